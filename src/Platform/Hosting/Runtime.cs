@@ -1,0 +1,145 @@
+using PocketCup.Platform.Ads;
+using PocketCup.Platform.Animation;
+using PocketCup.Platform.Audio;
+using PocketCup.Platform.Graphics;
+using PocketCup.Platform.Input;
+using PocketCup.Platform.Logging;
+using PocketCup.Platform.Physics;
+using PocketCup.Platform.Random;
+using PocketCup.Platform.Scenes;
+using PocketCup.Platform.Storage;
+using PocketCup.Platform.Time;
+using PocketCup.Platform.UI;
+
+namespace PocketCup.Platform.Hosting;
+
+/// <summary>
+/// The game's runtime: one per run, shared by the desktop and the headless host. <see cref="Frame"/>
+/// holds the whole per-frame order.
+/// </summary>
+public sealed class Runtime
+{
+    private readonly GameDefinition _game;
+    private readonly List<Animator> _animators = new();
+    private bool _started;
+    private bool _saveFailed;
+
+    public Runtime(GameDefinition game, IPreferenceStore prefs, IRandom random, Log log, IAudioPlayer? audio = null, IAdvertService? ads = null)
+    {
+        _game = game;
+        Prefs = prefs;
+        Random = random;
+        Log = log;
+        Audio = audio ?? new RecordingAudioPlayer();
+        Ads = ads ?? new NoAdvertService();
+        Scenes = new SceneSystem(this);
+        Physics = new PhysicsSystem();
+        UI = new UISystem(this);
+        World = new WorldRenderList(this);
+    }
+
+    public SceneSystem Scenes { get; }
+    public GameTime Time { get; } = new();
+    public RoutineRunner Routines { get; } = new();
+    public PhysicsSystem Physics { get; }
+    public UISystem UI { get; }
+    public WorldRenderList World { get; }
+    public Camera Camera { get; } = new();
+    public InputSystem Input { get; } = new();
+    public IPreferenceStore Prefs { get; }
+    public IRandom Random { get; }
+    public Log Log { get; }
+    public IAudioPlayer Audio { get; set; }
+    public IAdvertService Ads { get; set; }
+
+    internal List<Animator> Animators => _animators;
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the program after this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Registers the game and builds its first scene.</summary>
+    public void Start()
+    {
+        if (_started) throw new InvalidOperationException("The runtime has already started.");
+        _started = true;
+        foreach (var w in Prefs.LoadWarnings) Log.Warning(w);
+        _game.Register(this);
+        Scenes.Build(_game.FirstScene);
+    }
+
+    /// <summary>Replaces the current scene now, between frames.</summary>
+    public void LoadSceneNow(string name)
+    {
+        if (!Scenes.HasScene(name))
+        {
+            Log.Error($"Unknown scene \"{name}\": nothing loaded.");
+            return;
+        }
+        Scenes.UnloadCurrent();
+        Physics.Reset();
+        UI.OnSceneChanged();
+        Scenes.Build(name);
+    }
+
+    /// <summary>One frame of <paramref name="realSeconds"/> of real time.</summary>
+    public void Frame(double realSeconds)
+    {
+        Time.BeginFrame(realSeconds);
+
+        // 1. Start for objects that have not started.
+        Scenes.RunStarts();
+
+        // 2. Fixed steps: FixedUpdate, one physics step, then the contacts of that step.
+        _fixedAccumulator += Time.ScaledDeltaExact;
+        double step = Time.FixedDeltaTime;
+        while (_fixedAccumulator >= step - 1e-9)
+        {
+            _fixedAccumulator -= step;
+            Scenes.RunFixedUpdates();
+            Physics.Step((float)step);
+            Physics.Dispatch();
+        }
+
+        // 3. Pointer and key events: button handlers.
+        Input.Apply(UI);
+
+        // 4. Every Update.
+        Scenes.RunUpdates();
+
+        // 5. Routines, tweens and animators.
+        Routines.Step(Time.ScaledDeltaExact);
+        UI.AdvanceFades(Time.DeltaTime, Time.UnscaledDeltaTime);
+        for (int i = 0; i < _animators.Count; i++)
+        {
+            var a = _animators[i];
+            if (a.GameObject.ActiveInHierarchy) a.Advance(Time.DeltaTime);
+        }
+
+        // 6. End of frame: destroys (and the contact ends they raise), saving, then a requested load.
+        Scenes.EndOfFrame();
+        Physics.Dispatch();
+        SavePreferences();
+        if (Scenes.TakePendingLoad(out var next)) LoadSceneNow(next);
+        Input.EndFrame();
+    }
+
+    /// <summary>Saves what changed; called at the end of every frame and on exit.</summary>
+    public void SavePreferences()
+    {
+        if (!Prefs.IsDirty) return;
+        try
+        {
+            Prefs.Save();
+            _saveFailed = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_saveFailed) Log.Warning($"Preferences could not be saved: {e.Message}");
+            _saveFailed = true;
+        }
+    }
+
+    private double _fixedAccumulator;
+}

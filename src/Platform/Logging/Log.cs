@@ -1,0 +1,97 @@
+namespace PocketCup.Platform.Logging;
+
+public enum LogLevel { Debug, Info, Warning, Error }
+
+public readonly record struct LogLine(LogLevel Level, string Message)
+{
+    public override string ToString() => $"{Level.ToString().ToUpperInvariant()}: {Message}";
+}
+
+public interface ILogSink
+{
+    void Write(in LogLine line);
+}
+
+/// <summary>The game's log: every line goes to each sink.</summary>
+public sealed class Log
+{
+    private readonly List<ILogSink> _sinks = new();
+    private readonly MemoryLogSink _memory = new();
+
+    public Log(params ILogSink[] sinks)
+    {
+        _sinks.Add(_memory);
+        _sinks.AddRange(sinks);
+    }
+
+    /// <summary>The lines written since the runtime started (the last few thousand).</summary>
+    public IReadOnlyList<LogLine> Lines => _memory.Lines;
+
+    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+
+    public void Debug(string message) => Write(LogLevel.Debug, message);
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Whether some line contains the text.</summary>
+    public bool Contains(string text) => _memory.Lines.Any(l => l.Message.Contains(text, StringComparison.Ordinal));
+
+    public void Write(LogLevel level, string message)
+    {
+        var line = new LogLine(level, message);
+        foreach (var s in _sinks)
+        {
+            try
+            {
+                s.Write(line);
+            }
+            catch (IOException)
+            {
+                // A full disk or a closed stream must not stop the game.
+            }
+        }
+    }
+}
+
+public sealed class MemoryLogSink : ILogSink
+{
+    private const int Capacity = 20000;
+    private readonly List<LogLine> _lines = new();
+
+    public IReadOnlyList<LogLine> Lines => _lines;
+
+    public void Write(in LogLine line)
+    {
+        if (_lines.Count >= Capacity) _lines.RemoveRange(0, Capacity / 2);
+        _lines.Add(line);
+    }
+}
+
+/// <summary>Warnings and errors (and optionally everything) to standard error.</summary>
+public sealed class StderrLogSink(LogLevel minimum = LogLevel.Warning) : ILogSink
+{
+    public void Write(in LogLine line)
+    {
+        if (line.Level >= minimum) Console.Error.WriteLine(line.ToString());
+    }
+}
+
+/// <summary>Every line to a file, flushed as written.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private readonly StreamWriter _writer;
+
+    public FileLogSink(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        FilePath = path;
+    }
+
+    public string FilePath { get; }
+
+    public void Write(in LogLine line) => _writer.WriteLine(line.ToString());
+
+    public void Dispose() => _writer.Dispose();
+}
