@@ -1,0 +1,48 @@
+namespace PocketCup.Game.Data;
+
+/// <summary>
+/// Every key of the preference store, in one place. A composite key is a prefix followed directly by
+/// one or two plain decimal numbers, with "," between two numbers.
+/// </summary>
+public static class SavedKeys
+{
+    public const string ValuePlayer = "valuePlayer";
+    public const string ValueAI = "valueAI";
+    public const string SelectTeamWC = "selectTeamWC";
+    public const string MatchStageWC = "matchStageWC";
+
+    /// <summary>1 while the sound is muted.</summary>
+    public const string SoundMuted = "soundMuted";
+
+    public const string ScoreTeamPrefix = "scoreTeam";
+    public const string GroupGridPrefix = "valueTeamWC:";
+    public const string DrawGridPrefix = "list";
+    public const string R16TiePrefix = "value_r16:";
+    public const string R8TiePrefix = "value_r8:";
+    public const string R4TiePrefix = "value_r4:";
+    public const string FinalistPrefix = "value_final:";
+    public const string ScoreR16Prefix = "score_R16";
+    public const string ScoreR8Leg1Prefix = "score_R8_1";
+    public const string ScoreR8Leg2Prefix = "score_R8_2";
+    public const string ScoreR4Leg1Prefix = "score_R4_1";
+    public const string ScoreR4Leg2Prefix = "score_R4_2";
+    public const string ScoreFinalPrefix = "score_final";
+
+    public static string Compose(string prefix, int a) => prefix + a.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public static string Compose(string prefix, int a, int b) =>
+        prefix + a.ToString(System.Globalization.CultureInfo.InvariantCulture) + "," + b.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Points of team t are kept under scoreTeam(t − 1).</summary>
+    public static string ScoreTeam(int team) => Compose(ScoreTeamPrefix, team - 1);
+
+    public static string GroupGrid(int position, int group) => Compose(GroupGridPrefix, position, group);
+    public static string DrawGrid(int position, int group) => Compose(DrawGridPrefix, position, group);
+    public static string R16Tie(int slot, int tie) => Compose(R16TiePrefix, slot, tie);
+    public static string R8Tie(int slot, int tie) => Compose(R8TiePrefix, slot, tie);
+    public static string R4Tie(int slot, int tie) => Compose(R4TiePrefix, slot, tie);
+    public static string Finalist(int index) => Compose(FinalistPrefix, index);
+
+    /// <summary>Goals keys take the plain team number (no offset).</summary>
+    public static string Goals(string prefix, int team) => Compose(prefix, team);
+}

@@ -1,0 +1,71 @@
+using PocketCup.Game.Art;
+using PocketCup.Platform.Graphics;
+using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Scenes;
+
+namespace PocketCup.Game.Data;
+
+/// <summary>
+/// The team catalogue: flags, footballer pictures, names, the kit sprites of the match and the star
+/// pictures. The first one to wake stays for the whole run; any later copy destroys itself.
+/// </summary>
+public sealed class UITeam : Behaviour
+{
+    public static UITeam? instance;
+
+    public Sprite[] FlagTeam = [];
+    public Sprite[] PlayerTeam = [];
+    public string[] NameTeam = [];
+    public Sprite[] Star = [];
+    public Sprite[] head = [];
+    public Sprite[] body = [];
+    public Sprite[] shoe = [];
+
+    /// <summary>The live catalogue, or null once its object is gone.</summary>
+    public static UITeam? Live => instance is not null && instance.GameObject.IsAlive ? instance : null;
+
+    public override void Awake()
+    {
+        if (Live is not null && Live != this)
+        {
+            DestroyImmediate(GameObject);
+            return;
+        }
+        instance = this;
+        Runtime.Scenes.DontDestroyOnLoad(GameObject);
+    }
+
+    /// <summary>The star picture of the exhibition bands.</summary>
+    public Sprite StarOf(int team) => Star[Teams.StarTier(team)];
+
+    public Sprite Flag(int team) => FlagTeam[Teams.Sanitize(team) - 1];
+    public Sprite Player(int team) => PlayerTeam[Teams.Sanitize(team) - 1];
+    public string Name(int team) => NameTeam[Teams.Sanitize(team) - 1];
+    public Sprite Head(int team) => head[Teams.Sanitize(team) - 1];
+    public Sprite Body(int team) => body[Teams.Sanitize(team) - 1];
+    public Sprite Shoe(int team) => shoe[Teams.Sanitize(team) - 1];
+}
+
+/// <summary>Puts a catalogue object into a scene; every scene carries one so any scene can come first.</summary>
+public static class TeamCatalogue
+{
+    private static readonly Lazy<TeamArt> Art = new(() => new TeamArt());
+
+    /// <summary>The art is built once per process and shared: it never changes.</summary>
+    public static TeamArt SharedArt => Art.Value;
+
+    public static GameObject AddTo(Runtime runtime)
+    {
+        var art = SharedArt;
+        var obj = runtime.Scenes.Create("UITeam");
+        var c = obj.AddComponent<UITeam>();
+        c.FlagTeam = art.Flags;
+        c.PlayerTeam = art.Players;
+        c.NameTeam = TeamList.All.Select(t => t.Name).ToArray();
+        c.Star = art.Stars;
+        c.head = art.Heads;
+        c.body = art.Bodies;
+        c.shoe = art.Shoes;
+        return obj;
+    }
+}

@@ -1,0 +1,19 @@
+using PocketCup.Game.Scenes;
+using PocketCup.Platform.Hosting;
+
+namespace PocketCup.Game;
+
+/// <summary>The game: its five scenes, the menu first.</summary>
+public sealed class PocketCupGame : GameDefinition
+{
+    public override string FirstScene => SceneNames.Menu;
+
+    public override void Register(Runtime runtime)
+    {
+        runtime.Scenes.Register(SceneNames.Menu, MenuScene.Build);
+        runtime.Scenes.Register(SceneNames.Exhibition, ExhibitionScene.Build);
+        runtime.Scenes.Register(SceneNames.WorldCup, WorldCupScene.Build);
+        runtime.Scenes.Register(SceneNames.Match, MatchScene.Build);
+        runtime.Scenes.Register(SceneNames.Results, ResultsScene.Build);
+    }
+}

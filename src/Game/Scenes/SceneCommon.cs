@@ -1,0 +1,15 @@
+using PocketCup.Game.Data;
+using PocketCup.Game.Sound;
+using PocketCup.Platform.Hosting;
+
+namespace PocketCup.Game.Scenes;
+
+/// <summary>What every scene carries, so any of them can be the first of a run.</summary>
+public static class SceneCommon
+{
+    public static void AddTo(Runtime rt)
+    {
+        TeamCatalogue.AddTo(rt);
+        rt.Scenes.Create("SoundSettings").AddComponent<SoundSettings>();
+    }
+}

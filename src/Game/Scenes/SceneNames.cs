@@ -1,0 +1,10 @@
+namespace PocketCup.Game.Scenes;
+
+public static class SceneNames
+{
+    public const string Menu = "Menu";
+    public const string Exhibition = "Exhibition";
+    public const string WorldCup = "WC";
+    public const string Match = "Game";
+    public const string Results = "EndGame";
+}
