@@ -3,18 +3,30 @@ using PocketCup.Platform.Graphics;
 
 namespace PocketCup.Game.Art;
 
-// Placeholder until the real art lands: plain coloured cards.
+/// <summary>Every team's sprites, built once; index = team number − 1.</summary>
 public sealed class TeamArt
 {
-    public TeamArt()
+    public TeamArt() : this(TeamList.All) { }
+
+    public TeamArt(IReadOnlyList<TeamInfo> teams)
     {
-        var teams = TeamList.All;
-        Flags = teams.Select(t => new Sprite(t.Name, new Picture(300, 200).Rect(0, 0, 300, 200, t.Shirt))).ToArray();
-        Players = teams.Select(t => new Sprite(t.Name + " player", new Picture(220, 320).RoundedRect(40, 80, 140, 200, 20, t.Shirt).Circle(110, 60, 50, Color.FromHex(0xE0B090)))).ToArray();
-        Heads = teams.Select(t => new Sprite(t.Name + " head", new Picture(128, 128).Circle(64, 64, 60, Color.FromHex(0xE0B090)))).ToArray();
-        Bodies = teams.Select(t => new Sprite(t.Name + " body", new Picture(96, 128).RoundedRect(8, 0, 80, 128, 16, t.Shirt))).ToArray();
-        Shoes = teams.Select(t => new Sprite(t.Name + " boot", new Picture(96, 48).RoundedRect(0, 8, 96, 40, 16, Color.Black))).ToArray();
-        Stars = Enumerable.Range(0, 4).Select(i => new Sprite("Stars " + (5 - i), StarRow(5 - i))).ToArray();
+        int n = teams.Count;
+        Flags = new Sprite[n];
+        Players = new Sprite[n];
+        Heads = new Sprite[n];
+        Bodies = new Sprite[n];
+        Shoes = new Sprite[n];
+        for (int i = 0; i < n; i++)
+        {
+            var team = teams[i];
+            if (team.Number != i + 1) throw new ArgumentException($"Team {team.Name} is number {team.Number} but listed at {i + 1}.", nameof(teams));
+            Flags[i] = Art.Flags.Build(team);
+            Players[i] = Kits.PlayerPicture(team, Flags[i].Picture);
+            Heads[i] = Kits.Head(team);
+            Bodies[i] = Kits.Body(team);
+            Shoes[i] = Kits.Shoe(team);
+        }
+        Stars = Art.Stars.All();
     }
 
     public Sprite[] Flags { get; }
@@ -22,12 +34,9 @@ public sealed class TeamArt
     public Sprite[] Heads { get; }
     public Sprite[] Bodies { get; }
     public Sprite[] Shoes { get; }
+
+    /// <summary>Entry 0 is five stars, entry 3 two.</summary>
     public Sprite[] Stars { get; }
 
-    private static Picture StarRow(int lit)
-    {
-        var p = new Picture(250, 50);
-        for (int i = 0; i < 5; i++) p.Star(25 + i * 50, 25, 22, i < lit ? Color.FromHex(0xFFC83D) : Color.FromHex(0x5A6478));
-        return p;
-    }
+    public Sprite StarsFor(TeamInfo team) => Stars[team.StarEntry];
 }
