@@ -1,3 +1,4 @@
+using System.Collections;
 using PocketCup.Platform.Scenes;
 
 namespace PocketCup.Game.Match;
@@ -12,4 +13,10 @@ public sealed class GameController : Behaviour
 
     public bool isScore;
     public bool EndMatch;
+
+    /// <summary>The 60-second clock; the World Cup match start starts it itself.</summary>
+    public IEnumerator BeginMatch()
+    {
+        yield break;
+    }
 }
