@@ -70,15 +70,23 @@ public static class StoredState
             return $"{SavedKeys.SelectTeamWC} was {prefs.GetInt(SavedKeys.SelectTeamWC)}";
         foreach (var (key, value) in prefs.Snapshot())
         {
-            // "list" also begins other words; a draw-grid key has a digit right after the prefix.
-            foreach (var prefix in TeamValuedPrefixes)
-            {
-                if (key.Length > prefix.Length && key.StartsWith(prefix, StringComparison.Ordinal)
-                    && char.IsAsciiDigit(key[prefix.Length]) && !Teams.IsValid(value))
-                    return $"{key} was {value}";
-            }
+            if (HoldsTeam(key) && key != SavedKeys.ValuePlayer && key != SavedKeys.ValueAI && !Teams.IsValid(value))
+                return $"{key} was {value}";
         }
         return null;
+    }
+
+    /// <summary>Whether the key's value is a team number.</summary>
+    public static bool HoldsTeam(string key)
+    {
+        if (key is SavedKeys.ValuePlayer or SavedKeys.ValueAI or SavedKeys.SelectTeamWC) return true;
+        foreach (var prefix in TeamValuedPrefixes)
+        {
+            // "list" could begin other words; a grid or tie key has a digit right after its prefix.
+            if (key.Length > prefix.Length && key.StartsWith(prefix, StringComparison.Ordinal) && char.IsAsciiDigit(key[prefix.Length]))
+                return true;
+        }
+        return false;
     }
 
     private static void ClearTournament(IPreferenceStore prefs)
