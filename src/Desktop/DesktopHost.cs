@@ -99,7 +99,8 @@ internal sealed class DesktopHost : IDisposable
         var prefs = new FilePreferenceStore(FilePreferenceStore.DefaultPath());
         // The only clock-seeded randomness: the game itself stays deterministic for a given seed.
         int seed = unchecked((int)DateTime.UtcNow.Ticks ^ Environment.ProcessId);
-        _runtime = new Runtime(new PocketCupGame(), prefs, new SeededRandom(seed), _log, _audio);
+        GameDefinition game = _options.Gallery ? new Dev.GalleryGame() : new PocketCupGame();
+        _runtime = new Runtime(game, prefs, new SeededRandom(seed), _log, _audio);
         _renderer = new Renderer(_runtime, _fonts);
         _runtime.Start();
         var scene = _options.Bench ? "Game" : _options.Scene;

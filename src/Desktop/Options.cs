@@ -1,9 +1,9 @@
 namespace PocketCup.Desktop;
 
 /// <summary>The program's command line.</summary>
-internal sealed record Options(int BenchFrames, string? Scene)
+internal sealed record Options(int BenchFrames, string? Scene, bool Gallery = false)
 {
-    public const string Usage = "usage: PocketCup [--scene NAME] [--bench-frames N]";
+    public const string Usage = "usage: PocketCup [--scene NAME] [--bench-frames N] [--gallery]";
 
     public bool Bench => BenchFrames > 0;
 
@@ -12,6 +12,7 @@ internal sealed record Options(int BenchFrames, string? Scene)
         error = "";
         int bench = 0;
         string? scene = null;
+        bool gallery = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -26,11 +27,14 @@ internal sealed record Options(int BenchFrames, string? Scene)
                 case "--scene" when i + 1 < args.Length:
                     scene = args[++i];
                     break;
+                case "--gallery":
+                    gallery = true;
+                    break;
                 default:
                     error = $"unknown option \"{args[i]}\"";
                     return null;
             }
         }
-        return new Options(bench, scene);
+        return new Options(bench, scene, gallery);
     }
 }

@@ -17,8 +17,9 @@ public readonly record struct CanvasMapping(float Scale, float OffsetX, float Of
     {
         if (windowWidth <= 0 || windowHeight <= 0) return new CanvasMapping(0, 0, 0);
         float scale = MathF.Min(windowWidth / CanvasWidth, windowHeight / CanvasHeight);
-        float ox = MathF.Floor((windowWidth - CanvasWidth * scale) / 2f);
-        float oy = MathF.Floor((windowHeight - CanvasHeight * scale) / 2f);
+        // Never below 0: float noise on the fitting side (720 × 1.0667 = 768.00002) must not shift the canvas a pixel out.
+        float ox = MathF.Max(0f, MathF.Floor((windowWidth - CanvasWidth * scale) / 2f + 0.001f));
+        float oy = MathF.Max(0f, MathF.Floor((windowHeight - CanvasHeight * scale) / 2f + 0.001f));
         return new CanvasMapping(scale, ox, oy);
     }
 
@@ -43,7 +44,8 @@ public readonly record struct CanvasMapping(float Scale, float OffsetX, float Of
     public (int X, int Y, int Width, int Height) Scissor()
     {
         int x = (int)MathF.Floor(OffsetX), y = (int)MathF.Floor(OffsetY);
-        int r = (int)MathF.Ceiling(OffsetX + Width), b = (int)MathF.Ceiling(OffsetY + Height);
+        // The small allowance keeps float noise (768.00002) from reaching one pixel past the window.
+        int r = (int)MathF.Ceiling(OffsetX + Width - 0.01f), b = (int)MathF.Ceiling(OffsetY + Height - 0.01f);
         return (x, y, r - x, b - y);
     }
 
