@@ -24,9 +24,9 @@ public sealed class GoalBanner : Behaviour
         float s = _age < SpringTime
             ? 1f - MathF.Exp(-8f * _age) * MathF.Cos(14f * _age)
             : 1f + MathF.Sin((_age - SpringTime) * 3f) * 0.02f;
-        Transform.Scale = new Vector3(s, s, 1f);
         if (look is not null)
         {
+            look.Transform.Scale = new Vector3(s, s, 1f);
             float a = _age < FadeFrom ? 1f : 1f - (_age - FadeFrom) / (Lifetime - FadeFrom);
             look.Color = Color.White.WithAlpha(Math.Clamp(a, 0f, 1f));
         }

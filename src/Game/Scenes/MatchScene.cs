@@ -25,10 +25,10 @@ public static class MatchScene
     /// </summary>
     public static class Tuning
     {
-        // The camera shows 18 m across with the ground low on the screen, leaving the sky for high balls
-        // and the bottom strip of grass for the thumbs.
+        // The camera shows 18 m across with the ground in the lower third, as the art is drawn for,
+        // leaving the sky for high balls and the strip of grass in front for the thumbs.
         public const float CameraWidth = 18f;
-        public const float CameraCentreY = 1.8f;
+        public const float CameraCentreY = GroundTop + 2.5f;
 
         // The ground top. A footballer's own point (where the restart puts it, y = 0) is 2 m above its
         // feet, just over its head, so both stand on the ground the moment play restarts: nobody falls
@@ -37,19 +37,23 @@ public static class MatchScene
         // it jumps for a header only when the ball is above its own point, over its head.
         public const float GroundTop = -2.0f;
 
-        // Side walls just off the screen and a ceiling at its top edge, so nothing leaves the pitch.
+        // Side walls at the screen's edges (the backs of the goals) and a ceiling at its top edge, so
+        // nothing leaves the pitch.
         public const float WallX = 9.0f;
-        public const float Ceiling = 6.8f;
+        public const float Ceiling = CameraCentreY + 5.0f;
 
-        // Goals: a 2.4 m mouth (a footballer of 1.9 m fits under the bar and must jump to head over
-        // it), 1.15 m deep. The roof slopes down toward the pitch, so a ball on top rolls back into play.
-        public const float GoalLineX = 7.7f;
-        public const float GoalBackX = 8.85f;
-        public const float CrossbarY = GroundTop + 2.5f;
-        public const float RoofBackY = CrossbarY + 0.28f;
+        // Goals: the drawn goal shown 15 % larger, a 2.9 m mouth over 1.6 m footballers, so a shot has
+        // room over a footballer standing on its line; 1.6 m deep to the wall (the drawn back frame
+        // runs just off the screen). The roof falls a little toward the pitch, so a ball on top rolls
+        // back into play.
+        public const float GoalScale = 1.15f;
+        public const float GoalLineX = 7.4f;
+        public const float GoalBackX = 9.0f;
+        public const float CrossbarY = GroundTop + 2.5f * GoalScale;
+        public const float RoofBackY = CrossbarY + 0.26f;
 
-        // The goal counts once the ball is most of the way over the line (its centre 0.26 m past).
-        public const float GoalCountDepth = 0.26f;
+        // The goal counts once the ball is most of the way over the line (its centre 0.22 m past).
+        public const float GoalCountDepth = 0.22f;
 
         // "behindcol": a strip above the back of each goal; a ball flying out over a goal is stopped
         // there, drops onto the sloping roof and rolls back, instead of rattling in the corner.
@@ -58,25 +62,28 @@ public static class MatchScene
         // The ball: 1 kg, so the shot impulse of 20 gives 20 m/s, a header 10 m/s and the restart kick
         // 2 m/s sideways and 4 m/s up. Its gravity is raised a little so lobs come down inside the pitch,
         // and it bounces lively but settles.
-        public const float BallRadius = 0.32f;
+        public const float BallRadius = 0.28f;
         public const float BallMass = 1f;
         public const float BallGravityScale = 1.5f;
         public const float BallBounciness = 0.6f;
         public const float BallFriction = 0.5f;
         public const float BallDamping = 0.1f;
 
-        // Footballers: 1.9 m tall with a big head; heavy, so the ball bounces off them rather than
-        // shoving them about. Gravity scales give both jumps about 2 m and under a second in the air
+        // Footballers: 1.6 m tall with a big head (the drawn parts shown at 0.85); heavy, so the ball
+        // bounces off them rather than shoving them about. Gravity scales give both jumps about 2 m and under a second in the air
         // (the user jumps at 10 m/s, the computer at 12 m/s).
         public const float FootballerMass = 20f;
         public const float PlayerGravityScale = 2.6f;
         public const float AIGravityScale = 3.6f;
-        public const float HeadRadius = 0.42f;
+        public const float FootballerScale = 0.85f;
+        public const float HeadRadius = 0.42f * FootballerScale;
 
-        // Run speeds: the user runs 6 m/s (300 × the 0.02 s step); the computer 4.5 m/s at 60 fps
-        // (270 × the frame time), a step slower so a user who plays can beat it to the ball.
-        public const float PlayerSpeed = 300f;
-        public const float AISpeed = 270f;
+        // Run speeds: the user runs 7.5 m/s (375 × the 0.02 s step); the computer about 3.8 m/s at
+        // 60 fps (230 × the frame time). The computer stands in its goal and returns every header at
+        // full strength, so the user needs the legs to get round it and back; with equal speeds a
+        // playing user hardly ever scored in the scripted matches.
+        public const float PlayerSpeed = 375f;
+        public const float AISpeed = 230f;
 
         // The computer reacts to a low ball within 7 m of it (so it comes for a kick-off ball at the
         // centre), otherwise it falls back to its marker 1.9 m in front of its goal line.
@@ -98,19 +105,26 @@ public static class MatchScene
         BuildGoal(rt, left: true);
         BuildGoal(rt, left: false);
 
+        // The indicator's own rest direction is straight up, so its turn of (90 − angle) points the
+        // arrow along the shot; the picture points along +x, hence the quarter turn of its child.
         var orient = rt.Scenes.CreateTemplate("Shot indicator", Ball.TagOrientBall, o =>
         {
-            var r = o.AddComponent<SpriteRenderer>();
-            r.Sprite = MatchPictures.ShotArrow;
-            r.Size = new Vector2(0.42f, 1.4f);
-            r.Pivot = new Vector2(0.5f, -0.18f);
+            var arrow = rt.Scenes.Create("Shot arrow", o);
+            arrow.Transform.LocalRotationZ = 90f;
+            var r = arrow.AddComponent<SpriteRenderer>();
+            r.Sprite = MatchArt.ShotArrow;
+            r.Size = MatchArt.ShotArrowSize;
+            r.Pivot = new Vector2(0f, 0.5f);
             r.SortingOrder = 40;
         });
+        // The banner appears where the ball's rules put it, drawn a little higher so it sits mid-screen.
         var banner = rt.Scenes.CreateTemplate("Goal banner", "Untagged", o =>
         {
-            var r = o.AddComponent<SpriteRenderer>();
-            r.Sprite = MatchPictures.GoalBanner;
-            r.Size = new Vector2(6.4f, 2.2f);
+            var card = rt.Scenes.Create("Goal card", o);
+            card.Transform.LocalPosition = new Vector3(0, Tuning.CameraCentreY - Ball.BannerPosition.Y - 0.6f, 0);
+            var r = card.AddComponent<SpriteRenderer>();
+            r.Sprite = MatchArt.GoalBanner;
+            r.Size = MatchArt.GoalBannerSize / MatchArt.PixelsPerUnit;
             r.SortingOrder = 60;
             o.AddComponent<GoalBanner>().look = r;
         });
@@ -141,8 +155,9 @@ public static class MatchScene
 
         var marker = rt.Scenes.Create("You marker", user);
         var mr = marker.AddComponent<SpriteRenderer>();
-        mr.Sprite = MatchPictures.YouMarker;
-        mr.Size = new Vector2(0.66f, 0.55f);
+        mr.Sprite = MatchArt.YouMarker;
+        mr.Size = MatchArt.YouMarkerSize;
+        mr.Pivot = new Vector2(0.5f, 0f);
         mr.SortingOrder = 45;
         userParts.Pose.marker = marker;
 
@@ -182,11 +197,14 @@ public static class MatchScene
 
     // ---- world ----
 
+    // The art is drawn for a ground line at y = 0; here it lies at GroundTop.
+    private static Vector2 Art(Vector2 centre) => centre + new Vector2(0, Tuning.GroundTop);
+
     private static void BuildBackdrop(Runtime rt)
     {
-        Sprite(rt, "Sky", MatchPictures.Sky, new Vector2(0, Tuning.CameraCentreY), new Vector2(20f, 11.5f), -100);
-        Sprite(rt, "Stadium", MatchPictures.Stadium, new Vector2(0, Tuning.GroundTop + 2.05f), new Vector2(19f, 4.45f), -90);
-        Sprite(rt, "Pitch", MatchPictures.Pitch, new Vector2(0, Tuning.GroundTop - 0.85f), new Vector2(20f, 1.8f), -80);
+        Sprite(rt, "Sky", MatchArt.Sky, Art(MatchArt.SkyCentre), MatchArt.SkySize, -100);
+        Sprite(rt, "Stadium", MatchArt.Stadium, Art(MatchArt.StadiumCentre), MatchArt.StadiumSize, -90);
+        Sprite(rt, "Pitch", MatchArt.Pitch, Art(MatchArt.PitchCentre), MatchArt.PitchSize, -80);
     }
 
     private static void BuildBounds(Runtime rt)
@@ -204,13 +222,10 @@ public static class MatchScene
         float s = left ? -1f : 1f;
         string side = left ? "left" : "right";
         float line = Tuning.GoalLineX, back = Tuning.GoalBackX;
-        float height = Tuning.CrossbarY - Tuning.GroundTop;
 
-        // The picture's box is 120 × 260 with the bar at the mouth 30 px from its top.
-        float k = height / 230f;
-        float pictureCentreX = s * (line + 52f * k);
-        Sprite(rt, "Goal " + side, left ? MatchPictures.GoalLeft : MatchPictures.GoalRight,
-            new Vector2(pictureCentreX, Tuning.GroundTop + 130f * k), new Vector2(120f * k, 260f * k), 30);
+        Sprite(rt, "Goal " + side, left ? MatchArt.GoalLeft : MatchArt.GoalRight,
+            Art(new Vector2(s * (MatchArt.GoalLineX + MatchArt.GoalSize.X * Tuning.GoalScale / 2f), MatchArt.GoalSize.Y * Tuning.GoalScale / 2f)),
+            MatchArt.GoalSize * Tuning.GoalScale, 30);
 
         // The roof slopes from the back down to the bar; the bar's front is round so shots ring off it.
         var roof = rt.Scenes.Create("Goal roof " + side);
@@ -264,7 +279,7 @@ public static class MatchScene
         c.Layer = _ballLayer;
         body.Mass = Tuning.BallMass;
         var r = ball.AddComponent<SpriteRenderer>();
-        r.Sprite = MatchPictures.Ball;
+        r.Sprite = MatchArt.Ball;
         r.Size = new Vector2(Tuning.BallRadius * 2f);
         r.SortingOrder = 10;
         var b = ball.AddComponent<Ball>();
@@ -289,15 +304,15 @@ public static class MatchScene
         body.FixedRotation = true;
         body.GravityScale = tag == Ball.TagPlayer ? Tuning.PlayerGravityScale : Tuning.AIGravityScale;
 
-        const float f = Tuning.GroundTop;
+        const float f = Tuning.GroundTop, k = Tuning.FootballerScale;
         var feet = root.AddComponent<CircleCollider>();
-        feet.Radius = 0.3f;
-        feet.Offset = new Vector2(0, f + 0.3f);
+        feet.Radius = 0.3f * k;
+        feet.Offset = new Vector2(0, f + 0.3f * k);
         feet.Friction = 0f;
         feet.Layer = _footballer;
         var torso = root.AddComponent<BoxCollider>();
-        torso.Size = new Vector2(0.56f, 0.62f);
-        torso.Offset = new Vector2(0, f + 0.8f);
+        torso.Size = new Vector2(0.56f, 0.62f) * k;
+        torso.Offset = new Vector2(0, f + 0.8f * k);
         torso.Friction = 0f;
         torso.Layer = _footballer;
 
@@ -307,13 +322,13 @@ public static class MatchScene
             // be shot into the footballer's own back).
             var reach = root.AddComponent<BoxCollider>();
             reach.IsTrigger = true;
-            reach.Size = new Vector2(1.3f, 1.15f);
-            reach.Offset = new Vector2(facing * 0.55f, f + 0.55f);
+            reach.Size = new Vector2(1.3f, 1.0f);
+            reach.Offset = new Vector2(facing * 0.55f, f + 0.5f);
             reach.Layer = _area;
         }
 
         var head = rt.Scenes.Create(name + " head", root);
-        head.Transform.LocalPosition = new Vector3(0, f + 1.45f, 0);
+        head.Transform.LocalPosition = new Vector3(0, f + 1.45f * k, 0);
         var hc = head.AddComponent<CircleCollider>();
         hc.Radius = Tuning.HeadRadius;
         hc.Friction = 0.2f;
@@ -324,20 +339,20 @@ public static class MatchScene
         check.Transform.LocalPosition = new Vector3(0, f, 0);
 
         bool flip = facing > 0; // the kit pictures face left
-        var backBoot = Part(rt, name + " back boot", root, new Vector2(0.44f, 0.22f), 19, flip);
-        var bodySprite = Part(rt, name + " body", root, new Vector2(0.66f, 0.88f), 20, flip);
-        var frontBoot = Part(rt, name + " front boot", root, new Vector2(0.44f, 0.22f), 21, flip);
-        var headSprite = Part(rt, name + " face", root, new Vector2(1.06f, 1.06f), 22, flip);
+        var backBoot = Part(rt, name + " back boot", root, new Vector2(0.44f, 0.22f) * k, 19, flip);
+        var bodySprite = Part(rt, name + " body", root, new Vector2(0.66f, 0.88f) * k, 20, flip);
+        var frontBoot = Part(rt, name + " front boot", root, new Vector2(0.44f, 0.22f) * k, 21, flip);
+        var headSprite = Part(rt, name + " face", root, new Vector2(1.06f, 1.06f) * k, 22, flip);
 
         var animator = root.AddComponent<Animator>();
         animator.Graph = FootballerPose.Graph();
         var pose = root.AddComponent<FootballerPose>();
         pose.animator = animator;
         pose.facing = facing;
-        pose.headAt = new Vector2(0, f + 1.45f);
-        pose.bodyAt = new Vector2(0, f + 0.65f);
-        pose.bootAt = new Vector2(0.12f, f + 0.11f);
-        pose.markerAt = new Vector2(0, f + 2.5f);
+        pose.headAt = new Vector2(0, f + 1.45f * k);
+        pose.bodyAt = new Vector2(0, f + 0.65f * k);
+        pose.bootAt = new Vector2(0.12f * k, f + 0.11f * k);
+        pose.markerAt = new Vector2(0, f + 2.05f * k);
         pose.head = headSprite.GameObject;
         pose.body = bodySprite.GameObject;
         pose.frontBoot = frontBoot.GameObject;
@@ -351,18 +366,18 @@ public static class MatchScene
         // Shooting: at the feet on the side it attacks. Heading: a box over its head.
         var shoot = rt.Scenes.Create("AI shooting area", ai);
         shoot.Tag = Ball.TagCanShootAI;
-        shoot.Transform.LocalPosition = new Vector3(0.55f, Tuning.GroundTop + 0.35f, 0);
+        shoot.Transform.LocalPosition = new Vector3(0.5f, Tuning.GroundTop + 0.3f, 0);
         var sc = shoot.AddComponent<BoxCollider>();
         sc.IsTrigger = true;
-        sc.Size = new Vector2(0.55f, 0.7f);
+        sc.Size = new Vector2(0.5f, 0.6f);
         sc.Layer = _area;
 
         var head = rt.Scenes.Create("AI heading area", ai);
         head.Tag = Ball.TagCanHeadAI;
-        head.Transform.LocalPosition = new Vector3(0.15f, Tuning.GroundTop + 2.5f, 0);
+        head.Transform.LocalPosition = new Vector3(0.1f, Tuning.GroundTop + 2.05f, 0);
         var hc = head.AddComponent<BoxCollider>();
         hc.IsTrigger = true;
-        hc.Size = new Vector2(1.3f, 1.2f);
+        hc.Size = new Vector2(1.0f, 0.9f);
         hc.Layer = _area;
     }
 
@@ -415,34 +430,40 @@ public static class MatchScene
     private static void BuildScoreBoard(Runtime rt, GameController gc)
     {
         var screen = UiKit.Screen(rt, "Match screen");
-        var board = UiKit.Panel(rt, "Score board", screen, UiKit.Top, new Vector2(0, 50), new Vector2(660, 80), Palette.Night.WithAlpha(0.88f), 24);
-        board.GetComponent<Image>()!.BlocksPointer = false;
-        gc.flagLeft = UiKit.Picture(rt, "Flag left", board, null, UiKit.Left, new Vector2(48, 0), new Vector2(66, 44));
-        gc.nameLeft = UiKit.Label(rt, "Name left", board, "", UiKit.Left, new Vector2(160, 0), new Vector2(150, 40), 24, Palette.Ink, FontFace.Display);
-        gc.txt_GoalsLeft = UiKit.Label(rt, "Goals left", board, "0", UiKit.Centre, new Vector2(-100, 0), new Vector2(70, 64), 52, Palette.Gold, FontFace.Display);
-        UiKit.Panel(rt, "Clock box", board, UiKit.Centre, Vector2.Zero, new Vector2(96, 60), Palette.DeepNavy, 14).GetComponent<Image>()!.BlocksPointer = false;
-        gc.txt_timeMatch = UiKit.Label(rt, "Clock", board, "60", UiKit.Centre, Vector2.Zero, new Vector2(96, 60), 40, Palette.White, FontFace.Display);
-        gc.txt_GoalsRight = UiKit.Label(rt, "Goals right", board, "0", UiKit.Centre, new Vector2(100, 0), new Vector2(70, 64), 52, Palette.Gold, FontFace.Display);
-        gc.nameRight = UiKit.Label(rt, "Name right", board, "", UiKit.Right, new Vector2(-160, 0), new Vector2(150, 40), 24, Palette.Ink, FontFace.Display);
-        gc.flagRight = UiKit.Picture(rt, "Flag right", board, null, UiKit.Right, new Vector2(-48, 0), new Vector2(66, 44));
+        var size = MatchArt.ScoreBoardSize;
+        var board = UiKit.Node(rt, "Score board", screen, UiKit.Top, new Vector2(0, 8), size, new Vector2(0.5f, 0f));
+        board.AddComponent<Image>().Sprite = MatchArt.ScoreBoard;
+        gc.flagLeft = SlotPicture(rt, "Flag left", board, MatchArt.ScoreBoardSlots.FlagLeft);
+        gc.nameLeft = SlotLabel(rt, "Name left", board, MatchArt.ScoreBoardSlots.NameLeft, MatchArt.ScoreBoardSlots.NameFontSize, Palette.Ink);
+        gc.txt_GoalsLeft = SlotLabel(rt, "Goals left", board, MatchArt.ScoreBoardSlots.ScoreLeft, MatchArt.ScoreBoardSlots.ScoreFontSize, Palette.Gold);
+        gc.txt_GoalsRight = SlotLabel(rt, "Goals right", board, MatchArt.ScoreBoardSlots.ScoreRight, MatchArt.ScoreBoardSlots.ScoreFontSize, Palette.Gold);
+        gc.nameRight = SlotLabel(rt, "Name right", board, MatchArt.ScoreBoardSlots.NameRight, MatchArt.ScoreBoardSlots.NameFontSize, Palette.Ink);
+        gc.flagRight = SlotPicture(rt, "Flag right", board, MatchArt.ScoreBoardSlots.FlagRight);
+        gc.txt_timeMatch = SlotLabel(rt, "Clock", board, MatchArt.ScoreBoardSlots.Clock, MatchArt.ScoreBoardSlots.ClockFontSize, Palette.White);
     }
+
+    private static Image SlotPicture(Runtime rt, string name, GameObject board, Rect slot) =>
+        UiKit.Picture(rt, name, board, null, UiKit.TopLeft, slot.Center, new Vector2(slot.Width, slot.Height));
+
+    private static Text SlotLabel(Runtime rt, string name, GameObject board, Rect slot, float fontSize, Color color) =>
+        UiKit.Label(rt, name, board, "", UiKit.TopLeft, slot.Center, new Vector2(slot.Width, slot.Height), fontSize, color, FontFace.Display);
 
     private static void BuildControls(Runtime rt, player pl)
     {
         var screen = UiKit.Screen(rt, "Controls");
-        pl.btnMoveLeft = Control(rt, "Button Left", screen, MatchPictures.ButtonLeft, UiKit.BottomLeft, new Vector2(96, -92),
+        pl.btnMoveLeft = Control(rt, "Button Left", screen, MatchArt.ButtonLeft, UiKit.BottomLeft, new Vector2(96, -92),
             () => pl.Move(-1), () => pl.StopMove(-1));
-        pl.btnMoveRight = Control(rt, "Button Right", screen, MatchPictures.ButtonRight, UiKit.BottomLeft, new Vector2(250, -92),
+        pl.btnMoveRight = Control(rt, "Button Right", screen, MatchArt.ButtonRight, UiKit.BottomLeft, new Vector2(250, -92),
             () => pl.Move(1), () => pl.StopMove(1));
-        pl.btnJump = Control(rt, "Button Jump", screen, MatchPictures.ButtonJump, UiKit.BottomRight, new Vector2(-250, -92),
+        pl.btnJump = Control(rt, "Button Jump", screen, MatchArt.ButtonJump, UiKit.BottomRight, new Vector2(-250, -92),
             pl.Jump, pl.StopJump);
-        pl.btnShoot = Control(rt, "Button Shoot", screen, MatchPictures.ButtonShoot, UiKit.BottomRight, new Vector2(-96, -92),
+        pl.btnShoot = Control(rt, "Button Shoot", screen, MatchArt.ButtonShoot, UiKit.BottomRight, new Vector2(-96, -92),
             pl.Shoot, pl.StopShoot);
     }
 
     private static GameObject Control(Runtime rt, string name, GameObject parent, Sprite sprite, Vector2 anchor, Vector2 at, Action press, Action release)
     {
-        var obj = UiKit.Node(rt, name, parent, anchor, at, new Vector2(132, 132));
+        var obj = UiKit.Node(rt, name, parent, anchor, at, new Vector2(MatchArt.ButtonSize, MatchArt.ButtonSize));
         obj.AddComponent<Image>().Sprite = sprite;
         var b = obj.AddComponent<UiButton>();
         b.TintWhenHeld = false;
@@ -454,8 +475,8 @@ public static class MatchScene
     private static void BuildPause(Runtime rt, GameController gc)
     {
         var screen = UiKit.Screen(rt, "Pause layer");
-        var pauseButton = UiKit.Node(rt, "Button Pause", screen, UiKit.TopRight, new Vector2(-52, 50), new Vector2(72, 72));
-        pauseButton.AddComponent<Image>().Sprite = MatchPictures.ButtonPause;
+        var pauseButton = UiKit.Node(rt, "Button Pause", screen, UiKit.TopRight, new Vector2(-58, 58), new Vector2(MatchArt.PauseButtonSize, MatchArt.PauseButtonSize));
+        pauseButton.AddComponent<Image>().Sprite = MatchArt.ButtonPause;
         var pb = pauseButton.AddComponent<UiButton>();
         pb.OnPress(Sound.Sounds.Click(rt));
         pb.OnClick(gc.ButtonPause);
