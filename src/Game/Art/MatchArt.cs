@@ -33,8 +33,8 @@ public static partial class MatchArt
     // Sizes in world units (UI sizes in canvas pixels), with where each one's centre goes.
     public static readonly Vector2 SkySize = new(24f, 16f);
     public static readonly Vector2 SkyCentre = new(0f, 3f);
-    public static readonly Vector2 StadiumSize = new(24f, 7f);
-    public static readonly Vector2 StadiumCentre = new(0f, 0.4f + 3.5f);
+    public static readonly Vector2 StadiumSize = new(24f, 6.3f);
+    public static readonly Vector2 StadiumCentre = new(0f, 0.4f + 3.15f);
     public static readonly Vector2 PitchSize = new(24f, 6f);
     public static readonly Vector2 PitchCentre = new(0f, FarEdgeY - 3f);
     public static readonly Vector2 GoalSize = new(GoalBoxWidth, GoalBoxHeight);
@@ -56,9 +56,9 @@ public static partial class MatchArt
     public static Sprite Sky => _sky ??= BuildSky();
 
     /// <summary>
-    /// Stands with a crowd, roof and floodlights. Shown <see cref="StadiumSize"/> (24 × 7 units) centred at
-    /// <see cref="StadiumCentre"/> (0, 3.9): its bottom at y = 0.4 goes under the pitch, the pitch-side boards
-    /// stand on the far edge of the grass (y = 1.0), the roof ends near y = 5.95 and the floodlights reach 6.75 (their glow 7.3).
+    /// Stands with a crowd, roof and floodlights. Shown <see cref="StadiumSize"/> (24 × 6.3 units) centred at
+    /// <see cref="StadiumCentre"/> (0, 3.55): its bottom at y = 0.4 goes under the pitch, the pitch-side boards
+    /// stand on the far edge of the grass (y = 1.0), the roof ends at y = 5.2 and the floodlights reach 6.05 (their glow 6.65).
     /// </summary>
     public static Sprite Stadium => _stadium ??= BuildStadium();
 
