@@ -1,3 +1,4 @@
+using PocketCup.Game.Data;
 using PocketCup.Game.Scenes;
 using PocketCup.Platform.Hosting;
 
@@ -10,6 +11,7 @@ public sealed class PocketCupGame : GameDefinition
 
     public override void Register(Runtime runtime)
     {
+        StoredState.Repair(runtime.Prefs, runtime.Log);
         runtime.Scenes.Register(SceneNames.Menu, MenuScene.Build);
         runtime.Scenes.Register(SceneNames.Exhibition, ExhibitionScene.Build);
         runtime.Scenes.Register(SceneNames.WorldCup, WorldCupScene.Build);

@@ -119,5 +119,5 @@ public sealed class HeadlessHost : IDisposable
         return centre;
     }
 
-    public void Dispose() => Runtime.SavePreferences();
+    public void Dispose() => Runtime.Shutdown();
 }

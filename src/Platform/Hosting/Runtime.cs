@@ -139,6 +139,14 @@ public sealed class Runtime
         Input.EndFrame();
     }
 
+    /// <summary>The end of the run: saves, then destroys every object, kept ones too.</summary>
+    public void Shutdown()
+    {
+        SavePreferences();
+        Scenes.DestroyAll();
+        Physics.Reset();
+    }
+
     /// <summary>Saves what changed; called at the end of every frame and on exit.</summary>
     public void SavePreferences()
     {

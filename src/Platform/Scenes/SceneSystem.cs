@@ -253,13 +253,18 @@ public sealed class SceneSystem
     }
 
     /// <summary>Destroys every object that is not kept across loads.</summary>
-    internal void UnloadCurrent()
+    internal void UnloadCurrent() => DestroyRoots(keepKept: true);
+
+    /// <summary>Ends the run: every object goes, kept ones too, so no singleton outlives its runtime.</summary>
+    internal void DestroyAll() => DestroyRoots(keepKept: false);
+
+    private void DestroyRoots(bool keepKept)
     {
         for (int i = _objects.Count - 1; i >= 0; i--)
         {
             if (i >= _objects.Count) continue;
             var o = _objects[i];
-            if (!o.KeptAcrossLoads && o.Transform.Parent is null) DestroyImmediate(o);
+            if ((!keepKept || !o.KeptAcrossLoads) && o.Transform.Parent is null) DestroyImmediate(o);
         }
         _toStart.RemoveAll(static b => !b.GameObject.IsAlive);
         _destroyQueue.Clear();

@@ -41,6 +41,21 @@ public sealed class FilePreferenceStore : PreferenceStoreBase
         IsDirty = false;
     }
 
+    public override string? KeepCopyAside()
+    {
+        if (!File.Exists(Path)) return null;
+        var aside = Path + ".bad";
+        try
+        {
+            File.Copy(Path, aside, overwrite: true);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     private void Load()
     {
         if (!File.Exists(Path)) return;

@@ -20,6 +20,12 @@ public interface IPreferenceStore
 
     /// <summary>Problems met while loading, for the runtime to log once.</summary>
     IReadOnlyList<string> LoadWarnings { get; }
+
+    /// <summary>
+    /// Keeps a copy of what is stored now, before the game repairs values it cannot use; returns where
+    /// the copy went, or null for a store with nothing to copy.
+    /// </summary>
+    string? KeepCopyAside();
 }
 
 /// <summary>The shared part of every store: the map itself.</summary>
@@ -54,6 +60,8 @@ public abstract class PreferenceStoreBase : IPreferenceStore
         Values.OrderBy(kv => kv.Key, StringComparer.Ordinal).ToList();
 
     public abstract void Save();
+
+    public virtual string? KeepCopyAside() => null;
 }
 
 /// <summary>A store that lives only as long as the process: for tests and tools.</summary>

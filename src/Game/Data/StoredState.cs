@@ -1,0 +1,102 @@
+using PocketCup.Platform.Logging;
+using PocketCup.Platform.Storage;
+
+namespace PocketCup.Game.Data;
+
+/// <summary>
+/// Checks the stored values the screens rely on before the first scene is built. A team number outside
+/// 1..32 is read back as team 1; a tournament that cannot be continued (a stage outside 0..9, a team
+/// outside 1..32 in its draw or boards) is cleared so the World Cup starts afresh. The store is copied
+/// aside first and one warning says what was repaired; everything else is left as it is.
+/// </summary>
+public static class StoredState
+{
+    public const int LastStage = 9;
+
+    /// <summary>Repairs the store; returns the warning it logged, or null when all was sound.</summary>
+    public static string? Repair(IPreferenceStore prefs, Log log)
+    {
+        var problems = new List<string>();
+        foreach (var key in new[] { SavedKeys.ValuePlayer, SavedKeys.ValueAI })
+        {
+            if (prefs.HasKey(key) && !Teams.IsValid(prefs.GetInt(key)))
+                problems.Add($"{key} was {prefs.GetInt(key)}");
+        }
+        string? tournamentProblem = TournamentProblem(prefs);
+        if (tournamentProblem is not null) problems.Add(tournamentProblem);
+        if (problems.Count == 0) return null;
+
+        var aside = prefs.KeepCopyAside();
+        foreach (var key in new[] { SavedKeys.ValuePlayer, SavedKeys.ValueAI })
+        {
+            if (prefs.HasKey(key) && !Teams.IsValid(prefs.GetInt(key))) prefs.SetInt(key, 1);
+        }
+        if (tournamentProblem is not null) ClearTournament(prefs);
+
+        var message = "Stored progress had values the game cannot use (" + string.Join("; ", problems) + "): "
+            + (tournamentProblem is null ? "the teams were set to team 1" : "the World Cup starts afresh")
+            + (aside is null ? "." : $"; the previous file was kept as {aside}.");
+        log.Warning(message);
+        return message;
+    }
+
+    /// <summary>Whether a key belongs to the tournament (and goes when the tournament is cleared).</summary>
+    public static bool IsTournamentKey(string key) =>
+        key == SavedKeys.SelectTeamWC || key == SavedKeys.MatchStageWC || Array.Exists(TournamentPrefixes, key.StartsWith);
+
+    private static readonly string[] TournamentPrefixes =
+    [
+        SavedKeys.ScoreTeamPrefix, SavedKeys.GroupGridPrefix, SavedKeys.DrawGridPrefix,
+        SavedKeys.R16TiePrefix, SavedKeys.R8TiePrefix, SavedKeys.R4TiePrefix, SavedKeys.FinalistPrefix,
+        SavedKeys.ScoreR16Prefix, SavedKeys.ScoreR8Leg1Prefix, SavedKeys.ScoreR8Leg2Prefix,
+        SavedKeys.ScoreR4Leg1Prefix, SavedKeys.ScoreR4Leg2Prefix, SavedKeys.ScoreFinalPrefix,
+    ];
+
+    // Keys whose value is a team number.
+    private static readonly string[] TeamValuedPrefixes =
+    [
+        SavedKeys.GroupGridPrefix, SavedKeys.DrawGridPrefix,
+        SavedKeys.R16TiePrefix, SavedKeys.R8TiePrefix, SavedKeys.R4TiePrefix, SavedKeys.FinalistPrefix,
+    ];
+
+    private static string? TournamentProblem(IPreferenceStore prefs)
+    {
+        if (prefs.HasKey(SavedKeys.MatchStageWC))
+        {
+            int stage = prefs.GetInt(SavedKeys.MatchStageWC);
+            if (stage is < 0 or > LastStage) return $"{SavedKeys.MatchStageWC} was {stage}";
+        }
+        if (prefs.HasKey(SavedKeys.SelectTeamWC) && !Teams.IsValid(prefs.GetInt(SavedKeys.SelectTeamWC)))
+            return $"{SavedKeys.SelectTeamWC} was {prefs.GetInt(SavedKeys.SelectTeamWC)}";
+        foreach (var (key, value) in prefs.Snapshot())
+        {
+            if (HoldsTeam(key) && key != SavedKeys.ValuePlayer && key != SavedKeys.ValueAI && !Teams.IsValid(value))
+                return $"{key} was {value}";
+        }
+        return null;
+    }
+
+    /// <summary>Whether the key's value is a team number.</summary>
+    public static bool HoldsTeam(string key)
+    {
+        if (key is SavedKeys.ValuePlayer or SavedKeys.ValueAI or SavedKeys.SelectTeamWC) return true;
+        foreach (var prefix in TeamValuedPrefixes)
+        {
+            // "list" could begin other words; a grid or tie key has a digit right after its prefix.
+            if (key.Length > prefix.Length && key.StartsWith(prefix, StringComparison.Ordinal) && char.IsAsciiDigit(key[prefix.Length]))
+                return true;
+        }
+        return false;
+    }
+
+    private static void ClearTournament(IPreferenceStore prefs)
+    {
+        var keep = new List<KeyValuePair<string, int>>();
+        foreach (var kv in prefs.Snapshot())
+        {
+            if (!IsTournamentKey(kv.Key)) keep.Add(kv);
+        }
+        prefs.DeleteAll();
+        foreach (var (key, value) in keep) prefs.SetInt(key, value);
+    }
+}

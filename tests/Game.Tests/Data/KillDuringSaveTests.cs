@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using PocketCup.Platform.Storage;
+
+namespace PocketCup.Game.Tests.Data;
+
+/// <summary>Kills a process that is saving preferences at random moments; the file must always be whole.</summary>
+public sealed class KillDuringSaveTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("kill-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void A_killed_writer_leaves_the_values_of_the_last_save_or_the_one_in_progress()
+    {
+        var path = Path.Combine(_dir, "prefs.json");
+        var random = new System.Random(20261222);
+        const int kills = 40;
+        for (int i = 0; i < kills; i++)
+        {
+            using var child = Probe.Start("prefs", path);
+            int before = Probe.WaitForReady(child);
+            Thread.Sleep(random.Next(2, 60));
+            child.Kill();
+            child.WaitForExit();
+            int lastSaved = Probe.LastSaved(child, before);
+
+            var store = new FilePreferenceStore(path);
+            Assert.Empty(store.LoadWarnings);
+            int counter = store.GetInt("counter");
+            Assert.True(counter == lastSaved || counter == lastSaved + 1,
+                $"kill {i}: the file holds {counter} but the last finished save was {lastSaved}");
+            Assert.Equal(-counter, store.GetInt("mirror"));
+            Assert.Equal(counter + 39, store.GetInt("pad39"));
+        }
+    }
+}
+
+/// <summary>The child process that writes in a loop until killed.</summary>
+internal static class Probe
+{
+    public static Process Start(params string[] args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "PocketCup.KillProbe.dll");
+        var info = new ProcessStartInfo(DotnetHost(), [dll, .. args])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        return Process.Start(info) ?? throw new InvalidOperationException("The probe did not start.");
+    }
+
+    /// <summary>Blocks until the child says it has loaded the file; returns the value it found.</summary>
+    public static int WaitForReady(Process child)
+    {
+        var line = child.StandardOutput.ReadLine();
+        if (line is null || !line.StartsWith("ready ", StringComparison.Ordinal))
+            throw new InvalidOperationException("The probe failed: " + child.StandardError.ReadToEnd());
+        return int.Parse(line.AsSpan(6), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Reads the rest of the dead child's output: the last value it reported as saved.</summary>
+    public static int LastSaved(Process child, int before)
+    {
+        int last = before;
+        string? line;
+        while ((line = child.StandardOutput.ReadLine()) is not null)
+        {
+            if (line.StartsWith("saved ", StringComparison.Ordinal)
+                && int.TryParse(line.AsSpan(6), System.Globalization.CultureInfo.InvariantCulture, out var n))
+                last = n;
+        }
+        return last;
+    }
+
+    private static string DotnetHost()
+    {
+        var self = Environment.ProcessPath;
+        if (self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
+        var root = Environment.GetEnvironmentVariable("DOTNET_ROOT");
+        if (!string.IsNullOrEmpty(root)) return Path.Combine(root, OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet");
+        return "dotnet";
+    }
+}
