@@ -25,7 +25,7 @@ public static partial class MatchArt
         public static readonly Color RoofEdge = Color.FromHex(0xE9EEF5);
         public static readonly Color Steel = Color.FromHex(0x7D8798);
         public static readonly Color Lamp = Color.FromHex(0xFFF8D8);
-        public static readonly Color Glow = Color.FromHex(0xFFF3B8, 0.22f);
+        public static readonly Color Glow = Color.FromHex(0xFFF3B8, 0.1f);
 
         public static readonly Color Grass = Palette.Grass;
         public static readonly Color GrassDark = Palette.GrassDark;
@@ -59,8 +59,8 @@ public static partial class MatchArt
 
     private static Sprite BuildSky()
     {
-        // Coarse on purpose: a gradient and soft clouds lose nothing at a quarter of the world's density.
-        const float density = 25f;
+        // Coarser than the world on purpose: a gradient and soft clouds lose little at this density.
+        const float density = 40f;
         var p = new Picture(SkySize.X * density, SkySize.Y * density);
         var u = new UnitPen(p, SkySize.Y);
         float w = SkySize.X, h = SkySize.Y;
@@ -173,8 +173,8 @@ public static partial class MatchArt
 
     private static void Floodlight(UnitPen u, float x, float bottom, float top)
     {
-        u.Circle(x, top - 0.3f, 0.85f, Scene.Glow);
-        u.Circle(x, top - 0.3f, 0.6f, Scene.Glow);
+        // A soft glow from rings of faint light.
+        for (int i = 0; i < 4; i++) u.Circle(x, top - 0.3f, 0.88f - i * 0.14f, Scene.Glow);
         u.Rect(x - 0.06f, bottom - 0.2f, x + 0.06f, top - 0.4f, Scene.Steel);
         u.Line(x - 0.3f, bottom - 0.2f, x, top - 0.6f, 0.04f, Scene.Steel);
         u.Line(x + 0.3f, bottom - 0.2f, x, top - 0.6f, 0.04f, Scene.Steel);
