@@ -12,7 +12,8 @@ namespace PocketCup.Game.Art;
 /// at x = ±<see cref="GoalLineX"/> with the goals 1.6 deep behind them; the far edge of the grass is at
 /// y = <see cref="FarEdgeY"/> and the near touchline at y = <see cref="NearEdgeY"/>. Each world sprite says
 /// its size and where its centre goes; every one of them is meant for a centred pivot unless it says otherwise.
-/// Sorting, back to front: Sky, Stadium, Pitch, goals, footballers and ball, ShotArrow, YouMarker.
+/// Sorting, back to front: Sky, Stadium, Pitch, footballers and ball, goals (the near side of the frame and
+/// the net are in front of whatever is inside the goal; the net is see-through), ShotArrow, YouMarker.
 ///
 /// UI sprites are sized in canvas pixels of the 1280 × 720 canvas.
 /// </summary>
