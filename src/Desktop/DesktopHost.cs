@@ -195,8 +195,11 @@ internal sealed class DesktopHost : IDisposable
     private void RememberWindowed()
     {
         if (IsWindowState(ConfigFlags.BorderlessWindowMode) || IsWindowMinimized()) return;
-        if (GetScreenWidth() <= 0 || GetScreenHeight() <= 0) return;
-        _windowed = CurrentPlacement(false);
+        int w = GetScreenWidth(), h = GetScreenHeight();
+        if (w <= 0 || h <= 0) return;
+        var pos = GetWindowPosition();
+        if ((int)pos.X == _windowed.X && (int)pos.Y == _windowed.Y && w == _windowed.Width && h == _windowed.Height) return;
+        _windowed = new WindowPlacement((int)pos.X, (int)pos.Y, w, h, false);
     }
 
     private static WindowPlacement CurrentPlacement(bool fullscreen)
