@@ -204,6 +204,9 @@ public sealed class PhysicsSystem
 
     // ---- stepping, from the runtime ----
 
+    /// <summary>Bytes the physics library itself allocated inside its steps, so measurements can show its share apart.</summary>
+    public long EngineAllocatedBytes { get; private set; }
+
     internal void Step(float dt)
     {
         EnsureBuilt();
@@ -216,9 +219,11 @@ public sealed class PhysicsSystem
             var c = n.WorldCenter;
             n.ApplyForce(ref f, ref c);
         }
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _world.Step(dt);
         // A zero step updates contacts at the new positions, so overlaps are reported in the step that made them.
         _world.Step(0f);
+        EngineAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         StepCount++;
         for (int i = 0; i < _bodies.Count; i++)
         {
