@@ -147,14 +147,14 @@ public static partial class MatchArt
     {
         float w = GoalBannerSize.X, h = GoalBannerSize.Y, cx = w / 2, cy = h / 2;
         var p = new Picture(w, h);
-        // Rays bursting from behind the card.
-        var rays = Color.FromHex(0xFFE58A, 0.55f);
-        for (int i = 0; i < 16; i++)
+        // Rays bursting from behind the card, their tips on an ellipse inside the box so no edge cuts them.
+        Color[] rays = [Color.FromHex(0xFFE58A, 0.6f), Color.FromHex(0xFFFFFF, 0.45f)];
+        const int rayCount = 18;
+        for (int i = 0; i < rayCount; i++)
         {
-            float a0 = i * MathF.Tau / 16, a1 = a0 + MathF.Tau / 40;
-            var ray = Intersect([new Vector2(cx, cy), new(cx + 700 * MathF.Cos(a0), cy + 700 * MathF.Sin(a0)), new(cx + 700 * MathF.Cos(a1), cy + 700 * MathF.Sin(a1))],
-                Box(2, 2, w - 4, h - 4));
-            p.Fill(rays, ray);
+            float a0 = i * MathF.Tau / rayCount, a1 = a0 + MathF.Tau / rayCount * 0.45f;
+            float rx = cx - 4, ry = cy - 4;
+            p.Fill(rays[i % 2], [new(cx, cy), new(cx + rx * MathF.Cos(a0), cy + ry * MathF.Sin(a0)), new(cx + rx * MathF.Cos(a1), cy + ry * MathF.Sin(a1))]);
         }
         // The card, tilted a touch for energy: drawn as rotated rounded outlines.
         var card = Transform(RoundedBox(70, 42, w - 140, h - 84, 26), new Vector2(cx, cy), 1f, -3f);
@@ -172,7 +172,6 @@ public static partial class MatchArt
 
         p.Text("GOAL!", cx + 6, cy + 14, 150, Palette.Outline);
         TextWithInk(p, "GOAL!", new Vector2(cx, cy + 6), 150, Palette.Gold, Palette.Outline, 5);
-        p.Text("GOAL!", cx, cy + 3, 150, Palette.GoldLight.WithAlpha(0.35f));
         return new Sprite("goal banner", p);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PocketCup.Game.Data;
 using PocketCup.Platform.Graphics;
 using static PocketCup.Game.Art.Geometry;
 
@@ -99,12 +98,13 @@ public static partial class MatchArt
         // Back wall of the stand, so gaps never show sky.
         u.Rect(0, 0, w, Y(5.5f), Scene.StandBack);
 
-        CrowdTier(u, Y(1.5f), Y(3.4f), 0.24f, 0.0f, salt: 1);
+        // The crowd is muted toward the stand's colour so the footballers and the ball stand out against it.
+        CrowdTier(u, Y(1.5f), Y(3.4f), 0.27f, 0.3f, salt: 1);
         // Balcony fascia between the tiers.
         u.Rect(0, Y(3.38f), w, Y(3.64f), Scene.Concrete);
         u.Rect(0, Y(3.38f), w, Y(3.43f), Scene.ConcreteDark);
         u.Rect(0, Y(3.5f), w, Y(3.56f), Palette.Danger);
-        CrowdTier(u, Y(3.64f), Y(5.3f), 0.21f, 0.22f, salt: 2);
+        CrowdTier(u, Y(3.64f), Y(5.3f), 0.24f, 0.42f, salt: 2);
 
         // Shade under the roof.
         u.Gradient(0, Y(4.6f), w, Y(5.4f), Color.Black.WithAlpha(0.45f), Color.Black.WithAlpha(0f));
@@ -115,8 +115,8 @@ public static partial class MatchArt
         for (float x = 0.6f; x < w - 0.7f; x += 1.2f) u.Line(x, Y(5.42f), x + 0.6f, Y(5.92f), 0.04f, Scene.Steel);
         u.Rect(0, Y(5.88f), w, Y(5.95f), Scene.RoofEdge);
 
-        Floodlight(u, 12f - 8.4f, Y(5.9f), Y(6.75f));
-        Floodlight(u, 12f + 8.4f, Y(5.9f), Y(6.75f));
+        Floodlight(u, 12f - 7.3f, Y(5.9f), Y(6.75f));
+        Floodlight(u, 12f + 7.3f, Y(5.9f), Y(6.75f));
 
         // The low wall and the pitch-side boards, standing on the far edge of the grass.
         u.Rect(0, Y(1.3f), w, Y(1.52f), Palette.DeepNavy);
@@ -181,7 +181,8 @@ public static partial class MatchArt
 
     private static void Boards(UnitPen u, float y0, float y1, float w)
     {
-        Color[] panel = [Palette.Navy, Palette.Gold, Palette.Danger, Palette.Good];
+        // Dark boards: bright ones would fight the kits right behind the footballers' legs.
+        Color[] panel = [Palette.Navy, Color.FromHex(0x2A4A86)];
         const float length = 3f;
         int n = (int)MathF.Ceiling(w / length);
         for (int i = 0; i < n; i++)
@@ -191,7 +192,7 @@ public static partial class MatchArt
             u.Rect(x0, y0, x1, y1, c);
             u.Rect(x0, y1 - 0.05f, x1, y1, c.Shade(1.35f));
             u.Rect(x0, y0, x0 + 0.03f, y1, Palette.DeepNavy);
-            var ink = KitColours.Brightness(c) > 0.6f ? Palette.Navy : Palette.White;
+            var ink = i % 2 == 0 ? Palette.Gold : Palette.White;
             u.Text("POCKET CUP", x0 + length / 2, (y0 + y1) / 2 + 0.04f, (y1 - y0) * 0.62f, ink);
         }
     }

@@ -140,4 +140,35 @@ public class MatchArtTests
             foreach (var s in set)
                 Assert.DoesNotContain(s.Name, names);
     }
+
+    [Fact]
+    public void Every_polygon_of_every_sprite_is_a_fan_that_turns_one_way()
+    {
+        // The desktop fills polygons as triangle fans from the first point and culls triangles that turn
+        // the other way, so a bent outline would lose a piece (or cover too much) in the real window.
+        var art = new TeamArt();
+        var sprites = new List<Sprite>();
+        foreach (string property in SpriteNames()) sprites.Add(Get(property));
+        foreach (var set in new[] { art.Flags, art.Players, art.Heads, art.Bodies, art.Shoes, art.Stars }) sprites.AddRange(set);
+        var faults = new List<string>();
+        foreach (var sprite in sprites)
+        {
+            var commands = sprite.Picture.Commands;
+            for (int k = 0; k < commands.Count; k++)
+            {
+                var pts = commands[k].Points;
+                if (pts is null) continue;
+                int clockwise = 0, anti = 0;
+                for (int i = 1; i + 1 < pts.Length; i++)
+                {
+                    Vector2 a = pts[i] - pts[0], b = pts[i + 1] - pts[0];
+                    float cross = a.X * b.Y - a.Y * b.X;
+                    if (cross > 1e-3f) clockwise++;
+                    else if (cross < -1e-3f) anti++;
+                }
+                if (anti > 0 || clockwise == 0) faults.Add($"{sprite.Name} #{k}: {clockwise} clockwise, {anti} anticlockwise");
+            }
+        }
+        Assert.Empty(faults);
+    }
 }
