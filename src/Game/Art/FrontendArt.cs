@@ -114,21 +114,21 @@ public static class FrontendArt
         const float w = 1000, h = 400;
         var p = new Picture(w, h);
 
-        // The ribbon behind the lower part of the name.
-        p.RoundedRect(150, 300, 700, 76, 38, Palette.GoldDark);
-        p.RoundedRect(150, 294, 700, 74, 37, Palette.Gold);
-        p.Text("ONE ON ONE  ·  SIXTY SECONDS", 500, 332, 38, Palette.Night, FontFace.Display);
+        // The ribbon under the name.
+        p.RoundedRect(150, 326, 700, 70, 35, Palette.GoldDark);
+        p.RoundedRect(150, 320, 700, 68, 34, Palette.Gold);
+        p.Text("ONE ON ONE  ·  SIXTY SECONDS", 500, 355, 46, Palette.Night, FontFace.Display);
 
-        // A big ball behind the name, to the left.
-        FootballAt(p, 170, 170, 120);
+        // A big ball beside the name.
+        FootballAt(p, 200, 178, 118);
 
-        OutlinedText(p, "POCKET", 580, 100, 150, Palette.White, Palette.Night, 7);
-        OutlinedText(p, "CUP", 580, 226, 170, Palette.Gold, Palette.Night, 8);
+        OutlinedText(p, "POCKET", 600, 92, 190, Palette.White, Palette.Night, 7);
+        OutlinedText(p, "CUP", 600, 230, 200, Palette.Gold, Palette.Night, 8);
 
         // Sparkles.
-        p.Star(905, 60, 26, Palette.GoldLight);
+        p.Star(910, 56, 26, Palette.GoldLight);
         p.Star(950, 120, 14, Palette.White);
-        p.Star(60, 300, 16, Palette.GoldLight);
+        p.Star(70, 318, 16, Palette.GoldLight);
         return new Sprite("Title card", p);
     }
 
