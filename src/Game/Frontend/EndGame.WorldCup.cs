@@ -1,6 +1,5 @@
 using PocketCup.Game.Data;
 using PocketCup.Game.Match;
-using PocketCup.Platform.Scenes;
 
 namespace PocketCup.Game.Frontend;
 
@@ -11,8 +10,8 @@ public sealed partial class EndGame
     /// <summary>The World Cup result hand-over, the last step of the screen's start in World Cup mode.</summary>
     partial void OnWorldCupResult()
     {
-        pn_wc?.SetActive(true);
-        pn_exhibition?.SetActive(false);
+        pn_wc.SetActive(true);
+        pn_exhibition.SetActive(false);
         SetupScorePlayerGroupStage();
     }
 
@@ -79,22 +78,4 @@ public sealed partial class EndGame
     }
 }
 
-// Stand-in for the results screen's own part until it lands: only what the World Cup part uses.
-public sealed partial class EndGame : Behaviour
-{
-    public int[,] valueTeamWC = new int[4, 8];
-    public GameObject? pn_exhibition;
-    public GameObject? pn_wc;
-
-    partial void OnWorldCupResult();
-
-    public override void Start()
-    {
-        for (int i = 0; i < 4; i++)
-        {
-            for (int j = 0; j < 8; j++) valueTeamWC[i, j] = Runtime.Prefs.GetInt(SavedKeys.GroupGrid(i, j));
-        }
-        if (Menu.mode == (int)Menu.MODE.WORLDCUP) OnWorldCupResult();
-    }
-}
 #pragma warning restore CA1707, IDE1006
