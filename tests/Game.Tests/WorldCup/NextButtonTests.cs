@@ -64,6 +64,13 @@ public sealed class NextButtonTests
         Assert.Equal(!out_, wc.pn_quarterfinal.ActiveSelf);
         Assert.Equal(out_ ? 0 : 4, prefs.GetInt(SavedKeys.MatchStageWC));
         if (!out_) Assert.Equal(user, prefs.GetInt(SavedKeys.R8Tie(0, 0)));
+        // After the wipe the panel still names the team that went out, with its flag.
+        if (out_)
+        {
+            host.Step(2);
+            Assert.Equal(UITeam.Live!.NameTeam[user - 1] + " are out in the round of 16", wc.texts!.LoseDetail!.Value);
+            Assert.Same(UITeam.Live!.FlagTeam[user - 1], wc.texts.LoseFlag!.Sprite);
+        }
     }
 
     [Theory]
@@ -105,7 +112,7 @@ public sealed class NextButtonTests
         Assert.Equal(9, prefs.GetInt(SavedKeys.MatchStageWC));
         if (champion)
         {
-            Assert.Same(UITeam.Live!.FlagTeam[0], wc.img_FlagChampion!.Sprite);
+            Assert.Same(UITeam.Live!.FlagTeam[0], wc.texts!.ChampionFlag!.Sprite);
             host.Click("btnNextChampion");
             host.Step(2);
             Assert.Equal(SceneNames.Menu, host.SceneName);
