@@ -138,7 +138,8 @@ internal static class Heads
                     var side = new Vector2(-dir.Y, dir.X) * 9f;
                     Piece(hair, [basePt - side, tip, basePt + side]);
                 }
-                Piece(hair, ClipBand(Skull(), Vector2.Normalize(new Vector2(1, 0.25f)), 44, 92));
+                // The crest stays on top of the head, above the forehead.
+                Piece(hair, Intersect(ClipBand(Skull(), Vector2.Normalize(new Vector2(1, 0.25f)), 44, 92), Cap(34, 0.1f)));
                 return;
             case HairStyle.Afro:
                 Piece(hair, Cap(40, 0.1f));
@@ -150,8 +151,18 @@ internal static class Heads
                 return;
             case HairStyle.Long:
                 Piece(hair, Cap(38, 0.05f));
-                Piece(hair, [new(50, 26), new(28, 44), new(16, 92), new(14, 62), new(24, 34)]);
-                Piece(hair, [new(64, 26), new(98, 34), new(112, 60), new(110, 100), new(94, 48)]);
+                // Each lock bends, so it is drawn as two convex halves (a fan of a bent outline loses a
+                // triangle where it turns back); both rims go down before either fill so no seam shows.
+                Vector2[][] locks =
+                [
+                    [new(50, 26), new(28, 44), new(24, 34)],
+                    [new(28, 44), new(16, 92), new(14, 62), new(24, 34)],
+                    [new(64, 26), new(98, 34), new(94, 48)],
+                    [new(98, 34), new(112, 60), new(110, 100), new(94, 48)],
+                ];
+                if (pen.Filling)
+                    foreach (var lockPart in locks) pen.Outline(rim, 1.4f).Poly(rim, lockPart);
+                foreach (var lockPart in locks) pen.Poly(hair, lockPart);
                 return;
             case HairStyle.Fringe:
                 Piece(hair, Cap(44, 0.1f));
@@ -194,7 +205,9 @@ internal static class Heads
                 break;
             case FacialHair.Beard:
                 pen.Poly(hair.Shade(0.9f), ClipY(Face(), 86, 200));
-                pen.Poly(hair.Shade(0.9f), ClipX(ClipY(Face(), 66, 200), 86, 200));
+                // Sideburn to jaw along a slanted line, so the beard follows the cheek instead of a square patch.
+                var jaw = Vector2.Normalize(new Vector2(1f, 0.55f));
+                pen.Poly(hair.Shade(0.9f), ClipY(ClipHalf(Face(), -jaw, -Vector2.Dot(jaw, new Vector2(92, 74))), 60, 200));
                 pen.Poly(looks.Skin, ClipY(Ellipse(50, 96, 17, 8, 28), 90, 200));
                 Moustache(pen, hair.Shade(0.9f));
                 break;

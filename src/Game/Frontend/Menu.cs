@@ -1,12 +1,129 @@
+using System.Collections;
+using System.Globalization;
+using PocketCup.Game.Data;
+using PocketCup.Game.Scenes;
+using PocketCup.Platform.Input;
 using PocketCup.Platform.Scenes;
+using PocketCup.Platform.Time;
+using PocketCup.Platform.UI;
 
 namespace PocketCup.Game.Frontend;
 
-/// <summary>The main menu. Its static mode and loading flag are what outlive the menu scene.</summary>
+/// <summary>
+/// The main menu: the loading bar and title card on the first visit of a run, then the mode buttons,
+/// the reset of saved progress and the quit confirmation. Its static mode and loading flag are what
+/// outlive the menu scene.
+/// </summary>
 public sealed class Menu : Behaviour
 {
     public enum MODE { EXHIBITION = 0, WORLDCUP = 1 }
 
+    /// <summary>How long the line confirming a reset stays up, in real seconds.</summary>
+    public const float ResetNoticeSeconds = 2f;
+
     public static int mode;
     public static bool isLoadding;
+
+    public GameObject panelLoadding = null!;
+    public GameObject panelTransit = null!;
+    public GameObject panelMenu = null!;
+    public GameObject panelExit = null!;
+    public Image img_loadding = null!;
+    public Text txt_loadding = null!;
+
+    /// <summary>The small line that says a reset has happened.</summary>
+    public Text txt_reset = null!;
+
+    private int _shownPercent = -1;
+    private float _noticeLeft;
+
+    public override void Start()
+    {
+        txt_reset.GameObject.SetActive(false);
+        if (isLoadding)
+        {
+            panelLoadding.SetActive(false);
+            return;
+        }
+        StartRoutine(WaitLoaddingMenu());
+        panelMenu.SetActive(false);
+    }
+
+    public IEnumerator WaitLoaddingMenu()
+    {
+        yield return Wait.Seconds(3);
+        panelLoadding.SetActive(false);
+        panelTransit.SetActive(true);
+        yield return Wait.Seconds(1.5);
+        panelTransit.SetActive(false);
+        panelMenu.SetActive(true);
+    }
+
+    public override void Update()
+    {
+        // The bar moves by frames, not by time: it is full after 101 frames whatever the frame rate.
+        if (img_loadding.FillAmount < 1f) img_loadding.FillAmount += 0.01f;
+        if (img_loadding.FillAmount >= 1f) isLoadding = true;
+        int percent = (int)(img_loadding.FillAmount * 100f);
+        if (percent != _shownPercent)
+        {
+            _shownPercent = percent;
+            txt_loadding.Value = percent.ToString(CultureInfo.InvariantCulture) + "%";
+        }
+
+        if (_noticeLeft > 0f)
+        {
+            _noticeLeft -= Time.UnscaledDeltaTime;
+            if (_noticeLeft <= 0f) txt_reset.GameObject.SetActive(false);
+        }
+
+        if (Runtime.Input.WasPressed(Key.Escape))
+        {
+            if (panelExit.ActiveSelf) ButtonExitNo();
+            else if (panelMenu.ActiveSelf) ButtonExit();
+        }
+    }
+
+    public void ButtonExhibition()
+    {
+        mode = (int)MODE.EXHIBITION;
+        LoadScene(SceneNames.Exhibition);
+    }
+
+    public void ButtonWorldCup()
+    {
+        mode = (int)MODE.WORLDCUP;
+        LoadScene(SceneNames.WorldCup);
+    }
+
+    /// <summary>Wipes all saved progress. The sound setting is the player's, not progress, so it stays.</summary>
+    public void ButtonReset()
+    {
+        bool muted = Runtime.Prefs.GetInt(SavedKeys.SoundMuted, 0) == 1;
+        Runtime.Prefs.DeleteAll();
+        if (muted) Runtime.Prefs.SetInt(SavedKeys.SoundMuted, 1);
+        txt_reset.GameObject.SetActive(true);
+        _noticeLeft = ResetNoticeSeconds;
+    }
+
+    public void ButtonExit()
+    {
+        panelExit.SetActive(true);
+        panelMenu.SetActive(false);
+    }
+
+    public void ButtonExitNo()
+    {
+        panelExit.SetActive(false);
+        panelMenu.SetActive(true);
+    }
+
+    /// <summary>Quits for good: the preferences are written first so nothing of the run is lost.</summary>
+    public void ButtonExitYes()
+    {
+        Runtime.SavePreferences();
+        Runtime.Quit();
+    }
+
+    public new void LoadScene(string scene) => base.LoadScene(scene);
 }

@@ -1,15 +1,58 @@
 using System.Numerics;
+using PocketCup.Game.Art;
+using PocketCup.Game.Frontend;
 using PocketCup.Game.Ui;
+using PocketCup.Platform.Graphics;
 using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Scenes;
+using PocketCup.Platform.UI;
 
 namespace PocketCup.Game.Scenes;
 
+/// <summary>
+/// The exhibition set-up: the opponent's card on the left and the user's on the right, the sides they
+/// take on the pitch, each with its arrows; Back and Play below.
+/// </summary>
 public static class ExhibitionScene
 {
     public static void Build(Runtime rt)
     {
         SceneCommon.AddTo(rt);
-        var screen = UiKit.Screen(rt, "Exhibition screen");
-        UiKit.Label(rt, "Title", screen, "Exhibition", UiKit.Centre, Vector2.Zero, new Vector2(800, 120), 72);
+        var setup = rt.Scenes.Create("Exhibition").AddComponent<Exhibition>();
+        var root = UiKit.Screen(rt, "Exhibition screen");
+        FrontendKit.Backdrop(rt, root);
+        FrontendKit.Heading(rt, "Heading", root, "Exhibition", new Vector2(0, 52), 64);
+
+        var ai = Card(rt, root, "Opponent", -300, Palette.Danger, Palette.White, setup.ButtonLeftAI, setup.ButtonRightAI);
+        (setup.flagAI, setup.playAI, setup.nameAI, setup.txtValueAI, setup.starAI) = ai;
+        var user = Card(rt, root, "You", 300, Palette.Gold, Palette.Night, setup.ButtonLeftPlayer, setup.ButtonRightPlayer);
+        (setup.flagPlayer, setup.playPlayer, setup.namePlayer, setup.txtValuePlayer, setup.starPlayer) = user;
+
+        var vs = UiKit.Node(rt, "Versus", root, UiKit.Centre, new Vector2(0, -15), new Vector2(100, 100));
+        var vsImg = vs.AddComponent<Image>();
+        vsImg.Color = Palette.Night;
+        vsImg.CornerRadius = 50;
+        vsImg.Outline = Palette.Gold;
+        var vsText = UiKit.Label(rt, "Versus text", vs, "VS", UiKit.Centre, Vector2.Zero, new Vector2(100, 100), 48, Palette.Gold, FontFace.Display);
+        vsText.GameObject.GetComponent<RectTransform>()!.Fill = true;
+
+        UiKit.Button(rt, "Back", root, "Back", UiKit.Bottom, new Vector2(-420, -64), new Vector2(240, 76), setup.ButtonBack, ButtonStyle.Secondary);
+        UiKit.Label(rt, "Keys hint", root, "\u2190 \u2192  your team     Enter  play", UiKit.Bottom, new Vector2(0, -64), new Vector2(420, 34), 22, Palette.Muted);
+        UiKit.Button(rt, "Play", root, "Play", UiKit.Bottom, new Vector2(400, -64), new Vector2(300, 84), setup.ButtonNext);
+    }
+
+    private static (Image Flag, Image Player, Text Name, Text Number, Image Stars) Card(Runtime rt, GameObject root, string role, float x,
+        Color tagFill, Color tagInk, Action left, Action right)
+    {
+        var card = UiKit.Panel(rt, role + " card", root, UiKit.Centre, new Vector2(x, -15), new Vector2(500, 480));
+        FrontendKit.Tag(rt, role + " tag", card, role.ToUpperInvariant(), UiKit.Top, new Vector2(0, 36), tagFill, tagInk);
+        var flag = UiKit.Picture(rt, role + " flag", card, null, UiKit.Top, new Vector2(0, 112), new Vector2(138, 92));
+        var player = UiKit.Picture(rt, role + " player", card, null, UiKit.Top, new Vector2(0, 264), new Vector2(144, 210));
+        var name = UiKit.Label(rt, role + " name", card, "", UiKit.Top, new Vector2(0, 392), new Vector2(460, 54), 44, Palette.White, FontFace.Display);
+        var stars = UiKit.Picture(rt, role + " stars", card, null, UiKit.Top, new Vector2(-46, 442), new Vector2(190, 38));
+        var number = UiKit.Label(rt, role + " number", card, "", UiKit.Top, new Vector2(132, 442), new Vector2(110, 38), 28, Palette.Muted);
+        FrontendKit.Arrow(rt, role + " left", card, true, UiKit.Top, new Vector2(-180, 264), 84, left);
+        FrontendKit.Arrow(rt, role + " right", card, false, UiKit.Top, new Vector2(180, 264), 84, right);
+        return (flag, player, name, number, stars);
     }
 }

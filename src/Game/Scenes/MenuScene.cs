@@ -1,15 +1,82 @@
 using System.Numerics;
+using PocketCup.Game.Art;
+using PocketCup.Game.Frontend;
 using PocketCup.Game.Ui;
+using PocketCup.Platform.Graphics;
 using PocketCup.Platform.Hosting;
+using PocketCup.Platform.UI;
 
 namespace PocketCup.Game.Scenes;
 
+/// <summary>
+/// The menu over the stadium: the mode buttons under the title card, a quit confirmation, and on the
+/// first visit of a run the loading bar and the title card before them. The scene starts with the
+/// loading and menu panels shown and the other two hidden.
+/// </summary>
 public static class MenuScene
 {
+    /// <summary>Where the advert button goes on the menu panel.</summary>
+    public const string AdvertSlot = "Advert slot";
+
     public static void Build(Runtime rt)
     {
         SceneCommon.AddTo(rt);
-        var screen = UiKit.Screen(rt, "Menu screen");
-        UiKit.Label(rt, "Title", screen, "Menu", UiKit.Centre, Vector2.Zero, new Vector2(800, 120), 72);
+        var menu = rt.Scenes.Create("Menu").AddComponent<Menu>();
+        var root = UiKit.Screen(rt, "Menu screen");
+        FrontendKit.Backdrop(rt, root);
+
+        // The menu itself.
+        var panelMenu = UiKit.Screen(rt, "Menu panel", root);
+        UiKit.Picture(rt, "Title", panelMenu, FrontendArt.Logo, UiKit.Top, new Vector2(0, 168), new Vector2(700, 280));
+        var card = UiKit.Panel(rt, "Menu buttons", panelMenu, UiKit.Top, new Vector2(0, 498), new Vector2(560, 320));
+        UiKit.Button(rt, "Exhibition", card, "Exhibition", UiKit.Top, new Vector2(0, 62), new Vector2(480, 78), menu.ButtonExhibition);
+        UiKit.Button(rt, "World Cup", card, "World Cup", UiKit.Top, new Vector2(0, 154), new Vector2(480, 78), menu.ButtonWorldCup);
+        UiKit.Button(rt, "Reset", card, "Reset", UiKit.Top, new Vector2(-123, 252), new Vector2(234, 68), menu.ButtonReset, ButtonStyle.Secondary);
+        UiKit.Button(rt, "Exit", card, "Exit", UiKit.Top, new Vector2(123, 252), new Vector2(234, 68), menu.ButtonExit, ButtonStyle.Danger);
+        menu.txt_reset = UiKit.Label(rt, "Reset notice", panelMenu, "Progress cleared", UiKit.Top, new Vector2(0, 686), new Vector2(560, 36),
+            28, Palette.Good, FontFace.Body, shadow: true);
+        UiKit.Node(rt, AdvertSlot, panelMenu, UiKit.BottomRight, new Vector2(-196, -58), new Vector2(340, 72));
+        UiKit.Label(rt, "Keys hint", panelMenu, "M  sound on/off     F11  full screen", UiKit.BottomLeft, new Vector2(200, -26),
+            new Vector2(380, 30), 20, Palette.Muted);
+        menu.panelMenu = panelMenu;
+
+        // Loading: the bar fills one step per frame.
+        var panelLoadding = UiKit.Screen(rt, "Loading panel", root);
+        panelLoadding.AddComponent<Image>().Color = Palette.DeepNavy.WithAlpha(0.82f);
+        UiKit.Picture(rt, "Loading title", panelLoadding, FrontendArt.Logo, UiKit.Centre, new Vector2(0, -110), new Vector2(600, 240));
+        UiKit.Label(rt, "Loading caption", panelLoadding, "Loading", UiKit.Centre, new Vector2(0, 72), new Vector2(400, 44), 34,
+            Palette.Muted, FontFace.Display);
+        var track = UiKit.Node(rt, "Loading track", panelLoadding, UiKit.Centre, new Vector2(0, 130), new Vector2(660, 52));
+        var trackImg = track.AddComponent<Image>();
+        trackImg.Color = Palette.Night;
+        trackImg.CornerRadius = 26;
+        trackImg.Outline = Palette.PanelEdge;
+        var bar = UiKit.Picture(rt, "Loading bar", track, FrontendArt.BarFill, UiKit.Centre, Vector2.Zero, new Vector2(640, 36));
+        bar.PreserveAspect = false;
+        bar.FillAmount = 0f;
+        menu.img_loadding = bar;
+        menu.txt_loadding = UiKit.Label(rt, "Loading percent", panelLoadding, "0%", UiKit.Centre, new Vector2(0, 196), new Vector2(200, 44), 36,
+            Palette.White, FontFace.Display);
+        menu.panelLoadding = panelLoadding;
+
+        // The title card between loading and the menu.
+        var panelTransit = UiKit.Screen(rt, "Title card", root);
+        panelTransit.AddComponent<Image>().Color = Palette.DeepNavy.WithAlpha(0.55f);
+        UiKit.Picture(rt, "Title card logo", panelTransit, FrontendArt.Logo, UiKit.Centre, new Vector2(0, -30), new Vector2(1000, 400));
+        UiKit.Label(rt, "Title card line", panelTransit, "Pick a team. Beat the clock.", UiKit.Centre, new Vector2(0, 230),
+            new Vector2(900, 50), 36, Palette.Ink, FontFace.Body, shadow: true);
+        panelTransit.SetActive(false);
+        menu.panelTransit = panelTransit;
+
+        // Quit confirmation.
+        var panelExit = UiKit.Veil(rt, "Exit panel", root);
+        var box = UiKit.Panel(rt, "Exit box", panelExit, UiKit.Centre, Vector2.Zero, new Vector2(620, 320));
+        UiKit.Label(rt, "Exit question", box, "Leave Pocket Cup?", UiKit.Top, new Vector2(0, 70), new Vector2(560, 70), 56,
+            Palette.White, FontFace.Display);
+        UiKit.Label(rt, "Exit note", box, "Your progress is saved.", UiKit.Top, new Vector2(0, 132), new Vector2(560, 40), 28, Palette.Muted);
+        UiKit.Button(rt, "Yes", box, "Yes", UiKit.Top, new Vector2(-135, 230), new Vector2(240, 80), menu.ButtonExitYes, ButtonStyle.Danger);
+        UiKit.Button(rt, "No", box, "No", UiKit.Top, new Vector2(135, 230), new Vector2(240, 80), menu.ButtonExitNo);
+        panelExit.SetActive(false);
+        menu.panelExit = panelExit;
     }
 }

@@ -1,15 +1,67 @@
 using System.Numerics;
+using PocketCup.Game.Art;
+using PocketCup.Game.Frontend;
 using PocketCup.Game.Ui;
+using PocketCup.Platform.Graphics;
 using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Scenes;
+using PocketCup.Platform.UI;
 
 namespace PocketCup.Game.Scenes;
 
+/// <summary>
+/// The results screen: the outcome over a card with the computer's team on the left, the user's on the
+/// right and the score between them; the buttons of the mode below.
+/// </summary>
 public static class ResultsScene
 {
     public static void Build(Runtime rt)
     {
         SceneCommon.AddTo(rt);
-        var screen = UiKit.Screen(rt, "Results screen");
-        UiKit.Label(rt, "Title", screen, "Results", UiKit.Centre, Vector2.Zero, new Vector2(800, 120), 72);
+        var end = rt.Scenes.Create("EndGame").AddComponent<EndGame>();
+        var root = UiKit.Screen(rt, "Results screen");
+        FrontendKit.Backdrop(rt, root);
+        end.result = FrontendKit.Heading(rt, "Result", root, "", new Vector2(0, 76), 92);
+
+        var card = UiKit.Panel(rt, "Score card", root, UiKit.Centre, new Vector2(0, -6), new Vector2(1080, 400));
+        (end.flagLeft, end.nameLeft) = Side(rt, card, "Computer", "CPU", -370, Palette.Danger, Palette.White);
+        (end.flagRight, end.nameRight) = Side(rt, card, "User", "YOU", 370, Palette.Gold, Palette.Night);
+        end.goals = UiKit.Label(rt, "Score", card, "", UiKit.Top, new Vector2(0, 112), new Vector2(380, 170), 156, Palette.White,
+            FontFace.Display, shadow: true);
+        end.imageWin = Outcome(rt, card, "Win picture", FrontendArt.Trophy);
+        end.imageDraw = Outcome(rt, card, "Draw picture", FrontendArt.Scales);
+        end.imageLose = Outcome(rt, card, "Lose picture", FrontendArt.RainCloud);
+
+        var exhibition = UiKit.Node(rt, "Exhibition buttons", root, UiKit.Bottom, new Vector2(0, -72), new Vector2(1080, 90));
+        UiKit.Button(rt, "Rematch", exhibition, "Rematch", UiKit.Centre, new Vector2(-360, 0), new Vector2(330, 84), end.ButtonReMatch);
+        UiKit.Button(rt, "Change teams", exhibition, "Change teams", UiKit.Centre, Vector2.Zero, new Vector2(330, 84), end.ButtonExhibition,
+            ButtonStyle.Secondary);
+        UiKit.Button(rt, "Home", exhibition, "Home", UiKit.Centre, new Vector2(360, 0), new Vector2(330, 84), end.ButtonHome, ButtonStyle.Secondary);
+        end.pn_exhibition = exhibition;
+
+        var worldCup = UiKit.Node(rt, "World Cup buttons", root, UiKit.Bottom, new Vector2(0, -72), new Vector2(1080, 90));
+        UiKit.Button(rt, "Continue", worldCup, "Continue", UiKit.Centre, new Vector2(-190, 0), new Vector2(350, 84), end.ButtonContinue);
+        UiKit.Button(rt, "WC Home", worldCup, "Home", UiKit.Centre, new Vector2(190, 0), new Vector2(350, 84), end.ButtonHome, ButtonStyle.Secondary);
+        worldCup.SetActive(false);
+        end.pn_wc = worldCup;
+    }
+
+    private static (Image Flag, Text Name) Side(Runtime rt, GameObject card, string who, string caption, float x, Color tagFill, Color tagInk)
+    {
+        FrontendKit.Tag(rt, who + " tag", card, caption, UiKit.Top, new Vector2(x, 48), tagFill, tagInk);
+        var flagBack = UiKit.Node(rt, who + " flag frame", card, UiKit.Top, new Vector2(x, 172), new Vector2(252, 172));
+        var frame = flagBack.AddComponent<Image>();
+        frame.Color = Palette.Night;
+        frame.CornerRadius = 12;
+        var flag = UiKit.Picture(rt, who + " flag", flagBack, null, UiKit.Centre, Vector2.Zero, new Vector2(240, 160));
+        var name = UiKit.Label(rt, who + " name", card, "", UiKit.Top, new Vector2(x, 310), new Vector2(380, 60), 48, Palette.White, FontFace.Display);
+        return (flag, name);
+    }
+
+    private static GameObject Outcome(Runtime rt, GameObject card, string name, Sprite sprite)
+    {
+        var img = UiKit.Picture(rt, name, card, sprite, UiKit.Top, new Vector2(0, 294), new Vector2(180, 180));
+        img.GameObject.SetActive(false);
+        return img.GameObject;
     }
 }

@@ -1,0 +1,296 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using PocketCup.Desktop.Audio;
+using PocketCup.Desktop.Drawing;
+using PocketCup.Desktop.InputDevices;
+using PocketCup.Desktop.Window;
+using PocketCup.Game;
+using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Logging;
+using PocketCup.Platform.Random;
+using PocketCup.Platform.Storage;
+using static Raylib_cs.Raylib;
+
+namespace PocketCup.Desktop;
+
+/// <summary>
+/// The game in a window: opens it, then each frame reads input into the runtime, runs one runtime frame
+/// with the real elapsed time and draws. Everything raylib is called from this one thread.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    private const string Title = "Pocket Cup";
+
+    private static Log? s_raylibLog;
+
+    private readonly Options _options;
+    private readonly Log _log;
+    private readonly FileLogSink? _logFile;
+    private readonly string _placementPath;
+    private readonly DesktopInput _input = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private WindowPlacement _windowed;
+    private bool _windowOpen;
+    private FontSet? _fonts;
+    private RaylibAudio? _audio;
+    private Renderer? _renderer;
+    private Runtime? _runtime;
+    private bool _focused = true;
+    private bool _pointingCursor;
+    private bool _firstFrameLogged;
+    private bool _disposed;
+    private long _frames;
+
+    public DesktopHost(Options options)
+    {
+        _options = options;
+        try
+        {
+            _logFile = new FileLogSink(Path.Combine(UserFolders.State(), "pocket-cup.log"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Pocket Cup: no log file ({e.Message}).");
+        }
+        _log = _logFile is null ? new Log(new StderrLogSink()) : new Log(new StderrLogSink(), _logFile);
+        s_raylibLog = _log;
+
+        _placementPath = WindowPlacement.DefaultPath();
+        var saved = options.Bench ? null : WindowPlacement.Load(_placementPath, _log.Warning);
+        OpenWindow(saved);
+        _windowed = CurrentPlacement(false);
+    }
+
+    /// <summary>Time from the process's start to the first frame on screen, once drawn.</summary>
+    public double FirstFrameMilliseconds { get; private set; }
+
+    private unsafe void OpenWindow(WindowPlacement? saved)
+    {
+        SetTraceLogCallback(&OnRaylibLog);
+        SetTraceLogLevel(TraceLogLevel.Info);
+        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+        if (!_options.Bench) flags |= ConfigFlags.VSyncHint;
+        SetConfigFlags(flags);
+        int w = saved?.Width ?? WindowPlacement.DefaultWidth, h = saved?.Height ?? WindowPlacement.DefaultHeight;
+        InitWindow(Math.Max(w, WindowPlacement.MinWidth), Math.Max(h, WindowPlacement.MinHeight), Title);
+        if (!IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        _windowOpen = true;
+        SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(_options.Bench ? 0 : 60);
+        // 2D only, and the world pass flips y, which reverses the winding of every shape.
+        Rlgl.DisableBackfaceCulling();
+        if (saved is not null)
+        {
+            var fitted = saved.FitTo(Monitors());
+            if (fitted.Width != w || fitted.Height != h) SetWindowSize(fitted.Width, fitted.Height);
+            SetWindowPosition(fitted.X, fitted.Y);
+            if (fitted.Fullscreen) ToggleBorderlessWindowed();
+        }
+    }
+
+    public int Run()
+    {
+        _fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), _log);
+        _audio = new RaylibAudio(_log);
+        var prefs = new FilePreferenceStore(FilePreferenceStore.DefaultPath());
+        // The only clock-seeded randomness: the game itself stays deterministic for a given seed.
+        int seed = unchecked((int)DateTime.UtcNow.Ticks ^ Environment.ProcessId);
+        GameDefinition game = _options.Gallery ? new Dev.GalleryGame() : new PocketCupGame();
+        _runtime = new Runtime(game, prefs, new SeededRandom(seed), _log, _audio);
+        _renderer = new Renderer(_runtime, _fonts);
+        _runtime.Start();
+        var scene = _options.Bench ? "Game" : _options.Scene;
+        if (scene is not null) _runtime.LoadSceneNow(scene);
+        _log.Info($"Pocket Cup started: {GetScreenWidth()}x{GetScreenHeight()}, preferences at {prefs.Path}, random seed {seed}.");
+
+        if (_options.Bench) return new Bench(this, _runtime, _options.BenchFrames).Run();
+
+        double last = _clock.Elapsed.TotalSeconds;
+        while (!WindowShouldClose() && !_runtime.QuitRequested)
+        {
+            double now = _clock.Elapsed.TotalSeconds;
+            double dt = now - last;
+            last = now;
+            Frame(dt, readInput: true);
+        }
+        _log.Info(_runtime.QuitRequested ? "The game quit." : "The window was closed.");
+        return 0;
+    }
+
+    /// <summary>One whole frame: input, the runtime's frame, drawing; the bench feeds its own input instead.</summary>
+    public void Frame(double dt, bool readInput)
+    {
+        var runtime = _runtime!;
+        var map = CanvasMapping.For(GetScreenWidth(), GetScreenHeight());
+        TrackFocus(runtime);
+        if (readInput)
+        {
+            _input.Poll(runtime.Input, map);
+            if (_input.FullscreenRequested) ToggleFullscreen();
+        }
+        runtime.Frame(dt);
+        _frames++;
+        if (_frames % 30 == 0 || IsWindowResized()) RememberWindowed();
+
+        if (IsWindowMinimized())
+        {
+            // Nothing to show: keep the events flowing without spinning a core.
+            PollInputEvents();
+            WaitTime(0.05);
+            return;
+        }
+        _renderer!.Prepare();
+        BeginDrawing();
+        _renderer.Draw(map);
+        EndDrawing();
+        if (!_firstFrameLogged)
+        {
+            _firstFrameLogged = true;
+            FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            _log.Info($"First frame on screen {FirstFrameMilliseconds:0} ms after the start, {_renderer.BakedCount} pictures baked.");
+        }
+        if (readInput)
+        {
+            if (_input.ScreenshotRequested) SaveScreenshot();
+            UpdateCursor(runtime);
+        }
+    }
+
+    /// <summary>Draws a frame of nothing, as the bench's yardstick.</summary>
+    public static void EmptyFrame()
+    {
+        BeginDrawing();
+        ClearBackground(Raylib_cs.Color.Black);
+        EndDrawing();
+    }
+
+    private void TrackFocus(Runtime runtime)
+    {
+        bool focused = IsWindowFocused() && !IsWindowMinimized();
+        if (focused == _focused) return;
+        _focused = focused;
+        _log.Info(focused ? "The window has the focus again." : "The window lost the focus.");
+        runtime.SetFocus(focused);
+    }
+
+    private void ToggleFullscreen()
+    {
+        bool full = IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (!full) RememberWindowed();
+        // Borderless rather than exclusive: exclusive mode keeps the old window size on some systems.
+        ToggleBorderlessWindowed();
+        _log.Info(full ? "Left fullscreen." : "Fullscreen.");
+    }
+
+    private void RememberWindowed()
+    {
+        if (IsWindowState(ConfigFlags.BorderlessWindowMode) || IsWindowMinimized()) return;
+        if (GetScreenWidth() <= 0 || GetScreenHeight() <= 0) return;
+        _windowed = CurrentPlacement(false);
+    }
+
+    private static WindowPlacement CurrentPlacement(bool fullscreen)
+    {
+        var pos = GetWindowPosition();
+        return new WindowPlacement((int)pos.X, (int)pos.Y, GetScreenWidth(), GetScreenHeight(), fullscreen);
+    }
+
+    private static List<MonitorArea> Monitors()
+    {
+        var list = new List<MonitorArea>();
+        int n = GetMonitorCount();
+        for (int i = 0; i < n; i++)
+        {
+            var p = GetMonitorPosition(i);
+            list.Add(new MonitorArea((int)p.X, (int)p.Y, GetMonitorWidth(i), GetMonitorHeight(i)));
+        }
+        return list;
+    }
+
+    private void UpdateCursor(Runtime runtime)
+    {
+        bool overButton = _input.MouseOnCanvas is { } p && runtime.UI.HitTest(p) is not null;
+        if (overButton == _pointingCursor) return;
+        _pointingCursor = overButton;
+        SetMouseCursor(overButton ? MouseCursor.PointingHand : MouseCursor.Default);
+    }
+
+    private void SaveScreenshot()
+    {
+        var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
+        var folder = !string.IsNullOrEmpty(pictures) && Directory.Exists(pictures) ? pictures : UserFolders.State();
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            var path = Path.Combine(folder, $"pocket-cup-{stamp}.png");
+            for (int i = 2; File.Exists(path); i++) path = Path.Combine(folder, $"pocket-cup-{stamp}-{i}.png");
+            var image = LoadImageFromScreen();
+            bool ok = ExportImage(image, path);
+            UnloadImage(image);
+            if (ok) _log.Info($"Screenshot saved to {path}");
+            else _log.Warning($"The screenshot could not be written to {path}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"The screenshot could not be saved in {folder}: {e.Message}");
+        }
+    }
+
+    public void LogCrash(Exception e) => _log.Error($"Stopped on an error: {e}");
+
+    /// <summary>The one place where the program ends: whatever must be kept is kept here, then the window closes.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _runtime?.SavePreferences();
+        if (_windowOpen && !_options.Bench)
+        {
+            RememberWindowed();
+            var placement = _windowed with { Fullscreen = IsWindowState(ConfigFlags.BorderlessWindowMode) };
+            try
+            {
+                placement.Save(_placementPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log.Warning($"The window placement could not be saved: {e.Message}");
+            }
+        }
+        // An advert being shown is stopped here, when the service can be stopped.
+        if (_runtime?.Ads is IDisposable ads) ads.Dispose();
+        _renderer?.Dispose();
+        _fonts?.Dispose();
+        _audio?.Dispose();
+        if (_windowOpen) CloseWindow();
+        _windowOpen = false;
+        s_raylibLog = null;
+        _logFile?.Dispose();
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void OnRaylibLog(int level, sbyte* text, sbyte* args)
+    {
+        var log = s_raylibLog;
+        if (log is null) return;
+        string message = "raylib: " + Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
+        switch ((TraceLogLevel)level)
+        {
+            case TraceLogLevel.Warning:
+                log.Warning(message);
+                break;
+            case TraceLogLevel.Error:
+            case TraceLogLevel.Fatal:
+                log.Error(message);
+                break;
+            default:
+                log.Debug(message);
+                break;
+        }
+    }
+}

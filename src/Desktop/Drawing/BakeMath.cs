@@ -1,0 +1,43 @@
+namespace PocketCup.Desktop.Drawing;
+
+/// <summary>The numbers behind baking a picture into a texture, kept apart from the drawing calls.</summary>
+public static class BakeMath
+{
+    /// <summary>Pictures are baked at twice the size they are shown at, for smooth edges after filtering.</summary>
+    public const float Oversample = 2f;
+
+    /// <summary>Largest side of a baked texture: beyond this the memory cost outweighs any sharpness.</summary>
+    public const int MaxSide = 2048;
+
+    /// <summary>Smallest longer side: tiny pictures stretched over large areas still filter smoothly.</summary>
+    public const int MinSide = 64;
+
+    /// <summary>Texture size and the scale from picture units to texels for a picture of this nominal size.</summary>
+    public static (int Width, int Height, float Scale) TextureSize(float pictureWidth, float pictureHeight)
+    {
+        if (!(pictureWidth > 0) || !(pictureHeight > 0)) throw new ArgumentOutOfRangeException(nameof(pictureWidth), "A picture needs a positive size.");
+        float longer = MathF.Max(pictureWidth, pictureHeight);
+        float scale = Oversample;
+        if (longer * scale > MaxSide) scale = MaxSide / longer;
+        if (longer * scale < MinSide) scale = MinSide / longer;
+        int w = Math.Clamp((int)MathF.Ceiling(pictureWidth * scale - 1e-3f), 1, MaxSide);
+        int h = Math.Clamp((int)MathF.Ceiling(pictureHeight * scale - 1e-3f), 1, MaxSide);
+        return (w, h, scale);
+    }
+
+    /// <summary>Raylib's rounded rectangles take a roundness (corner radius over half the shorter side), not a radius.</summary>
+    public static float Roundness(float radius, float width, float height)
+    {
+        float shorter = MathF.Min(width, height);
+        if (shorter <= 0f || radius <= 0f) return 0f;
+        return Math.Clamp(2f * radius / shorter, 0f, 1f);
+    }
+
+    /// <summary>Segments for a full circle so that no chord strays more than a fifth of a pixel from the curve.</summary>
+    public static int CircleSegments(float radiusPixels)
+    {
+        if (radiusPixels <= 1f) return 12;
+        float step = 2f * MathF.Acos(MathF.Max(-1f, 1f - 0.2f / radiusPixels));
+        return Math.Clamp((int)MathF.Ceiling(2f * MathF.PI / step), 12, 360);
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Raylib_cs;
+using PocketCup.Platform.Graphics;
+using static Raylib_cs.Raylib;
+using RColor = Raylib_cs.Color;
+
+namespace PocketCup.Desktop.Drawing;
+
+/// <summary>
+/// Draws a picture's commands once into a texture at twice its nominal size. The result is
+/// premultiplied (drawn with premultiplied blending onto a transparent target, so coverage adds up
+/// correctly where translucent shapes overlap), mipmapped and trilinear-filtered.
+/// The texture is left as the render target stored it, bottom row first: see <see cref="BakedTexture"/>.
+/// </summary>
+internal sealed class PictureBaker(FontSet fonts)
+{
+    public BakedTexture Bake(Picture picture)
+    {
+        var (w, h, k) = BakeMath.TextureSize(picture.Width, picture.Height);
+        var target = LoadRenderTexture(w, h);
+        BeginTextureMode(target);
+        ClearBackground(new RColor(0, 0, 0, 0));
+        BeginBlendMode(BlendMode.AlphaPremultiply);
+        var commands = picture.Commands;
+        for (int i = 0; i < commands.Count; i++) Draw(commands[i], k);
+        EndBlendMode();
+        EndTextureMode();
+        var texture = target.Texture;
+        // Frees the framebuffer and its depth buffer; the colour texture stays.
+        Rlgl.UnloadFramebuffer(target.Id);
+        GenTextureMipmaps(ref texture);
+        SetTextureFilter(texture, TextureFilter.Trilinear);
+        SetTextureWrap(texture, TextureWrap.Clamp);
+        return new BakedTexture(texture);
+    }
+
+    private void Draw(PictureCommand c, float k)
+    {
+        var col = Colors.Premultiplied(c.Color);
+        switch (c.Op)
+        {
+            case PictureOp.Rect:
+                DrawRectangleRec(new Rectangle(c.X * k, c.Y * k, c.W * k, c.H * k), col);
+                break;
+            case PictureOp.RoundedRect:
+                // Segments 0: raylib picks enough for the corner's size.
+                DrawRectangleRounded(new Rectangle(c.X * k, c.Y * k, c.W * k, c.H * k), BakeMath.Roundness(c.Radius * k, c.W * k, c.H * k), 0, col);
+                break;
+            case PictureOp.Circle:
+                DrawCircleSector(new Vector2(c.X * k, c.Y * k), c.Radius * k, 0, 360, BakeMath.CircleSegments(c.Radius * k), col);
+                break;
+            case PictureOp.Ellipse:
+                Ellipse(new Vector2(c.X * k, c.Y * k), c.W * k, c.H * k, col);
+                break;
+            case PictureOp.Ring:
+            {
+                float r = c.Radius * k, half = c.W * k / 2f;
+                DrawRing(new Vector2(c.X * k, c.Y * k), MathF.Max(0f, r - half), r + half, 0, 360, BakeMath.CircleSegments(r + half), col);
+                break;
+            }
+            case PictureOp.Polygon:
+            {
+                var pts = c.Points!;
+                var first = pts[0] * k;
+                for (int i = 1; i + 1 < pts.Length; i++) DrawTriangle(first, pts[i] * k, pts[i + 1] * k, col);
+                break;
+            }
+            case PictureOp.Line:
+                DrawLineEx(new Vector2(c.X * k, c.Y * k), new Vector2(c.W * k, c.H * k), MathF.Max(0.5f, c.Radius * k), col);
+                break;
+            case PictureOp.GradientRect:
+            {
+                var bottom = Colors.Premultiplied(c.Color2);
+                // Corners counter-clockwise from the top left.
+                DrawRectangleGradientEx(new Rectangle(c.X * k, c.Y * k, c.W * k, c.H * k), col, bottom, bottom, col);
+                break;
+            }
+            case PictureOp.Text:
+                Text(c, k, col);
+                break;
+        }
+    }
+
+    private static void Ellipse(Vector2 centre, float rx, float ry, RColor col)
+    {
+        int n = BakeMath.CircleSegments(MathF.Max(rx, ry));
+        var prev = centre + new Vector2(rx, 0);
+        for (int i = 1; i <= n; i++)
+        {
+            float a = i * 2f * MathF.PI / n;
+            var next = centre + new Vector2(rx * MathF.Cos(a), ry * MathF.Sin(a));
+            DrawTriangle(centre, prev, next, col);
+            prev = next;
+        }
+    }
+
+    private void Text(PictureCommand c, float k, RColor col)
+    {
+        if (string.IsNullOrEmpty(c.Text)) return;
+        float size = c.H * k;
+        float spacing = fonts.Spacing(c.Font) * size;
+        var lines = TextLayout.Layout(c.Text, fonts.AdvanceOf(c.Font), size, spacing, 0f);
+        float step = size * TextBlock.LineStep;
+        float firstCentre = c.Y * k - (lines.Count - 1) * step / 2f;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            var pos = new Vector2(c.X * k - line.Width / 2f, firstCentre + i * step - fonts.CapCentre(c.Font) * size);
+            fonts.DrawLine(c.Font, line, pos, size, col);
+        }
+    }
+}
+
+/// <summary>
+/// A baked picture. Render targets store their rows bottom first, so drawn straight into the y-down
+/// canvas the source is flipped (negative height); in the y-up world pass the flip of the world camera
+/// already turns it upright.
+/// </summary>
+internal readonly record struct BakedTexture(Texture2D Texture)
+{
+    public int Width => Texture.Width;
+    public int Height => Texture.Height;
+}
+
+internal static class TextBlock
+{
+    /// <summary>Distance between the lines of a label, as a multiple of its size.</summary>
+    public const float LineStep = 1.15f;
+}

@@ -1,0 +1,242 @@
+using System.Numerics;
+using Raylib_cs;
+using PocketCup.Platform.Graphics;
+using PocketCup.Platform.Hosting;
+using PocketCup.Platform.UI;
+using static Raylib_cs.Raylib;
+using Image = PocketCup.Platform.UI.Image;
+using Text = PocketCup.Platform.UI.Text;
+using RColor = Raylib_cs.Color;
+using GColor = PocketCup.Platform.Graphics.Color;
+
+namespace PocketCup.Desktop.Drawing;
+
+/// <summary>
+/// Draws one frame from the runtime's state, reading the scene and never changing it: the world through
+/// the camera, then the canvas on top, both inside the letterbox. Everything is premultiplied.
+/// </summary>
+internal sealed class Renderer : IDisposable
+{
+    private sealed class TextCache
+    {
+        public string Value = "";
+        public float Size;
+        public float Width;
+        public FontFace Face;
+        public List<TextLine> Lines = new();
+    }
+
+    private readonly Runtime _runtime;
+    private readonly FontSet _fonts;
+    private readonly SpriteTextures _sprites;
+    private readonly Dictionary<Text, TextCache> _texts = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Text> _deadTexts = new();
+    private bool _sceneChanged;
+
+    public Renderer(Runtime runtime, FontSet fonts)
+    {
+        _runtime = runtime;
+        _fonts = fonts;
+        _sprites = new SpriteTextures(new PictureBaker(fonts));
+        runtime.Scenes.SceneLoaded += _ => _sceneChanged = true;
+    }
+
+    public int BakedCount => _sprites.Count;
+
+    /// <summary>Bakes the sprites that are about to be drawn for the first time. Runs before the frame is drawn.</summary>
+    public void Prepare()
+    {
+        if (_sceneChanged)
+        {
+            _sceneChanged = false;
+            _sprites.SceneChanged();
+            _deadTexts.Clear();
+            foreach (var t in _texts.Keys)
+                if (!t.GameObject.IsAlive) _deadTexts.Add(t);
+            foreach (var t in _deadTexts) _texts.Remove(t);
+        }
+        var renderers = _runtime.World.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Sprite is not null && r.GameObject.ActiveInHierarchy) _sprites.Ensure(r.Sprite);
+        }
+        var ui = _runtime.UI.DrawOrder;
+        for (int i = 0; i < ui.Count; i++)
+        {
+            var o = ui[i];
+            if (!o.ActiveInHierarchy) continue;
+            if (o.GetComponent<Image>() is { Sprite: { } s }) _sprites.Ensure(s);
+        }
+    }
+
+    /// <summary>Draws into the current frame (between BeginDrawing and EndDrawing).</summary>
+    public void Draw(CanvasMapping map)
+    {
+        ClearBackground(RColor.Black);
+        if (!map.IsDrawable) return;
+        var (sx, sy, sw, sh) = map.Scissor();
+        BeginScissorMode(sx, sy, sw, sh);
+        BeginBlendMode(BlendMode.AlphaPremultiply);
+        DrawRectangle(sx, sy, sw, sh, Colors.Premultiplied(_runtime.Camera.Background));
+        DrawWorld(map);
+        DrawCanvas(map);
+        EndBlendMode();
+        EndScissorMode();
+    }
+
+    private void DrawWorld(CanvasMapping map)
+    {
+        var cam = _runtime.Camera;
+        if (!(cam.Width > 0f)) return;
+        var renderers = _runtime.World.Renderers;
+        if (renderers.Count == 0) return;
+        var world = map.World(cam.Center, cam.Width);
+        // The one flip between the world's y-up and the window's y-down.
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(world.Translate.X, world.Translate.Y, 0f);
+        Rlgl.Scalef(world.Units, -world.Units, 1f);
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Sprite is null || !r.GameObject.ActiveInHierarchy || r.Color.A <= 0f) continue;
+            if (!_sprites.TryGet(r.Sprite, out var tex)) continue;
+            var t = r.Transform;
+            var pos = t.Position;
+            var scale = t.LossyScale;
+            float w = r.Size.X * scale.X, h = r.Size.Y * scale.Y;
+            bool flipX = r.FlipX ^ (w < 0f);
+            bool flipY = h < 0f;
+            w = MathF.Abs(w);
+            h = MathF.Abs(h);
+            if (w <= 0f || h <= 0f) continue;
+            // A flipped sprite mirrors about its pivot, which stays on the object.
+            float px = flipX ? 1f - r.Pivot.X : r.Pivot.X;
+            float py = flipY ? 1f - r.Pivot.Y : r.Pivot.Y;
+            var source = new Rectangle(0, 0, flipX ? -tex.Width : tex.Width, flipY ? -tex.Height : tex.Height);
+            DrawTexturePro(tex.Texture, source, new Rectangle(pos.X, pos.Y, w, h), new Vector2(px * w, py * h), t.RotationZ, Colors.Premultiplied(r.Color));
+        }
+        Rlgl.PopMatrix();
+    }
+
+    private void DrawCanvas(CanvasMapping map)
+    {
+        var ui = _runtime.UI.DrawOrder;
+        for (int i = 0; i < ui.Count; i++)
+        {
+            var o = ui[i];
+            if (!o.ActiveInHierarchy) continue;
+            var rect = o.GetComponent<RectTransform>();
+            if (rect is null) continue;
+            var image = o.GetComponent<Image>();
+            var text = o.GetComponent<Text>();
+            if (image is null && text is null) continue;
+            var r = rect.ScreenRect;
+            if (image is not null) DrawImage(image, o.GetComponent<Button>(), r, map);
+            if (text is not null) DrawText(text, r, map);
+        }
+    }
+
+    private void DrawImage(Image image, Button? button, Rect canvasRect, CanvasMapping map)
+    {
+        var color = image.Color;
+        float alpha = image.FadeAlpha;
+        if (button is not null)
+        {
+            if (!button.Interactable) alpha *= 0.5f;
+            else if (button.IsHeld && button.TintWhenHeld) color = color.Shade(0.78f);
+            else if (button.IsHovered) color = color.Shade(1.08f);
+        }
+        if (color.A * alpha <= 0f) return;
+        var tint = Colors.Premultiplied(color, alpha);
+        float fill = image.FillAmount;
+        if (fill <= 0f) return;
+
+        if (image.Sprite is { } sprite)
+        {
+            if (!_sprites.TryGet(sprite, out var tex)) return;
+            var fit = image.PreserveAspect ? Fit(canvasRect, sprite.Aspect) : canvasRect;
+            var dest = map.ToWindow(fit);
+            // Baked textures are stored bottom row first: a negative height turns them upright here.
+            var source = new Rectangle(0, 0, tex.Width * fill, -tex.Height);
+            DrawTexturePro(tex.Texture, source, new Rectangle(dest.X, dest.Y, dest.Width * fill, dest.Height), Vector2.Zero, 0f, tint);
+            return;
+        }
+
+        var rw = map.ToWindow(canvasRect);
+        var box = new Rectangle(rw.X, rw.Y, rw.Width * fill, rw.Height);
+        float radius = image.CornerRadius * map.Scale;
+        float roundness = BakeMath.Roundness(radius, box.Width, box.Height);
+        if (roundness > 0f) DrawRectangleRounded(box, roundness, 0, tint);
+        else DrawRectangleRec(box, tint);
+        if (image.Outline.A > 0f)
+        {
+            var edge = Colors.Premultiplied(image.Outline, alpha);
+            float thick = MathF.Max(1f, 2f * map.Scale);
+            if (roundness > 0f) DrawRectangleRoundedLinesEx(box, roundness, 0, thick, edge);
+            else DrawRectangleLinesEx(box, thick, edge);
+        }
+    }
+
+    private void DrawText(Text text, Rect canvasRect, CanvasMapping map)
+    {
+        if (text.Value.Length == 0) return;
+        float alpha = text.EffectiveAlpha;
+        if (alpha <= 0f) return;
+        var cache = Layout(text, canvasRect.Width);
+        float size = text.FontSize * map.Scale;
+        if (size < 1f) return;
+        float step = size * TextBlock.LineStep;
+        var rect = map.ToWindow(canvasRect);
+        float capCentre = _fonts.CapCentre(text.Font) * size;
+        float firstCentre = rect.Y + rect.Height / 2f - (cache.Lines.Count - 1) * step / 2f;
+        var tint = Colors.Premultiplied(text.Color with { A = 1f }, alpha);
+        var shadow = Colors.Premultiplied(GColor.Black, 0.45f * alpha);
+        float shadowOffset = MathF.Max(1f, size * 0.05f);
+        for (int i = 0; i < cache.Lines.Count; i++)
+        {
+            var line = cache.Lines[i];
+            float w = line.Width * map.Scale;
+            float x = text.Align switch
+            {
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.X + rect.Width - w,
+                _ => rect.X + (rect.Width - w) / 2f,
+            };
+            var pos = new Vector2(MathF.Round(x), MathF.Round(firstCentre + i * step - capCentre));
+            if (text.Shadow) _fonts.DrawLine(text.Font, line, pos + new Vector2(shadowOffset, shadowOffset), size, shadow);
+            _fonts.DrawLine(text.Font, line, pos, size, tint);
+        }
+    }
+
+    /// <summary>The text's lines in canvas units, laid out again only when the text, size, face or box width change.</summary>
+    private TextCache Layout(Text text, float width)
+    {
+        if (!_texts.TryGetValue(text, out var c))
+        {
+            c = new TextCache { Value = null! };
+            _texts[text] = c;
+        }
+        if (ReferenceEquals(c.Value, text.Value) || string.Equals(c.Value, text.Value, StringComparison.Ordinal))
+        {
+            if (c.Size == text.FontSize && c.Width == width && c.Face == text.Font) return c;
+        }
+        c.Value = text.Value;
+        c.Size = text.FontSize;
+        c.Width = width;
+        c.Face = text.Font;
+        c.Lines = TextLayout.Layout(text.Value, _fonts.AdvanceOf(text.Font), text.FontSize, _fonts.Spacing(text.Font) * text.FontSize, width);
+        return c;
+    }
+
+    private static Rect Fit(Rect r, float aspect)
+    {
+        if (!(aspect > 0f) || r.Height <= 0f) return r;
+        float w = r.Width, h = r.Height;
+        if (w / h > aspect) w = h * aspect;
+        else h = w / aspect;
+        return new Rect(r.X + (r.Width - w) / 2f, r.Y + (r.Height - h) / 2f, w, h);
+    }
+
+    public void Dispose() => _sprites.Dispose();
+}

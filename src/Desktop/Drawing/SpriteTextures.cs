@@ -1,0 +1,66 @@
+using PocketCup.Platform.Graphics;
+using static Raylib_cs.Raylib;
+
+namespace PocketCup.Desktop.Drawing;
+
+/// <summary>
+/// Every sprite's baked texture, made the first time the sprite is seen and kept by sprite identity.
+/// Sprites that no scene has shown for a whole scene are let go, so scenes that make new sprites each
+/// time they are built do not pile up textures.
+/// </summary>
+internal sealed class SpriteTextures(PictureBaker baker) : IDisposable
+{
+    private sealed class Entry(BakedTexture texture, int scene)
+    {
+        public BakedTexture Texture = texture;
+        public int LastScene = scene;
+    }
+
+    private readonly Dictionary<Sprite, Entry> _cache = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Sprite> _stale = new();
+    private int _scene;
+
+    public int Count => _cache.Count;
+
+    /// <summary>Bakes the sprite if it has not been seen yet. Call outside drawing: baking switches the render target.</summary>
+    public void Ensure(Sprite sprite)
+    {
+        if (_cache.TryGetValue(sprite, out var e))
+        {
+            e.LastScene = _scene;
+            return;
+        }
+        _cache[sprite] = new Entry(baker.Bake(sprite.Picture), _scene);
+    }
+
+    public bool TryGet(Sprite sprite, out BakedTexture texture)
+    {
+        if (_cache.TryGetValue(sprite, out var e))
+        {
+            texture = e.Texture;
+            return true;
+        }
+        texture = default;
+        return false;
+    }
+
+    /// <summary>A new scene was loaded: textures unused during the whole previous scene go.</summary>
+    public void SceneChanged()
+    {
+        _scene++;
+        _stale.Clear();
+        foreach (var kv in _cache)
+            if (kv.Value.LastScene < _scene - 1) _stale.Add(kv.Key);
+        foreach (var s in _stale)
+        {
+            UnloadTexture(_cache[s].Texture.Texture);
+            _cache.Remove(s);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _cache.Values) UnloadTexture(e.Texture.Texture);
+        _cache.Clear();
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Raylib_cs;
+using PocketCup.Desktop.Drawing;
+using PocketCup.Platform.Input;
+using static Raylib_cs.Raylib;
+
+namespace PocketCup.Desktop.InputDevices;
+
+/// <summary>
+/// Reads the mouse, touches, keyboard and gamepads once a frame and feeds them to the runtime's input
+/// as events. Key taps come from raylib's queue, so a key that goes down and up within one frame is
+/// still seen as pressed. The keyboard and the pads each hold keys on their own: letting go of the pad
+/// does not release a key that is still held on the keyboard.
+/// </summary>
+internal sealed class DesktopInput
+{
+    private const int MousePointer = 1;
+    private const int TouchPointerBase = 100;
+    private const int MaxTouches = 10;
+    private const int Pads = 4;
+    private const float StickDeadZone = 0.5f;
+
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly bool[] _keyboard = new bool[KeyCount];
+    private readonly bool[] _pad = new bool[KeyCount];
+    private readonly bool[] _tapped = new bool[KeyCount];
+    private readonly bool[] _sent = new bool[KeyCount];
+    private readonly int[] _touchIds = new int[MaxTouches];
+    private readonly int[] _touchIdsNow = new int[MaxTouches];
+    private int _touchCount;
+    private bool _mouseDown;
+
+    /// <summary>F11 went down since the last frame.</summary>
+    public bool FullscreenRequested { get; private set; }
+
+    /// <summary>F12 went down since the last frame.</summary>
+    public bool ScreenshotRequested { get; private set; }
+
+    /// <summary>Where the mouse is on the canvas, if it is over the canvas.</summary>
+    public Vector2? MouseOnCanvas { get; private set; }
+
+    public void Poll(InputSystem input, CanvasMapping map)
+    {
+        FullscreenRequested = false;
+        ScreenshotRequested = false;
+        ReadKeys();
+        ReadPads();
+        SendKeys(input);
+        ReadPointers(input, map);
+    }
+
+    private void ReadKeys()
+    {
+        Array.Clear(_tapped);
+        Array.Clear(_keyboard);
+        for (int k = GetKeyPressed(); k != 0; k = GetKeyPressed())
+        {
+            var rk = (KeyboardKey)k;
+            if (rk == KeyboardKey.F11) FullscreenRequested = true;
+            else if (rk == KeyboardKey.F12) ScreenshotRequested = true;
+            var key = KeyMap.From(rk);
+            if (key != Key.None) _tapped[(int)key] = true;
+        }
+        var mapped = KeyMap.Mapped;
+        for (int i = 0; i < mapped.Length; i++)
+            if (IsKeyDown(mapped[i])) _keyboard[(int)KeyMap.From(mapped[i])] = true;
+    }
+
+    private void ReadPads()
+    {
+        Array.Clear(_pad);
+        for (int p = 0; p < Pads; p++)
+        {
+            if (!IsGamepadAvailable(p)) continue;
+            float x = GetGamepadAxisMovement(p, GamepadAxis.LeftX);
+            if (IsGamepadButtonDown(p, GamepadButton.LeftFaceLeft) || x < -StickDeadZone) _pad[(int)Key.Left] = true;
+            if (IsGamepadButtonDown(p, GamepadButton.LeftFaceRight) || x > StickDeadZone) _pad[(int)Key.Right] = true;
+            if (IsGamepadButtonDown(p, GamepadButton.LeftFaceUp)) _pad[(int)Key.Up] = true;
+            if (IsGamepadButtonDown(p, GamepadButton.LeftFaceDown)) _pad[(int)Key.Down] = true;
+            if (IsGamepadButtonDown(p, GamepadButton.RightFaceDown)) _pad[(int)Key.Space] = true;
+            if (IsGamepadButtonDown(p, GamepadButton.RightFaceLeft) || IsGamepadButtonDown(p, GamepadButton.RightFaceRight)) _pad[(int)Key.Enter] = true;
+            if (IsGamepadButtonDown(p, GamepadButton.MiddleRight)) _pad[(int)Key.Escape] = true;
+        }
+    }
+
+    private void SendKeys(InputSystem input)
+    {
+        for (int i = 1; i < KeyCount; i++)
+        {
+            bool now = _keyboard[i] || _pad[i];
+            bool was = _sent[i];
+            var key = (Key)i;
+            if (now && !was) input.KeyDown(key);
+            else if (!now && was) input.KeyUp(key);
+            else if (_tapped[i])
+            {
+                // Down and up (or up and down again) between two frames: both halves still count.
+                if (now)
+                {
+                    input.KeyUp(key);
+                    input.KeyDown(key);
+                }
+                else
+                {
+                    input.KeyDown(key);
+                    input.KeyUp(key);
+                }
+            }
+            _sent[i] = now;
+        }
+    }
+
+    private void ReadPointers(InputSystem input, CanvasMapping map)
+    {
+        var mouse = GetMousePosition();
+        var onCanvas = map.ToCanvas(mouse);
+        MouseOnCanvas = IsCursorOnScreen() && map.IsDrawable && CanvasMapping.IsOnCanvas(onCanvas) ? onCanvas : null;
+        input.MousePosition = MouseOnCanvas;
+        bool down = IsMouseButtonDown(MouseButton.Left);
+        if (down && !_mouseDown) input.PointerDown(MousePointer, onCanvas);
+        else if (!down && _mouseDown) input.PointerUp(MousePointer, onCanvas);
+        _mouseDown = down;
+
+        int count = Math.Min(GetTouchPointCount(), MaxTouches);
+        // Some platforms report the held mouse as a touch too; that one is already the mouse pointer.
+        if (count == 1 && down && Vector2.DistanceSquared(GetTouchPosition(0), mouse) < 1f) count = 0;
+        for (int i = 0; i < count; i++)
+        {
+            int id = GetTouchPointId(i);
+            _touchIdsNow[i] = id;
+            if (Array.IndexOf(_touchIds, id, 0, _touchCount) < 0) input.PointerDown(TouchPointerBase + id, map.ToCanvas(GetTouchPosition(i)));
+        }
+        for (int i = 0; i < _touchCount; i++)
+            if (Array.IndexOf(_touchIdsNow, _touchIds[i], 0, count) < 0) input.PointerUp(TouchPointerBase + _touchIds[i], Vector2.Zero);
+        Array.Copy(_touchIdsNow, _touchIds, count);
+        _touchCount = count;
+    }
+}

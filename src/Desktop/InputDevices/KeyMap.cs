@@ -1,0 +1,47 @@
+using Raylib_cs;
+using PocketCup.Platform.Input;
+
+namespace PocketCup.Desktop.InputDevices;
+
+/// <summary>Raylib's keys onto the game's; keys the game never reads map to <see cref="Key.None"/>.</summary>
+internal static class KeyMap
+{
+    private static readonly Key[] Table = Build();
+
+    public static Key From(KeyboardKey k) => (int)k >= 0 && (int)k < Table.Length ? Table[(int)k] : Key.None;
+
+    /// <summary>Every raylib key that maps to something, for polling releases.</summary>
+    public static readonly KeyboardKey[] Mapped = BuildMapped();
+
+    private static Key[] Build()
+    {
+        var t = new Key[400];
+        t[(int)KeyboardKey.Left] = Key.Left;
+        t[(int)KeyboardKey.Right] = Key.Right;
+        t[(int)KeyboardKey.Up] = Key.Up;
+        t[(int)KeyboardKey.Down] = Key.Down;
+        t[(int)KeyboardKey.Space] = Key.Space;
+        t[(int)KeyboardKey.Enter] = Key.Enter;
+        t[(int)KeyboardKey.KpEnter] = Key.Enter;
+        t[(int)KeyboardKey.Escape] = Key.Escape;
+        t[(int)KeyboardKey.Backspace] = Key.Backspace;
+        t[(int)KeyboardKey.Tab] = Key.Tab;
+        for (int i = 0; i < 26; i++) t[(int)KeyboardKey.A + i] = Key.A + i;
+        for (int i = 0; i < 10; i++)
+        {
+            t[(int)KeyboardKey.Zero + i] = Key.D0 + i;
+            t[(int)KeyboardKey.Kp0 + i] = Key.D0 + i;
+        }
+        // F11 and F12 belong to the window (fullscreen, screenshot).
+        for (int i = 0; i < 10; i++) t[(int)KeyboardKey.F1 + i] = Key.F1 + i;
+        return t;
+    }
+
+    private static KeyboardKey[] BuildMapped()
+    {
+        var list = new List<KeyboardKey>();
+        for (int i = 0; i < Table.Length; i++)
+            if (Table[i] != Key.None) list.Add((KeyboardKey)i);
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,40 @@
+namespace PocketCup.Desktop;
+
+/// <summary>The program's command line.</summary>
+internal sealed record Options(int BenchFrames, string? Scene, bool Gallery = false)
+{
+    public const string Usage = "usage: PocketCup [--scene NAME] [--bench-frames N] [--gallery]";
+
+    public bool Bench => BenchFrames > 0;
+
+    public static Options? Parse(string[] args, out string error)
+    {
+        error = "";
+        int bench = 0;
+        string? scene = null;
+        bool gallery = false;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--bench-frames" when i + 1 < args.Length:
+                    if (!int.TryParse(args[++i], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out bench) || bench <= 0)
+                    {
+                        error = $"--bench-frames needs a positive whole number, not \"{args[i]}\"";
+                        return null;
+                    }
+                    break;
+                case "--scene" when i + 1 < args.Length:
+                    scene = args[++i];
+                    break;
+                case "--gallery":
+                    gallery = true;
+                    break;
+                default:
+                    error = $"unknown option \"{args[i]}\"";
+                    return null;
+            }
+        }
+        return new Options(bench, scene, gallery);
+    }
+}

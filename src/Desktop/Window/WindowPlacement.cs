@@ -1,0 +1,117 @@
+using System.Text.Json;
+
+namespace PocketCup.Desktop.Window;
+
+/// <summary>A monitor's area in desktop coordinates.</summary>
+public readonly record struct MonitorArea(int X, int Y, int Width, int Height);
+
+/// <summary>
+/// The window's size, position and fullscreen state as the player left it, kept in window.json beside
+/// the preference file (not among the game's preferences: clearing a tournament must not move the
+/// window). The size and position are those of the window when it was last not fullscreen.
+/// </summary>
+public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool Fullscreen)
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int MinWidth = 480;
+    public const int MinHeight = 270;
+
+    /// <summary>A placement read from JSON text, or null when the text is not one.</summary>
+    public static WindowPlacement? Parse(string json)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(json);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return null;
+            if (!TryInt(root, "x", out var x) || !TryInt(root, "y", out var y)
+                || !TryInt(root, "width", out var w) || !TryInt(root, "height", out var h)) return null;
+            bool full = root.TryGetProperty("fullscreen", out var f) && f.ValueKind == JsonValueKind.True;
+            return new WindowPlacement(x, y, w, h, full);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    public string ToJson() =>
+        JsonSerializer.Serialize(new Dictionary<string, object> { ["x"] = X, ["y"] = Y, ["width"] = Width, ["height"] = Height, ["fullscreen"] = Fullscreen },
+            new JsonSerializerOptions { WriteIndented = true });
+
+    /// <summary>
+    /// Fits a remembered placement to the monitors there are now: the size is kept within the minimum
+    /// and the largest monitor, and a window whose top strip would lie off every monitor (a monitor that
+    /// was unplugged) is centred on the first one instead.
+    /// </summary>
+    public WindowPlacement FitTo(IReadOnlyList<MonitorArea> monitors)
+    {
+        if (monitors.Count == 0) return this with { Width = Math.Max(Width, MinWidth), Height = Math.Max(Height, MinHeight) };
+        int maxW = 0, maxH = 0;
+        foreach (var m in monitors)
+        {
+            maxW = Math.Max(maxW, m.Width);
+            maxH = Math.Max(maxH, m.Height);
+        }
+        int w = Math.Clamp(Width, MinWidth, Math.Max(MinWidth, maxW));
+        int h = Math.Clamp(Height, MinHeight, Math.Max(MinHeight, maxH));
+        foreach (var m in monitors)
+            if (TopStripVisible(X, Y, w, m)) return this with { Width = w, Height = h };
+        var first = monitors[0];
+        return this with
+        {
+            Width = w,
+            Height = h,
+            X = first.X + Math.Max(0, (first.Width - w) / 2),
+            Y = first.Y + Math.Max(0, (first.Height - h) / 2),
+        };
+    }
+
+    /// <summary>Enough of the window's top edge on the monitor to grab and move it.</summary>
+    private static bool TopStripVisible(int x, int y, int w, MonitorArea m)
+    {
+        int left = Math.Max(x, m.X), right = Math.Min(x + w, m.X + m.Width);
+        return right - left >= 100 && y >= m.Y && y < m.Y + m.Height - 40;
+    }
+
+    public static string DefaultPath() => Path.Combine(PocketCup.Platform.Storage.UserFolders.Config(), "window.json");
+
+    /// <summary>The placement saved at that path, or null if there is none or it cannot be read.</summary>
+    public static WindowPlacement? Load(string path, Action<string> warn)
+    {
+        try
+        {
+            if (!File.Exists(path)) return null;
+            var placement = Parse(File.ReadAllText(path));
+            if (placement is null) warn($"The window placement in {path} could not be read; using the default window.");
+            return placement;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            warn($"The window placement in {path} could not be read ({e.Message}); using the default window.");
+            return null;
+        }
+    }
+
+    /// <summary>Writes the placement atomically (a temporary file renamed over the old one).</summary>
+    public void Save(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        var tmp = path + ".tmp";
+        using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
+        using (var writer = new StreamWriter(stream))
+        {
+            writer.Write(ToJson());
+            writer.Flush();
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(tmp, path, overwrite: true);
+    }
+
+    private static bool TryInt(JsonElement root, string name, out int value)
+    {
+        value = 0;
+        return root.TryGetProperty(name, out var e) && e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out value);
+    }
+}

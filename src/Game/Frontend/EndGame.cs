@@ -1,0 +1,121 @@
+using System.Globalization;
+using PocketCup.Game.Data;
+using PocketCup.Game.Match;
+using PocketCup.Game.Scenes;
+using PocketCup.Game.Sound;
+using PocketCup.Platform.Scenes;
+using PocketCup.Platform.UI;
+
+namespace PocketCup.Game.Frontend;
+
+/// <summary>
+/// The results screen: both teams (the computer's left, the user's right, as on the score board), the
+/// score with the computer's goals first, the outcome, and the buttons that fit the mode. The World Cup
+/// part of its start, recording the result in the tournament, lives in the World Cup's half of this class.
+/// </summary>
+public sealed partial class EndGame : Behaviour
+{
+    public const int GridPositions = 4;
+    public const int GridGroups = 8;
+
+    public const string LoseText = "You Lose!";
+    public const string DrawText = "Draw!";
+    public const string WinText = "You Win!";
+
+    public Image flagLeft = null!;
+    public Image flagRight = null!;
+    public Text nameLeft = null!;
+    public Text nameRight = null!;
+    public Text result = null!;
+    public Text goals = null!;
+
+    /// <summary>The group grid as stored: [position 0..3, group 0..7] → team number, 0 where nothing is stored.</summary>
+    public int[,] valueTeamWC = new int[GridPositions, GridGroups];
+
+    public GameObject pn_exhibition = null!;
+    public GameObject pn_wc = null!;
+    public GameObject imageWin = null!;
+    public GameObject imageDraw = null!;
+    public GameObject imageLose = null!;
+
+    public override void Start()
+    {
+        var prefs = Runtime.Prefs;
+        for (int i = 0; i < GridPositions; i++)
+        {
+            for (int j = 0; j < GridGroups; j++) valueTeamWC[i, j] = prefs.GetInt(SavedKeys.GroupGrid(i, j), 0);
+        }
+
+        var catalogue = UITeam.Live;
+        if (catalogue is not null)
+        {
+            int computer = prefs.GetInt(SavedKeys.ValueAI, 1), user = prefs.GetInt(SavedKeys.ValuePlayer, 1);
+            flagLeft.Sprite = catalogue.Flag(computer);
+            nameLeft.Value = catalogue.Name(computer);
+            flagRight.Sprite = catalogue.Flag(user);
+            nameRight.Value = catalogue.Name(user);
+        }
+
+        int left = GameController.number_GoalsLeft, right = GameController.number_GoalsRight;
+        goals.Value = left.ToString(CultureInfo.InvariantCulture) + "-" + right.ToString(CultureInfo.InvariantCulture);
+
+        imageWin.SetActive(false);
+        imageDraw.SetActive(false);
+        imageLose.SetActive(false);
+        if (right < left)
+        {
+            result.Value = LoseText;
+            imageLose.SetActive(true);
+        }
+        else if (right == left)
+        {
+            result.Value = DrawText;
+            imageDraw.SetActive(true);
+        }
+        else
+        {
+            result.Value = WinText;
+            imageWin.SetActive(true);
+            Sounds.Play(Runtime, SoundBank.Cheer, 0.7f);
+        }
+
+        if (Menu.mode == (int)Menu.MODE.WORLDCUP)
+        {
+            // A rematch would start another match and raise the tournament's stage again, so the
+            // World Cup panel offers only Continue and Home.
+            pn_wc.SetActive(true);
+            pn_exhibition.SetActive(false);
+            if (TournamentUnderway()) OnWorldCupResult();
+        }
+        else
+        {
+            pn_wc.SetActive(false);
+            pn_exhibition.SetActive(true);
+        }
+    }
+
+    /// <summary>
+    /// Whether there is a tournament to record into: a match of it has started and its groups are drawn.
+    /// Without one (progress reset, or the screen reached some other way) recording would write empty
+    /// groups into the store, so nothing is recorded.
+    /// </summary>
+    private bool TournamentUnderway()
+    {
+        int stage = Runtime.Prefs.GetInt(SavedKeys.MatchStageWC, 0);
+        if (stage < 1 || stage > StoredState.LastStage) return false;
+        for (int i = 0; i < GridPositions; i++)
+        {
+            for (int j = 0; j < GridGroups; j++)
+                if (!Teams.IsValid(valueTeamWC[i, j])) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Records the match just played in the tournament; runs last in a World Cup start.</summary>
+    partial void OnWorldCupResult();
+
+    public void ButtonHome() => LoadScene(SceneNames.Menu);
+    public void ButtonContinue() => LoadScene(SceneNames.WorldCup);
+    public void ButtonReMatch() => LoadScene(SceneNames.Match);
+    public void ButtonExhibition() => LoadScene(SceneNames.Exhibition);
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using PocketCup.Game.Art;
+using PocketCup.Platform.Graphics;
+using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Scenes;
+using PocketCup.Platform.UI;
+
+namespace PocketCup.Game.Ui;
+
+/// <summary>Pieces shared by the menu, set-up and results screens, on top of <see cref="UiKit"/>.</summary>
+public static class FrontendKit
+{
+    /// <summary>The stadium behind a whole screen.</summary>
+    public static Image Backdrop(Runtime rt, GameObject? parent = null)
+    {
+        var screen = UiKit.Screen(rt, "Backdrop", parent);
+        var img = screen.AddComponent<Image>();
+        img.Sprite = FrontendArt.Backdrop;
+        img.PreserveAspect = false;
+        return img;
+    }
+
+    /// <summary>A round button carrying a chevron.</summary>
+    public static Button Arrow(Runtime rt, string name, GameObject parent, bool left, Vector2 anchor, Vector2 position, float size, Action onClick)
+    {
+        var button = UiKit.Button(rt, name, parent, "", anchor, position, new Vector2(size, size), onClick, ButtonStyle.Arrow);
+        var img = button.GameObject.GetComponent<Image>()!;
+        img.CornerRadius = size / 2;
+        img.Color = Palette.Gold;
+        img.Outline = Palette.GoldDark;
+        var chevron = UiKit.Picture(rt, name + " chevron", button.GameObject, left ? FrontendArt.ArrowLeft : FrontendArt.ArrowRight,
+            UiKit.Centre, Vector2.Zero, new Vector2(size * 0.7f, size * 0.7f));
+        chevron.GameObject.GetComponent<RectTransform>()!.Position = Vector2.Zero;
+        return button;
+    }
+
+    /// <summary>A screen title in the display face, with a shadow so it reads over the stadium.</summary>
+    public static Text Heading(Runtime rt, string name, GameObject parent, string text, Vector2 position, float size = 64f) =>
+        UiKit.Label(rt, name, parent, text, UiKit.Top, position, new Vector2(1000, size * 1.3f), size, Palette.White, FontFace.Display, shadow: true);
+
+    /// <summary>A small pill with a caption, such as "YOU" over a team.</summary>
+    public static GameObject Tag(Runtime rt, string name, GameObject parent, string text, Vector2 anchor, Vector2 position, Color fill, Color ink)
+    {
+        var width = 40 + text.Length * 17f;
+        var pill = UiKit.Node(rt, name, parent, anchor, position, new Vector2(width, 40));
+        var img = pill.AddComponent<Image>();
+        img.Color = fill;
+        img.CornerRadius = 20;
+        var label = UiKit.Label(rt, name + " text", pill, text, UiKit.Centre, Vector2.Zero, new Vector2(width, 40), 28, ink, FontFace.Display);
+        label.GameObject.GetComponent<RectTransform>()!.Fill = true;
+        return pill;
+    }
+}

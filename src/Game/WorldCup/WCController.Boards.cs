@@ -1,0 +1,127 @@
+using System.Globalization;
+using PocketCup.Game.Data;
+using PocketCup.Platform.Scenes;
+
+namespace PocketCup.Game.WorldCup;
+
+#pragma warning disable CA1707, IDE1006
+public sealed partial class WCController
+{
+    public const string GroupStageTag = "GroupStage";
+    public const string R16Tag = "r16";
+    public const string R8Leg1Tag = "r8_1";
+    public const string R8Leg2Tag = "r8_2";
+    public const string R4Leg1Tag = "r4_1";
+    public const string R4Leg2Tag = "r4_2";
+    public const string FinalTag = "final";
+
+    /// <summary>The eight group tables from the stored grid and points; the user's row in blue.</summary>
+    public void GetUIStageGroup()
+    {
+        var teams = UITeam.Live;
+        if (teams is null) return;
+        var tables = FindAllWithTag(GroupStageTag);
+        for (int i = 0; i < tables.Length; i++)
+        {
+            var table = tables[i].GetComponent<UIGroupStage>();
+            if (table is null) continue;
+            int rows = Math.Min(4, Math.Min(table.flagTeam.Length, Math.Min(table.txt_NameTeam.Length, table.txt_Point.Length)));
+            for (int k = 0; k < rows; k++)
+            {
+                int t = Prefs.GetInt(SavedKeys.GroupGrid(k, i), 0);
+                table.flagTeam[k].Sprite = teams.Flag(t);
+                table.txt_NameTeam[k].Value = teams.Name(t);
+                table.txt_Point[k].Value = Prefs.GetInt(SavedKeys.ScoreTeam(t)).ToString(CultureInfo.InvariantCulture);
+                if (t == UserTeam)
+                {
+                    table.txt_NameTeam[k].Color = UserBlue;
+                    table.txt_Point[k].Color = UserBlue;
+                }
+            }
+        }
+    }
+
+    /// <summary>The round-of-16 pairing from the group grid (group k's winner against the runner-up of group k XOR 1), stored, then shown.</summary>
+    public void SetupR16()
+    {
+        var pairing = new int[2, 8];
+        for (int k = 0; k < 8; k++)
+        {
+            pairing[0, k] = Prefs.GetInt(SavedKeys.GroupGrid(0, k), 0);
+            pairing[1, k] = Prefs.GetInt(SavedKeys.GroupGrid(1, k ^ 1), 0);
+        }
+        for (int s = 0; s < 2; s++)
+        {
+            for (int k = 0; k < 8; k++) Prefs.SetInt(SavedKeys.R16Tie(s, k), pairing[s, k]);
+        }
+        var boards = FindAllWithTag(R16Tag);
+        for (int k = 0; k < boards.Length && k < 8; k++)
+        {
+            Runtime.Log.Debug("_parent" + boards[k].Name);
+            FillBoard(boards[k], Prefs.GetInt(SavedKeys.R16Tie(0, k)), Prefs.GetInt(SavedKeys.R16Tie(1, k)),
+                SavedKeys.ScoreR16Prefix, Stage == 3 ? ScoreShown.Dash : ScoreShown.Goals);
+        }
+    }
+
+    /// <summary>Both legs of the quarter-finals.</summary>
+    public void SetupQuarterFinal()
+    {
+        int stage = Stage;
+        FillBoards(R8Leg1Tag, KnockoutRound.QuarterFinal, SavedKeys.ScoreR8Leg1Prefix, stage == 4 ? ScoreShown.Dash : ScoreShown.Goals);
+        FillBoards(R8Leg2Tag, KnockoutRound.QuarterFinal, SavedKeys.ScoreR8Leg2Prefix, stage <= 5 ? ScoreShown.Dash : ScoreShown.Goals);
+    }
+
+    /// <summary>Both legs of the semi-finals.</summary>
+    public void SetupSemiFinals()
+    {
+        int stage = Stage;
+        FillBoards(R4Leg1Tag, KnockoutRound.SemiFinal, SavedKeys.ScoreR4Leg1Prefix, stage == 6 ? ScoreShown.Dash : ScoreShown.Goals);
+        FillBoards(R4Leg2Tag, KnockoutRound.SemiFinal, SavedKeys.ScoreR4Leg2Prefix, stage <= 7 ? ScoreShown.Dash : ScoreShown.Goals);
+    }
+
+    /// <summary>The final: "-" before it is played, its goals after, the goals text left alone at any other stage.</summary>
+    public void SetupFinal()
+    {
+        var board = FindWithTag(FinalTag);
+        if (board is null) return;
+        int stage = Stage;
+        var shown = stage == 8 ? ScoreShown.Dash : stage == 9 ? ScoreShown.Goals : ScoreShown.Unchanged;
+        FillBoard(board, Prefs.GetInt(SavedKeys.Finalist(0)), Prefs.GetInt(SavedKeys.Finalist(1)), SavedKeys.ScoreFinalPrefix, shown);
+    }
+
+    private enum ScoreShown { Dash, Goals, Unchanged }
+
+    private void FillBoards(string tag, KnockoutRound round, string goalsPrefix, ScoreShown shown)
+    {
+        var boards = FindAllWithTag(tag);
+        for (int k = 0; k < boards.Length && k < TieRule.TieCount(round); k++)
+        {
+            FillBoard(boards[k], TieRule.TieTeam(Prefs, round, 0, k), TieRule.TieTeam(Prefs, round, 1, k), goalsPrefix, shown);
+        }
+    }
+
+    private void FillBoard(GameObject board, int slot0, int slot1, string goalsPrefix, ScoreShown shown)
+    {
+        if (board.Transform.ChildCount < 2) return;
+        FillSlot(board.Transform.GetChild(0).GameObject.GetComponent<UIR16>(), slot0, goalsPrefix, shown);
+        FillSlot(board.Transform.GetChild(1).GameObject.GetComponent<UIR16>(), slot1, goalsPrefix, shown);
+    }
+
+    private void FillSlot(UIR16? slot, int team, string goalsPrefix, ScoreShown shown)
+    {
+        var teams = UITeam.Live;
+        if (slot is null || teams is null) return;
+        var flag = teams.Flag(team);
+        slot.img_flag.Sprite = flag;
+        // The boards name a team by its flag, as the catalogue labels it.
+        slot.txt_name.Value = flag.Name;
+        if (shown == ScoreShown.Dash) slot.txt_score.Value = "-";
+        else if (shown == ScoreShown.Goals) slot.txt_score.Value = Prefs.GetInt(SavedKeys.Goals(goalsPrefix, team)).ToString(CultureInfo.InvariantCulture);
+        if (team == UserTeam)
+        {
+            slot.txt_name.Color = UserBlue;
+            slot.txt_score.Color = UserBlue;
+        }
+    }
+}
+#pragma warning restore CA1707, IDE1006

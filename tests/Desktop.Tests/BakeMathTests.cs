@@ -1,0 +1,50 @@
+using PocketCup.Desktop.Drawing;
+
+namespace PocketCup.Desktop.Tests;
+
+public class BakeMathTests
+{
+    [Theory]
+    [InlineData(200f, 100f, 400, 200, 2f)]          // twice the nominal size
+    [InlineData(120f, 70.5f, 240, 141, 2f)]         // a fraction of a texel rounds up, never crops
+    [InlineData(1280f, 720f, 2048, 1152, 1.6f)]     // capped on the longer side, shape kept
+    [InlineData(10f, 5f, 64, 32, 6.4f)]             // tiny pictures still filter smoothly
+    [InlineData(5000f, 10f, 2048, 5, 0.4096f)]
+    public void Texture_size_keeps_the_picture_shape_within_limits(float w, float h, int tw, int th, float scale)
+    {
+        var (width, height, k) = BakeMath.TextureSize(w, h);
+        Assert.Equal(tw, width);
+        Assert.Equal(th, height);
+        Assert.Equal(scale, k, 4);
+        Assert.InRange(width, 1, BakeMath.MaxSide);
+        Assert.InRange(height, 1, BakeMath.MaxSide);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(-1f, 0f)]
+    public void A_picture_needs_an_area(float w, float h) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => BakeMath.TextureSize(w, h));
+
+    [Theory]
+    [InlineData(10f, 100f, 40f, 0.5f)]     // radius over half the shorter side
+    [InlineData(20f, 100f, 40f, 1f)]       // a pill
+    [InlineData(50f, 100f, 40f, 1f)]       // larger radii cannot round more than a pill
+    [InlineData(0f, 100f, 40f, 0f)]
+    [InlineData(10f, 0f, 40f, 0f)]         // no width: nothing to round, and no division by zero
+    public void Roundness_is_the_radius_over_half_the_shorter_side(float radius, float w, float h, float expected) =>
+        Assert.Equal(expected, BakeMath.Roundness(radius, w, h), 4);
+
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(20f)]
+    [InlineData(100f)]
+    [InlineData(400f)]
+    public void Circles_have_enough_segments_to_look_round(float radius)
+    {
+        int n = BakeMath.CircleSegments(radius);
+        float chordError = radius * (1f - MathF.Cos(MathF.PI / n));
+        Assert.True(chordError <= 0.2001f || n == 360, $"{n} segments leave {chordError} px at radius {radius}");
+        Assert.True(n >= 12);
+    }
+}

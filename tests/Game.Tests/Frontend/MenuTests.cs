@@ -1,0 +1,202 @@
+using PocketCup.Game.Data;
+using PocketCup.Game.Frontend;
+using PocketCup.Game.Scenes;
+using PocketCup.Game.Tests.Support;
+using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Input;
+using PocketCup.Platform.Storage;
+
+namespace PocketCup.Game.Tests.Frontend;
+
+public sealed class MenuTests
+{
+    /// <summary>A run of the program that has not yet shown the loading bar.</summary>
+    private static HeadlessHost FirstRun(int fps = 60, IPreferenceStore? prefs = null)
+    {
+        Menu.isLoadding = false;
+        Menu.mode = 0;
+        return GameHost.Start(prefs, fps: fps);
+    }
+
+    /// <summary>The menu on a later visit, shown at once.</summary>
+    private static HeadlessHost MenuShown(IPreferenceStore? prefs = null)
+    {
+        Menu.isLoadding = true;
+        var host = GameHost.Start(prefs);
+        host.Step(1);
+        return host;
+    }
+
+    private static string Showing(Menu m) =>
+        string.Join("+", new[] { ("loading", m.panelLoadding), ("transit", m.panelTransit), ("menu", m.panelMenu), ("exit", m.panelExit) }
+            .Where(p => p.Item2.ActiveSelf).Select(p => p.Item1));
+
+    [Fact]
+    public void The_first_visit_shows_loading_for_three_seconds_then_the_title_card_for_one_and_a_half()
+    {
+        using var host = FirstRun();
+        Assert.Equal(SceneNames.Menu, host.SceneName);
+        var menu = host.Find<Menu>()!;
+
+        host.Step(179);
+        Assert.Equal("loading", Showing(menu));
+        host.Step(1); // 3.0 s
+        Assert.Equal("transit", Showing(menu));
+        host.Step(89);
+        Assert.Equal("transit", Showing(menu));
+        host.Step(1); // 4.5 s
+        Assert.Equal("menu", Showing(menu));
+        host.Advance(10);
+        Assert.Equal("menu", Showing(menu));
+    }
+
+    [Fact]
+    public void The_bar_fills_one_hundredth_per_frame_and_is_full_after_101_frames()
+    {
+        using var host = FirstRun();
+        var menu = host.Find<Menu>()!;
+
+        host.Step(100);
+        Assert.True(menu.img_loadding.FillAmount < 1f);
+        Assert.Equal("99%", menu.txt_loadding.Value);
+        Assert.False(Menu.isLoadding);
+
+        host.Step(1);
+        Assert.Equal(1f, menu.img_loadding.FillAmount);
+        Assert.Equal("100%", menu.txt_loadding.Value);
+        Assert.True(Menu.isLoadding);
+    }
+
+    [Fact]
+    public void A_later_visit_shows_the_menu_at_once()
+    {
+        using var host = FirstRun();
+        host.Advance(5);
+        host.LoadScene(SceneNames.Exhibition);
+        host.Step(1);
+        host.LoadScene(SceneNames.Menu);
+        host.Step(1);
+        Assert.Equal("menu", Showing(host.Find<Menu>()!));
+    }
+
+    [Fact]
+    public void At_a_low_frame_rate_leaving_before_the_bar_fills_plays_the_loading_again()
+    {
+        using var host = FirstRun(fps: 20);
+        var menu = host.Find<Menu>()!;
+        host.Advance(4.5);
+        Assert.Equal("menu", Showing(menu));
+        Assert.True(menu.img_loadding.FillAmount < 1f);
+        Assert.False(Menu.isLoadding);
+
+        host.Click("Exhibition");
+        host.Step(1);
+        Assert.Equal(SceneNames.Exhibition, host.SceneName);
+        Assert.False(Menu.isLoadding);
+
+        host.LoadScene(SceneNames.Menu);
+        host.Step(1);
+        Assert.Equal("loading", Showing(host.Find<Menu>()!));
+    }
+
+    [Theory]
+    [InlineData("Exhibition", SceneNames.Exhibition, Menu.MODE.EXHIBITION)]
+    [InlineData("World Cup", SceneNames.WorldCup, Menu.MODE.WORLDCUP)]
+    public void The_mode_buttons_set_the_mode_and_open_their_screen(string button, string scene, Menu.MODE mode)
+    {
+        using var host = MenuShown();
+        Menu.mode = mode == Menu.MODE.WORLDCUP ? 0 : 1;
+        host.Click(button);
+        host.Step(1);
+        Assert.Equal(scene, host.SceneName);
+        Assert.Equal((int)mode, Menu.mode);
+    }
+
+    [Fact]
+    public void Exit_asks_No_goes_back_and_Yes_quits()
+    {
+        using var host = MenuShown();
+        var menu = host.Find<Menu>()!;
+
+        host.Click("Exit");
+        host.Step(1);
+        Assert.Equal("exit", Showing(menu));
+        Assert.Equal(["Yes", "No"], host.PressableButtons().OrderByDescending(n => n));
+
+        host.Click("No");
+        host.Step(1);
+        Assert.Equal("menu", Showing(menu));
+        Assert.False(host.QuitRequested);
+
+        host.Click("Exit");
+        host.Step(1);
+        host.Click("Yes"); // no key held: it still quits
+        host.Step(1);
+        Assert.True(host.QuitRequested);
+    }
+
+    [Fact]
+    public void Escape_opens_the_confirmation_and_closes_it_again_but_not_while_loading()
+    {
+        using var host = FirstRun();
+        var menu = host.Find<Menu>()!;
+        TapEscape(host);
+        Assert.Equal("loading", Showing(menu));
+
+        host.Advance(5);
+        TapEscape(host);
+        Assert.Equal("exit", Showing(menu));
+        TapEscape(host);
+        Assert.Equal("menu", Showing(menu));
+        Assert.False(host.QuitRequested);
+    }
+
+    private static void TapEscape(HeadlessHost host)
+    {
+        host.HoldKey(Key.Escape, true);
+        host.Step(1);
+        host.HoldKey(Key.Escape, false);
+        host.Step(1);
+    }
+
+    [Fact]
+    public void Reset_wipes_the_progress_keeps_the_sound_setting_and_says_so_for_two_seconds()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(SavedKeys.ValuePlayer, 7);
+        prefs.SetInt(SavedKeys.ValueAI, 20);
+        prefs.SetInt(SavedKeys.MatchStageWC, 4);
+        prefs.SetInt(SavedKeys.GroupGrid(1, 3), 9);
+        prefs.SetInt(SavedKeys.SoundMuted, 1);
+        using var host = MenuShown(prefs);
+        var notice = host.Find<Menu>()!.txt_reset;
+        Assert.False(notice.GameObject.ActiveSelf);
+
+        host.Click("Reset");
+        host.Step(1);
+        Assert.Equal([new KeyValuePair<string, int>(SavedKeys.SoundMuted, 1)], prefs.Snapshot());
+        Assert.True(notice.GameObject.ActiveInHierarchy);
+        Assert.Equal("Progress cleared", notice.Value);
+        host.Advance(1.9);
+        Assert.True(notice.GameObject.ActiveSelf);
+        host.Advance(0.2);
+        Assert.False(notice.GameObject.ActiveSelf);
+
+        host.Click("Exhibition");
+        host.Step(2);
+        var setup = host.Find<Exhibition>()!;
+        Assert.Equal("1/32", setup.txtValuePlayer.Value);
+        Assert.Equal("1/32", setup.txtValueAI.Value);
+    }
+
+    [Fact]
+    public void Reset_with_the_sound_on_leaves_the_store_empty()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(SavedKeys.ValuePlayer, 7);
+        using var host = MenuShown(prefs);
+        host.Click("Reset");
+        host.Step(1);
+        Assert.Empty(prefs.Snapshot());
+    }
+}
