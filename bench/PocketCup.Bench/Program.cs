@@ -27,6 +27,8 @@ double cold = StartOnce();
 var warm = Measure(Runs, _ => StartOnce());
 Console.WriteLine($"start-up to the first menu frame        {cold,10:F1} ms   (first in the process; {warm:F1} ms after)");
 
+// Two matches first, so the figures show the program once its code is compiled to the full.
+for (int run = 0; run < 2; run++) PlayMatch(seed: 90 + run);
 var matches = new List<MatchRun>();
 for (int run = 0; run < Runs; run++) matches.Add(PlayMatch(seed: 100 + run));
 double wall = Median(matches.Select(m => m.WallSeconds));
