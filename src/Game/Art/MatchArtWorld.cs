@@ -228,6 +228,11 @@ public static partial class MatchArt
                 new(cx + Spread(g1, bottom), Y(bottom)), new(cx + Spread(g0, bottom), Y(bottom)));
         }
 
+        // Cross bands in depth, narrower toward the far edge, for a mown check pattern.
+        float[] rows = [FarEdgeY, 0.62f, 0.2f, -0.28f, -0.82f, NearEdgeY];
+        for (int i = 0; i + 1 < rows.Length; i += 2)
+            u.Rect(0, Y(rows[i + 1]), w, Y(rows[i]), Color.White.WithAlpha(0.05f));
+
         // Distance haze at the far edge; the apron in front of the near touchline a shade darker.
         u.Gradient(0, Y(0.2f), w, Y(top), Color.FromHex(0xCFF5C8, 0.22f), Color.FromHex(0xCFF5C8, 0f));
         u.Rect(0, 0, w, Y(NearEdgeY - 0.02f), Color.Black.WithAlpha(0.12f));
