@@ -15,8 +15,11 @@ namespace PocketCup.Game.Scenes;
 /// </summary>
 public static class MenuScene
 {
-    /// <summary>Where the advert button goes on the menu panel.</summary>
-    public const string AdvertSlot = "Advert slot";
+    /// <summary>
+    /// The free place for the advert button on the menu panel, bottom right, as an offset from the
+    /// panel's middle (the panel fills the canvas).
+    /// </summary>
+    public static readonly Vector2 AdvertButtonPosition = new(444, 302);
 
     public static void Build(Runtime rt)
     {
@@ -36,7 +39,6 @@ public static class MenuScene
         menu.txt_reset = FrontendKit.KeyHint(rt, "Reset notice", panelMenu, "Progress cleared", UiKit.Top, new Vector2(0, 688), 300);
         menu.txt_reset.Color = Palette.Good;
         menu.pn_reset = menu.txt_reset.GameObject.Transform.Parent!.GameObject;
-        UiKit.Node(rt, AdvertSlot, panelMenu, UiKit.BottomRight, new Vector2(-196, -58), new Vector2(340, 72));
         FrontendKit.KeyHint(rt, "Keys hint", panelMenu, "M: sound on/off     F11: full screen", UiKit.BottomLeft, new Vector2(220, -40), 400);
         menu.panelMenu = panelMenu;
 
