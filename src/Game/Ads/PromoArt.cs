@@ -28,6 +28,7 @@ internal static class PromoArt
     private static readonly Lazy<Sprite> LazySparkle = new(BuildSparkle);
     private static readonly Lazy<Sprite> LazyGlow = new(BuildGlow);
     private static readonly Lazy<Sprite> LazySkipIcon = new(BuildSkipIcon);
+    private static readonly Lazy<Sprite> LazyPlayIcon = new(BuildPlayIcon);
     private static readonly Lazy<Sprite[]> LazyBall = new(() => Frames(BallFrames, i => BuildBall(i * BallPeriod / BallFrames)));
     private static readonly Lazy<Sprite[]> LazyRays = new(() => Frames(RayFrames, i => BuildRays(i * RayPeriod / RayFrames)));
 
@@ -36,6 +37,9 @@ internal static class PromoArt
     public static Sprite Sparkle => LazySparkle.Value;
     public static Sprite Glow => LazyGlow.Value;
     public static Sprite SkipIcon => LazySkipIcon.Value;
+
+    /// <summary>The round play mark of the menu's video button.</summary>
+    public static Sprite PlayIcon => LazyPlayIcon.Value;
 
     /// <summary>The ball turned clockwise by equal steps through one repeat of its pattern.</summary>
     public static Sprite[] Ball => LazyBall.Value;
@@ -244,5 +248,14 @@ internal static class PromoArt
         p.Fill(Palette.Night, [new(22, 4), new(40, 16), new(22, 28)]);
         p.Rect(40, 4, 5, 24, Palette.Night);
         return new Sprite("promo skip", p);
+    }
+
+    private static Sprite BuildPlayIcon()
+    {
+        var p = new Picture(64, 64);
+        p.Circle(32, 32, 30, Palette.GoldDark);
+        p.Circle(32, 31, 27, Palette.Gold);
+        p.Fill(Palette.Night, [new(25, 18), new(47, 31), new(25, 44)]);
+        return new Sprite("video play", p);
     }
 }

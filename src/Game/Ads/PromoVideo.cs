@@ -335,7 +335,8 @@ public sealed class PromoVideo : Behaviour
         _cta.Rect.Size = new Vector2(480, 76) * grow;
         _cta.Color = cta <= 0 ? Color.Clear : Palette.Gold;
         _cta.Outline = cta <= 0 ? Color.Clear : Palette.GoldDark;
-        _ctaText.FontSize = MathF.Max(1, 44 * grow);
+        // Only the pill breathes: resizing the text would lay it out again every frame.
+        _ctaText.FontSize = MathF.Max(1, 44 * EaseOutBack(cta));
         _ctaText.Color = Palette.Night.WithAlpha(Clamp01(cta * 2));
     }
 
