@@ -34,6 +34,9 @@ public static class AdvertObjects
         button.GameObject.SetActive(false);
         return manager;
     }
+
+    /// <summary>Whether the local video covers the screen now; keys meant for the scene below should wait.</summary>
+    public static bool VideoPlaying(Runtime rt) => rt.Ads is LocalAdvertService { IsPlaying: true };
 }
 
 /// <summary>Shows the button only while its advert is ready, so a press always plays something.</summary>

@@ -4,6 +4,7 @@ using PocketCup.Game.Data;
 using PocketCup.Game.Ui;
 using PocketCup.Platform.Graphics;
 using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Input;
 using PocketCup.Platform.Scenes;
 using PocketCup.Platform.UI;
 
@@ -75,6 +76,8 @@ public sealed class PromoVideo : Behaviour
     public override void Update()
     {
         if (_closed) return;
+        // The back key leaves the video once it may be skipped, as the Skip button does.
+        if (Runtime.Input.WasPressed(Key.Escape) && _service.Skip()) return;
         _service.Tick(this, Time.UnscaledDeltaTime);
         if (!_closed) Pose(_service.Elapsed);
     }

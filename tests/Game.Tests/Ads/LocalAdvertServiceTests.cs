@@ -1,6 +1,7 @@
 using PocketCup.Game.Ads;
 using PocketCup.Platform.Ads;
 using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Input;
 using PocketCup.Platform.Logging;
 using PocketCup.Platform.UI;
 
@@ -64,7 +65,7 @@ public sealed class LocalAdvertServiceTests
 
         ads.Show(Placement);
         double gameTime = host.Runtime.Time.Time;
-        host.Advance(1.9);
+        host.Advance(1.85);
 
         Assert.Equal(["ready PlayWorldCup", "start PlayWorldCup"], listener.Calls);
         Assert.True(ads.IsPlaying);
@@ -74,6 +75,10 @@ public sealed class LocalAdvertServiceTests
         Assert.True(host.FindObject(PromoVideo.RootName)!.ActiveInHierarchy);
         Assert.Empty(host.PressableButtons());
         Assert.False(ads.Skip());
+        host.HoldKey(Key.Escape, true);
+        host.Step(1);
+        host.HoldKey(Key.Escape, false);
+        Assert.True(ads.IsPlaying);
         Assert.InRange(ads.Video!.ProgressFill.FillAmount, 1.85f / 5f, 1.95f / 5f);
 
         host.Advance(0.2);
@@ -83,10 +88,11 @@ public sealed class LocalAdvertServiceTests
         Assert.Equal(["ready PlayWorldCup", "start PlayWorldCup"], listener.Calls);
     }
 
-    public enum Ending { Skip, RunsOut, Abort, SceneChange, RunEnds, WindowClosed }
+    public enum Ending { Skip, EscapeKey, RunsOut, Abort, SceneChange, RunEnds, WindowClosed }
 
     [Theory]
     [InlineData(Ending.Skip, 1f, ShowResult.Skipped)]
+    [InlineData(Ending.EscapeKey, 1f, ShowResult.Skipped)]
     [InlineData(Ending.RunsOut, 1f, ShowResult.Finished)]
     [InlineData(Ending.Abort, 1f, ShowResult.Failed)]
     [InlineData(Ending.SceneChange, 1f, ShowResult.Failed)]
@@ -111,6 +117,13 @@ public sealed class LocalAdvertServiceTests
             case Ending.Skip:
                 host.Advance(2.1);
                 host.Click(PromoVideo.SkipButtonName);
+                host.Step(1);
+                break;
+            case Ending.EscapeKey:
+                host.Advance(2.1);
+                host.HoldKey(Key.Escape, true);
+                host.Step(1);
+                host.HoldKey(Key.Escape, false);
                 host.Step(1);
                 break;
             case Ending.RunsOut:
