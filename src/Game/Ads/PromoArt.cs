@@ -14,6 +14,9 @@ internal static class PromoArt
     public const float BallSize = 96f;
     public const float TrophyWidth = 220f, TrophyHeight = 300f;
     public const float RaysSize = 640f;
+
+    // The rays are soft, so a picture half the size they are shown at keeps their textures small.
+    private const float RaysPicture = RaysSize / 2;
     public const float SparkleSize = 64f;
     public const int BallFrames = 12;
     public const int RayFrames = 6;
@@ -106,7 +109,8 @@ internal static class PromoArt
         p.Gradient(0, 574, w, h - 574, Palette.Grass, Palette.GrassDark.Shade(0.8f));
         for (int i = 0; i < 8; i += 2) p.Fill(Color.FromHex(0x000000, 0.08f), [new(i * 160, 574), new((i + 1) * 160, 574), new((i + 1) * 180 - 80, h), new(i * 180 - 80, h)]);
         p.Rect(0, 652, w, 6, Palette.PitchLine.WithAlpha(0.85f));
-        return new Sprite("promo backdrop", p);
+        // Drawn at half size: a soft background needs no more texels, and it bakes four times faster.
+        return new Sprite("promo backdrop", new Picture(w / 2, h / 2).Include(p, 0, 0, w / 2, h / 2));
     }
 
     private static Sprite BuildTrophy()
@@ -202,8 +206,8 @@ internal static class PromoArt
 
     private static Sprite BuildRays(float degrees)
     {
-        var p = new Picture(RaysSize, RaysSize);
-        const float c = RaysSize / 2, r = RaysSize / 2;
+        var p = new Picture(RaysPicture, RaysPicture);
+        const float c = RaysPicture / 2, r = RaysPicture / 2;
         float half = RayPeriod * 0.3f;
         for (int i = 0; i < RayCount; i++)
         {
