@@ -25,6 +25,8 @@ internal sealed class DesktopHost : IDisposable
     private const string Title = "Pocket Cup";
 
     private static Log? s_raylibLog;
+    private static int s_mainThread;
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<(TraceLogLevel, string)> s_workerLog = new();
 
     private readonly Options _options;
     private readonly Log _log;
@@ -34,6 +36,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private WindowPlacement _windowed;
     private bool _windowOpen;
+    private readonly PendingFonts _pendingFonts;
     private FontSet? _fonts;
     private RaylibAudio? _audio;
     private Renderer? _renderer;
@@ -57,7 +60,9 @@ internal sealed class DesktopHost : IDisposable
         }
         _log = _logFile is null ? new Log(new StderrLogSink()) : new Log(new StderrLogSink(), _logFile);
         s_raylibLog = _log;
+        s_mainThread = Environment.CurrentManagedThreadId;
 
+        _pendingFonts = FontSet.BeginLoad(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
         _placementPath = WindowPlacement.DefaultPath();
         var saved = options.Bench ? null : WindowPlacement.Load(_placementPath, _log.Warning);
         OpenWindow(saved);
@@ -94,7 +99,8 @@ internal sealed class DesktopHost : IDisposable
 
     public int Run()
     {
-        _fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), _log);
+        _fonts = new FontSet(_pendingFonts, _log);
+        DrainRaylibLog();
         _audio = new RaylibAudio(_log);
         var prefs = new FilePreferenceStore(FilePreferenceStore.DefaultPath());
         // The only clock-seeded randomness: the game itself stays deterministic for a given seed.
@@ -189,8 +195,11 @@ internal sealed class DesktopHost : IDisposable
     private void RememberWindowed()
     {
         if (IsWindowState(ConfigFlags.BorderlessWindowMode) || IsWindowMinimized()) return;
-        if (GetScreenWidth() <= 0 || GetScreenHeight() <= 0) return;
-        _windowed = CurrentPlacement(false);
+        int w = GetScreenWidth(), h = GetScreenHeight();
+        if (w <= 0 || h <= 0) return;
+        var pos = GetWindowPosition();
+        if ((int)pos.X == _windowed.X && (int)pos.Y == _windowed.Y && w == _windowed.Width && h == _windowed.Height) return;
+        _windowed = new WindowPlacement((int)pos.X, (int)pos.Y, w, h, false);
     }
 
     private static WindowPlacement CurrentPlacement(bool fullscreen)
@@ -279,7 +288,25 @@ internal sealed class DesktopHost : IDisposable
         var log = s_raylibLog;
         if (log is null) return;
         string message = "raylib: " + Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
-        switch ((TraceLogLevel)level)
+        // Fonts are rasterised on worker threads; the log is written from the main thread only.
+        if (Environment.CurrentManagedThreadId != s_mainThread)
+        {
+            s_workerLog.Enqueue(((TraceLogLevel)level, message));
+            return;
+        }
+        Write(log, (TraceLogLevel)level, message);
+    }
+
+    private static void DrainRaylibLog()
+    {
+        var log = s_raylibLog;
+        while (s_workerLog.TryDequeue(out var line))
+            if (log is not null) Write(log, line.Item1, line.Item2);
+    }
+
+    private static void Write(Log log, TraceLogLevel level, string message)
+    {
+        switch (level)
         {
             case TraceLogLevel.Warning:
                 log.Warning(message);
