@@ -84,6 +84,7 @@ internal static class Tournament
     /// <summary>The results screen opens on a match that ended with these goals and records it.</summary>
     public static void RecordResult(HeadlessHost host, int userGoals, int computerGoals)
     {
+        Menu.mode = (int)Menu.MODE.WORLDCUP;
         GameController.number_GoalsRight = userGoals;
         GameController.number_GoalsLeft = computerGoals;
         host.LoadScene(SceneNames.Results);
