@@ -1,22 +1,249 @@
 using System.Collections;
+using System.Numerics;
+using PocketCup.Game.Data;
+using PocketCup.Game.Frontend;
+using PocketCup.Game.Scenes;
+using PocketCup.Game.Sound;
+using PocketCup.Game.WorldCup;
+using PocketCup.Platform.Graphics;
+using PocketCup.Platform.Input;
+using PocketCup.Platform.Physics;
 using PocketCup.Platform.Scenes;
+using PocketCup.Platform.Time;
+using PocketCup.Platform.UI;
 
 namespace PocketCup.Game.Match;
 
-// Stand-in so the screens that read the last match's score build before the match controller lands;
-// the real class replaces this file.
+/// <summary>
+/// Runs one match: the score, the 60-second clock, the restart two seconds after a goal, the pause
+/// panel and the concession, and the hand-over to the results screen. Its goal counters outlive the
+/// scene so the results and the tournament can read the last match.
+/// </summary>
+#pragma warning disable CA1707, IDE1006 // names the other screens and tools use
 public sealed class GameController : Behaviour
 {
     public static GameController? instance;
-    public static int number_GoalsLeft;
     public static int number_GoalsRight;
+    public static int number_GoalsLeft;
 
+    public Text? txt_GoalsRight;
+    public Text? txt_GoalsLeft;
+    public Text? txt_timeMatch;
     public bool isScore;
     public bool EndMatch;
+    public float timeMatch = 60f;
+    private GameObject? _ball;
+    private GameObject? _AI;
+    private GameObject? _Player;
+    public GameObject? panelPause;
+    public Image? flagLeft, flagRight;
+    public Text? nameLeft, nameRight;
+    public SpriteRenderer? headPlayer, bodyPlayer, shoePlayer, shoePlayer1;
+    public SpriteRenderer? headAI, bodyAI, shoeAI, shoeAI1;
 
-    /// <summary>The 60-second clock; the World Cup match start starts it itself.</summary>
+    /// <summary>Where the restart puts everything; the scene is laid out around these.</summary>
+    public static readonly Vector3 BallRestart = Vector3.Zero;
+    public static readonly Vector3 AIRestart = new(-6.5f, 0, 0);
+    public static readonly Vector3 PlayerRestart = new(6.5f, 0, 0);
+
+    private static readonly Wait OneSecond = Wait.Seconds(1);
+    private static readonly Wait TwoSeconds = Wait.Seconds(2);
+    private static readonly Wait HalfSecond = Wait.Seconds(0.5);
+
+    // Label texts rebuilt only when their value changes: the match loop allocates nothing.
+    private int _shownLeft = int.MinValue, _shownRight = int.MinValue, _shownClock = int.MinValue;
+    private Action<bool>? _onFocus;
+    private bool _endWhistled;
+
+    /// <summary>Whether the pause panel is showing.</summary>
+    public bool IsPaused => panelPause is not null && panelPause.ActiveSelf;
+
+    /// <summary>The live controller, or null once its scene is gone.</summary>
+    public static GameController? Live => instance is not null && instance.GameObject.IsAlive ? instance : null;
+
+    public override void Awake()
+    {
+        if (Live is null) instance = this;
+    }
+
+    public override void Start()
+    {
+        number_GoalsRight = 0;
+        number_GoalsLeft = 0;
+        timeMatch = 60f;
+
+        _ball = FindWithTag("Ball");
+        _AI = FindWithTag("AI");
+        _Player = FindWithTag("Player");
+
+        Dress();
+
+        _onFocus = OnFocusChanged;
+        Runtime.FocusChanged += _onFocus;
+        if (!Runtime.HasFocus) ButtonPause();
+
+        Sounds.Play(Runtime, SoundBank.Whistle, 0.8f);
+        RefreshLabels();
+
+        if (Menu.mode == (int)Menu.MODE.WORLDCUP) WorldCupMatchStart.Run(this);
+        else StartRoutine(BeginMatch());
+    }
+
+    public override void OnDisable()
+    {
+        if (_onFocus is not null) Runtime.FocusChanged -= _onFocus;
+        _onFocus = null;
+    }
+
+    private void Dress()
+    {
+        var teams = UITeam.Live;
+        if (teams is null) return;
+        // Stored numbers outside 1..32 read as team 1 through the catalogue's guarded lookups.
+        int valueAI = Runtime.Prefs.GetInt(SavedKeys.ValueAI, 1);
+        int valuePlayer = Runtime.Prefs.GetInt(SavedKeys.ValuePlayer, 1);
+        if (flagLeft is not null) flagLeft.Sprite = teams.Flag(valueAI);
+        if (nameLeft is not null) nameLeft.Value = teams.Name(valueAI);
+        if (flagRight is not null) flagRight.Sprite = teams.Flag(valuePlayer);
+        if (nameRight is not null) nameRight.Value = teams.Name(valuePlayer);
+        Show(headPlayer, teams.Head(valuePlayer));
+        Show(bodyPlayer, teams.Body(valuePlayer));
+        Show(shoePlayer, teams.Shoe(valuePlayer));
+        Show(shoePlayer1, teams.Shoe(valuePlayer));
+        Show(headAI, teams.Head(valueAI));
+        Show(bodyAI, teams.Body(valueAI));
+        Show(shoeAI, teams.Shoe(valueAI));
+        Show(shoeAI1, teams.Shoe(valueAI));
+    }
+
+    private static void Show(SpriteRenderer? r, Sprite sprite)
+    {
+        if (r is not null) r.Sprite = sprite;
+    }
+
+    public override void Update()
+    {
+        RefreshLabels();
+        var input = Runtime.Input;
+        if (input.WasPressed(Key.Escape) || input.WasPressed(Key.P))
+        {
+            if (IsPaused) ButtonResume();
+            else ButtonPause();
+        }
+    }
+
+    private void RefreshLabels()
+    {
+        if (txt_GoalsLeft is not null && _shownLeft != number_GoalsLeft)
+        {
+            _shownLeft = number_GoalsLeft;
+            txt_GoalsLeft.Value = NumberText.Of(number_GoalsLeft);
+        }
+        if (txt_GoalsRight is not null && _shownRight != number_GoalsRight)
+        {
+            _shownRight = number_GoalsRight;
+            txt_GoalsRight.Value = NumberText.Of(number_GoalsRight);
+        }
+        int clock = (int)timeMatch;
+        if (txt_timeMatch is not null && _shownClock != clock)
+        {
+            _shownClock = clock;
+            txt_timeMatch.Value = NumberText.Of(clock);
+        }
+    }
+
+    /// <summary>Hands the restart to the routine; the ball has already set <see cref="isScore"/>.</summary>
+    public void ContinueMatch(bool winPlayer) => StartRoutine(WaitContinueMatch(winPlayer));
+
+    /// <summary>The clock: one tick a second of game time, then the end one tick after it reads 0.</summary>
     public IEnumerator BeginMatch()
     {
-        yield break;
+        while (true)
+        {
+            yield return OneSecond;
+            if (timeMatch > 0f)
+            {
+                timeMatch -= 1f;
+                continue;
+            }
+            StartRoutine(WaitEndGame());
+            EndMatch = true;
+            if (!_endWhistled)
+            {
+                _endWhistled = true;
+                Sounds.Play(Runtime, SoundBank.Whistle, 0.9f, 0.9f);
+            }
+            yield break;
+        }
+    }
+
+    /// <summary>Two seconds after a goal: play restarts from the centre, toward the side that conceded.</summary>
+    public IEnumerator WaitContinueMatch(bool winPlayer)
+    {
+        yield return TwoSeconds;
+        isScore = false;
+        if (EndMatch) yield break;
+
+        if (_ball is not null)
+        {
+            _ball.Transform.Position = BallRestart;
+            var rb = _ball.GetComponent<Body>();
+            if (rb is not null) rb.Velocity = Vector2.Zero;
+        }
+        if (_AI is not null) _AI.Transform.Position = AIRestart;
+        if (_Player is not null) _Player.Transform.Position = PlayerRestart;
+        _ball?.GetComponent<Body>()?.AddForce(winPlayer ? new Vector2(100, 200) : new Vector2(-100, 200), ForceMode.Force);
+        Sounds.Play(Runtime, SoundBank.Whistle, 0.6f, 1.1f);
+    }
+
+    public IEnumerator WaitEndGame()
+    {
+        yield return HalfSecond;
+        LoadScene(SceneNames.Results);
+    }
+
+    public void ButtonPause()
+    {
+        panelPause?.SetActive(true);
+        Runtime.Time.TimeScale = 0f;
+    }
+
+    public void ButtonResume()
+    {
+        panelPause?.SetActive(false);
+        Runtime.Time.TimeScale = 1f;
+    }
+
+    /// <summary>The user concedes: 3–0 to the computer and the match ends half a second later.</summary>
+    public void ButtonLose()
+    {
+        number_GoalsLeft = 3;
+        number_GoalsRight = 0;
+        timeMatch = 0f;
+        panelPause?.SetActive(false);
+        Runtime.Time.TimeScale = 1f;
+        StartRoutine(WaitEndGame());
+    }
+
+    // A match that loses the window pauses itself; coming back leaves it paused until the user resumes.
+    private void OnFocusChanged(bool focused)
+    {
+        if (!focused && !IsPaused && GameObject.IsAlive) ButtonPause();
+    }
+}
+#pragma warning restore CA1707, IDE1006
+
+/// <summary>Decimal texts of small numbers, made once, so labels change without allocating.</summary>
+public static class NumberText
+{
+    private static readonly string[] Table = Build();
+
+    public static string Of(int n) => n >= 0 && n < Table.Length ? Table[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string[] Build()
+    {
+        var t = new string[100];
+        for (int i = 0; i < t.Length; i++) t[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return t;
     }
 }

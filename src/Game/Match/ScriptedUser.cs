@@ -1,34 +1,38 @@
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Input;
+using PocketCup.Platform.Physics;
 
 namespace PocketCup.Game.Match;
 
 /// <summary>
-/// A simple stand-in for a player, for benchmarks and long headless runs: it runs to the near side of
-/// the ball, jumps when the ball is high and close, and shoots when it is in reach — all through the
-/// same keys a player uses. Call <see cref="Drive"/> once before every frame.
+/// A simple stand-in for a player, for tests, benchmarks and long headless runs, pressing the same keys
+/// a player uses. It gets to the right of the ball (the user attacks the goal on the left), hopping over
+/// a ball that is in its way, shoots when the ball is at its feet in front of it, and jumps to head a
+/// ball dropping close by. Call <see cref="Drive"/> once before every frame.
 /// </summary>
 public sealed class ScriptedUser(Runtime runtime)
 {
-    // The user attacks the goal on the left, so it wants to stand just right of the ball.
-    private const float StandOff = 0.45f;
-    private const float Slack = 0.25f;
-    private const float HighBall = 1.1f;
-    private const int TapFrames = 18;
-    private const int HoldFrames = 8;
+    private const float StandOff = 0.55f;
+    private const float Slack = 0.2f;
+    private const int TapFrames = 12;
+    private const int HoldFrames = 6;
 
     private readonly InputSystem _input = runtime.Input;
     private bool _left, _right;
     private int _frame, _lastJump = -1000, _lastShot = -1000;
+
+    /// <summary>Where the ground is, so heights can be read from the feet.</summary>
+    public float GroundY { get; set; } = Scenes.MatchScene.Tuning.GroundTop;
 
     public void Drive()
     {
         _frame++;
         if (_frame - _lastJump == HoldFrames) _input.KeyUp(Key.Up);
         if (_frame - _lastShot == HoldFrames) _input.KeyUp(Key.J);
-        var ball = runtime.Scenes.FindWithTag("Ball");
-        var me = runtime.Scenes.FindWithTag("Player");
-        if (ball is null || me is null)
+        var ball = runtime.Scenes.FindWithTag(Ball.TagBall);
+        var me = runtime.Scenes.FindWithTag(Ball.TagPlayer);
+        var footballer = me?.GetComponent<player>();
+        if (ball is null || me is null || footballer is null)
         {
             Hold(ref _left, Key.Left, false);
             Hold(ref _right, Key.Right, false);
@@ -36,22 +40,43 @@ public sealed class ScriptedUser(Runtime runtime)
         }
         var b = ball.Transform.Position;
         var p = me.Transform.Position;
-        float target = b.X + StandOff;
-        Hold(ref _left, Key.Left, p.X > target + Slack);
-        Hold(ref _right, Key.Right, p.X < target - Slack);
+        var v = ball.GetComponent<Body>()?.Velocity ?? default;
+        float vy = v.Y;
+        float height = b.Y - GroundY;
+        float dx = b.X - p.X; // below zero: the ball is in front
+        bool low = height < 1.1f;
 
-        float dx = MathF.Abs(b.X - p.X);
-        float dy = b.Y - p.Y;
-        if (dy > HighBall && dx < 1.6f && _frame - _lastJump > TapFrames)
+        bool wantLeft, wantRight;
+        if (dx > -0.15f && low)
         {
-            _input.KeyDown(Key.Up);
-            _lastJump = _frame;
+            // The ball is level with or behind the footballer: go round it, over it if it is close.
+            wantLeft = false;
+            wantRight = true;
+            if (dx < 1.0f && MathF.Abs(v.X) < 3f && footballer.grounded) Tap(ref _lastJump, Key.Up);
         }
-        if (dx < 1.1f && dy < HighBall && _frame - _lastShot > TapFrames)
+        else
         {
-            _input.KeyDown(Key.J);
-            _lastShot = _frame;
+            float target = b.X + StandOff;
+            wantLeft = p.X > target + Slack;
+            wantRight = p.X < target - Slack;
         }
+        Hold(ref _left, Key.Left, wantLeft);
+        Hold(ref _right, Key.Right, wantRight);
+
+        // A shot into the opponent's face comes straight back: close to it, dribble on instead,
+        // unless the goal is near.
+        var ai = runtime.Scenes.FindWithTag(Ball.TagAI);
+        float gap = ai is null ? 99f : p.X - ai.Transform.Position.X;
+        bool clear = gap > 4.5f || gap < 0f || b.X < -4.5f;
+        if (footballer.canshoot && dx < 0.1f && low && clear) Tap(ref _lastShot, Key.J);
+        if (!low && height < 3.2f && MathF.Abs(dx) < 1.1f && vy < 1f && footballer.grounded) Tap(ref _lastJump, Key.Up);
+    }
+
+    private void Tap(ref int last, Key key)
+    {
+        if (_frame - last <= TapFrames) return;
+        _input.KeyDown(key);
+        last = _frame;
     }
 
     private void Hold(ref bool held, Key key, bool down)

@@ -28,16 +28,16 @@ public static class MenuScene
         // The menu itself.
         var panelMenu = UiKit.Screen(rt, "Menu panel", root);
         UiKit.Picture(rt, "Title", panelMenu, FrontendArt.Logo, UiKit.Top, new Vector2(0, 168), new Vector2(700, 280));
-        var card = UiKit.Panel(rt, "Menu buttons", panelMenu, UiKit.Top, new Vector2(0, 498), new Vector2(560, 320));
+        var card = UiKit.Panel(rt, "Menu buttons", panelMenu, UiKit.Top, new Vector2(0, 498), new Vector2(560, 320), FrontendKit.CardColour);
         UiKit.Button(rt, "Exhibition", card, "Exhibition", UiKit.Top, new Vector2(0, 62), new Vector2(480, 78), menu.ButtonExhibition);
         UiKit.Button(rt, "World Cup", card, "World Cup", UiKit.Top, new Vector2(0, 154), new Vector2(480, 78), menu.ButtonWorldCup);
         UiKit.Button(rt, "Reset", card, "Reset", UiKit.Top, new Vector2(-123, 252), new Vector2(234, 68), menu.ButtonReset, ButtonStyle.Secondary);
         UiKit.Button(rt, "Exit", card, "Exit", UiKit.Top, new Vector2(123, 252), new Vector2(234, 68), menu.ButtonExit, ButtonStyle.Danger);
-        menu.txt_reset = UiKit.Label(rt, "Reset notice", panelMenu, "Progress cleared", UiKit.Top, new Vector2(0, 686), new Vector2(560, 36),
-            28, Palette.Good, FontFace.Body, shadow: true);
+        menu.txt_reset = FrontendKit.KeyHint(rt, "Reset notice", panelMenu, "Progress cleared", UiKit.Top, new Vector2(0, 688), 300);
+        menu.txt_reset.Color = Palette.Good;
+        menu.pn_reset = menu.txt_reset.GameObject.Transform.Parent!.GameObject;
         UiKit.Node(rt, AdvertSlot, panelMenu, UiKit.BottomRight, new Vector2(-196, -58), new Vector2(340, 72));
-        UiKit.Label(rt, "Keys hint", panelMenu, "M  sound on/off     F11  full screen", UiKit.BottomLeft, new Vector2(200, -26),
-            new Vector2(380, 30), 20, Palette.Muted);
+        FrontendKit.KeyHint(rt, "Keys hint", panelMenu, "M: sound on/off     F11: full screen", UiKit.BottomLeft, new Vector2(220, -40), 400);
         menu.panelMenu = panelMenu;
 
         // Loading: the bar fills one step per frame.
@@ -70,7 +70,7 @@ public static class MenuScene
 
         // Quit confirmation.
         var panelExit = UiKit.Veil(rt, "Exit panel", root);
-        var box = UiKit.Panel(rt, "Exit box", panelExit, UiKit.Centre, Vector2.Zero, new Vector2(620, 320));
+        var box = UiKit.Panel(rt, "Exit box", panelExit, UiKit.Centre, Vector2.Zero, new Vector2(620, 320), FrontendKit.CardColour);
         UiKit.Label(rt, "Exit question", box, "Leave Pocket Cup?", UiKit.Top, new Vector2(0, 70), new Vector2(560, 70), 56,
             Palette.White, FontFace.Display);
         UiKit.Label(rt, "Exit note", box, "Your progress is saved.", UiKit.Top, new Vector2(0, 132), new Vector2(560, 40), 28, Palette.Muted);

@@ -44,14 +44,11 @@ public sealed partial class WCController : Behaviour
     public List<int> list_R4_2 = new();
     public List<int> list_final = new();
 
-    /// <summary>The flags of the champion and elimination panels, which show the user's team.</summary>
-    public Image? img_FlagChampion;
-    public Image? img_FlagLose;
-
     /// <summary>Per-panel texts that tell the player what the Next button does now.</summary>
     public ScreenTexts? texts;
 
     private int _shownTeam = -1;
+    private bool _wiped;
 
     private IPreferenceStore Prefs => Runtime.Prefs;
 
@@ -116,7 +113,7 @@ public sealed partial class WCController : Behaviour
                 SetupFinal();
             }
         }
-        texts?.Refresh(this);
+        Refresh();
     }
 
     public override void Update()
@@ -134,11 +131,14 @@ public sealed partial class WCController : Behaviour
             _shownTeam = v;
         }
         GetStarPlayer();
-        if (img_FlagChampion is not null) img_FlagChampion.Sprite = teams.Flag(v);
-        if (img_FlagLose is not null) img_FlagLose.Sprite = teams.Flag(v);
     }
 
     /// <summary>The star picture by this screen's own bands: 1–8, 9–17, 18–25 and the rest.</summary>
+    private void Refresh()
+    {
+        if (!_wiped) texts?.Refresh(this);
+    }
+
     public void GetStarPlayer()
     {
         var teams = UITeam.Live;
@@ -190,7 +190,7 @@ public sealed partial class WCController : Behaviour
             pn_R16.SetActive(true);
             SetupR16();
         }
-        texts?.Refresh(this);
+        Refresh();
     }
 
     public void ButtonNextR16()
@@ -215,7 +215,7 @@ public sealed partial class WCController : Behaviour
                 Wipe();
             }
         }
-        texts?.Refresh(this);
+        Refresh();
     }
 
     public void ButtonNextQuarterFinal()
@@ -237,7 +237,7 @@ public sealed partial class WCController : Behaviour
             pn_quarterfinal.SetActive(false);
             Wipe();
         }
-        texts?.Refresh(this);
+        Refresh();
     }
 
     public void ButtonNextSemiFinals()
@@ -262,7 +262,7 @@ public sealed partial class WCController : Behaviour
                 Wipe();
             }
         }
-        texts?.Refresh(this);
+        Refresh();
     }
 
     public void ButtonNextFinal()
@@ -282,7 +282,7 @@ public sealed partial class WCController : Behaviour
             pn_champion.SetActive(false);
             pn_final.SetActive(false);
         }
-        texts?.Refresh(this);
+        Refresh();
     }
 
     public void ButtonNextChampion()
@@ -310,6 +310,9 @@ public sealed partial class WCController : Behaviour
     /// </summary>
     private void Wipe()
     {
+        // The panels keep telling whose tournament it was once the store has forgotten it.
+        texts?.Refresh(this);
+        _wiped = true;
         int muted = Prefs.GetInt(SavedKeys.SoundMuted);
         Prefs.DeleteAll();
         if (muted != 0) Prefs.SetInt(SavedKeys.SoundMuted, muted);

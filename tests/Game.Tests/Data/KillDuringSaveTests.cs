@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using PocketCup.Game.Data;
+using PocketCup.Game.Tests.Support;
+using PocketCup.Game.Tests.WorldCup;
 using PocketCup.Platform.Storage;
 
 namespace PocketCup.Game.Tests.Data;
@@ -32,6 +35,34 @@ public sealed class KillDuringSaveTests : IDisposable
                 $"kill {i}: the file holds {counter} but the last finished save was {lastSaved}");
             Assert.Equal(-counter, store.GetInt("mirror"));
             Assert.Equal(counter + 39, store.GetInt("pad39"));
+        }
+    }
+
+    [Fact]
+    public void A_world_cup_match_killed_while_it_runs_goes_on_from_the_raised_stage()
+    {
+        var path = Path.Combine(_dir, "prefs.json");
+        var random = new System.Random(1222);
+        for (int matchday = 1; matchday <= 3; matchday++)
+        {
+            using (var child = Probe.Start("worldcup", path))
+            {
+                Assert.Equal(matchday - 1, Probe.WaitForReady(child));
+                Assert.Equal($"playing {matchday}", child.StandardOutput.ReadLine());
+                Thread.Sleep(random.Next(0, 250));
+                child.Kill();
+                child.WaitForExit();
+            }
+
+            var store = new FilePreferenceStore(path);
+            Assert.Empty(store.LoadWarnings);
+            Assert.Equal(matchday, store.GetInt(SavedKeys.MatchStageWC));
+            using var host = GameHost.Start(store);
+            Tournament.OpenScreen(host);
+            host.Step(2);
+            Assert.Equal(matchday, host.Prefs.GetInt(SavedKeys.MatchStageWC));
+            Assert.Equal(1, host.Prefs.GetInt(SavedKeys.SelectTeamWC));
+            if (matchday < 3) Assert.Contains("btnNextGroupStage", host.PressableButtons());
         }
     }
 }

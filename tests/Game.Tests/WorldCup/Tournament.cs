@@ -30,6 +30,39 @@ internal static class Tournament
         for (int t = 1; t <= 32; t++) prefs.SetInt(SavedKeys.ScoreTeam(t), 0);
     }
 
+    /// <summary>
+    /// A whole bracket as the fixtures would have stored it, in which slot 0 goes through every tie (2–0 in
+    /// the round of 16, level on 0 goals later): team 1, winner of group 0, is in slot 0 of tie 0 of every round.
+    /// </summary>
+    public static MemoryPreferenceStore StoreBracket(int stage, int user = 1)
+    {
+        var prefs = new MemoryPreferenceStore();
+        StoreOrderedDraw(prefs, user, stage);
+        for (int k = 0; k < 8; k++)
+        {
+            prefs.SetInt(SavedKeys.R16Tie(0, k), Team(0, k));
+            prefs.SetInt(SavedKeys.R16Tie(1, k), Team(1, k ^ 1));
+        }
+        for (int j = 0; j < 4; j++)
+        {
+            prefs.SetInt(SavedKeys.R8Tie(0, j), Team(0, 2 * j));
+            prefs.SetInt(SavedKeys.R8Tie(1, j), Team(0, 2 * j + 1));
+        }
+        for (int i = 0; i < 2; i++)
+        {
+            prefs.SetInt(SavedKeys.R4Tie(0, i), Team(0, 4 * i));
+            prefs.SetInt(SavedKeys.R4Tie(1, i), Team(0, 4 * i + 2));
+            prefs.SetInt(SavedKeys.Finalist(i), Team(0, 4 * i));
+        }
+        for (int t = 1; t <= 32; t++)
+        {
+            foreach (var prefix in new[] { "score_R16", "score_R8_1", "score_R8_2", "score_R4_1", "score_R4_2", "score_final" })
+                prefs.SetInt(prefix + t, 0);
+        }
+        for (int k = 0; k < 8; k++) prefs.SetInt("score_R16" + Team(0, k), 2);
+        return prefs;
+    }
+
     /// <summary>Opens the tournament screen and runs its scene start.</summary>
     public static WCController OpenScreen(HeadlessHost host)
     {

@@ -1,0 +1,183 @@
+using System.Numerics;
+using PocketCup.Game.Sound;
+using PocketCup.Platform.Physics;
+using PocketCup.Platform.Scenes;
+
+namespace PocketCup.Game.Match;
+
+/// <summary>
+/// The match ball and its referee: from the ball's trigger contacts it grants and withdraws the
+/// footballers' kicking and heading, counts goals, stops the ball behind the goals, and while the
+/// user's footballer has the ball it keeps the shot indicator on the ball and works out the shot angle.
+/// </summary>
+#pragma warning disable CA1707, IDE1006 // names the other match classes use
+public sealed class Ball : Behaviour
+{
+    public const string TagBall = "Ball";
+    public const string TagPlayer = "Player";
+    public const string TagAI = "AI";
+    public const string TagCanShootAI = "canShootAI";
+    public const string TagCanHeadAI = "canHeadAI";
+    public const string TagGoalsRight = "GoalsRight";
+    public const string TagGoalsLeft = "GoalsLeft";
+    public const string TagBehind = "behindcol";
+    public const string TagOrientBall = "OrientBall";
+
+    private GameObject? _player;
+    private GameObject? _AI;
+    public GameObject? goals;
+    public GameObject? orientBall;
+    public float angleOrientBall;
+
+    /// <summary>Where goal banners appear.</summary>
+    public static readonly Vector3 BannerPosition = new(0, -2, 0);
+
+    /// <summary>A ball that has hardly moved for this long, in play, gets a small push (it has come to rest out of reach).</summary>
+    public float restNudgeAfter = 2f;
+
+    /// <summary>Less than this much travel counts as resting.</summary>
+    public float restDistance = 0.15f;
+
+    public Vector2 restNudge = new(0f, 6f);
+
+    private player? _playerCtl;
+    private AI? _aiCtl;
+    private Body? _rb;
+    private Vector2 _restAnchor;
+    private float _restTime;
+    private float _lastBounceSound = -1f;
+
+    public override void Start()
+    {
+        _player = FindWithTag(TagPlayer);
+        _AI = FindWithTag(TagAI);
+        _playerCtl = _player?.GetComponent<player>();
+        _aiCtl = _AI?.GetComponent<AI>();
+        _rb = GameObject.GetComponent<Body>();
+        _restAnchor = Position2;
+    }
+
+    private Vector2 Position2 => new(Transform.Position.X, Transform.Position.Y);
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        string tag = other.GameObject.Tag;
+        if (tag == TagPlayer)
+        {
+            if (_playerCtl is not null) _playerCtl.canshoot = true;
+            if (orientBall is not null) Instantiate(orientBall, Transform.Position, 0f);
+        }
+        else if (tag == TagCanShootAI)
+        {
+            if (_aiCtl is not null) _aiCtl.canShootAI = true;
+        }
+        else if (tag == TagCanHeadAI)
+        {
+            if (_aiCtl is not null) _aiCtl.canHead = true;
+        }
+        else if (tag == TagGoalsRight)
+        {
+            Goal(computerScored: true);
+        }
+        else if (tag == TagGoalsLeft)
+        {
+            Goal(computerScored: false);
+        }
+        else if (tag == TagBehind)
+        {
+            if (_rb is not null) _rb.Velocity = Vector2.Zero;
+        }
+    }
+
+    private void Goal(bool computerScored)
+    {
+        var gc = GameController.Live;
+        if (gc is null || gc.isScore || gc.EndMatch) return;
+        if (goals is not null) Instantiate(goals, BannerPosition, 0f);
+        if (computerScored) GameController.number_GoalsLeft++;
+        else GameController.number_GoalsRight++;
+        gc.isScore = true;
+        gc.ContinueMatch(computerScored);
+        Sounds.Play(Runtime, SoundBank.Cheer, 0.9f);
+    }
+
+    public override void OnTriggerExit(Collider other)
+    {
+        string tag = other.GameObject.Tag;
+        if (tag == TagPlayer)
+        {
+            if (_playerCtl is not null) _playerCtl.canshoot = false;
+            // Every indicator goes, however many there are.
+            while (FindWithTag(TagOrientBall) is { } indicator) DestroyImmediate(indicator);
+        }
+        else if (tag == TagCanShootAI)
+        {
+            if (_aiCtl is not null) _aiCtl.canShootAI = false;
+        }
+        else if (tag == TagCanHeadAI)
+        {
+            if (_aiCtl is not null) _aiCtl.canHead = false;
+        }
+    }
+
+    public override void OnCollisionEnter(Collision collision)
+    {
+        // A knock on the ground, a post or a net; heads and boots have sounds of their own.
+        float speed = collision.RelativeVelocity.Length();
+        if (speed < 2.5f || Time.Time - _lastBounceSound < 0.08f) return;
+        var clip = collision.GameObject.Tag == MatchTags.Post ? SoundBank.Post : SoundBank.Bounce;
+        if (collision.GameObject.Tag is MatchTags.Ground or MatchTags.Post or MatchTags.Net)
+        {
+            _lastBounceSound = (float)Time.Time;
+            Sounds.Play(Runtime, clip, MathF.Min(1f, speed / 14f));
+        }
+    }
+
+    public override void Update()
+    {
+        WatchForRest();
+
+        if (_playerCtl is null || !_playerCtl.canshoot) return;
+        var indicator = FindWithTag(TagOrientBall);
+        if (indicator is not null)
+        {
+            indicator.Transform.Position = Transform.Position;
+            indicator.Transform.RotationZ = 90f - angleOrientBall;
+        }
+        float xUser = _player!.Transform.Position.X;
+        float xBall = Transform.Position.X;
+        angleOrientBall = AngleFor(MathF.Abs(xUser - xBall));
+    }
+
+    /// <summary>The shot angle in degrees for a horizontal distance between footballer and ball.</summary>
+    public static float AngleFor(float distance) => MathF.Atan2(3f - distance, 1.5f) * 57.29578f;
+
+    // Tuning keeps the ball moving almost everywhere; where it still comes to rest out of reach (on a
+    // head, in a corner) a small push after two seconds puts it back into play.
+    private void WatchForRest()
+    {
+        var gc = GameController.Live;
+        var p = Position2;
+        if (gc is null || gc.isScore || gc.EndMatch || _rb is null || _playerCtl is { canshoot: true } || Vector2.DistanceSquared(p, _restAnchor) > restDistance * restDistance)
+        {
+            _restAnchor = p;
+            _restTime = 0f;
+            return;
+        }
+        _restTime += Time.DeltaTime;
+        if (_restTime < restNudgeAfter) return;
+        _restTime = 0f;
+        // The user's own ball at its feet is left alone (checked above). Toward the middle, so a ball stuck at either end comes back into play.
+        float side = p.X > 0.5f ? -1f : p.X < -0.5f ? 1f : 0f;
+        _rb.Velocity = new Vector2(restNudge.X + side * 2.5f, restNudge.Y);
+    }
+}
+#pragma warning restore CA1707, IDE1006
+
+/// <summary>Tags of scene objects that only the match's own sounds and looks care about.</summary>
+public static class MatchTags
+{
+    public const string Ground = "Ground";
+    public const string Post = "Post";
+    public const string Net = "Net";
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using PocketCup.Platform.Graphics;
+using PocketCup.Platform.Scenes;
+
+namespace PocketCup.Game.Match;
+
+/// <summary>The "GOAL!" banner: springs in, holds, fades out and removes itself, all within two seconds.</summary>
+public sealed class GoalBanner : Behaviour
+{
+    public const float SpringTime = 0.45f, FadeFrom = 1.3f, Lifetime = 1.8f;
+
+    public SpriteRenderer? look;
+    private float _age;
+
+    public override void Update()
+    {
+        _age += Time.DeltaTime;
+        if (_age >= Lifetime)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        // A damped spring: from nothing to a little too big and back to size.
+        float s = _age < SpringTime
+            ? 1f - MathF.Exp(-8f * _age) * MathF.Cos(14f * _age)
+            : 1f + MathF.Sin((_age - SpringTime) * 3f) * 0.02f;
+        if (look is not null)
+        {
+            look.Transform.Scale = new Vector3(s, s, 1f);
+            float a = _age < FadeFrom ? 1f : 1f - (_age - FadeFrom) / (Lifetime - FadeFrom);
+            look.Color = Color.White.WithAlpha(Math.Clamp(a, 0f, 1f));
+        }
+    }
+}

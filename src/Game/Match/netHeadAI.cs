@@ -1,0 +1,32 @@
+using System.Numerics;
+using PocketCup.Game.Sound;
+using PocketCup.Platform.Physics;
+using PocketCup.Platform.Scenes;
+
+namespace PocketCup.Game.Match;
+
+/// <summary>The computer's head: every ball it meets is struck hard and down toward the user's goal.</summary>
+#pragma warning disable CA1707, IDE1006, CS8981 // names the other match classes use
+public sealed class netHeadAI : Behaviour
+{
+    private GameObject? _ball;
+
+    public static readonly Vector2 Strike = new(500f, -250f);
+
+    private Body? _ballBody;
+
+    public override void Start()
+    {
+        _ball = FindWithTag(Ball.TagBall);
+        _ballBody = _ball?.GetComponent<Body>();
+    }
+
+    public override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.Tag != Ball.TagBall || _ballBody is null) return;
+        _ballBody.Velocity = Vector2.Zero;
+        _ballBody.AddForce(Strike, ForceMode.Force);
+        Sounds.Play(Runtime, SoundBank.Header, 0.9f, 0.95f);
+    }
+}
+#pragma warning restore CA1707, IDE1006, CS8981
