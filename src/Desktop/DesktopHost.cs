@@ -8,6 +8,7 @@ using PocketCup.Desktop.Drawing;
 using PocketCup.Desktop.InputDevices;
 using PocketCup.Desktop.Window;
 using PocketCup.Game;
+using PocketCup.Game.Ads;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Logging;
 using PocketCup.Platform.Random;
@@ -257,6 +258,8 @@ internal sealed class DesktopHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        // An advert still playing ends (as failed) before anything is kept, so its listeners see it end.
+        if (_runtime?.Ads is LocalAdvertService advert) advert.Abort();
         _runtime?.SavePreferences();
         if (_windowOpen && !_options.Bench)
         {
@@ -271,8 +274,6 @@ internal sealed class DesktopHost : IDisposable
                 _log.Warning($"The window placement could not be saved: {e.Message}");
             }
         }
-        // An advert being shown is stopped here, when the service can be stopped.
-        if (_runtime?.Ads is IDisposable ads) ads.Dispose();
         _renderer?.Dispose();
         _fonts?.Dispose();
         _audio?.Dispose();
