@@ -9,6 +9,8 @@ using PocketCup.Desktop.InputDevices;
 using PocketCup.Desktop.Window;
 using PocketCup.Game;
 using PocketCup.Game.Ads;
+using PocketCup.Game.Data;
+using PocketCup.Game.Sound;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Logging;
 using PocketCup.Platform.Random;
@@ -64,6 +66,10 @@ internal sealed class DesktopHost : IDisposable
         s_mainThread = Environment.CurrentManagedThreadId;
 
         _pendingFonts = FontSet.BeginLoad(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+        // The team art and the sounds are generated once, behind thread-safe lazies: start on them
+        // while the window opens rather than after.
+        _ = Task.Run(() => TeamCatalogue.SharedArt);
+        _ = Task.Run(() => SoundBank.All.Count());
         _placementPath = WindowPlacement.DefaultPath();
         var saved = options.Bench ? null : WindowPlacement.Load(_placementPath, _log.Warning);
         OpenWindow(saved);
