@@ -139,9 +139,10 @@ internal sealed class DesktopHost : IDisposable
     {
         var runtime = _runtime!;
         var map = CanvasMapping.For(GetScreenWidth(), GetScreenHeight());
-        TrackFocus(runtime);
         if (readInput)
         {
+            // The bench plays its script whatever has the focus.
+            TrackFocus(runtime);
             _input.Poll(runtime.Input, map);
             if (_input.FullscreenRequested) ToggleFullscreen();
         }
