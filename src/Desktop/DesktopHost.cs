@@ -8,6 +8,9 @@ using PocketCup.Desktop.Drawing;
 using PocketCup.Desktop.InputDevices;
 using PocketCup.Desktop.Window;
 using PocketCup.Game;
+using PocketCup.Game.Ads;
+using PocketCup.Game.Data;
+using PocketCup.Game.Sound;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Logging;
 using PocketCup.Platform.Random;
@@ -63,6 +66,10 @@ internal sealed class DesktopHost : IDisposable
         s_mainThread = Environment.CurrentManagedThreadId;
 
         _pendingFonts = FontSet.BeginLoad(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+        // The team art and the sounds are generated once, behind thread-safe lazies: start on them
+        // while the window opens rather than after.
+        _ = Task.Run(() => TeamCatalogue.SharedArt);
+        _ = Task.Run(() => SoundBank.All.Count());
         _placementPath = WindowPlacement.DefaultPath();
         var saved = options.Bench ? null : WindowPlacement.Load(_placementPath, _log.Warning);
         OpenWindow(saved);
@@ -132,9 +139,10 @@ internal sealed class DesktopHost : IDisposable
     {
         var runtime = _runtime!;
         var map = CanvasMapping.For(GetScreenWidth(), GetScreenHeight());
-        TrackFocus(runtime);
         if (readInput)
         {
+            // The bench plays its script whatever has the focus.
+            TrackFocus(runtime);
             _input.Poll(runtime.Input, map);
             if (_input.FullscreenRequested) ToggleFullscreen();
         }
@@ -257,6 +265,8 @@ internal sealed class DesktopHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        // An advert still playing ends (as failed) before anything is kept, so its listeners see it end.
+        if (_runtime?.Ads is LocalAdvertService advert) advert.Abort();
         _runtime?.SavePreferences();
         if (_windowOpen && !_options.Bench)
         {
@@ -271,8 +281,6 @@ internal sealed class DesktopHost : IDisposable
                 _log.Warning($"The window placement could not be saved: {e.Message}");
             }
         }
-        // An advert being shown is stopped here, when the service can be stopped.
-        if (_runtime?.Ads is IDisposable ads) ads.Dispose();
         _renderer?.Dispose();
         _fonts?.Dispose();
         _audio?.Dispose();

@@ -130,13 +130,15 @@ internal sealed class FontSet : IDisposable
 
     private Face Of(FontFace face) => face == FontFace.Display ? _display : _body;
 
-    /// <summary>Printable ASCII, Latin-1 and the typographic punctuation names and messages may use.</summary>
+    /// <summary>Printable ASCII, Latin-1, the typographic punctuation names and messages may use, and arrows.</summary>
     private static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 0xA0; c <= 0xFF; c++) list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2212]);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2212]);
+        // Arrows, for key hints.
+        for (int c = 0x2190; c <= 0x2195; c++) list.Add(c);
         return list.ToArray();
     }
 
