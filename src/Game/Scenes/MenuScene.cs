@@ -1,4 +1,5 @@
 using System.Numerics;
+using PocketCup.Game.Ads;
 using PocketCup.Game.Art;
 using PocketCup.Game.Frontend;
 using PocketCup.Game.Ui;
@@ -40,6 +41,7 @@ public static class MenuScene
         menu.txt_reset.Color = Palette.Good;
         menu.pn_reset = menu.txt_reset.GameObject.Transform.Parent!.GameObject;
         FrontendKit.KeyHint(rt, "Keys hint", panelMenu, "M: sound on/off     F11: full screen", UiKit.BottomLeft, new Vector2(220, -40), 400);
+        AdvertObjects.AddTo(rt, panelMenu, AdvertButtonPosition);
         menu.panelMenu = panelMenu;
 
         // Loading: the bar fills one step per frame.
