@@ -41,6 +41,7 @@ public static class MenuScene
         menu.txt_reset.Color = Palette.Good;
         menu.pn_reset = menu.txt_reset.GameObject.Transform.Parent!.GameObject;
         FrontendKit.KeyHint(rt, "Keys hint", panelMenu, "M: sound on/off     F11: full screen", UiKit.BottomLeft, new Vector2(220, -40), 400);
+        UiKit.Label(rt, "Version", panelMenu, GameVersion.Text, UiKit.TopRight, new Vector2(-70, 28), new Vector2(120, 30), 22, Palette.Muted);
         AdvertObjects.AddTo(rt, panelMenu, AdvertButtonPosition);
         menu.panelMenu = panelMenu;
 
