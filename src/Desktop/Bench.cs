@@ -27,6 +27,7 @@ internal sealed class Bench(DesktopHost host, Runtime runtime, int frames)
         double last = 0, played = 0;
         // The first frame (baking, first draws) counts toward the start-up time, not the rate.
         host.Frame(1.0 / 60, readInput: false);
+        long allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
         var matchClock = Stopwatch.StartNew();
         int drawn = 0;
         for (; drawn < frames && !WindowShouldClose(); drawn++)
@@ -48,6 +49,7 @@ internal sealed class Bench(DesktopHost host, Runtime runtime, int frames)
             host.Frame(dt, readInput: false);
         }
         double matchSeconds = matchClock.Elapsed.TotalSeconds;
+        long allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
 
         var emptyClock = Stopwatch.StartNew();
         int empty = 0;
@@ -62,6 +64,7 @@ internal sealed class Bench(DesktopHost host, Runtime runtime, int frames)
         Console.WriteLine(string.Create(c, $"match: {matchFps:0.0} fps ({drawn} frames in {matchSeconds:0.00} s)"));
         Console.WriteLine(string.Create(c, $"empty window: {emptyFps:0.0} fps ({empty} frames in {emptySeconds:0.00} s)"));
         Console.WriteLine(string.Create(c, $"ratio: {matchFps / Math.Max(1e-9, emptyFps):0.00}"));
+        Console.WriteLine(string.Create(c, $"managed allocation during the match: {allocated / (double)Math.Max(1, drawn):0} bytes per frame"));
         Console.WriteLine(string.Create(c, $"peak resident set: {PeakResidentMegabytes():0.0} MB"));
         return 0;
     }

@@ -8,6 +8,9 @@ using PocketCup.Desktop.Drawing;
 using PocketCup.Desktop.InputDevices;
 using PocketCup.Desktop.Window;
 using PocketCup.Game;
+using PocketCup.Game.Ads;
+using PocketCup.Game.Data;
+using PocketCup.Game.Sound;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Logging;
 using PocketCup.Platform.Random;
@@ -25,6 +28,8 @@ internal sealed class DesktopHost : IDisposable
     private const string Title = "Pocket Cup";
 
     private static Log? s_raylibLog;
+    private static int s_mainThread;
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<(TraceLogLevel, string)> s_workerLog = new();
 
     private readonly Options _options;
     private readonly Log _log;
@@ -34,6 +39,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private WindowPlacement _windowed;
     private bool _windowOpen;
+    private readonly PendingFonts _pendingFonts;
     private FontSet? _fonts;
     private RaylibAudio? _audio;
     private Renderer? _renderer;
@@ -57,7 +63,13 @@ internal sealed class DesktopHost : IDisposable
         }
         _log = _logFile is null ? new Log(new StderrLogSink()) : new Log(new StderrLogSink(), _logFile);
         s_raylibLog = _log;
+        s_mainThread = Environment.CurrentManagedThreadId;
 
+        _pendingFonts = FontSet.BeginLoad(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+        // The team art and the sounds are generated once, behind thread-safe lazies: start on them
+        // while the window opens rather than after.
+        _ = Task.Run(() => TeamCatalogue.SharedArt);
+        _ = Task.Run(() => SoundBank.All.Count());
         _placementPath = WindowPlacement.DefaultPath();
         var saved = options.Bench ? null : WindowPlacement.Load(_placementPath, _log.Warning);
         OpenWindow(saved);
@@ -94,7 +106,8 @@ internal sealed class DesktopHost : IDisposable
 
     public int Run()
     {
-        _fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), _log);
+        _fonts = new FontSet(_pendingFonts, _log);
+        DrainRaylibLog();
         _audio = new RaylibAudio(_log);
         var prefs = new FilePreferenceStore(FilePreferenceStore.DefaultPath());
         // The only clock-seeded randomness: the game itself stays deterministic for a given seed.
@@ -126,9 +139,10 @@ internal sealed class DesktopHost : IDisposable
     {
         var runtime = _runtime!;
         var map = CanvasMapping.For(GetScreenWidth(), GetScreenHeight());
-        TrackFocus(runtime);
         if (readInput)
         {
+            // The bench plays its script whatever has the focus.
+            TrackFocus(runtime);
             _input.Poll(runtime.Input, map);
             if (_input.FullscreenRequested) ToggleFullscreen();
         }
@@ -189,8 +203,11 @@ internal sealed class DesktopHost : IDisposable
     private void RememberWindowed()
     {
         if (IsWindowState(ConfigFlags.BorderlessWindowMode) || IsWindowMinimized()) return;
-        if (GetScreenWidth() <= 0 || GetScreenHeight() <= 0) return;
-        _windowed = CurrentPlacement(false);
+        int w = GetScreenWidth(), h = GetScreenHeight();
+        if (w <= 0 || h <= 0) return;
+        var pos = GetWindowPosition();
+        if ((int)pos.X == _windowed.X && (int)pos.Y == _windowed.Y && w == _windowed.Width && h == _windowed.Height) return;
+        _windowed = new WindowPlacement((int)pos.X, (int)pos.Y, w, h, false);
     }
 
     private static WindowPlacement CurrentPlacement(bool fullscreen)
@@ -248,6 +265,8 @@ internal sealed class DesktopHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        // An advert still playing ends (as failed) before anything is kept, so its listeners see it end.
+        if (_runtime?.Ads is LocalAdvertService advert) advert.Abort();
         _runtime?.SavePreferences();
         if (_windowOpen && !_options.Bench)
         {
@@ -262,8 +281,6 @@ internal sealed class DesktopHost : IDisposable
                 _log.Warning($"The window placement could not be saved: {e.Message}");
             }
         }
-        // An advert being shown is stopped here, when the service can be stopped.
-        if (_runtime?.Ads is IDisposable ads) ads.Dispose();
         _renderer?.Dispose();
         _fonts?.Dispose();
         _audio?.Dispose();
@@ -279,7 +296,25 @@ internal sealed class DesktopHost : IDisposable
         var log = s_raylibLog;
         if (log is null) return;
         string message = "raylib: " + Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
-        switch ((TraceLogLevel)level)
+        // Fonts are rasterised on worker threads; the log is written from the main thread only.
+        if (Environment.CurrentManagedThreadId != s_mainThread)
+        {
+            s_workerLog.Enqueue(((TraceLogLevel)level, message));
+            return;
+        }
+        Write(log, (TraceLogLevel)level, message);
+    }
+
+    private static void DrainRaylibLog()
+    {
+        var log = s_raylibLog;
+        while (s_workerLog.TryDequeue(out var line))
+            if (log is not null) Write(log, line.Item1, line.Item2);
+    }
+
+    private static void Write(Log log, TraceLogLevel level, string message)
+    {
+        switch (level)
         {
             case TraceLogLevel.Warning:
                 log.Warning(message);

@@ -29,11 +29,67 @@ internal sealed class FontSet : IDisposable
         public bool Fallback;
     }
 
-    public FontSet(string folder, Log log)
+    /// <summary>Turns the rasterised glyphs into textures; needs the window (the GL context).</summary>
+    public FontSet(PendingFonts pending, Log log)
     {
-        _display = LoadFace(Path.Combine(folder, "BebasNeue-Bold.otf"), log);
+        _display = Finish(pending.Display, log);
         _display.Spacing = 0.02f;
-        _body = LoadFace(Path.Combine(folder, "Lato-Bold.ttf"), log);
+        _body = Finish(pending.Body, log);
+    }
+
+    /// <summary>
+    /// Reads and rasterises both faces on worker threads. This is CPU work only, so it runs while the
+    /// window opens.
+    /// </summary>
+    public static PendingFonts BeginLoad(string folder)
+    {
+        int[] codepoints = Codepoints();
+        return new PendingFonts(
+            LoadFaceData(Path.Combine(folder, "BebasNeue-Bold.otf"), codepoints),
+            LoadFaceData(Path.Combine(folder, "Lato-Bold.ttf"), codepoints));
+    }
+
+    private static PendingFace LoadFaceData(string path, int[] codepoints)
+    {
+        if (!File.Exists(path)) return new PendingFace(path, null, null);
+        var bytes = Task.Run(() => File.ReadAllBytes(path));
+        return new PendingFace(path,
+            bytes.ContinueWith(b => FontData.Rasterise(b.Result, SmallSize, codepoints), TaskScheduler.Default),
+            bytes.ContinueWith(b => FontData.Rasterise(b.Result, LargeSize, codepoints), TaskScheduler.Default));
+    }
+
+    private static Face Finish(PendingFace pending, Log log)
+    {
+        var face = new Face();
+        FontData? small = null, large = null;
+        try
+        {
+            small = pending.Small?.Result;
+            large = pending.Large?.Result;
+        }
+        catch (AggregateException e)
+        {
+            log.Warning($"The font {pending.Path} could not be read ({e.InnerException?.Message}); text is drawn in raylib's built-in font.");
+        }
+        if (small is null || large is null || small.Count == 0 || large.Count == 0)
+        {
+            if (pending.Small is null) log.Warning($"The font {pending.Path} is missing; text is drawn in raylib's built-in font.");
+            face.Fallback = true;
+            face.Small = face.Large = PremultipliedDefault();
+            return face;
+        }
+        // Small text is drawn from the small atlas, minified further with mipmaps; the large one only ever
+        // shrinks to about a third of its size, which bilinear filtering handles without them.
+        face.Small = small.Upload(mipmaps: true);
+        face.Large = large.Upload(mipmaps: false);
+        int h = GetGlyphIndex(face.Large, 'H');
+        unsafe
+        {
+            var glyph = face.Large.Glyphs[h];
+            var rec = face.Large.Recs[h];
+            if (rec.Height > 0) face.CapCentre = (glyph.OffsetY + rec.Height / 2f) / face.Large.BaseSize;
+        }
+        return face;
     }
 
     /// <summary>The atlas to draw text of this many window pixels from.</summary>
@@ -74,54 +130,30 @@ internal sealed class FontSet : IDisposable
 
     private Face Of(FontFace face) => face == FontFace.Display ? _display : _body;
 
-    private static Face LoadFace(string path, Log log)
-    {
-        var face = new Face();
-        if (!File.Exists(path))
-        {
-            log.Warning($"The font {path} is missing; text is drawn in raylib's built-in font.");
-            face.Fallback = true;
-            face.Small = face.Large = Premultiplied(GetFontDefault(), freeOriginal: false);
-            return face;
-        }
-        int[] codepoints = Codepoints();
-        face.Small = Premultiplied(LoadFontEx(path, SmallSize, codepoints, codepoints.Length), freeOriginal: true);
-        face.Large = Premultiplied(LoadFontEx(path, LargeSize, codepoints, codepoints.Length), freeOriginal: true);
-        int h = GetGlyphIndex(face.Large, 'H');
-        unsafe
-        {
-            var glyph = face.Large.Glyphs[h];
-            var rec = face.Large.Recs[h];
-            if (rec.Height > 0) face.CapCentre = (glyph.OffsetY + rec.Height / 2f) / face.Large.BaseSize;
-        }
-        return face;
-    }
-
-    /// <summary>Printable ASCII, Latin-1 and the typographic punctuation names and messages may use.</summary>
+    /// <summary>Printable ASCII, Latin-1, the typographic punctuation names and messages may use, and arrows.</summary>
     private static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 0xA0; c <= 0xFF; c++) list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2212]);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2212]);
+        // Arrows, for key hints.
+        for (int c = 0x2190; c <= 0x2195; c++) list.Add(c);
         return list.ToArray();
     }
 
-    /// <summary>Replaces the font's straight-alpha atlas by a premultiplied, mipmapped copy.</summary>
-    private static Font Premultiplied(Font font, bool freeOriginal)
+    /// <summary>raylib's own font, with a premultiplied copy of its atlas, for when a bundled face is missing.</summary>
+    private static Font PremultipliedDefault()
     {
+        var font = GetFontDefault();
         var img = LoadImageFromTexture(font.Texture);
-        if (freeOriginal) UnloadTexture(font.Texture);
         ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
         ImageAlphaPremultiply(ref img);
         var tex = LoadTextureFromImage(img);
         UnloadImage(img);
-        GenTextureMipmaps(ref tex);
-        SetTextureFilter(tex, TextureFilter.Trilinear);
-        SetTextureWrap(tex, TextureWrap.Clamp);
-        var copy = font;
-        copy.Texture = tex;
-        return copy;
+        SetTextureFilter(tex, TextureFilter.Bilinear);
+        font.Texture = tex;
+        return font;
     }
 
     private static unsafe float RawAdvance(Font font, int codepoint)
@@ -135,10 +167,10 @@ internal sealed class FontSet : IDisposable
     {
         foreach (var f in new[] { _display, _body })
         {
-            // Our premultiplied atlases are ours to free; the rest of a loaded font goes with UnloadFont.
+            // The atlases are ours; so are the metrics, which UnloadFontData and MemFree release.
             UnloadTexture(f.Small.Texture);
-            if (f.Large.Texture.Id != f.Small.Texture.Id) UnloadTexture(f.Large.Texture);
             if (f.Fallback) continue;
+            UnloadTexture(f.Large.Texture);
             unsafe
             {
                 UnloadFontData(f.Small.Glyphs, f.Small.GlyphCount);
@@ -147,5 +179,63 @@ internal sealed class FontSet : IDisposable
                 MemFree(f.Large.Recs);
             }
         }
+    }
+}
+
+internal sealed record PendingFace(string Path, Task<FontData>? Small, Task<FontData>? Large);
+
+internal sealed record PendingFonts(PendingFace Display, PendingFace Body);
+
+/// <summary>A face rasterised at one size: glyph metrics and the atlas image, still in main memory.</summary>
+internal sealed unsafe class FontData
+{
+    private const int Padding = 4;
+
+    private GlyphInfo* _glyphs;
+    private Rectangle* _recs;
+    private Raylib_cs.Image _atlas;
+
+    public int Count { get; private set; }
+    public int Size { get; private set; }
+
+    public static FontData Rasterise(byte[] file, int size, int[] codepoints)
+    {
+        var d = new FontData { Size = size };
+        fixed (byte* f = file)
+        fixed (int* cps = codepoints)
+        {
+            d._glyphs = LoadFontData(f, file.Length, size, cps, codepoints.Length, FontType.Default);
+            if (d._glyphs == null) return d;
+            Rectangle* recs = null;
+            d._atlas = GenImageFontAtlas(d._glyphs, &recs, codepoints.Length, size, Padding, 0);
+            d._recs = recs;
+        }
+        d.Count = codepoints.Length;
+        for (int i = 0; i < d.Count; i++)
+        {
+            // The glyph bitmaps are in the atlas now; only the metrics are needed.
+            UnloadImage(d._glyphs[i].Image);
+            d._glyphs[i].Image = default;
+        }
+        // The atlas is white with coverage in alpha (gray, alpha pairs): premultiplied, gray equals alpha.
+        byte* px = (byte*)d._atlas.Data;
+        long n = (long)d._atlas.Width * d._atlas.Height;
+        if (d._atlas.Format == PixelFormat.UncompressedGrayAlpha)
+            for (long i = 0; i < n; i++) px[2 * i] = px[2 * i + 1];
+        else
+            ImageAlphaPremultiply(ref d._atlas);
+        return d;
+    }
+
+    /// <summary>Makes the font on the GPU; the atlas image is freed, the metrics move into the font.</summary>
+    public Font Upload(bool mipmaps)
+    {
+        var tex = LoadTextureFromImage(_atlas);
+        UnloadImage(_atlas);
+        _atlas = default;
+        if (mipmaps) GenTextureMipmaps(ref tex);
+        SetTextureFilter(tex, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        SetTextureWrap(tex, TextureWrap.Clamp);
+        return new Font { BaseSize = Size, GlyphCount = Count, GlyphPadding = Padding, Texture = tex, Recs = _recs, Glyphs = _glyphs };
     }
 }

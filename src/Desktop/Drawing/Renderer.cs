@@ -55,6 +55,8 @@ internal sealed class Renderer : IDisposable
                 if (!t.GameObject.IsAlive) _deadTexts.Add(t);
             foreach (var t in _deadTexts) _texts.Remove(t);
         }
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        int before = _sprites.Baked;
         var renderers = _runtime.World.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -68,6 +70,9 @@ internal sealed class Renderer : IDisposable
             if (!o.ActiveInHierarchy) continue;
             if (o.GetComponent<Image>() is { Sprite: { } s }) _sprites.Ensure(s);
         }
+        int baked = _sprites.Baked - before;
+        if (baked > 0)
+            _runtime.Log.Debug($"Baked {baked} pictures in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms ({_sprites.Count} held).");
     }
 
     /// <summary>Draws into the current frame (between BeginDrawing and EndDrawing).</summary>

@@ -22,6 +22,9 @@ internal sealed class SpriteTextures(PictureBaker baker) : IDisposable
 
     public int Count => _cache.Count;
 
+    /// <summary>Pictures baked since the start.</summary>
+    public int Baked { get; private set; }
+
     /// <summary>Bakes the sprite if it has not been seen yet. Call outside drawing: baking switches the render target.</summary>
     public void Ensure(Sprite sprite)
     {
@@ -31,6 +34,7 @@ internal sealed class SpriteTextures(PictureBaker baker) : IDisposable
             return;
         }
         _cache[sprite] = new Entry(baker.Bake(sprite.Picture), _scene);
+        Baked++;
     }
 
     public bool TryGet(Sprite sprite, out BakedTexture texture)

@@ -88,26 +88,30 @@ internal sealed class DesktopInput
     {
         for (int i = 1; i < KeyCount; i++)
         {
-            bool now = _keyboard[i] || _pad[i];
-            bool was = _sent[i];
             var key = (Key)i;
-            if (now && !was) input.KeyDown(key);
-            else if (!now && was) input.KeyUp(key);
-            else if (_tapped[i])
+            switch (KeyEdges.Between(_sent[i], _keyboard[i] || _pad[i], _tapped[i]))
             {
-                // Down and up (or up and down again) between two frames: both halves still count.
-                if (now)
-                {
+                case KeyEdge.Down:
+                    input.KeyDown(key);
+                    break;
+                case KeyEdge.Up:
+                    input.KeyUp(key);
+                    break;
+                case KeyEdge.Tap:
+                    input.KeyDown(key);
+                    input.KeyUp(key);
+                    break;
+                case KeyEdge.Retap:
                     input.KeyUp(key);
                     input.KeyDown(key);
-                }
-                else
-                {
+                    break;
+                case KeyEdge.UpTap:
+                    input.KeyUp(key);
                     input.KeyDown(key);
                     input.KeyUp(key);
-                }
+                    break;
             }
-            _sent[i] = now;
+            _sent[i] = _keyboard[i] || _pad[i];
         }
     }
 
@@ -136,4 +140,35 @@ internal sealed class DesktopInput
         Array.Copy(_touchIdsNow, _touchIds, count);
         _touchCount = count;
     }
+}
+
+/// <summary>The events a key's change between two frames becomes, in order.</summary>
+public enum KeyEdge
+{
+    None,
+    Down,
+    Up,
+    /// <summary>Down and up: a tap shorter than a frame.</summary>
+    Tap,
+    /// <summary>Up and down: let go and pressed again while held across the frames.</summary>
+    Retap,
+    /// <summary>Up, down and up: let go, then a short tap, before the next frame.</summary>
+    UpTap,
+}
+
+public static class KeyEdges
+{
+    /// <summary>
+    /// What to tell the game about a key, from whether it was held at the last frame, whether it is held
+    /// now, and whether the key queue saw it go down in between. A press that the queue saw is never lost.
+    /// </summary>
+    public static KeyEdge Between(bool wasHeld, bool isHeld, bool wentDown) => (wasHeld, isHeld, wentDown) switch
+    {
+        (false, true, _) => KeyEdge.Down,
+        (true, false, false) => KeyEdge.Up,
+        (true, false, true) => KeyEdge.UpTap,
+        (false, false, true) => KeyEdge.Tap,
+        (true, true, true) => KeyEdge.Retap,
+        _ => KeyEdge.None,
+    };
 }

@@ -114,21 +114,21 @@ public static class FrontendArt
         const float w = 1000, h = 400;
         var p = new Picture(w, h);
 
-        // The ribbon behind the lower part of the name.
-        p.RoundedRect(150, 300, 700, 76, 38, Palette.GoldDark);
-        p.RoundedRect(150, 294, 700, 74, 37, Palette.Gold);
-        p.Text("ONE ON ONE  ·  SIXTY SECONDS", 500, 332, 38, Palette.Night, FontFace.Display);
+        // The ribbon under the name.
+        p.RoundedRect(150, 326, 700, 70, 35, Palette.GoldDark);
+        p.RoundedRect(150, 320, 700, 68, 34, Palette.Gold);
+        p.Text("ONE ON ONE  ·  SIXTY SECONDS", 500, 355, 46, Palette.Night, FontFace.Display);
 
-        // A big ball behind the name, to the left.
-        FootballAt(p, 170, 170, 120);
+        // A big ball beside the name.
+        FootballAt(p, 200, 178, 118);
 
-        OutlinedText(p, "POCKET", 580, 100, 150, Palette.White, Palette.Night, 7);
-        OutlinedText(p, "CUP", 580, 226, 170, Palette.Gold, Palette.Night, 8);
+        OutlinedText(p, "POCKET", 600, 92, 190, Palette.White, Palette.Night, 7);
+        OutlinedText(p, "CUP", 600, 230, 200, Palette.Gold, Palette.Night, 8);
 
         // Sparkles.
-        p.Star(905, 60, 26, Palette.GoldLight);
+        p.Star(910, 56, 26, Palette.GoldLight);
         p.Star(950, 120, 14, Palette.White);
-        p.Star(60, 300, 16, Palette.GoldLight);
+        p.Star(70, 318, 16, Palette.GoldLight);
         return new Sprite("Title card", p);
     }
 
@@ -307,21 +307,23 @@ public static class FrontendArt
     /// <summary>A classic black-and-white ball: a central patch and the edges of the five around it.</summary>
     internal static void FootballAt(Picture p, float cx, float cy, float r)
     {
-        p.Circle(cx, cy, r + r * 0.08f, Ink);
-        p.Circle(cx, cy, r, Palette.White);
+        p.Circle(cx, cy, r * 1.06f, Ink);
+        p.Circle(cx, cy, r, Color.FromHex(0xC9D2E3));
+        p.Circle(cx - r * 0.07f, cy - r * 0.07f, r * 0.92f, Palette.White);
         var disc = Circle(cx, cy, r, 48);
-        p.Fill(Palette.Night, Pentagon(cx, cy, r * 0.36f, 0));
+        float inner = r * 0.32f;
+        p.Fill(Palette.Night, Pentagon(cx, cy, inner, 0));
         for (int i = 0; i < 5; i++)
         {
-            float a = (-90 + 36 + i * 72) * MathF.PI / 180;
-            var centre = new Vector2(cx + MathF.Cos(a) * r * 0.92f, cy + MathF.Sin(a) * r * 0.92f);
-            p.Fill(Palette.Night, Intersect(Pentagon(centre.X, centre.Y, r * 0.34f, 36 + i * 72), disc));
-            var inner = new Vector2(cx + MathF.Cos(a) * r * 0.36f * 0.81f, cy + MathF.Sin(a) * r * 0.36f * 0.81f);
-            var mid = Vector2.Lerp(inner, centre, 0.45f);
-            p.Line(inner.X, inner.Y, mid.X, mid.Y, r * 0.05f, Palette.Night);
+            // Seams run from each corner of the middle patch out to a patch on the rim.
+            float a = (-90 + i * 72) * MathF.PI / 180;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var corner = new Vector2(cx, cy) + dir * inner;
+            var rim = new Vector2(cx, cy) + dir * r;
+            p.Fill(Palette.Night, Intersect(Pentagon(rim.X, rim.Y, r * 0.27f, i * 72 + 36), disc));
+            var seamEnd = new Vector2(cx, cy) + dir * r * 0.76f;
+            p.Line(corner.X, corner.Y, seamEnd.X, seamEnd.Y, r * 0.04f, Palette.Night);
         }
-        p.Ellipse(cx - r * 0.35f, cy - r * 0.45f, r * 0.22f, r * 0.12f, Palette.White.WithAlpha(0.6f));
-        p.Ring(cx, cy, r, r * 0.04f, Ink);
     }
 
     private static Vector2[] Pentagon(float cx, float cy, float r, float rotationDegrees)

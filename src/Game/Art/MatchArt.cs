@@ -12,7 +12,8 @@ namespace PocketCup.Game.Art;
 /// at x = ±<see cref="GoalLineX"/> with the goals 1.6 deep behind them; the far edge of the grass is at
 /// y = <see cref="FarEdgeY"/> and the near touchline at y = <see cref="NearEdgeY"/>. Each world sprite says
 /// its size and where its centre goes; every one of them is meant for a centred pivot unless it says otherwise.
-/// Sorting, back to front: Sky, Stadium, Pitch, goals, footballers and ball, ShotArrow, YouMarker.
+/// Sorting, back to front: Sky, Stadium, Pitch, footballers and ball, goals (the near side of the frame and
+/// the net are in front of whatever is inside the goal; the net is see-through), ShotArrow, YouMarker.
 ///
 /// UI sprites are sized in canvas pixels of the 1280 × 720 canvas.
 /// </summary>
@@ -33,8 +34,8 @@ public static partial class MatchArt
     // Sizes in world units (UI sizes in canvas pixels), with where each one's centre goes.
     public static readonly Vector2 SkySize = new(24f, 16f);
     public static readonly Vector2 SkyCentre = new(0f, 3f);
-    public static readonly Vector2 StadiumSize = new(24f, 7f);
-    public static readonly Vector2 StadiumCentre = new(0f, 0.4f + 3.5f);
+    public static readonly Vector2 StadiumSize = new(24f, 6.3f);
+    public static readonly Vector2 StadiumCentre = new(0f, 0.4f + 3.15f);
     public static readonly Vector2 PitchSize = new(24f, 6f);
     public static readonly Vector2 PitchCentre = new(0f, FarEdgeY - 3f);
     public static readonly Vector2 GoalSize = new(GoalBoxWidth, GoalBoxHeight);
@@ -56,9 +57,9 @@ public static partial class MatchArt
     public static Sprite Sky => _sky ??= BuildSky();
 
     /// <summary>
-    /// Stands with a crowd, roof and floodlights. Shown <see cref="StadiumSize"/> (24 × 7 units) centred at
-    /// <see cref="StadiumCentre"/> (0, 3.9): its bottom at y = 0.4 goes under the pitch, the pitch-side boards
-    /// stand on the far edge of the grass (y = 1.0), the roof ends near y = 5.95 and the floodlights reach 6.75 (their glow 7.3).
+    /// Stands with a crowd, roof and floodlights. Shown <see cref="StadiumSize"/> (24 × 6.3 units) centred at
+    /// <see cref="StadiumCentre"/> (0, 3.55): its bottom at y = 0.4 goes under the pitch, the pitch-side boards
+    /// stand on the far edge of the grass (y = 1.0), the roof ends at y = 5.2 and the floodlights reach 6.05 (their glow 6.65).
     /// </summary>
     public static Sprite Stadium => _stadium ??= BuildStadium();
 

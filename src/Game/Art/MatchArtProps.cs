@@ -32,7 +32,7 @@ public static partial class MatchArt
         for (float x = back + 0.12f; x < front; x += 0.14f) u.Line(x, top, x - 0.02f, top + farLift, 0.018f, net);
 
         // The side of the net: a light veil and a diamond mesh.
-        u.Poly(Color.White.WithAlpha(0.16f), new(back, 0), new(front - PostWidth, 0), new(front - PostWidth, top), new(back, top));
+        u.Poly(Color.White.WithAlpha(0.22f), new(back, 0), new(front - PostWidth, 0), new(front - PostWidth, top), new(back, top));
         const float cell = 0.16f;
         float x0 = back + 0.03f, x1 = front - PostWidth;
         for (float s = -top; s < GoalDepth; s += cell)
@@ -156,11 +156,12 @@ public static partial class MatchArt
         const float start = 0.36f;
         var ink = Palette.Outline;
         var body = Palette.Gold;
+        // Dots lead from the ball to the arrow, growing and brightening toward it.
         for (int i = 0; i < 3; i++)
         {
             float x = start + 0.06f + i * 0.15f, r = 0.035f + i * 0.012f;
-            u.Circle(x, mid, r + 0.025f, ink.WithAlpha(0.6f));
-            u.Circle(x, mid, r, body.WithAlpha(0.55f + i * 0.15f));
+            u.Circle(x, mid, r + 0.025f, ink.WithAlpha(0.45f + i * 0.2f));
+            u.Circle(x, mid, r, Palette.GoldLight.Lerp(body, i * 0.5f));
         }
         float shaft0 = start + 0.48f, head0 = len - 0.5f, tip = len - 0.12f;
         Vector2[] shape =

@@ -38,7 +38,8 @@ public static partial class MatchArt
         float c = size / 2, r = size / 2 - 3;
         var face = icon switch
         {
-            ButtonIcon.Jump => Color.FromHex(0x2FAE5A),
+            // Not green: it would sink into the grass behind it.
+            ButtonIcon.Jump => Color.FromHex(0x8A55D9),
             ButtonIcon.Shoot => Color.FromHex(0xF0642E),
             ButtonIcon.Pause => Palette.Navy,
             _ => Color.FromHex(0x2F6FD6),

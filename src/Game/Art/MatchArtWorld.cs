@@ -25,7 +25,7 @@ public static partial class MatchArt
         public static readonly Color RoofEdge = Color.FromHex(0xE9EEF5);
         public static readonly Color Steel = Color.FromHex(0x7D8798);
         public static readonly Color Lamp = Color.FromHex(0xFFF8D8);
-        public static readonly Color Glow = Color.FromHex(0xFFF6C8, 0.16f);
+        public static readonly Color Glow = Color.FromHex(0xFFF3B8, 0.1f);
 
         public static readonly Color Grass = Palette.Grass;
         public static readonly Color GrassDark = Palette.GrassDark;
@@ -59,20 +59,20 @@ public static partial class MatchArt
 
     private static Sprite BuildSky()
     {
-        // Coarse on purpose: a gradient and soft clouds lose nothing at a quarter of the world's density.
-        const float density = 25f;
+        // Coarser than the world on purpose: a gradient and soft clouds lose little at this density.
+        const float density = 40f;
         var p = new Picture(SkySize.X * density, SkySize.Y * density);
         var u = new UnitPen(p, SkySize.Y);
         float w = SkySize.X, h = SkySize.Y;
-        // Local y 0 is world −5; the horizon (the stands' roof) is near world 6, local 11.
+        // Local y 0 is world −5; the horizon (the stands' roof) is near world 5.2, local 10.2.
         u.Gradient(0, 0, w, h, Scene.SkyTop, Scene.SkyHorizon);
         u.Gradient(0, 0, w, 8, Scene.SkyHorizon, Scene.SkyHorizon);
-        u.Circle(w * 0.78f, 14.2f, 1.6f, Color.FromHex(0xFFF4C2, 0.35f));
-        u.Circle(w * 0.78f, 14.2f, 0.9f, Color.FromHex(0xFFFBE6, 0.9f));
-        Cloud(u, 3.2f, 13.6f, 1.0f);
-        Cloud(u, 9.5f, 14.8f, 0.7f);
-        Cloud(u, 14.6f, 13.2f, 1.15f);
-        Cloud(u, 21.4f, 12.6f, 0.8f);
+        // Clouds just above the roof line (world 5.2), where the camera sees sky.
+        Cloud(u, 2.8f, 11.6f, 0.8f);
+        Cloud(u, 8.6f, 12.3f, 0.6f);
+        Cloud(u, 15.2f, 11.4f, 0.9f);
+        Cloud(u, 21.0f, 12.1f, 0.7f);
+        Cloud(u, 11.5f, 14.6f, 1.1f);
         return new Sprite("sky", p);
     }
 
@@ -96,27 +96,32 @@ public static partial class MatchArt
         float Y(float world) => world - StandBase;
 
         // Back wall of the stand, so gaps never show sky.
-        u.Rect(0, 0, w, Y(5.5f), Scene.StandBack);
+        u.Rect(0, 0, w, Y(4.7f), Scene.StandBack);
 
         // The crowd is muted toward the stand's colour so the footballers and the ball stand out against it.
-        CrowdTier(u, Y(1.5f), Y(3.4f), 0.27f, 0.3f, salt: 1);
+        CrowdTier(u, Y(1.5f), Y(3.06f), 0.26f, 0.3f, salt: 1);
         // Balcony fascia between the tiers.
-        u.Rect(0, Y(3.38f), w, Y(3.64f), Scene.Concrete);
-        u.Rect(0, Y(3.38f), w, Y(3.43f), Scene.ConcreteDark);
-        u.Rect(0, Y(3.5f), w, Y(3.56f), Palette.Danger);
-        CrowdTier(u, Y(3.64f), Y(5.3f), 0.24f, 0.42f, salt: 2);
+        u.Rect(0, Y(3.04f), w, Y(3.28f), Scene.Concrete);
+        u.Rect(0, Y(3.04f), w, Y(3.09f), Scene.ConcreteDark);
+        u.Rect(0, Y(3.15f), w, Y(3.21f), Palette.Danger);
+        CrowdTier(u, Y(3.28f), Y(4.66f), 0.23f, 0.42f, salt: 2);
 
         // Shade under the roof.
-        u.Gradient(0, Y(4.6f), w, Y(5.4f), Color.Black.WithAlpha(0.45f), Color.Black.WithAlpha(0f));
+        u.Gradient(0, Y(3.9f), w, Y(4.66f), Color.Black.WithAlpha(0.4f), Color.Black.WithAlpha(0f));
 
-        // Roof: a deep fascia leaning out over the stand, with a bright front edge.
-        u.Poly(Scene.Roof, new(0, Y(5.3f)), new(w, Y(5.3f)), new(w, Y(5.95f)), new(0, Y(5.95f)));
-        u.Rect(0, Y(5.3f), w, Y(5.4f), Scene.RoofEdge);
-        for (float x = 0.6f; x < w - 0.7f; x += 1.2f) u.Line(x, Y(5.42f), x + 0.6f, Y(5.92f), 0.04f, Scene.Steel);
-        u.Rect(0, Y(5.88f), w, Y(5.95f), Scene.RoofEdge);
+        // Roof: the dark underside, then the deep front fascia with bright edges and its truss.
+        u.Rect(0, Y(4.6f), w, Y(4.78f), Scene.Roof.Shade(0.7f));
+        u.Rect(0, Y(4.76f), w, Y(5.22f), Scene.Roof);
+        u.Rect(0, Y(4.76f), w, Y(4.83f), Scene.RoofEdge);
+        u.Rect(0, Y(5.16f), w, Y(5.22f), Scene.RoofEdge);
+        for (float x = 0.3f; x < w - 0.9f; x += 0.8f)
+        {
+            u.Line(x, Y(4.84f), x + 0.4f, Y(5.15f), 0.035f, Scene.Steel);
+            u.Line(x + 0.4f, Y(5.15f), x + 0.8f, Y(4.84f), 0.035f, Scene.Steel);
+        }
 
-        Floodlight(u, 12f - 7.3f, Y(5.9f), Y(6.75f));
-        Floodlight(u, 12f + 7.3f, Y(5.9f), Y(6.75f));
+        Floodlight(u, 12f - 7.3f, Y(5.2f), Y(6.05f));
+        Floodlight(u, 12f + 7.3f, Y(5.2f), Y(6.05f));
 
         // The low wall and the pitch-side boards, standing on the far edge of the grass.
         u.Rect(0, Y(1.3f), w, Y(1.52f), Palette.DeepNavy);
@@ -168,8 +173,8 @@ public static partial class MatchArt
 
     private static void Floodlight(UnitPen u, float x, float bottom, float top)
     {
-        u.Circle(x, top - 0.3f, 0.88f, Scene.Glow);
-        u.Circle(x, top - 0.3f, 0.62f, Scene.Glow);
+        // A soft glow from rings of faint light.
+        for (int i = 0; i < 4; i++) u.Circle(x, top - 0.3f, 0.88f - i * 0.14f, Scene.Glow);
         u.Rect(x - 0.06f, bottom - 0.2f, x + 0.06f, top - 0.4f, Scene.Steel);
         u.Line(x - 0.3f, bottom - 0.2f, x, top - 0.6f, 0.04f, Scene.Steel);
         u.Line(x + 0.3f, bottom - 0.2f, x, top - 0.6f, 0.04f, Scene.Steel);
@@ -222,6 +227,11 @@ public static partial class MatchArt
                 new(cx + Spread(g0, top), Y(top)), new(cx + Spread(g1, top), Y(top)),
                 new(cx + Spread(g1, bottom), Y(bottom)), new(cx + Spread(g0, bottom), Y(bottom)));
         }
+
+        // Cross bands in depth, narrower toward the far edge, for a mown check pattern.
+        float[] rows = [FarEdgeY, 0.62f, 0.2f, -0.28f, -0.82f, NearEdgeY];
+        for (int i = 0; i + 1 < rows.Length; i += 2)
+            u.Rect(0, Y(rows[i + 1]), w, Y(rows[i]), Color.White.WithAlpha(0.05f));
 
         // Distance haze at the far edge; the apron in front of the near touchline a shade darker.
         u.Gradient(0, Y(0.2f), w, Y(top), Color.FromHex(0xCFF5C8, 0.22f), Color.FromHex(0xCFF5C8, 0f));

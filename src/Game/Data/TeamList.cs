@@ -105,7 +105,7 @@ public static class TeamList
                 Flag(0xFFFFFF, new FlagBands(true, [C(0x009246), C(0xF4F5F0), C(0xCE2B37)]))),
             T(10, "Belgium", "BEL", Kit(0xC8102E, 0xFDDA24, 0xC8102E, 0xC8102E), Look(Skin.Fair, Hair.Auburn, HairStyle.Fringe, FacialHair.Beard),
                 Flag(0x000000, new FlagBands(true, [C(0x000000), C(0xFDDA24), C(0xEF3340)]))),
-            T(11, "Croatia", "CRO", Kit(0xFFFFFF, 0x171796, 0xFFFFFF, 0x171796, ShirtPattern.Checks), Look(Skin.Fair, Hair.Brown, HairStyle.Long),
+            T(11, "Croatia", "CRO", Kit(0xFFFFFF, 0xE2001A, 0xFFFFFF, 0x171796, ShirtPattern.Checks), Look(Skin.Fair, Hair.Brown, HairStyle.Long),
                 Flag(0xFFFFFF, new FlagBands(false, [C(0xFF0000), white, C(0x171796)]),
                     new FlagEmblem(FlagEmblemKind.CheckeredShield, 122, 40, 56, 98))),
             T(12, "Uruguay", "URU", Kit(0x5CBFEB, 0x1A1A1A, 0x1A1A1A, 0x1A1A1A), Look(Skin.Light, Hair.Black, HairStyle.Long, FacialHair.Stubble),

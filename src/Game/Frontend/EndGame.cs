@@ -1,4 +1,5 @@
 using System.Globalization;
+using PocketCup.Game.Art;
 using PocketCup.Game.Data;
 using PocketCup.Game.Match;
 using PocketCup.Game.Scenes;
@@ -65,16 +66,19 @@ public sealed partial class EndGame : Behaviour
         if (right < left)
         {
             result.Value = LoseText;
+            result.Color = Palette.Muted;
             imageLose.SetActive(true);
         }
         else if (right == left)
         {
             result.Value = DrawText;
+            result.Color = Palette.White;
             imageDraw.SetActive(true);
         }
         else
         {
             result.Value = WinText;
+            result.Color = Palette.Gold;
             imageWin.SetActive(true);
             Sounds.Play(Runtime, SoundBank.Cheer, 0.7f);
         }

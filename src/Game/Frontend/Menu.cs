@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using PocketCup.Game.Ads;
 using PocketCup.Game.Data;
 using PocketCup.Game.Scenes;
 using PocketCup.Platform.Input;
@@ -31,7 +32,8 @@ public sealed class Menu : Behaviour
     public Image img_loadding = null!;
     public Text txt_loadding = null!;
 
-    /// <summary>The small line that says a reset has happened.</summary>
+    /// <summary>The small line that says a reset has happened, and the strip it sits on.</summary>
+    public GameObject pn_reset = null!;
     public Text txt_reset = null!;
 
     private int _shownPercent = -1;
@@ -39,7 +41,7 @@ public sealed class Menu : Behaviour
 
     public override void Start()
     {
-        txt_reset.GameObject.SetActive(false);
+        pn_reset.SetActive(false);
         if (isLoadding)
         {
             panelLoadding.SetActive(false);
@@ -74,10 +76,11 @@ public sealed class Menu : Behaviour
         if (_noticeLeft > 0f)
         {
             _noticeLeft -= Time.UnscaledDeltaTime;
-            if (_noticeLeft <= 0f) txt_reset.GameObject.SetActive(false);
+            if (_noticeLeft <= 0f) pn_reset.SetActive(false);
         }
 
-        if (Runtime.Input.WasPressed(Key.Escape))
+        // Escape during the video skips the video, not the menu.
+        if (Runtime.Input.WasPressed(Key.Escape) && !AdvertObjects.VideoPlaying(Runtime))
         {
             if (panelExit.ActiveSelf) ButtonExitNo();
             else if (panelMenu.ActiveSelf) ButtonExit();
@@ -102,7 +105,7 @@ public sealed class Menu : Behaviour
         bool muted = Runtime.Prefs.GetInt(SavedKeys.SoundMuted, 0) == 1;
         Runtime.Prefs.DeleteAll();
         if (muted) Runtime.Prefs.SetInt(SavedKeys.SoundMuted, 1);
-        txt_reset.GameObject.SetActive(true);
+        pn_reset.SetActive(true);
         _noticeLeft = ResetNoticeSeconds;
     }
 

@@ -37,22 +37,22 @@ public static class ExhibitionScene
         vsText.GameObject.GetComponent<RectTransform>()!.Fill = true;
 
         UiKit.Button(rt, "Back", root, "Back", UiKit.Bottom, new Vector2(-420, -64), new Vector2(240, 76), setup.ButtonBack, ButtonStyle.Secondary);
-        UiKit.Label(rt, "Keys hint", root, "\u2190 \u2192  your team     Enter  play", UiKit.Bottom, new Vector2(0, -64), new Vector2(420, 34), 22, Palette.Muted);
+        FrontendKit.KeyHint(rt, "Keys hint", root, "Left / Right: your team     Enter: play", UiKit.Bottom, new Vector2(0, -64), 440);
         UiKit.Button(rt, "Play", root, "Play", UiKit.Bottom, new Vector2(400, -64), new Vector2(300, 84), setup.ButtonNext);
     }
 
     private static (Image Flag, Image Player, Text Name, Text Number, Image Stars) Card(Runtime rt, GameObject root, string role, float x,
         Color tagFill, Color tagInk, Action left, Action right)
     {
-        var card = UiKit.Panel(rt, role + " card", root, UiKit.Centre, new Vector2(x, -15), new Vector2(500, 480));
+        var card = UiKit.Panel(rt, role + " card", root, UiKit.Centre, new Vector2(x, -15), new Vector2(500, 480), FrontendKit.CardColour);
         FrontendKit.Tag(rt, role + " tag", card, role.ToUpperInvariant(), UiKit.Top, new Vector2(0, 36), tagFill, tagInk);
-        var flag = UiKit.Picture(rt, role + " flag", card, null, UiKit.Top, new Vector2(0, 112), new Vector2(138, 92));
-        var player = UiKit.Picture(rt, role + " player", card, null, UiKit.Top, new Vector2(0, 264), new Vector2(144, 210));
-        var name = UiKit.Label(rt, role + " name", card, "", UiKit.Top, new Vector2(0, 392), new Vector2(460, 54), 44, Palette.White, FontFace.Display);
-        var stars = UiKit.Picture(rt, role + " stars", card, null, UiKit.Top, new Vector2(-46, 442), new Vector2(190, 38));
-        var number = UiKit.Label(rt, role + " number", card, "", UiKit.Top, new Vector2(132, 442), new Vector2(110, 38), 28, Palette.Muted);
-        FrontendKit.Arrow(rt, role + " left", card, true, UiKit.Top, new Vector2(-180, 264), 84, left);
-        FrontendKit.Arrow(rt, role + " right", card, false, UiKit.Top, new Vector2(180, 264), 84, right);
+        var flag = UiKit.Picture(rt, role + " flag", card, null, UiKit.Top, new Vector2(0, 114), new Vector2(150, 100));
+        var player = UiKit.Picture(rt, role + " player", card, null, UiKit.Top, new Vector2(0, 270), new Vector2(144, 210));
+        var name = UiKit.Label(rt, role + " name", card, "", UiKit.Top, new Vector2(0, 398), new Vector2(460, 54), 46, Palette.White, FontFace.Display);
+        var stars = UiKit.Picture(rt, role + " stars", card, null, UiKit.Top, new Vector2(-50, 448), new Vector2(200, 40));
+        var number = UiKit.Label(rt, role + " number", card, "", UiKit.Top, new Vector2(136, 448), new Vector2(120, 40), 32, Palette.Muted, FontFace.Display);
+        FrontendKit.Arrow(rt, role + " left", card, true, UiKit.Top, new Vector2(-180, 270), 84, left);
+        FrontendKit.Arrow(rt, role + " right", card, false, UiKit.Top, new Vector2(180, 270), 84, right);
         return (flag, player, name, number, stars);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PocketCup.Game.Ads;
 using PocketCup.Game.Art;
 using PocketCup.Game.Frontend;
 using PocketCup.Game.Ui;
@@ -15,8 +16,11 @@ namespace PocketCup.Game.Scenes;
 /// </summary>
 public static class MenuScene
 {
-    /// <summary>Where the advert button goes on the menu panel.</summary>
-    public const string AdvertSlot = "Advert slot";
+    /// <summary>
+    /// The free place for the advert button on the menu panel, bottom right, as an offset from the
+    /// panel's middle (the panel fills the canvas).
+    /// </summary>
+    public static readonly Vector2 AdvertButtonPosition = new(444, 302);
 
     public static void Build(Runtime rt)
     {
@@ -28,16 +32,17 @@ public static class MenuScene
         // The menu itself.
         var panelMenu = UiKit.Screen(rt, "Menu panel", root);
         UiKit.Picture(rt, "Title", panelMenu, FrontendArt.Logo, UiKit.Top, new Vector2(0, 168), new Vector2(700, 280));
-        var card = UiKit.Panel(rt, "Menu buttons", panelMenu, UiKit.Top, new Vector2(0, 498), new Vector2(560, 320));
+        var card = UiKit.Panel(rt, "Menu buttons", panelMenu, UiKit.Top, new Vector2(0, 498), new Vector2(560, 320), FrontendKit.CardColour);
         UiKit.Button(rt, "Exhibition", card, "Exhibition", UiKit.Top, new Vector2(0, 62), new Vector2(480, 78), menu.ButtonExhibition);
         UiKit.Button(rt, "World Cup", card, "World Cup", UiKit.Top, new Vector2(0, 154), new Vector2(480, 78), menu.ButtonWorldCup);
         UiKit.Button(rt, "Reset", card, "Reset", UiKit.Top, new Vector2(-123, 252), new Vector2(234, 68), menu.ButtonReset, ButtonStyle.Secondary);
         UiKit.Button(rt, "Exit", card, "Exit", UiKit.Top, new Vector2(123, 252), new Vector2(234, 68), menu.ButtonExit, ButtonStyle.Danger);
-        menu.txt_reset = UiKit.Label(rt, "Reset notice", panelMenu, "Progress cleared", UiKit.Top, new Vector2(0, 686), new Vector2(560, 36),
-            28, Palette.Good, FontFace.Body, shadow: true);
-        UiKit.Node(rt, AdvertSlot, panelMenu, UiKit.BottomRight, new Vector2(-196, -58), new Vector2(340, 72));
-        UiKit.Label(rt, "Keys hint", panelMenu, "M  sound on/off     F11  full screen", UiKit.BottomLeft, new Vector2(200, -26),
-            new Vector2(380, 30), 20, Palette.Muted);
+        menu.txt_reset = FrontendKit.KeyHint(rt, "Reset notice", panelMenu, "Progress cleared", UiKit.Top, new Vector2(0, 688), 300);
+        menu.txt_reset.Color = Palette.Good;
+        menu.pn_reset = menu.txt_reset.GameObject.Transform.Parent!.GameObject;
+        FrontendKit.KeyHint(rt, "Keys hint", panelMenu, "M: sound on/off     F11: full screen", UiKit.BottomLeft, new Vector2(220, -40), 400);
+        UiKit.Label(rt, "Version", panelMenu, GameVersion.Text, UiKit.TopRight, new Vector2(-70, 28), new Vector2(120, 30), 22, Palette.Muted);
+        AdvertObjects.AddTo(rt, panelMenu, AdvertButtonPosition);
         menu.panelMenu = panelMenu;
 
         // Loading: the bar fills one step per frame.
@@ -70,7 +75,7 @@ public static class MenuScene
 
         // Quit confirmation.
         var panelExit = UiKit.Veil(rt, "Exit panel", root);
-        var box = UiKit.Panel(rt, "Exit box", panelExit, UiKit.Centre, Vector2.Zero, new Vector2(620, 320));
+        var box = UiKit.Panel(rt, "Exit box", panelExit, UiKit.Centre, Vector2.Zero, new Vector2(620, 320), FrontendKit.CardColour);
         UiKit.Label(rt, "Exit question", box, "Leave Pocket Cup?", UiKit.Top, new Vector2(0, 70), new Vector2(560, 70), 56,
             Palette.White, FontFace.Display);
         UiKit.Label(rt, "Exit note", box, "Your progress is saved.", UiKit.Top, new Vector2(0, 132), new Vector2(560, 40), 28, Palette.Muted);

@@ -23,10 +23,11 @@ public static class ResultsScene
         FrontendKit.Backdrop(rt, root);
         end.result = FrontendKit.Heading(rt, "Result", root, "", new Vector2(0, 76), 92);
 
-        var card = UiKit.Panel(rt, "Score card", root, UiKit.Centre, new Vector2(0, -6), new Vector2(1080, 400));
+        var card = UiKit.Panel(rt, "Score card", root, UiKit.Centre, new Vector2(0, -6), new Vector2(1080, 400), FrontendKit.CardColour);
         (end.flagLeft, end.nameLeft) = Side(rt, card, "Computer", "CPU", -370, Palette.Danger, Palette.White);
         (end.flagRight, end.nameRight) = Side(rt, card, "User", "YOU", 370, Palette.Gold, Palette.Night);
-        end.goals = UiKit.Label(rt, "Score", card, "", UiKit.Top, new Vector2(0, 112), new Vector2(380, 170), 156, Palette.White,
+        UiKit.Label(rt, "Full time", card, "FULL TIME", UiKit.Top, new Vector2(0, 40), new Vector2(300, 40), 30, Palette.Muted, FontFace.Display);
+        end.goals = UiKit.Label(rt, "Score", card, "", UiKit.Top, new Vector2(0, 128), new Vector2(380, 160), 150, Palette.White,
             FontFace.Display, shadow: true);
         end.imageWin = Outcome(rt, card, "Win picture", FrontendArt.Trophy);
         end.imageDraw = Outcome(rt, card, "Draw picture", FrontendArt.Scales);
@@ -60,7 +61,7 @@ public static class ResultsScene
 
     private static GameObject Outcome(Runtime rt, GameObject card, string name, Sprite sprite)
     {
-        var img = UiKit.Picture(rt, name, card, sprite, UiKit.Top, new Vector2(0, 294), new Vector2(180, 180));
+        var img = UiKit.Picture(rt, name, card, sprite, UiKit.Top, new Vector2(0, 300), new Vector2(190, 190));
         img.GameObject.SetActive(false);
         return img.GameObject;
     }

@@ -36,7 +36,7 @@ public static class WorldCupScene
         wc.pn_quarterfinal = QuarterFinals(rt, root, wc, texts);
         wc.pn_semifinal = SemiFinals(rt, root, wc, texts);
         wc.pn_final = Final(rt, root, wc, texts);
-        wc.pn_champion = Champion(rt, root, wc);
+        wc.pn_champion = Champion(rt, root, wc, texts);
         wc.pn_lose = Elimination(rt, root, wc, texts);
     }
 
@@ -56,6 +56,7 @@ public static class WorldCupScene
     private static Text NextButton(Runtime rt, GameObject page, string name, Action onClick, float y = -44)
     {
         var button = UiKit.Button(rt, name, page, "Play", UiKit.Bottom, new Vector2(0, y), new Vector2(320, 64), onClick);
+        FrontendKit.KeyHint(rt, name + " keys", page, "Enter: next     Esc: menu", UiKit.BottomRight, new Vector2(-170, y), 280);
         return button.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
     }
 
@@ -74,18 +75,21 @@ public static class WorldCupScene
     {
         var page = Page(rt, "panelSelectTeam", root);
         Title(rt, page, "World Cup  ·  Choose your team", 60, 48);
-        var card = UiKit.Panel(rt, "Team card", page, UiKit.TopLeft, new Vector2(640, 370), new Vector2(880, 440));
+        var card = UiKit.Panel(rt, "Team card", page, UiKit.TopLeft, new Vector2(640, 352), new Vector2(880, 440));
         wc.flagTeamWC = UiKit.Picture(rt, "flagTeamWC", card, null, UiKit.TopLeft, new Vector2(250, 170), new Vector2(330, 220));
         wc.playerteamWC = UiKit.Picture(rt, "playerteamWC", card, null, UiKit.TopLeft, new Vector2(650, 190), new Vector2(220, 320));
         wc.txt_NameTeamWC = UiKit.Label(rt, "txt_NameTeamWC", card, "", UiKit.TopLeft, new Vector2(250, 318), new Vector2(440, 64), 52, Palette.Ink, FontFace.Display);
         wc.txt_idTeamWC = UiKit.Label(rt, "txt_idTeamWC", card, "", UiKit.TopLeft, new Vector2(250, 366), new Vector2(200, 36), 28, Palette.Muted);
         wc.starWC = UiKit.Picture(rt, "starWC", card, null, UiKit.TopLeft, new Vector2(250, 408), new Vector2(200, 40));
-        UiKit.Button(rt, "btnLeftTeamWC", page, "<", UiKit.TopLeft, new Vector2(110, 370), new Vector2(96, 96), wc.ButtonLeftSelectTeamWC, ButtonStyle.Arrow);
-        UiKit.Button(rt, "btnRightTeamWC", page, ">", UiKit.TopLeft, new Vector2(1170, 370), new Vector2(96, 96), wc.ButtonRightSelectTeamWC, ButtonStyle.Arrow);
+        Arrow(UiKit.Button(rt, "btnLeftTeamWC", page, "<", UiKit.TopLeft, new Vector2(110, 352), new Vector2(96, 96), wc.ButtonLeftSelectTeamWC, ButtonStyle.Arrow));
+        Arrow(UiKit.Button(rt, "btnRightTeamWC", page, ">", UiKit.TopLeft, new Vector2(1170, 352), new Vector2(96, 96), wc.ButtonRightSelectTeamWC, ButtonStyle.Arrow));
         UiKit.Button(rt, "btnBackSelectTeam", page, "Back", UiKit.Bottom, new Vector2(-190, -52), new Vector2(300, 68), wc.ButtonBackPanelSelectTeam, ButtonStyle.Secondary);
         UiKit.Button(rt, "btnNextSelectTeam", page, "Start", UiKit.Bottom, new Vector2(190, -52), new Vector2(300, 68), wc.ButtonNextPanelSelectTeam);
+        FrontendKit.KeyHint(rt, "Keys hint", page, "Left / Right: your team     Enter: start", UiKit.TopLeft, new Vector2(640, 600), 440);
         return page;
     }
+
+    private static void Arrow(Button button) => button.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!.FontSize = 64;
 
     // ---- group stage: 4 × 2 tables ----
 
@@ -115,11 +119,12 @@ public static class WorldCupScene
         MenuButton(rt, page, "btnMenuR16", wc);
         const float Width = 370, RowH = 52;
         float[] ys = [190, 312, 434, 556];
+        texts.R16Marks = new Image[16];
         for (int k = 0; k < 8; k++)
         {
             bool right = k >= 4;
             float x = right ? 1280 - 24 - Width / 2 : 24 + Width / 2;
-            BoardKit.SingleTie(rt, page, WCController.R16Tag, $"R16 tie {k}", new Vector2(x, ys[k % 4]), Width, RowH);
+            BoardKit.SingleTie(rt, page, WCController.R16Tag, $"R16 tie {k}", new Vector2(x, ys[k % 4]), Width, RowH, texts.R16Marks, k);
         }
         for (int side = 0; side < 2; side++)
         {
@@ -141,11 +146,12 @@ public static class WorldCupScene
         const float Width = 470, RowH = 60;
         float[] ys = [260, 480];
         texts.QuarterAggregates = new Text[8];
+        texts.QuarterMarks = new Image[8];
         for (int k = 0; k < 4; k++)
         {
             bool right = k >= 2;
             float x = right ? 1280 - 30 - Width / 2 : 30 + Width / 2;
-            BoardKit.TwoLegTie(rt, page, WCController.R8Leg1Tag, WCController.R8Leg2Tag, $"Quarter-final {k}", new Vector2(x, ys[k % 2]), Width, RowH, texts.QuarterAggregates, k);
+            BoardKit.TwoLegTie(rt, page, WCController.R8Leg1Tag, WCController.R8Leg2Tag, $"Quarter-final {k}", new Vector2(x, ys[k % 2]), Width, RowH, texts.QuarterAggregates, texts.QuarterMarks, k);
         }
         for (int side = 0; side < 2; side++)
         {
@@ -165,10 +171,11 @@ public static class WorldCupScene
         MenuButton(rt, page, "btnMenuSemiFinal", wc);
         const float Width = 470, RowH = 64;
         texts.SemiAggregates = new Text[4];
+        texts.SemiMarks = new Image[4];
         for (int k = 0; k < 2; k++)
         {
             float x = k == 1 ? 1280 - 30 - Width / 2 : 30 + Width / 2;
-            BoardKit.TwoLegTie(rt, page, WCController.R4Leg1Tag, WCController.R4Leg2Tag, $"Semi-final {k}", new Vector2(x, 380), Width, RowH, texts.SemiAggregates, k);
+            BoardKit.TwoLegTie(rt, page, WCController.R4Leg1Tag, WCController.R4Leg2Tag, $"Semi-final {k}", new Vector2(x, 380), Width, RowH, texts.SemiAggregates, texts.SemiMarks, k);
             float edge = k == 0 ? 30 + Width : 1280 - 30 - Width;
             BoardKit.Bar(rt, $"SF {k} link", page, new Vector2(edge, 380), new Vector2(k == 0 ? 560 : 720, 380));
         }
@@ -184,7 +191,8 @@ public static class WorldCupScene
         texts.FinalStatus = Status(rt, page);
         MenuButton(rt, page, "btnMenuFinal", wc);
         Trophy(rt, page, new Vector2(640, 260), 230);
-        BoardKit.SingleTie(rt, page, WCController.FinalTag, "Final", new Vector2(640, 500), 560, 72, 32);
+        texts.FinalMarks = new Image[2];
+        BoardKit.SingleTie(rt, page, WCController.FinalTag, "Final", new Vector2(640, 500), 560, 72, texts.FinalMarks, 0, 32);
         texts.FinalNext = NextButton(rt, page, "btnNextFinal", wc.ButtonNextFinal);
         return page;
     }
@@ -208,14 +216,15 @@ public static class WorldCupScene
 
     // ---- the two ends of a tournament ----
 
-    private static GameObject Champion(Runtime rt, GameObject root, WCController wc)
+    private static GameObject Champion(Runtime rt, GameObject root, WCController wc, ScreenTexts texts)
     {
         var page = Page(rt, "pn_champion", root);
         UiKit.Veil(rt, "Champion veil", page, 0.35f);
         UiKit.Label(rt, "Champion title", page, "World Champions!", UiKit.Top, new Vector2(0, 78), new Vector2(1000, 90), 76, Palette.Gold, FontFace.Display, shadow: true);
         Trophy(rt, page, new Vector2(440, 370), 330);
-        wc.img_FlagChampion = UiKit.Picture(rt, "Champion flag", page, null, UiKit.TopLeft, new Vector2(830, 330), new Vector2(330, 220));
-        UiKit.Label(rt, "Champion caption", page, "The cup is yours", UiKit.TopLeft, new Vector2(830, 478), new Vector2(460, 44), 32, Palette.Ink);
+        texts.ChampionFlag = UiKit.Picture(rt, "Champion flag", page, null, UiKit.TopLeft, new Vector2(830, 330), new Vector2(330, 220));
+        texts.ChampionName = UiKit.Label(rt, "Champion name", page, "", UiKit.TopLeft, new Vector2(830, 490), new Vector2(500, 64), 52, Palette.Ink, FontFace.Display, shadow: true);
+        UiKit.Label(rt, "Champion caption", page, "The cup is yours", UiKit.TopLeft, new Vector2(830, 540), new Vector2(460, 40), 28, Palette.Muted);
         UiKit.Button(rt, "btnNextChampion", page, "Main menu", UiKit.Bottom, new Vector2(0, -60), new Vector2(340, 72), wc.ButtonNextChampion);
         return page;
     }
@@ -226,7 +235,7 @@ public static class WorldCupScene
         UiKit.Veil(rt, "Elimination veil", page, 0.35f);
         var card = UiKit.Panel(rt, "Elimination card", page, UiKit.TopLeft, new Vector2(640, 350), new Vector2(760, 460));
         UiKit.Label(rt, "Elimination title", card, "Knocked out", UiKit.Top, new Vector2(0, 62), new Vector2(700, 80), 64, Palette.Danger, FontFace.Display, shadow: true);
-        wc.img_FlagLose = UiKit.Picture(rt, "Elimination flag", card, null, UiKit.TopLeft, new Vector2(380, 210), new Vector2(210, 140));
+        texts.LoseFlag = UiKit.Picture(rt, "Elimination flag", card, null, UiKit.TopLeft, new Vector2(380, 210), new Vector2(210, 140));
         texts.LoseDetail = UiKit.Label(rt, "Elimination detail", card, "", UiKit.TopLeft, new Vector2(380, 320), new Vector2(700, 44), 30, Palette.Ink);
         UiKit.Button(rt, "btnMenuLose", card, "Main menu", UiKit.Bottom, new Vector2(-180, -60), new Vector2(300, 68), wc.ButtonMenu, ButtonStyle.Secondary);
         UiKit.Button(rt, "btnNewWorldCup", card, "New World Cup", UiKit.Bottom, new Vector2(180, -60), new Vector2(300, 68), wc.ButtonNewWorldCup);

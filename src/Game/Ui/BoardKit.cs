@@ -70,9 +70,11 @@ public static class BoardKit
     }
 
     /// <summary>A single-match tie: a card holding one board (tag) whose children 0 and 1 are the two slots.</summary>
-    public static GameObject SingleTie(Runtime rt, GameObject parent, string tag, string name, Vector2 centre, float width, float rowH, float fontSize = 26f)
+    public static GameObject SingleTie(Runtime rt, GameObject parent, string tag, string name, Vector2 centre, float width, float rowH,
+        Image[] marks, int tie, float fontSize = 26f)
     {
         var card = Card(rt, name + " card", parent, centre, new Vector2(width, rowH * 2));
+        WinnerMarks(rt, card, name, rowH, marks, tie);
         var board = Board(rt, card, tag, name);
         for (int s = 0; s < 2; s++)
             Slot(rt, board, name, s, width, rowH, fontSize, width - 34, true);
@@ -85,9 +87,10 @@ public static class BoardKit
     /// second leg's board (same teams, same slots) only its goals, in the next column; the aggregate follows.
     /// </summary>
     public static GameObject TwoLegTie(Runtime rt, GameObject parent, string tag1, string tag2, string name, Vector2 centre, float width, float rowH,
-        Text[] aggregates, int tie, float fontSize = 26f)
+        Text[] aggregates, Image[] marks, int tie, float fontSize = 26f)
     {
         var card = Card(rt, name + " card", parent, centre, new Vector2(width, rowH * 2));
+        WinnerMarks(rt, card, name, rowH, marks, tie);
         const float Column = 58f;
         float agg = width - 34, leg2 = agg - Column, leg1 = leg2 - Column;
         Bar(rt, name + " aggregate column", card, new Vector2(agg, 6), new Vector2(agg, rowH * 2 - 6), Column - 6, Color.FromHex(0xD3DBEC));
@@ -107,6 +110,17 @@ public static class BoardKit
         UiKit.Label(rt, name + " head 2nd", parent, "2nd", UiKit.TopLeft, new Vector2(left + leg2, top), new Vector2(Column, 24), 18, Palette.Muted);
         UiKit.Label(rt, name + " head agg", parent, "Agg", UiKit.TopLeft, new Vector2(left + agg, top), new Vector2(Column, 24), 18, Palette.Gold);
         return card;
+    }
+
+    /// <summary>The green edge that marks the team going through, the same mark as the group tables' top two; hidden until the tie is decided.</summary>
+    private static void WinnerMarks(Runtime rt, GameObject card, string name, float rowH, Image[] marks, int tie)
+    {
+        for (int s = 0; s < 2; s++)
+        {
+            var mark = Bar(rt, $"{name} through {s}", card, new Vector2(4, rowH * s + 8), new Vector2(4, rowH * (s + 1) - 8), 5f, Qualify);
+            mark.GameObject.SetActive(false);
+            marks[tie * 2 + s] = mark;
+        }
     }
 
     private static GameObject Board(Runtime rt, GameObject card, string tag, string name)

@@ -10,6 +10,9 @@ namespace PocketCup.Game.Ui;
 /// <summary>Pieces shared by the menu, set-up and results screens, on top of <see cref="UiKit"/>.</summary>
 public static class FrontendKit
 {
+    /// <summary>Panels over the stadium: solid, so the crowd does not show through the text.</summary>
+    public static readonly Color CardColour = Palette.Navy;
+
     /// <summary>The stadium behind a whole screen.</summary>
     public static Image Backdrop(Runtime rt, GameObject? parent = null)
     {
@@ -49,5 +52,17 @@ public static class FrontendKit
         var label = UiKit.Label(rt, name + " text", pill, text, UiKit.Centre, Vector2.Zero, new Vector2(width, 40), 28, ink, FontFace.Display);
         label.GameObject.GetComponent<RectTransform>()!.Fill = true;
         return pill;
+    }
+
+    /// <summary>A line of key help on a dark pill, so it stays legible over the pitch at any window size.</summary>
+    public static Text KeyHint(Runtime rt, string name, GameObject parent, string text, Vector2 anchor, Vector2 position, float width)
+    {
+        var pill = UiKit.Node(rt, name, parent, anchor, position, new Vector2(width, 42));
+        var img = pill.AddComponent<Image>();
+        img.Color = Palette.DeepNavy.WithAlpha(0.72f);
+        img.CornerRadius = 21;
+        var label = UiKit.Label(rt, name + " text", pill, text, UiKit.Centre, Vector2.Zero, new Vector2(width, 42), 24, Palette.Ink);
+        label.GameObject.GetComponent<RectTransform>()!.Fill = true;
+        return label;
     }
 }

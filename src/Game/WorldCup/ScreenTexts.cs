@@ -17,6 +17,11 @@ public sealed class ScreenTexts
     public Text? SemiStatus, SemiNext;
     public Text? FinalStatus, FinalNext;
     public Text? LoseDetail;
+    public Text? ChampionName;
+    public Image? ChampionFlag, LoseFlag;
+
+    /// <summary>The marks of the teams going through, per tie and slot: [tie * 2 + slot].</summary>
+    public Image[] R16Marks = [], QuarterMarks = [], SemiMarks = [], FinalMarks = [];
 
     /// <summary>The aggregate of a two-legged tie, per tie and slot: [tie * 2 + slot].</summary>
     public Text[] QuarterAggregates = [];
@@ -56,14 +61,41 @@ public sealed class ScreenTexts
             _ => you + " lose the final",
         });
 
-        Aggregates(prefs, QuarterAggregates, KnockoutRound.QuarterFinal, stage >= 5);
-        Aggregates(prefs, SemiAggregates, KnockoutRound.SemiFinal, stage >= 7);
+        Set(ChampionName, you);
+        if (teams is not null && ChampionFlag is not null) ChampionFlag.Sprite = teams.Flag(user);
+        if (teams is not null && LoseFlag is not null) LoseFlag.Sprite = teams.Flag(user);
+
+        Aggregates(prefs, QuarterAggregates, KnockoutRound.QuarterFinal, stage >= 5, user);
+        Aggregates(prefs, SemiAggregates, KnockoutRound.SemiFinal, stage >= 7, user);
+        Marks(prefs, R16Marks, KnockoutRound.RoundOf16, stage >= 4, user);
+        Marks(prefs, QuarterMarks, KnockoutRound.QuarterFinal, stage >= 6, user);
+        Marks(prefs, SemiMarks, KnockoutRound.SemiFinal, stage >= 8, user);
+        Marks(prefs, FinalMarks, KnockoutRound.Final, stage >= 9, user);
+    }
+
+    private static void Marks(Platform.Storage.IPreferenceStore prefs, Image[] marks, KnockoutRound round, bool decided, int user)
+    {
+        for (int tie = 0; tie * 2 + 1 < marks.Length; tie++)
+        {
+            int winner = 0;
+            if (decided)
+            {
+                int a = TieRule.TieTeam(prefs, round, 0, tie), b = TieRule.TieTeam(prefs, round, 1, tie);
+                // The user's own tie is shown as the Next button judges it (a level final is the user's).
+                winner = a == user || b == user
+                    ? (TieRule.UserOut(prefs, round) ? (a == user ? b : a) : user)
+                    : TieRule.Winner(prefs, round, tie);
+                winner = winner == a ? 0 : 1;
+            }
+            marks[tie * 2].GameObject.SetActive(decided && winner == 0);
+            marks[tie * 2 + 1].GameObject.SetActive(decided && winner == 1);
+        }
     }
 
     private static string Verdict(Platform.Storage.IPreferenceStore prefs, KnockoutRound round, string you, string next) =>
         TieRule.UserOut(prefs, round) ? you + " are knocked out" : you + " go through to " + next + "!";
 
-    private static void Aggregates(Platform.Storage.IPreferenceStore prefs, Text[] labels, KnockoutRound round, bool played)
+    private static void Aggregates(Platform.Storage.IPreferenceStore prefs, Text[] labels, KnockoutRound round, bool played, int user)
     {
         var (_, leg1, leg2) = TieRule.Keys(round);
         for (int i = 0; i < labels.Length; i++)
@@ -76,8 +108,11 @@ public sealed class ScreenTexts
             int team = TieRule.TieTeam(prefs, round, i % 2, i / 2);
             int sum = prefs.GetInt(SavedKeys.Goals(leg1, team)) + (leg2 is null ? 0 : prefs.GetInt(SavedKeys.Goals(leg2, team)));
             labels[i].Value = Num(sum);
+            labels[i].Color = team == user ? UserBlue : Ui.BoardKit.CardInk;
         }
     }
+
+    private static readonly Platform.Graphics.Color UserBlue = new(0f, 0f, 1f, 1f);
 
     private static void Set(Text? label, string value)
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using PocketCup.Game.Data;
 using PocketCup.Game.Scenes;
 using PocketCup.Platform.Graphics;
+using PocketCup.Platform.Input;
 using PocketCup.Platform.Scenes;
 using PocketCup.Platform.Storage;
 using PocketCup.Platform.UI;
@@ -44,14 +45,11 @@ public sealed partial class WCController : Behaviour
     public List<int> list_R4_2 = new();
     public List<int> list_final = new();
 
-    /// <summary>The flags of the champion and elimination panels, which show the user's team.</summary>
-    public Image? img_FlagChampion;
-    public Image? img_FlagLose;
-
     /// <summary>Per-panel texts that tell the player what the Next button does now.</summary>
     public ScreenTexts? texts;
 
     private int _shownTeam = -1;
+    private bool _wiped;
 
     private IPreferenceStore Prefs => Runtime.Prefs;
 
@@ -116,11 +114,12 @@ public sealed partial class WCController : Behaviour
                 SetupFinal();
             }
         }
-        texts?.Refresh(this);
+        Refresh();
     }
 
     public override void Update()
     {
+        Keys();
         var teams = UITeam.Live;
         if (teams is null) return;
         int v = Teams.Sanitize(UserTeam);
@@ -134,11 +133,52 @@ public sealed partial class WCController : Behaviour
             _shownTeam = v;
         }
         GetStarPlayer();
-        if (img_FlagChampion is not null) img_FlagChampion.Sprite = teams.Flag(v);
-        if (img_FlagLose is not null) img_FlagLose.Sprite = teams.Flag(v);
     }
 
     /// <summary>The star picture by this screen's own bands: 1–8, 9–17, 18–25 and the rest.</summary>
+    /// <summary>
+    /// The keyboard works the page on show: Left and Right choose the team, Enter presses the page's Next
+    /// button, Escape goes back (to the menu; the tournament stays saved). One key action per frame.
+    /// </summary>
+    private void Keys()
+    {
+        var input = Runtime.Input;
+        bool enter = input.WasPressed(Key.Enter), escape = input.WasPressed(Key.Escape);
+        if (!enter && !escape && !input.WasPressed(Key.Left) && !input.WasPressed(Key.Right)) return;
+        if (pn_lose.ActiveInHierarchy)
+        {
+            if (escape) ButtonMenu();
+        }
+        else if (pn_champion.ActiveInHierarchy)
+        {
+            if (enter || escape) ButtonNextChampion();
+        }
+        else if (panelSelectTeam.ActiveInHierarchy)
+        {
+            if (input.WasPressed(Key.Left)) ButtonLeftSelectTeamWC();
+            else if (input.WasPressed(Key.Right)) ButtonRightSelectTeamWC();
+            else if (enter) ButtonNextPanelSelectTeam();
+            else ButtonBackPanelSelectTeam();
+        }
+        else if (escape)
+        {
+            ButtonMenu();
+        }
+        else if (enter)
+        {
+            if (pn_final.ActiveInHierarchy) ButtonNextFinal();
+            else if (pn_semifinal.ActiveInHierarchy) ButtonNextSemiFinals();
+            else if (pn_quarterfinal.ActiveInHierarchy) ButtonNextQuarterFinal();
+            else if (pn_R16.ActiveInHierarchy) ButtonNextR16();
+            else if (panelGroupStage.ActiveInHierarchy) ButtonNextGroupStage();
+        }
+    }
+
+    private void Refresh()
+    {
+        if (!_wiped) texts?.Refresh(this);
+    }
+
     public void GetStarPlayer()
     {
         var teams = UITeam.Live;
@@ -190,7 +230,7 @@ public sealed partial class WCController : Behaviour
             pn_R16.SetActive(true);
             SetupR16();
         }
-        texts?.Refresh(this);
+        Refresh();
     }
 
     public void ButtonNextR16()
@@ -215,7 +255,7 @@ public sealed partial class WCController : Behaviour
                 Wipe();
             }
         }
-        texts?.Refresh(this);
+        Refresh();
     }
 
     public void ButtonNextQuarterFinal()
@@ -237,7 +277,7 @@ public sealed partial class WCController : Behaviour
             pn_quarterfinal.SetActive(false);
             Wipe();
         }
-        texts?.Refresh(this);
+        Refresh();
     }
 
     public void ButtonNextSemiFinals()
@@ -262,7 +302,7 @@ public sealed partial class WCController : Behaviour
                 Wipe();
             }
         }
-        texts?.Refresh(this);
+        Refresh();
     }
 
     public void ButtonNextFinal()
@@ -282,7 +322,7 @@ public sealed partial class WCController : Behaviour
             pn_champion.SetActive(false);
             pn_final.SetActive(false);
         }
-        texts?.Refresh(this);
+        Refresh();
     }
 
     public void ButtonNextChampion()
@@ -310,6 +350,9 @@ public sealed partial class WCController : Behaviour
     /// </summary>
     private void Wipe()
     {
+        // The panels keep telling whose tournament it was once the store has forgotten it.
+        texts?.Refresh(this);
+        _wiped = true;
         int muted = Prefs.GetInt(SavedKeys.SoundMuted);
         Prefs.DeleteAll();
         if (muted != 0) Prefs.SetInt(SavedKeys.SoundMuted, muted);

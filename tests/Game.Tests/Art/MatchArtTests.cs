@@ -131,7 +131,7 @@ public class MatchArtTests
     [Fact]
     public void Sprite_names_are_distinct_from_each_other_and_from_team_sprites()
     {
-        // Textures are baked per sprite; a shared name must never mean two pictures.
+        // Tests and tools tell shown pictures apart by Sprite.Name, so a name must never mean two pictures.
         var art = new TeamArt();
         var names = new HashSet<string>();
         foreach (string property in SpriteNames())

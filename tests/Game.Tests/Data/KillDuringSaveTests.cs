@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using PocketCup.Game.Data;
+using PocketCup.Game.Tests.Support;
+using PocketCup.Game.Tests.WorldCup;
 using PocketCup.Platform.Storage;
 
 namespace PocketCup.Game.Tests.Data;
@@ -26,12 +29,40 @@ public sealed class KillDuringSaveTests : IDisposable
             int lastSaved = Probe.LastSaved(child, before);
 
             var store = new FilePreferenceStore(path);
-            Assert.Empty(store.LoadWarnings);
+            Assert.True(store.LoadWarnings.Count == 0, $"kill {i}: {string.Join(" ", store.LoadWarnings)}");
             int counter = store.GetInt("counter");
             Assert.True(counter == lastSaved || counter == lastSaved + 1,
                 $"kill {i}: the file holds {counter} but the last finished save was {lastSaved}");
             Assert.Equal(-counter, store.GetInt("mirror"));
             Assert.Equal(counter + 39, store.GetInt("pad39"));
+        }
+    }
+
+    [Fact]
+    public void A_world_cup_match_killed_while_it_runs_goes_on_from_the_raised_stage()
+    {
+        var path = Path.Combine(_dir, "prefs.json");
+        var random = new System.Random(1222);
+        for (int matchday = 1; matchday <= 3; matchday++)
+        {
+            using (var child = Probe.Start("worldcup", path))
+            {
+                Assert.Equal(matchday - 1, Probe.WaitForReady(child));
+                Assert.Equal($"playing {matchday}", child.StandardOutput.ReadLine());
+                Thread.Sleep(random.Next(0, 250));
+                child.Kill();
+                child.WaitForExit();
+            }
+
+            var store = new FilePreferenceStore(path);
+            Assert.Empty(store.LoadWarnings);
+            Assert.Equal(matchday, store.GetInt(SavedKeys.MatchStageWC));
+            using var host = GameHost.Start(store);
+            Tournament.OpenScreen(host);
+            host.Step(2);
+            Assert.Equal(matchday, host.Prefs.GetInt(SavedKeys.MatchStageWC));
+            Assert.Equal(1, host.Prefs.GetInt(SavedKeys.SelectTeamWC));
+            if (matchday < 3) Assert.Contains("btnNextGroupStage", host.PressableButtons());
         }
     }
 }
@@ -61,6 +92,7 @@ internal static class Probe
     }
 
     /// <summary>Reads the rest of the dead child's output: the last value it reported as saved.</summary>
+    /// <remarks>The highest one: the kill may cut the last line short.</remarks>
     public static int LastSaved(Process child, int before)
     {
         int last = before;
@@ -69,7 +101,7 @@ internal static class Probe
         {
             if (line.StartsWith("saved ", StringComparison.Ordinal)
                 && int.TryParse(line.AsSpan(6), System.Globalization.CultureInfo.InvariantCulture, out var n))
-                last = n;
+                last = Math.Max(last, n);
         }
         return last;
     }

@@ -169,8 +169,9 @@ public sealed class MenuTests
         prefs.SetInt(SavedKeys.GroupGrid(1, 3), 9);
         prefs.SetInt(SavedKeys.SoundMuted, 1);
         using var host = MenuShown(prefs);
-        var notice = host.Find<Menu>()!.txt_reset;
-        Assert.False(notice.GameObject.ActiveSelf);
+        var menu = host.Find<Menu>()!;
+        var notice = menu.txt_reset;
+        Assert.False(notice.GameObject.ActiveInHierarchy);
 
         host.Click("Reset");
         host.Step(1);
@@ -178,9 +179,9 @@ public sealed class MenuTests
         Assert.True(notice.GameObject.ActiveInHierarchy);
         Assert.Equal("Progress cleared", notice.Value);
         host.Advance(1.9);
-        Assert.True(notice.GameObject.ActiveSelf);
+        Assert.True(notice.GameObject.ActiveInHierarchy);
         host.Advance(0.2);
-        Assert.False(notice.GameObject.ActiveSelf);
+        Assert.False(notice.GameObject.ActiveInHierarchy);
 
         host.Click("Exhibition");
         host.Step(2);
