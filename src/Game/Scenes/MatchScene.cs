@@ -75,7 +75,9 @@ public static class MatchScene
         // bounces off them rather than shoving them about. The user's run speed is set every physics
         // step, which makes it push whatever is in its way; a computer as light as the user was shoved
         // ball and all into its own goal by a user holding a run key (12 goals a match), so the
-        // computer is ten times heavier and stands its ground. Gravity scales give both jumps about
+        // computer is ten times heavier and stands its ground (a scripted user that pushes at it with
+        // the ball now scores no more than one that does not; a user as heavy as the computer was the
+        // bulldozer again, 12 goals to nil). Gravity scales give both jumps about
         // 2 m and under a second in the air (the user jumps at 10 m/s, the computer at 12 m/s).
         public const float FootballerMass = 20f;
         public const float AIMass = 200f;
