@@ -83,7 +83,10 @@ internal sealed class DesktopHost : IDisposable
     {
         SetTraceLogCallback(&OnRaylibLog);
         SetTraceLogLevel(TraceLogLevel.Info);
-        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+        // No multisampling: every edge on screen comes from a baked texture (pictures, glyphs, the corners of
+        // plain panels), which is smooth already. Under a software renderer multisampling would cost two
+        // thirds of the frame rate and some 40 MB for nothing visible.
+        var flags = ConfigFlags.ResizableWindow;
         if (!_options.Bench) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         int w = saved?.Width ?? WindowPlacement.DefaultWidth, h = saved?.Height ?? WindowPlacement.DefaultHeight;
