@@ -85,16 +85,33 @@ internal sealed class Renderer : IDisposable
     /// <summary>Draws into the current frame (between BeginDrawing and EndDrawing).</summary>
     public void Draw(CanvasMapping map)
     {
-        ClearBackground(RColor.Black);
-        if (!map.IsDrawable) return;
+        if (!map.IsDrawable)
+        {
+            ClearBackground(RColor.Black);
+            return;
+        }
+        // The camera's colour by clearing, the bars by drawing: one full-window pass fewer than painting
+        // the background over a black clear, which a software renderer feels.
+        var background = Colors.Premultiplied(_runtime.Camera.Background with { A = 1f });
+        ClearBackground(background);
         var (sx, sy, sw, sh) = map.Scissor();
+        DrawBars(sx, sy, sw, sh);
         BeginScissorMode(sx, sy, sw, sh);
         BeginBlendMode(BlendMode.AlphaPremultiply);
-        DrawRectangle(sx, sy, sw, sh, Colors.Premultiplied(_runtime.Camera.Background));
         DrawWorld(map);
         DrawCanvas(map);
         EndBlendMode();
         EndScissorMode();
+    }
+
+    /// <summary>Black over whatever of the window lies outside the canvas.</summary>
+    private static void DrawBars(int x, int y, int w, int h)
+    {
+        int ww = GetScreenWidth(), wh = GetScreenHeight();
+        if (y > 0) DrawRectangle(0, 0, ww, y, RColor.Black);
+        if (y + h < wh) DrawRectangle(0, y + h, ww, wh - y - h, RColor.Black);
+        if (x > 0) DrawRectangle(0, y, x, h, RColor.Black);
+        if (x + w < ww) DrawRectangle(x + w, y, ww - x - w, h, RColor.Black);
     }
 
     private void DrawWorld(CanvasMapping map)
