@@ -76,11 +76,18 @@ internal sealed class DesktopHost : IDisposable
         _windowed = CurrentPlacement(false);
     }
 
+    /// <summary>Resident memory just before and just after the window opened (MB), for the bench.</summary>
+    public double ResidentBeforeWindow { get; private set; }
+    public double ResidentAfterWindow { get; private set; }
+
+    public double BakedMegabytes => (_renderer?.BakedBytes ?? 0) / 1048576.0;
+
     /// <summary>Time from the process's start to the first frame on screen, once drawn.</summary>
     public double FirstFrameMilliseconds { get; private set; }
 
     private unsafe void OpenWindow(WindowPlacement? saved)
     {
+        ResidentBeforeWindow = Bench.ResidentMegabytes("VmRSS:") ?? 0;
         SetTraceLogCallback(&OnRaylibLog);
         SetTraceLogLevel(TraceLogLevel.Info);
         // No multisampling: every edge on screen comes from a baked texture (pictures, glyphs, the corners of
@@ -93,6 +100,7 @@ internal sealed class DesktopHost : IDisposable
         InitWindow(Math.Max(w, WindowPlacement.MinWidth), Math.Max(h, WindowPlacement.MinHeight), Title);
         if (!IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         _windowOpen = true;
+        ResidentAfterWindow = Bench.ResidentMegabytes("VmRSS:") ?? 0;
         SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(_options.Bench ? 0 : 60);

@@ -47,6 +47,8 @@ internal sealed class Renderer : IDisposable
 
     public int BakedCount => _sprites.Count;
 
+    public long BakedBytes => _sprites.Bytes;
+
     /// <summary>Bakes the sprites that are about to be drawn for the first time. Runs before the frame is drawn.</summary>
     public void Prepare()
     {
