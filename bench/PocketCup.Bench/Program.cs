@@ -27,10 +27,14 @@ double cold = StartOnce();
 var warm = Measure(Runs, _ => StartOnce());
 Console.WriteLine($"start-up to the first menu frame        {cold,10:F1} ms   (first in the process; {warm:F1} ms after)");
 
+// Matches first, so the figures show the program once the runtime has compiled its code to the full.
+var firstMatch = PlayMatch(seed: 90);
+for (int run = 1; run < 6; run++) PlayMatch(seed: 90 + run);
 var matches = new List<MatchRun>();
 for (int run = 0; run < Runs; run++) matches.Add(PlayMatch(seed: 100 + run));
 double wall = Median(matches.Select(m => m.WallSeconds));
 Console.WriteLine($"60-second match, wall time              {wall * 1000,10:F1} ms   ({61.5 / wall:F0}x real time; goal 500x)");
+Console.WriteLine($"  the first match of the process          {firstMatch.WallSeconds * 1000,10:F1} ms   ({61.5 / firstMatch.WallSeconds:F0}x, while the runtime still compiles)");
 Console.WriteLine($"one match frame                         {Median(matches.Select(m => m.FrameMicros)),10:F1} µs   (a 60 fps frame has 16667 µs)");
 Console.WriteLine($"minor collections per match             {Median(matches.Select(m => (double)m.Gen0)),10:F0}      (goal: at most 1)");
 Console.WriteLine($"goals per match, computer - user        {Median(matches.Select(m => (double)m.GoalsLeft)),6:F0} - {Median(matches.Select(m => (double)m.GoalsRight)):F0}");

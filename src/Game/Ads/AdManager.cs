@@ -19,7 +19,6 @@ public sealed class AdManager : Behaviour, IAdvertListener
     public bool isTargetPlayStore;
 
     private IAdvertService? _service;
-    private AdGameIdSetting? _setting;
 
     /// <summary>The placement this object shows.</summary>
     public string Placement => rewardedVideoAd;
@@ -27,16 +26,13 @@ public sealed class AdManager : Behaviour, IAdvertListener
     /// <summary>The service this object registered with, once it has started.</summary>
     public IAdvertService? Service => _service;
 
-    /// <summary>Overrides the run's game identifier setting; set before the object starts.</summary>
-    public void UseGameId(AdGameIdSetting setting) => _setting = setting;
-
     public override void Start()
     {
         _service = Runtime.Ads;
         _service.AddListener(this);
         if (!isTargetPlayStore) return;
 
-        var setting = _setting ?? AdGameId.For(Runtime);
+        var setting = AdGameId.For(Runtime);
         playStoreID = setting.Id;
         if (playStoreID is not null)
         {

@@ -11,7 +11,7 @@ public static class AdvertObjects
 {
     public const string ObjectName = "AdManager";
     public const string ButtonName = "Watch video";
-    public static readonly Vector2 ButtonSize = new(280, 72);
+    public static readonly Vector2 ButtonSize = new(320, 72);
 
     /// <summary>
     /// The store build's advert object, with the button centred at <paramref name="position"/> from the
@@ -27,12 +27,16 @@ public static class AdvertObjects
 
         var button = UiKit.Button(rt, ButtonName, menuPanel, ButtonName, UiKit.Centre, position, ButtonSize,
             manager.PlayRewardedVideoAd, ButtonStyle.Secondary);
+        UiKit.Picture(rt, ButtonName + " icon", button.GameObject, PromoArt.PlayIcon, UiKit.Left, new Vector2(40, 0), new Vector2(44, 44));
         var shows = obj.AddComponent<WatchVideoButton>();
         shows.manager = manager;
         shows.button = button.GameObject;
         button.GameObject.SetActive(false);
         return manager;
     }
+
+    /// <summary>Whether the local video covers the screen now; keys meant for the scene below should wait.</summary>
+    public static bool VideoPlaying(Runtime rt) => rt.Ads is LocalAdvertService { IsPlaying: true };
 }
 
 /// <summary>Shows the button only while its advert is ready, so a press always plays something.</summary>

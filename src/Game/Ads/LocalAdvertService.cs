@@ -9,7 +9,7 @@ namespace PocketCup.Game.Ads;
 /// time because it stops the game's clock while it plays; the clock's previous scale comes back when it
 /// ends, however it ends.
 /// </summary>
-public sealed class LocalAdvertService : IAdvertService
+public sealed class LocalAdvertService : IAdvertService, IDisposable
 {
     public const string WorldCupPlacement = "PlayWorldCup";
     public const float VideoSeconds = 5f;
@@ -20,6 +20,7 @@ public sealed class LocalAdvertService : IAdvertService
     private readonly string[] _placements;
     private PromoVideo? _video;
     private float _timeScaleBefore = 1f;
+    private bool _disposed;
 
     public LocalAdvertService(Runtime runtime, params string[] placements)
     {
@@ -84,13 +85,14 @@ public sealed class LocalAdvertService : IAdvertService
         foreach (var p in _placements) Ready(p);
     }
 
-    public bool IsReady(string placementId) => IsInitialized && _video is null && Serves(placementId);
+    public bool IsReady(string placementId) => IsInitialized && !_disposed && _video is null && Serves(placementId);
 
     public void Show(string placementId)
     {
         if (!IsReady(placementId))
         {
-            Error(!IsInitialized ? "Adverts are not initialised."
+            Error(_disposed ? "Adverts have closed."
+                : !IsInitialized ? "Adverts are not initialised."
                 : _video is not null ? "A video is already playing."
                 : $"No video for the placement \"{placementId}\".");
             return;
@@ -115,6 +117,14 @@ public sealed class LocalAdvertService : IAdvertService
     public void Abort()
     {
         if (IsPlaying) End(ShowResult.Failed);
+    }
+
+    /// <summary>The window is closing: a video still playing has failed, and nothing more is shown.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Abort();
     }
 
     /// <summary>Moves the video on by real seconds; it ends by itself at its length.</summary>

@@ -14,6 +14,9 @@ internal static class PromoArt
     public const float BallSize = 96f;
     public const float TrophyWidth = 220f, TrophyHeight = 300f;
     public const float RaysSize = 640f;
+
+    // The rays are soft, so a picture half the size they are shown at keeps their textures small.
+    private const float RaysPicture = RaysSize / 2;
     public const float SparkleSize = 64f;
     public const int BallFrames = 12;
     public const int RayFrames = 6;
@@ -28,6 +31,7 @@ internal static class PromoArt
     private static readonly Lazy<Sprite> LazySparkle = new(BuildSparkle);
     private static readonly Lazy<Sprite> LazyGlow = new(BuildGlow);
     private static readonly Lazy<Sprite> LazySkipIcon = new(BuildSkipIcon);
+    private static readonly Lazy<Sprite> LazyPlayIcon = new(BuildPlayIcon);
     private static readonly Lazy<Sprite[]> LazyBall = new(() => Frames(BallFrames, i => BuildBall(i * BallPeriod / BallFrames)));
     private static readonly Lazy<Sprite[]> LazyRays = new(() => Frames(RayFrames, i => BuildRays(i * RayPeriod / RayFrames)));
 
@@ -36,6 +40,9 @@ internal static class PromoArt
     public static Sprite Sparkle => LazySparkle.Value;
     public static Sprite Glow => LazyGlow.Value;
     public static Sprite SkipIcon => LazySkipIcon.Value;
+
+    /// <summary>The round play mark of the menu's video button.</summary>
+    public static Sprite PlayIcon => LazyPlayIcon.Value;
 
     /// <summary>The ball turned clockwise by equal steps through one repeat of its pattern.</summary>
     public static Sprite[] Ball => LazyBall.Value;
@@ -102,7 +109,8 @@ internal static class PromoArt
         p.Gradient(0, 574, w, h - 574, Palette.Grass, Palette.GrassDark.Shade(0.8f));
         for (int i = 0; i < 8; i += 2) p.Fill(Color.FromHex(0x000000, 0.08f), [new(i * 160, 574), new((i + 1) * 160, 574), new((i + 1) * 180 - 80, h), new(i * 180 - 80, h)]);
         p.Rect(0, 652, w, 6, Palette.PitchLine.WithAlpha(0.85f));
-        return new Sprite("promo backdrop", p);
+        // Drawn at half size: a soft background needs no more texels, and it bakes four times faster.
+        return new Sprite("promo backdrop", new Picture(w / 2, h / 2).Include(p, 0, 0, w / 2, h / 2));
     }
 
     private static Sprite BuildTrophy()
@@ -198,8 +206,8 @@ internal static class PromoArt
 
     private static Sprite BuildRays(float degrees)
     {
-        var p = new Picture(RaysSize, RaysSize);
-        const float c = RaysSize / 2, r = RaysSize / 2;
+        var p = new Picture(RaysPicture, RaysPicture);
+        const float c = RaysPicture / 2, r = RaysPicture / 2;
         float half = RayPeriod * 0.3f;
         for (int i = 0; i < RayCount; i++)
         {
@@ -244,5 +252,14 @@ internal static class PromoArt
         p.Fill(Palette.Night, [new(22, 4), new(40, 16), new(22, 28)]);
         p.Rect(40, 4, 5, 24, Palette.Night);
         return new Sprite("promo skip", p);
+    }
+
+    private static Sprite BuildPlayIcon()
+    {
+        var p = new Picture(64, 64);
+        p.Circle(32, 32, 30, Palette.GoldDark);
+        p.Circle(32, 31, 27, Palette.Gold);
+        p.Fill(Palette.Night, [new(25, 18), new(47, 31), new(25, 44)]);
+        return new Sprite("video play", p);
     }
 }

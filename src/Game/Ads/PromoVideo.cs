@@ -4,6 +4,7 @@ using PocketCup.Game.Data;
 using PocketCup.Game.Ui;
 using PocketCup.Platform.Graphics;
 using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Input;
 using PocketCup.Platform.Scenes;
 using PocketCup.Platform.UI;
 
@@ -45,6 +46,7 @@ public sealed class PromoVideo : Behaviour
     private Image _cta = null!, _curtain = null!, _progress = null!;
     private Text _skipIn = null!, _countdown = null!;
     private GameObject _skip = null!;
+    private GameObject _scene = null!;
     private float _ballKickX;
     private int _shownSecond = -1, _shownSkipIn = -1;
 
@@ -75,6 +77,9 @@ public sealed class PromoVideo : Behaviour
     public override void Update()
     {
         if (_closed) return;
+        // The back key leaves the video once it may be skipped, as the Skip button does.
+        if (Runtime.Input.WasPressed(Key.Escape) && _service.Skip()) return;
+        if (!_scene.ActiveSelf) _scene.SetActive(true);
         _service.Tick(this, Time.UnscaledDeltaTime);
         if (!_closed) Pose(_service.Elapsed);
     }
@@ -85,8 +90,13 @@ public sealed class PromoVideo : Behaviour
         if (!_closed) _service.VideoGone(this);
     }
 
-    private void Build(Runtime rt, GameObject root, bool testMode)
+    private void Build(Runtime rt, GameObject veil, bool testMode)
     {
+        // The clip itself waits one frame under the dark curtain: its pictures are baked when first shown,
+        // so the press answers at once and the baking happens out of sight.
+        var root = UiKit.Screen(rt, "Promo scene", veil);
+        _scene = root;
+        root.SetActive(false);
         var backdrop = UiKit.Picture(rt, "Promo backdrop", root, PromoArt.Backdrop, UiKit.Centre, Vector2.Zero, new Vector2(1280, 720));
         backdrop.PreserveAspect = false;
 
@@ -149,6 +159,7 @@ public sealed class PromoVideo : Behaviour
         _ctaText = UiKit.Label(rt, "Promo call label", _cta.GameObject, "PLAY THE WORLD CUP", UiKit.Centre, Vector2.Zero, new Vector2(480, 76), 44, Palette.Night, FontFace.Display);
         _ctaText.GameObject.GetComponent<RectTransform>()!.Fill = true;
 
+        root = veil;
         _curtain = UiKit.Picture(rt, "Promo curtain", root, null, UiKit.Centre, Vector2.Zero, new Vector2(1280, 720));
         _curtain.GameObject.GetComponent<RectTransform>()!.Fill = true;
         _curtain.Color = Palette.DeepNavy;
@@ -335,7 +346,8 @@ public sealed class PromoVideo : Behaviour
         _cta.Rect.Size = new Vector2(480, 76) * grow;
         _cta.Color = cta <= 0 ? Color.Clear : Palette.Gold;
         _cta.Outline = cta <= 0 ? Color.Clear : Palette.GoldDark;
-        _ctaText.FontSize = MathF.Max(1, 44 * grow);
+        // Only the pill breathes: resizing the text would lay it out again every frame.
+        _ctaText.FontSize = MathF.Max(1, 44 * EaseOutBack(cta));
         _ctaText.Color = Palette.Night.WithAlpha(Clamp01(cta * 2));
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using PocketCup.Game.Ads;
 using PocketCup.Game.Data;
 using PocketCup.Game.Scenes;
 using PocketCup.Platform.Input;
@@ -78,7 +79,8 @@ public sealed class Menu : Behaviour
             if (_noticeLeft <= 0f) pn_reset.SetActive(false);
         }
 
-        if (Runtime.Input.WasPressed(Key.Escape))
+        // Escape during the video skips the video, not the menu.
+        if (Runtime.Input.WasPressed(Key.Escape) && !AdvertObjects.VideoPlaying(Runtime))
         {
             if (panelExit.ActiveSelf) ButtonExitNo();
             else if (panelMenu.ActiveSelf) ButtonExit();

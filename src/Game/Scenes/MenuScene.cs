@@ -1,4 +1,5 @@
 using System.Numerics;
+using PocketCup.Game.Ads;
 using PocketCup.Game.Art;
 using PocketCup.Game.Frontend;
 using PocketCup.Game.Ui;
@@ -15,8 +16,11 @@ namespace PocketCup.Game.Scenes;
 /// </summary>
 public static class MenuScene
 {
-    /// <summary>Where the advert button goes on the menu panel.</summary>
-    public const string AdvertSlot = "Advert slot";
+    /// <summary>
+    /// The free place for the advert button on the menu panel, bottom right, as an offset from the
+    /// panel's middle (the panel fills the canvas).
+    /// </summary>
+    public static readonly Vector2 AdvertButtonPosition = new(444, 302);
 
     public static void Build(Runtime rt)
     {
@@ -36,8 +40,9 @@ public static class MenuScene
         menu.txt_reset = FrontendKit.KeyHint(rt, "Reset notice", panelMenu, "Progress cleared", UiKit.Top, new Vector2(0, 688), 300);
         menu.txt_reset.Color = Palette.Good;
         menu.pn_reset = menu.txt_reset.GameObject.Transform.Parent!.GameObject;
-        UiKit.Node(rt, AdvertSlot, panelMenu, UiKit.BottomRight, new Vector2(-196, -58), new Vector2(340, 72));
         FrontendKit.KeyHint(rt, "Keys hint", panelMenu, "M: sound on/off     F11: full screen", UiKit.BottomLeft, new Vector2(220, -40), 400);
+        UiKit.Label(rt, "Version", panelMenu, GameVersion.Text, UiKit.TopRight, new Vector2(-70, 28), new Vector2(120, 30), 22, Palette.Muted);
+        AdvertObjects.AddTo(rt, panelMenu, AdvertButtonPosition);
         menu.panelMenu = panelMenu;
 
         // Loading: the bar fills one step per frame.

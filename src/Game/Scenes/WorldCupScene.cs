@@ -56,6 +56,7 @@ public static class WorldCupScene
     private static Text NextButton(Runtime rt, GameObject page, string name, Action onClick, float y = -44)
     {
         var button = UiKit.Button(rt, name, page, "Play", UiKit.Bottom, new Vector2(0, y), new Vector2(320, 64), onClick);
+        FrontendKit.KeyHint(rt, name + " keys", page, "Enter: next     Esc: menu", UiKit.BottomRight, new Vector2(-170, y), 280);
         return button.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
     }
 
@@ -74,16 +75,17 @@ public static class WorldCupScene
     {
         var page = Page(rt, "panelSelectTeam", root);
         Title(rt, page, "World Cup  ·  Choose your team", 60, 48);
-        var card = UiKit.Panel(rt, "Team card", page, UiKit.TopLeft, new Vector2(640, 370), new Vector2(880, 440));
+        var card = UiKit.Panel(rt, "Team card", page, UiKit.TopLeft, new Vector2(640, 352), new Vector2(880, 440));
         wc.flagTeamWC = UiKit.Picture(rt, "flagTeamWC", card, null, UiKit.TopLeft, new Vector2(250, 170), new Vector2(330, 220));
         wc.playerteamWC = UiKit.Picture(rt, "playerteamWC", card, null, UiKit.TopLeft, new Vector2(650, 190), new Vector2(220, 320));
         wc.txt_NameTeamWC = UiKit.Label(rt, "txt_NameTeamWC", card, "", UiKit.TopLeft, new Vector2(250, 318), new Vector2(440, 64), 52, Palette.Ink, FontFace.Display);
         wc.txt_idTeamWC = UiKit.Label(rt, "txt_idTeamWC", card, "", UiKit.TopLeft, new Vector2(250, 366), new Vector2(200, 36), 28, Palette.Muted);
         wc.starWC = UiKit.Picture(rt, "starWC", card, null, UiKit.TopLeft, new Vector2(250, 408), new Vector2(200, 40));
-        Arrow(UiKit.Button(rt, "btnLeftTeamWC", page, "<", UiKit.TopLeft, new Vector2(110, 370), new Vector2(96, 96), wc.ButtonLeftSelectTeamWC, ButtonStyle.Arrow));
-        Arrow(UiKit.Button(rt, "btnRightTeamWC", page, ">", UiKit.TopLeft, new Vector2(1170, 370), new Vector2(96, 96), wc.ButtonRightSelectTeamWC, ButtonStyle.Arrow));
+        Arrow(UiKit.Button(rt, "btnLeftTeamWC", page, "<", UiKit.TopLeft, new Vector2(110, 352), new Vector2(96, 96), wc.ButtonLeftSelectTeamWC, ButtonStyle.Arrow));
+        Arrow(UiKit.Button(rt, "btnRightTeamWC", page, ">", UiKit.TopLeft, new Vector2(1170, 352), new Vector2(96, 96), wc.ButtonRightSelectTeamWC, ButtonStyle.Arrow));
         UiKit.Button(rt, "btnBackSelectTeam", page, "Back", UiKit.Bottom, new Vector2(-190, -52), new Vector2(300, 68), wc.ButtonBackPanelSelectTeam, ButtonStyle.Secondary);
         UiKit.Button(rt, "btnNextSelectTeam", page, "Start", UiKit.Bottom, new Vector2(190, -52), new Vector2(300, 68), wc.ButtonNextPanelSelectTeam);
+        FrontendKit.KeyHint(rt, "Keys hint", page, "Left / Right: your team     Enter: start", UiKit.TopLeft, new Vector2(640, 600), 440);
         return page;
     }
 

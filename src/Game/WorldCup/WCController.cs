@@ -2,6 +2,7 @@ using System.Globalization;
 using PocketCup.Game.Data;
 using PocketCup.Game.Scenes;
 using PocketCup.Platform.Graphics;
+using PocketCup.Platform.Input;
 using PocketCup.Platform.Scenes;
 using PocketCup.Platform.Storage;
 using PocketCup.Platform.UI;
@@ -118,6 +119,7 @@ public sealed partial class WCController : Behaviour
 
     public override void Update()
     {
+        Keys();
         var teams = UITeam.Live;
         if (teams is null) return;
         int v = Teams.Sanitize(UserTeam);
@@ -134,6 +136,44 @@ public sealed partial class WCController : Behaviour
     }
 
     /// <summary>The star picture by this screen's own bands: 1–8, 9–17, 18–25 and the rest.</summary>
+    /// <summary>
+    /// The keyboard works the page on show: Left and Right choose the team, Enter presses the page's Next
+    /// button, Escape goes back (to the menu; the tournament stays saved). One key action per frame.
+    /// </summary>
+    private void Keys()
+    {
+        var input = Runtime.Input;
+        bool enter = input.WasPressed(Key.Enter), escape = input.WasPressed(Key.Escape);
+        if (!enter && !escape && !input.WasPressed(Key.Left) && !input.WasPressed(Key.Right)) return;
+        if (pn_lose.ActiveInHierarchy)
+        {
+            if (escape) ButtonMenu();
+        }
+        else if (pn_champion.ActiveInHierarchy)
+        {
+            if (enter || escape) ButtonNextChampion();
+        }
+        else if (panelSelectTeam.ActiveInHierarchy)
+        {
+            if (input.WasPressed(Key.Left)) ButtonLeftSelectTeamWC();
+            else if (input.WasPressed(Key.Right)) ButtonRightSelectTeamWC();
+            else if (enter) ButtonNextPanelSelectTeam();
+            else ButtonBackPanelSelectTeam();
+        }
+        else if (escape)
+        {
+            ButtonMenu();
+        }
+        else if (enter)
+        {
+            if (pn_final.ActiveInHierarchy) ButtonNextFinal();
+            else if (pn_semifinal.ActiveInHierarchy) ButtonNextSemiFinals();
+            else if (pn_quarterfinal.ActiveInHierarchy) ButtonNextQuarterFinal();
+            else if (pn_R16.ActiveInHierarchy) ButtonNextR16();
+            else if (panelGroupStage.ActiveInHierarchy) ButtonNextGroupStage();
+        }
+    }
+
     private void Refresh()
     {
         if (!_wiped) texts?.Refresh(this);

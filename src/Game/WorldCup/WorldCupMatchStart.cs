@@ -21,5 +21,31 @@ public static class WorldCupMatchStart
         else if (old == 3) scores.SetupScoreR16();
         else if (old is 4 or 5) scores.SetupScoreQuarterFinals();
         else if (old is 6 or 7) scores.SetupScoreSemiFinals();
+        StoreAbandonedResult(prefs, old + 1);
     }
+
+    /// <summary>
+    /// Until the results screen records the knockout match, it stands as a concession (0–3), the result the
+    /// pause panel's Concede gives. Otherwise a match left before its end would read 0–0 and send a user in
+    /// slot 0 through, and a final left while losing would make the user champion.
+    /// </summary>
+    private static void StoreAbandonedResult(Platform.Storage.IPreferenceStore prefs, int stage)
+    {
+        string? prefix = stage switch
+        {
+            4 => SavedKeys.ScoreR16Prefix,
+            5 => SavedKeys.ScoreR8Leg1Prefix,
+            6 => SavedKeys.ScoreR8Leg2Prefix,
+            7 => SavedKeys.ScoreR4Leg1Prefix,
+            8 => SavedKeys.ScoreR4Leg2Prefix,
+            9 => SavedKeys.ScoreFinalPrefix,
+            _ => null,
+        };
+        if (prefix is null) return;
+        prefs.SetInt(SavedKeys.Goals(prefix, prefs.GetInt(SavedKeys.ValuePlayer, 1)), 0);
+        prefs.SetInt(SavedKeys.Goals(prefix, prefs.GetInt(SavedKeys.ValueAI, 1)), ConcededGoals);
+    }
+
+    /// <summary>The computer's goals in a conceded match.</summary>
+    public const int ConcededGoals = 3;
 }

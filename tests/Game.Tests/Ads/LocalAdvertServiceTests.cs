@@ -1,6 +1,7 @@
 using PocketCup.Game.Ads;
 using PocketCup.Platform.Ads;
 using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Input;
 using PocketCup.Platform.Logging;
 using PocketCup.Platform.UI;
 
@@ -64,7 +65,7 @@ public sealed class LocalAdvertServiceTests
 
         ads.Show(Placement);
         double gameTime = host.Runtime.Time.Time;
-        host.Advance(1.9);
+        host.Advance(1.85);
 
         Assert.Equal(["ready PlayWorldCup", "start PlayWorldCup"], listener.Calls);
         Assert.True(ads.IsPlaying);
@@ -74,6 +75,10 @@ public sealed class LocalAdvertServiceTests
         Assert.True(host.FindObject(PromoVideo.RootName)!.ActiveInHierarchy);
         Assert.Empty(host.PressableButtons());
         Assert.False(ads.Skip());
+        host.HoldKey(Key.Escape, true);
+        host.Step(1);
+        host.HoldKey(Key.Escape, false);
+        Assert.True(ads.IsPlaying);
         Assert.InRange(ads.Video!.ProgressFill.FillAmount, 1.85f / 5f, 1.95f / 5f);
 
         host.Advance(0.2);
@@ -83,18 +88,21 @@ public sealed class LocalAdvertServiceTests
         Assert.Equal(["ready PlayWorldCup", "start PlayWorldCup"], listener.Calls);
     }
 
-    public enum Ending { Skip, RunsOut, Abort, SceneChange, WindowClosed }
+    public enum Ending { Skip, EscapeKey, RunsOut, Abort, SceneChange, RunEnds, WindowClosed }
 
     [Theory]
     [InlineData(Ending.Skip, 1f, ShowResult.Skipped)]
+    [InlineData(Ending.EscapeKey, 1f, ShowResult.Skipped)]
     [InlineData(Ending.RunsOut, 1f, ShowResult.Finished)]
     [InlineData(Ending.Abort, 1f, ShowResult.Failed)]
     [InlineData(Ending.SceneChange, 1f, ShowResult.Failed)]
+    [InlineData(Ending.RunEnds, 1f, ShowResult.Failed)]
     [InlineData(Ending.WindowClosed, 1f, ShowResult.Failed)]
+    [InlineData(Ending.WindowClosed, 0f, ShowResult.Failed)]
     [InlineData(Ending.Skip, 0f, ShowResult.Skipped)]
     [InlineData(Ending.RunsOut, 0f, ShowResult.Finished)]
     [InlineData(Ending.Abort, 0f, ShowResult.Failed)]
-    public void Every_way_a_video_ends_reports_once_restores_the_time_scale_and_makes_it_ready_again(Ending ending, float scaleBefore, ShowResult expected)
+    public void Every_way_a_video_ends_reports_once_restores_the_time_scale_and_takes_the_video_away(Ending ending, float scaleBefore, ShowResult expected)
     {
         var (host, ads, listener) = Open();
         using var _ = host;
@@ -111,6 +119,13 @@ public sealed class LocalAdvertServiceTests
                 host.Click(PromoVideo.SkipButtonName);
                 host.Step(1);
                 break;
+            case Ending.EscapeKey:
+                host.Advance(2.1);
+                host.HoldKey(Key.Escape, true);
+                host.Step(1);
+                host.HoldKey(Key.Escape, false);
+                host.Step(1);
+                break;
             case Ending.RunsOut:
                 host.Advance(4.9);
                 Assert.True(ads.IsPlaying);
@@ -125,15 +140,23 @@ public sealed class LocalAdvertServiceTests
                 host.Advance(1);
                 host.LoadScene(AdvertHost.OtherScene);
                 break;
-            case Ending.WindowClosed:
+            case Ending.RunEnds:
                 host.Advance(1);
                 host.Runtime.Shutdown();
                 break;
+            case Ending.WindowClosed:
+                host.Advance(1);
+                ads.Dispose();
+                host.Step(1);
+                break;
         }
 
-        Assert.Equal([$"finish PlayWorldCup {expected}", "ready PlayWorldCup"], listener.Calls);
+        // Once the window has closed nothing more is offered.
+        bool open = ending != Ending.WindowClosed;
+        string[] expectedCalls = open ? [$"finish PlayWorldCup {expected}", "ready PlayWorldCup"] : [$"finish PlayWorldCup {expected}"];
+        Assert.Equal(expectedCalls, listener.Calls);
         Assert.False(ads.IsPlaying);
-        Assert.True(ads.IsReady(Placement));
+        Assert.Equal(open, ads.IsReady(Placement));
         Assert.Equal(scaleBefore, host.TimeScale);
         Assert.False(root.IsAlive);
         Assert.Null(host.FindObject(PromoVideo.RootName));

@@ -29,7 +29,7 @@ public sealed class KillDuringSaveTests : IDisposable
             int lastSaved = Probe.LastSaved(child, before);
 
             var store = new FilePreferenceStore(path);
-            Assert.Empty(store.LoadWarnings);
+            Assert.True(store.LoadWarnings.Count == 0, $"kill {i}: {string.Join(" ", store.LoadWarnings)}");
             int counter = store.GetInt("counter");
             Assert.True(counter == lastSaved || counter == lastSaved + 1,
                 $"kill {i}: the file holds {counter} but the last finished save was {lastSaved}");
@@ -92,6 +92,7 @@ internal static class Probe
     }
 
     /// <summary>Reads the rest of the dead child's output: the last value it reported as saved.</summary>
+    /// <remarks>The highest one: the kill may cut the last line short.</remarks>
     public static int LastSaved(Process child, int before)
     {
         int last = before;
@@ -100,7 +101,7 @@ internal static class Probe
         {
             if (line.StartsWith("saved ", StringComparison.Ordinal)
                 && int.TryParse(line.AsSpan(6), System.Globalization.CultureInfo.InvariantCulture, out var n))
-                last = n;
+                last = Math.Max(last, n);
         }
         return last;
     }

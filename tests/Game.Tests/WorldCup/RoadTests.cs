@@ -70,7 +70,7 @@ public sealed class RoadTests : IDisposable
 
     private WCController Play(string button, int userGoals, int computerGoals, bool restart)
     {
-        Tournament.PlayFromScreen(Host, button, userGoals, computerGoals);
+        Tournament.PlayMatch(Host, button, userGoals, computerGoals);
         return Resume(restart);
     }
 

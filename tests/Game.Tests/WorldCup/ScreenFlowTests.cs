@@ -2,6 +2,7 @@ using PocketCup.Game.Data;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Game.WorldCup;
+using PocketCup.Platform.Input;
 using PocketCup.Platform.Storage;
 
 namespace PocketCup.Game.Tests.WorldCup;
@@ -111,5 +112,40 @@ public sealed class ScreenFlowTests
             Tournament.OpenScreen(host);
             host.Step(1);
         }
+    }
+}
+
+public sealed class KeyboardTests
+{
+    [Theory]
+    [InlineData(-1, "Left", "WC", 32)]     // no team chosen yet: the team choice
+    [InlineData(-1, "Right", "WC", 2)]
+    [InlineData(-1, "Escape", "Menu", 1)]
+    [InlineData(0, "Enter", "Game", 1)]    // group tables: the next match
+    [InlineData(0, "Escape", "Menu", 1)]
+    [InlineData(3, "Enter", "Game", 1)]    // final tables, then the round-of-16 board
+    public void Keys_work_the_page_on_show(int stage, string key, string scene, int team)
+    {
+        var prefs = stage < 0 ? new MemoryPreferenceStore() : Tournament.StoreBracket(stage);
+        using var host = GameHost.Start(prefs);
+        Tournament.OpenScreen(host);
+        if (stage == 3)
+        {
+            // Group tables first: Enter opens the round-of-16 board, Enter again starts its match.
+            Press(host, Key.Enter);
+            Assert.True(host.Find<WCController>()!.pn_R16.ActiveSelf);
+        }
+        Press(host, Enum.Parse<Key>(key));
+        host.Step(1);
+        Assert.Equal(scene, host.SceneName);
+        Assert.Equal(team, prefs.GetInt(SavedKeys.ValuePlayer, 1));
+    }
+
+    private static void Press(Platform.Hosting.HeadlessHost host, Key key)
+    {
+        host.HoldKey(key, true);
+        host.Step(1);
+        host.HoldKey(key, false);
+        host.Step(1);
     }
 }

@@ -92,14 +92,41 @@ public sealed class SimulatedResultsTests
     [Fact]
     public void The_final_raises_the_stage_to_9_and_simulates_nothing()
     {
-        var prefs = new MemoryPreferenceStore();
-        Tournament.StoreOrderedDraw(prefs, user: 1, stage: 8);
+        var prefs = Tournament.StoreBracket(8);
         using var host = GameHost.Start(prefs);
         Tournament.OpenScreen(host);
-        var before = prefs.Snapshot().Where(kv => kv.Key != SavedKeys.MatchStageWC).ToList();
+        int opponent = prefs.GetInt(SavedKeys.ValueAI);
+        static bool Users(string key, int opponent) => key == SavedKeys.MatchStageWC || key == "score_final1" || key == "score_final" + opponent;
+        var before = prefs.Snapshot().Where(kv => !Users(kv.Key, opponent)).ToList();
         Tournament.StartMatch(host);
         Assert.Equal(9, prefs.GetInt(SavedKeys.MatchStageWC));
-        Assert.Equal(before, prefs.Snapshot().Where(kv => kv.Key != SavedKeys.MatchStageWC).ToList());
+        Assert.Equal(before, prefs.Snapshot().Where(kv => !Users(kv.Key, opponent)).ToList());
+    }
+
+    [Theory]
+    [InlineData(3, "btnNextR16")]
+    [InlineData(5, "btnNextQuarterFinal")]
+    [InlineData(7, "btnNextSemiFinals")]
+    [InlineData(8, "btnNextFinal")]
+    public void A_knockout_match_left_before_its_end_stands_as_a_concession(int oldStage, string next)
+    {
+        // Slot 0 of every tie, level on goals so far: an unrecorded 0–0 would send the user through.
+        var prefs = Tournament.StoreBracket(oldStage);
+        using (var host = GameHost.Start(prefs))
+        {
+            Tournament.OpenScreen(host);
+            int opponent = prefs.GetInt(SavedKeys.ValueAI);
+            Tournament.StartMatch(host);
+            host.Advance(10);
+            Assert.Equal(oldStage + 1, prefs.GetInt(SavedKeys.MatchStageWC));
+            Assert.NotEqual(1, opponent);
+        }
+        // The game is closed mid-match and started again.
+        using var again = GameHost.Start(prefs);
+        var wc = Tournament.OpenScreen(again);
+        again.Click(next);
+        again.Step(1);
+        Assert.True(wc.pn_lose.ActiveSelf);
     }
 
     [Fact]

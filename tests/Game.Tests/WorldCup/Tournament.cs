@@ -72,36 +72,70 @@ internal static class Tournament
         return host.Find<WCController>() ?? throw new InvalidOperationException("No tournament screen.");
     }
 
-    /// <summary>The World Cup start of a match scene, on a controller of the current scene.</summary>
+    /// <summary>A World Cup match scene starts: its controller raises the stage and simulates the stage's other matches.</summary>
     public static void StartMatch(HeadlessHost host)
     {
-        var gc = host.Runtime.Scenes.Create("Match controller").AddComponent<GameController>();
-        GameController.number_GoalsLeft = 0;
-        GameController.number_GoalsRight = 0;
-        WorldCupMatchStart.Run(gc);
+        Menu.mode = (int)Menu.MODE.WORLDCUP;
+        host.LoadScene(SceneNames.Match);
+        host.Step(1);
+        Assert.NotNull(GameController.Live);
     }
 
-    /// <summary>The results screen's record of the user's match, on the grid loaded from the store.</summary>
+    /// <summary>The results screen opens on a match that ended with these goals and records it.</summary>
     public static void RecordResult(HeadlessHost host, int userGoals, int computerGoals)
     {
+        Menu.mode = (int)Menu.MODE.WORLDCUP;
         GameController.number_GoalsRight = userGoals;
         GameController.number_GoalsLeft = computerGoals;
-        var end = host.Runtime.Scenes.Create("Results").AddComponent<EndGame>();
-        for (int p = 0; p < 4; p++)
-        {
-            for (int g = 0; g < 8; g++) end.valueTeamWC[p, g] = host.Prefs.GetInt(SavedKeys.GroupGrid(p, g));
-        }
-        end.SetupScorePlayerGroupStage();
+        host.LoadScene(SceneNames.Results);
+        host.Step(1);
     }
 
-    /// <summary>One matchday or knockout match of the user, from the Next press on the screen to the screen again.</summary>
-    public static WCController PlayFromScreen(HeadlessHost host, string nextButton, int userGoals, int computerGoals)
+    /// <summary>
+    /// A real match from the Next press: goals by putting the ball into a goal area (the user attacks the
+    /// left goal), then the clock is run down so nothing else can happen; or a concession from the pause
+    /// panel. It ends on the results screen's Continue, back on the tournament screen.
+    /// </summary>
+    public static WCController PlayMatch(HeadlessHost host, string nextButton, int userGoals, int computerGoals, bool concede = false)
     {
         host.Click(nextButton);
-        host.Step(1);
+        host.Step(2);
         Assert.Equal(SceneNames.Match, host.SceneName);
-        StartMatch(host);
-        RecordResult(host, userGoals, computerGoals);
-        return OpenScreen(host);
+        var gc = GameController.Live!;
+        if (concede)
+        {
+            host.Click("Button Pause");
+            host.Step(1);
+            host.Click("Button Concede");
+        }
+        else
+        {
+            for (int i = 0; i < userGoals + computerGoals; i++) Score(host, gc, userScores: i < userGoals);
+            // The clock reads 0 at once: the match ends at its next tick, before any restart.
+            gc.timeMatch = 0f;
+        }
+        for (int frame = 0; frame < 10 * host.Fps && host.SceneName == SceneNames.Match; frame++) host.Step(1);
+        Assert.Equal(SceneNames.Results, host.SceneName);
+        Assert.Equal(concede ? (0, 3) : (userGoals, computerGoals), (GameController.number_GoalsRight, GameController.number_GoalsLeft));
+        host.Step(1);
+        host.Click("Continue");
+        host.Step(2);
+        Assert.Equal(SceneNames.WorldCup, host.SceneName);
+        return host.Find<WCController>()!;
+    }
+
+    private static void Score(HeadlessHost host, GameController gc, bool userScores)
+    {
+        int before = userScores ? GameController.number_GoalsRight : GameController.number_GoalsLeft;
+        var goal = host.FindWithTag(userScores ? Ball.TagGoalsLeft : Ball.TagGoalsRight)!;
+        var ball = host.FindWithTag(Ball.TagBall)!;
+        ball.Transform.Position = goal.Transform.Position;
+        host.Step(3);
+        Assert.Equal(before + 1, userScores ? GameController.number_GoalsRight : GameController.number_GoalsLeft);
+        // Play restarts two seconds after a goal.
+        for (int frame = 0; frame < 3 * host.Fps && gc.isScore; frame++) host.Step(1);
+        Assert.False(gc.isScore);
+        // A few steps with the ball back at the centre, so the goal area sees it leave before the next goal.
+        host.Step(5);
     }
 }

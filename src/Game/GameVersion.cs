@@ -1,0 +1,10 @@
+using System.Reflection;
+
+namespace PocketCup.Game;
+
+/// <summary>The game's version as the build stamped it, for the menu.</summary>
+public static class GameVersion
+{
+    public static string Text { get; } = "v" + (typeof(GameVersion).Assembly
+        .GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0");
+}
