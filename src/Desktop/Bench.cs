@@ -65,25 +65,27 @@ internal sealed class Bench(DesktopHost host, Runtime runtime, int frames)
         Console.WriteLine(string.Create(c, $"empty window: {emptyFps:0.0} fps ({empty} frames in {emptySeconds:0.00} s)"));
         Console.WriteLine(string.Create(c, $"ratio: {matchFps / Math.Max(1e-9, emptyFps):0.00}"));
         Console.WriteLine(string.Create(c, $"managed allocation during the match: {allocated / (double)Math.Max(1, drawn):0} bytes per frame"));
-        Console.WriteLine(string.Create(c, $"peak resident set: {PeakResidentMegabytes():0.0} MB"));
+        Console.WriteLine(string.Create(c, $"peak resident set: {PeakResidentMegabytes():0.0} MB (before the window {host.ResidentBeforeWindow:0.0} MB, after it opened {host.ResidentAfterWindow:0.0} MB, baked pictures {host.BakedMegabytes:0.0} MB)"));
         return 0;
     }
 
-    /// <summary>VmHWM from /proc/self/status, in MB; the managed view where there is no /proc.</summary>
-    private static double PeakResidentMegabytes()
+    private static double PeakResidentMegabytes() => ResidentMegabytes("VmHWM:") ?? Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
+
+    /// <summary>A line of /proc/self/status (VmRSS:, VmHWM:) in MB, or null where there is no /proc.</summary>
+    public static double? ResidentMegabytes(string field)
     {
         try
         {
             foreach (var line in File.ReadLines("/proc/self/status"))
             {
-                if (!line.StartsWith("VmHWM:", StringComparison.Ordinal)) continue;
-                var kb = line["VmHWM:".Length..].Trim().Split(' ')[0];
+                if (!line.StartsWith(field, StringComparison.Ordinal)) continue;
+                var kb = line[field.Length..].Trim().Split(' ')[0];
                 return double.Parse(kb, CultureInfo.InvariantCulture) / 1024.0;
             }
         }
         catch (IOException)
         {
         }
-        return Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
+        return null;
     }
 }

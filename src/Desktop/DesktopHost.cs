@@ -76,20 +76,31 @@ internal sealed class DesktopHost : IDisposable
         _windowed = CurrentPlacement(false);
     }
 
+    /// <summary>Resident memory just before and just after the window opened (MB), for the bench.</summary>
+    public double ResidentBeforeWindow { get; private set; }
+    public double ResidentAfterWindow { get; private set; }
+
+    public double BakedMegabytes => (_renderer?.BakedBytes ?? 0) / 1048576.0;
+
     /// <summary>Time from the process's start to the first frame on screen, once drawn.</summary>
     public double FirstFrameMilliseconds { get; private set; }
 
     private unsafe void OpenWindow(WindowPlacement? saved)
     {
+        ResidentBeforeWindow = Bench.ResidentMegabytes("VmRSS:") ?? 0;
         SetTraceLogCallback(&OnRaylibLog);
         SetTraceLogLevel(TraceLogLevel.Info);
-        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+        // No multisampling: every edge on screen comes from a baked texture (pictures, glyphs, the corners of
+        // plain panels), which is smooth already. Under a software renderer multisampling would cost two
+        // thirds of the frame rate and some 40 MB for nothing visible.
+        var flags = ConfigFlags.ResizableWindow;
         if (!_options.Bench) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         int w = saved?.Width ?? WindowPlacement.DefaultWidth, h = saved?.Height ?? WindowPlacement.DefaultHeight;
         InitWindow(Math.Max(w, WindowPlacement.MinWidth), Math.Max(h, WindowPlacement.MinHeight), Title);
         if (!IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         _windowOpen = true;
+        ResidentAfterWindow = Bench.ResidentMegabytes("VmRSS:") ?? 0;
         SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(_options.Bench ? 0 : 60);

@@ -9,7 +9,7 @@ namespace PocketCup.Desktop.Drawing;
 /// <summary>
 /// Draws a picture's commands once into a texture at twice its nominal size. The result is
 /// premultiplied (drawn with premultiplied blending onto a transparent target, so coverage adds up
-/// correctly where translucent shapes overlap), mipmapped and trilinear-filtered.
+/// correctly where translucent shapes overlap), mipmapped and filtered bilinearly from the nearest level.
 /// The texture is left as the render target stored it, bottom row first: see <see cref="BakedTexture"/>.
 /// </summary>
 internal sealed class PictureBaker(FontSet fonts)
@@ -29,7 +29,10 @@ internal sealed class PictureBaker(FontSet fonts)
         // Frees the framebuffer and its depth buffer; the colour texture stays.
         Rlgl.UnloadFramebuffer(target.Id);
         GenTextureMipmaps(ref texture);
-        SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Bilinear from the nearest mipmap level: sprites are shown at steady sizes, where blending two
+        // levels (trilinear) doubles the texture reads of a software renderer for no visible gain.
+        SetTextureFilter(texture, TextureFilter.Bilinear);
+        Rlgl.TextureParameters(texture.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
         SetTextureWrap(texture, TextureWrap.Clamp);
         return new BakedTexture(texture);
     }

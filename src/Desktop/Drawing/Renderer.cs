@@ -29,6 +29,10 @@ internal sealed class Renderer : IDisposable
     private readonly Runtime _runtime;
     private readonly FontSet _fonts;
     private readonly SpriteTextures _sprites;
+    private readonly RoundedBoxes _boxes = new();
+
+    /// <summary>Outlines of plain panels and buttons, in canvas pixels.</summary>
+    private const float OutlineWidth = 2f;
     private readonly Dictionary<Text, TextCache> _texts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _deadTexts = new();
     private bool _sceneChanged;
@@ -42,6 +46,8 @@ internal sealed class Renderer : IDisposable
     }
 
     public int BakedCount => _sprites.Count;
+
+    public long BakedBytes => _sprites.Bytes;
 
     /// <summary>Bakes the sprites that are about to be drawn for the first time. Runs before the frame is drawn.</summary>
     public void Prepare()
@@ -68,26 +74,46 @@ internal sealed class Renderer : IDisposable
         {
             var o = ui[i];
             if (!o.ActiveInHierarchy) continue;
-            if (o.GetComponent<Image>() is { Sprite: { } s }) _sprites.Ensure(s);
+            var image = o.GetComponent<Image>();
+            if (image is null) continue;
+            if (image.Sprite is { } s) _sprites.Ensure(s);
+            else if (image.Outline.A > 0f) _boxes.EnsureRing(RingKeyOf(image, o.GetComponent<RectTransform>()!.ScreenRect));
         }
         int baked = _sprites.Baked - before;
         if (baked > 0)
-            _runtime.Log.Debug($"Baked {baked} pictures in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms ({_sprites.Count} held).");
+            _runtime.Log.Debug($"Baked {baked} pictures in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms ({_sprites.Count} held, {_sprites.Bytes / 1048576.0:0.0} MB).");
     }
 
     /// <summary>Draws into the current frame (between BeginDrawing and EndDrawing).</summary>
     public void Draw(CanvasMapping map)
     {
-        ClearBackground(RColor.Black);
-        if (!map.IsDrawable) return;
+        if (!map.IsDrawable)
+        {
+            ClearBackground(RColor.Black);
+            return;
+        }
+        // The camera's colour by clearing, the bars by drawing: one full-window pass fewer than painting
+        // the background over a black clear, which a software renderer feels.
+        var background = Colors.Premultiplied(_runtime.Camera.Background with { A = 1f });
+        ClearBackground(background);
         var (sx, sy, sw, sh) = map.Scissor();
+        DrawBars(sx, sy, sw, sh);
         BeginScissorMode(sx, sy, sw, sh);
         BeginBlendMode(BlendMode.AlphaPremultiply);
-        DrawRectangle(sx, sy, sw, sh, Colors.Premultiplied(_runtime.Camera.Background));
         DrawWorld(map);
         DrawCanvas(map);
         EndBlendMode();
         EndScissorMode();
+    }
+
+    /// <summary>Black over whatever of the window lies outside the canvas.</summary>
+    private static void DrawBars(int x, int y, int w, int h)
+    {
+        int ww = GetScreenWidth(), wh = GetScreenHeight();
+        if (y > 0) DrawRectangle(0, 0, ww, y, RColor.Black);
+        if (y + h < wh) DrawRectangle(0, y + h, ww, wh - y - h, RColor.Black);
+        if (x > 0) DrawRectangle(0, y, x, h, RColor.Black);
+        if (x + w < ww) DrawRectangle(x + w, y, ww - x - w, h, RColor.Black);
     }
 
     private void DrawWorld(CanvasMapping map)
@@ -171,16 +197,17 @@ internal sealed class Renderer : IDisposable
         var rw = map.ToWindow(canvasRect);
         var box = new Rectangle(rw.X, rw.Y, rw.Width * fill, rw.Height);
         float radius = image.CornerRadius * map.Scale;
-        float roundness = BakeMath.Roundness(radius, box.Width, box.Height);
-        if (roundness > 0f) DrawRectangleRounded(box, roundness, 0, tint);
-        else DrawRectangleRec(box, tint);
+        _boxes.Fill(box, radius, tint);
         if (image.Outline.A > 0f)
-        {
-            var edge = Colors.Premultiplied(image.Outline, alpha);
-            float thick = MathF.Max(1f, 2f * map.Scale);
-            if (roundness > 0f) DrawRectangleRoundedLinesEx(box, roundness, 0, thick, edge);
-            else DrawRectangleLinesEx(box, thick, edge);
-        }
+            _boxes.Outline(box, radius, OutlineWidth * map.Scale, RingKeyOf(image, canvasRect), Colors.Premultiplied(image.Outline, alpha));
+    }
+
+    /// <summary>The ring an image's outline needs, worked out in canvas pixels so it is the same at every window size.</summary>
+    private static int RingKeyOf(Image image, Rect canvasRect)
+    {
+        float w = canvasRect.Width * image.FillAmount, h = canvasRect.Height;
+        float r = MathF.Min(image.CornerRadius, MathF.Min(w, h) / 2f);
+        return RoundedBoxes.RingKey(r, OutlineWidth);
     }
 
     private void DrawText(Text text, Rect canvasRect, CanvasMapping map)
@@ -243,5 +270,9 @@ internal sealed class Renderer : IDisposable
         return new Rect(r.X + (r.Width - w) / 2f, r.Y + (r.Height - h) / 2f, w, h);
     }
 
-    public void Dispose() => _sprites.Dispose();
+    public void Dispose()
+    {
+        _sprites.Dispose();
+        _boxes.Dispose();
+    }
 }

@@ -25,6 +25,11 @@ internal sealed class SpriteTextures(PictureBaker baker) : IDisposable
     /// <summary>Pictures baked since the start.</summary>
     public int Baked { get; private set; }
 
+    /// <summary>Memory the held textures take, mipmaps included.</summary>
+    public long Bytes { get; private set; }
+
+    private static long SizeOf(BakedTexture t) => (long)t.Width * t.Height * 4 * 4 / 3;
+
     /// <summary>Bakes the sprite if it has not been seen yet. Call outside drawing: baking switches the render target.</summary>
     public void Ensure(Sprite sprite)
     {
@@ -33,8 +38,10 @@ internal sealed class SpriteTextures(PictureBaker baker) : IDisposable
             e.LastScene = _scene;
             return;
         }
-        _cache[sprite] = new Entry(baker.Bake(sprite.Picture), _scene);
+        var texture = baker.Bake(sprite.Picture);
+        _cache[sprite] = new Entry(texture, _scene);
         Baked++;
+        Bytes += SizeOf(texture);
     }
 
     public bool TryGet(Sprite sprite, out BakedTexture texture)
@@ -57,7 +64,9 @@ internal sealed class SpriteTextures(PictureBaker baker) : IDisposable
             if (kv.Value.LastScene < _scene - 1) _stale.Add(kv.Key);
         foreach (var s in _stale)
         {
-            UnloadTexture(_cache[s].Texture.Texture);
+            var t = _cache[s].Texture;
+            UnloadTexture(t.Texture);
+            Bytes -= SizeOf(t);
             _cache.Remove(s);
         }
     }
@@ -66,5 +75,6 @@ internal sealed class SpriteTextures(PictureBaker baker) : IDisposable
     {
         foreach (var e in _cache.Values) UnloadTexture(e.Texture.Texture);
         _cache.Clear();
+        Bytes = 0;
     }
 }
