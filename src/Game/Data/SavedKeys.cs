@@ -43,6 +43,18 @@ public static class SavedKeys
     public static string R4Tie(int slot, int tie) => Compose(R4TiePrefix, slot, tie);
     public static string Finalist(int index) => Compose(FinalistPrefix, index);
 
+    /// <summary>The prefix of the goals keys of the knockout match of a stage (4..9), or null for a group stage.</summary>
+    public static string? KnockoutGoalsPrefix(int stage) => stage switch
+    {
+        4 => ScoreR16Prefix,
+        5 => ScoreR8Leg1Prefix,
+        6 => ScoreR8Leg2Prefix,
+        7 => ScoreR4Leg1Prefix,
+        8 => ScoreR4Leg2Prefix,
+        9 => ScoreFinalPrefix,
+        _ => null,
+    };
+
     /// <summary>Goals keys take the plain team number (no offset).</summary>
     public static string Goals(string prefix, int team) => Compose(prefix, team);
 }

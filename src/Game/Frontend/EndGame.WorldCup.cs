@@ -36,16 +36,7 @@ public sealed partial class EndGame
             ListSortScore();
             return;
         }
-        string? prefix = stage switch
-        {
-            4 => SavedKeys.ScoreR16Prefix,
-            5 => SavedKeys.ScoreR8Leg1Prefix,
-            6 => SavedKeys.ScoreR8Leg2Prefix,
-            7 => SavedKeys.ScoreR4Leg1Prefix,
-            8 => SavedKeys.ScoreR4Leg2Prefix,
-            9 => SavedKeys.ScoreFinalPrefix,
-            _ => null,
-        };
+        string? prefix = SavedKeys.KnockoutGoalsPrefix(stage);
         if (prefix is null) return;
         prefs.SetInt(SavedKeys.Goals(prefix, user), right);
         prefs.SetInt(SavedKeys.Goals(prefix, opponent), left);

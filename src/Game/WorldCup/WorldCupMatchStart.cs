@@ -31,16 +31,7 @@ public static class WorldCupMatchStart
     /// </summary>
     private static void StoreAbandonedResult(Platform.Storage.IPreferenceStore prefs, int stage)
     {
-        string? prefix = stage switch
-        {
-            4 => SavedKeys.ScoreR16Prefix,
-            5 => SavedKeys.ScoreR8Leg1Prefix,
-            6 => SavedKeys.ScoreR8Leg2Prefix,
-            7 => SavedKeys.ScoreR4Leg1Prefix,
-            8 => SavedKeys.ScoreR4Leg2Prefix,
-            9 => SavedKeys.ScoreFinalPrefix,
-            _ => null,
-        };
+        string? prefix = SavedKeys.KnockoutGoalsPrefix(stage);
         if (prefix is null) return;
         prefs.SetInt(SavedKeys.Goals(prefix, prefs.GetInt(SavedKeys.ValuePlayer, 1)), 0);
         prefs.SetInt(SavedKeys.Goals(prefix, prefs.GetInt(SavedKeys.ValueAI, 1)), ConcededGoals);
