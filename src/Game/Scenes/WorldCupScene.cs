@@ -81,15 +81,14 @@ public static class WorldCupScene
         wc.txt_NameTeamWC = UiKit.Label(rt, "txt_NameTeamWC", card, "", UiKit.TopLeft, new Vector2(250, 318), new Vector2(440, 64), 52, Palette.Ink, FontFace.Display);
         wc.txt_idTeamWC = UiKit.Label(rt, "txt_idTeamWC", card, "", UiKit.TopLeft, new Vector2(250, 366), new Vector2(200, 36), 28, Palette.Muted);
         wc.starWC = UiKit.Picture(rt, "starWC", card, null, UiKit.TopLeft, new Vector2(250, 408), new Vector2(200, 40));
-        Arrow(UiKit.Button(rt, "btnLeftTeamWC", page, "<", UiKit.TopLeft, new Vector2(110, 352), new Vector2(96, 96), wc.ButtonLeftSelectTeamWC, ButtonStyle.Arrow));
-        Arrow(UiKit.Button(rt, "btnRightTeamWC", page, ">", UiKit.TopLeft, new Vector2(1170, 352), new Vector2(96, 96), wc.ButtonRightSelectTeamWC, ButtonStyle.Arrow));
+        // The same round arrows as the exhibition screen's.
+        FrontendKit.Arrow(rt, "btnLeftTeamWC", page, true, UiKit.TopLeft, new Vector2(110, 352), 104, wc.ButtonLeftSelectTeamWC);
+        FrontendKit.Arrow(rt, "btnRightTeamWC", page, false, UiKit.TopLeft, new Vector2(1170, 352), 104, wc.ButtonRightSelectTeamWC);
         UiKit.Button(rt, "btnBackSelectTeam", page, "Back", UiKit.Bottom, new Vector2(-190, -52), new Vector2(300, 68), wc.ButtonBackPanelSelectTeam, ButtonStyle.Secondary);
         UiKit.Button(rt, "btnNextSelectTeam", page, "Start", UiKit.Bottom, new Vector2(190, -52), new Vector2(300, 68), wc.ButtonNextPanelSelectTeam);
         FrontendKit.KeyHint(rt, "Keys hint", page, "Left / Right: your team     Enter: start", UiKit.TopLeft, new Vector2(640, 600), 440);
         return page;
     }
-
-    private static void Arrow(Button button) => button.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!.FontSize = 64;
 
     // ---- group stage: 4 × 2 tables ----
 
