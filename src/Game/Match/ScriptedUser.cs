@@ -10,11 +10,13 @@ namespace PocketCup.Game.Match;
 /// a ball that is in its way, shoots when the ball is at its feet in front of it, and jumps to head a
 /// ball dropping close by. Call <see cref="Drive"/> once before every frame.
 /// </summary>
-public sealed class ScriptedUser(Runtime runtime)
+public sealed class ScriptedUser(Runtime runtime, int style = 0)
 {
-    private const float StandOff = 0.55f;
+    // A style gives each scripted player its own habits, so several matches are not the same match.
+    private readonly float StandOff = 0.45f + 0.05f * (style % 5);
+    private readonly float ClearGap = 4f + 0.5f * (style % 3);
+    private readonly int TapFrames = 10 + style % 4;
     private const float Slack = 0.2f;
-    private const int TapFrames = 12;
     private const int HoldFrames = 6;
 
     private readonly InputSystem _input = runtime.Input;
@@ -67,7 +69,7 @@ public sealed class ScriptedUser(Runtime runtime)
         // unless the goal is near.
         var ai = runtime.Scenes.FindWithTag(Ball.TagAI);
         float gap = ai is null ? 99f : p.X - ai.Transform.Position.X;
-        bool clear = gap > 4.5f || gap < 0f || b.X < -4.5f;
+        bool clear = gap > ClearGap || gap < 0f || b.X < -4.5f;
         if (footballer.canshoot && dx < 0.1f && low && clear) Tap(ref _lastShot, Key.J);
         if (!low && height < 3.2f && MathF.Abs(dx) < 1.1f && vy < 1f && footballer.grounded) Tap(ref _lastJump, Key.Up);
     }

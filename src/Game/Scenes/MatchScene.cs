@@ -34,7 +34,9 @@ public static class MatchScene
         // feet, just over its head, so both stand on the ground the moment play restarts: nobody falls
         // in, and the restart kick is not lost while the computer is in the air. It also gives the
         // opponent's rules their sense: a ball below y = −1 (under 1 m up) is low enough to chase, and
-        // it jumps for a header only when the ball is above its own point, over its head.
+        // it jumps for a header only when the ball is above its own point, 40 cm over its head. That
+        // gap is the user's way past it: a lob just over its head goes in. At 1.85 m it caught nearly
+        // every lob and the scripted user scored under one goal a match; at 2 m both sides score.
         public const float GroundTop = -2.0f;
 
         // Side walls at the screen's edges (the backs of the goals) and a ceiling at its top edge, so
@@ -42,11 +44,11 @@ public static class MatchScene
         public const float WallX = 9.0f;
         public const float Ceiling = CameraCentreY + 5.0f;
 
-        // Goals: the drawn goal shown 15 % larger, a 2.9 m mouth over 1.6 m footballers, so a shot has
+        // Goals: the drawn goal shown 5 % larger, a 2.6 m mouth over 1.6 m footballers, so a shot has
         // room over a footballer standing on its line; 1.6 m deep to the wall (the drawn back frame
-        // runs just off the screen). The roof falls a little toward the pitch, so a ball on top rolls
+        // runs at the screen's edge). The roof falls a little toward the pitch, so a ball on top rolls
         // back into play.
-        public const float GoalScale = 1.15f;
+        public const float GoalScale = 1.05f;
         public const float GoalLineX = 7.4f;
         public const float GoalBackX = 9.0f;
         public const float CrossbarY = GroundTop + 2.5f * GoalScale;
@@ -70,9 +72,15 @@ public static class MatchScene
         public const float BallDamping = 0.1f;
 
         // Footballers: 1.6 m tall with a big head (the drawn parts shown at 0.85); heavy, so the ball
-        // bounces off them rather than shoving them about. Gravity scales give both jumps about 2 m and under a second in the air
-        // (the user jumps at 10 m/s, the computer at 12 m/s).
+        // bounces off them rather than shoving them about. The user's run speed is set every physics
+        // step, which makes it push whatever is in its way; a computer as light as the user was shoved
+        // ball and all into its own goal by a user holding a run key (12 goals a match), so the
+        // computer is ten times heavier and stands its ground (a scripted user that pushes at it with
+        // the ball now scores no more than one that does not; a user as heavy as the computer was the
+        // bulldozer again, 12 goals to nil). Gravity scales give both jumps about
+        // 2 m and under a second in the air (the user jumps at 10 m/s, the computer at 12 m/s).
         public const float FootballerMass = 20f;
+        public const float AIMass = 200f;
         public const float PlayerGravityScale = 2.6f;
         public const float AIGravityScale = 3.6f;
         public const float FootballerScale = 0.85f;
@@ -80,8 +88,8 @@ public static class MatchScene
 
         // Run speeds: the user runs 7.5 m/s (375 × the 0.02 s step); the computer about 3.8 m/s at
         // 60 fps (230 × the frame time). The computer stands in its goal and returns every header at
-        // full strength, so the user needs the legs to get round it and back; with equal speeds a
-        // playing user hardly ever scored in the scripted matches.
+        // full strength, so the user needs the legs to get round it and back; with near-equal speeds
+        // the scripted user never scored.
         public const float PlayerSpeed = 375f;
         public const float AISpeed = 230f;
 
@@ -193,6 +201,9 @@ public static class MatchScene
         layers.SetCollides(_area, _ground, false);
         layers.SetCollides(_area, _footballer, false);
         layers.SetCollides(_area, _area, false);
+        // The footballers pass through each other: otherwise the one who holds a run key shoves the
+        // other, ball and all, into its goal.
+        layers.SetCollides(_footballer, _footballer, false);
     }
 
     // ---- world ----
@@ -333,7 +344,7 @@ public static class MatchScene
         hc.Radius = Tuning.HeadRadius;
         hc.Friction = 0.2f;
         hc.Layer = _footballer;
-        body.Mass = Tuning.FootballerMass;
+        body.Mass = tag == Ball.TagPlayer ? Tuning.FootballerMass : Tuning.AIMass;
 
         var check = rt.Scenes.Create(name + " ground check", root);
         check.Transform.LocalPosition = new Vector3(0, f, 0);

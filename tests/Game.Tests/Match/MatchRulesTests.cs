@@ -218,6 +218,28 @@ public sealed class MatchRulesTests(ITestOutputHelper output)
         Assert.True(s.BallBody.Velocity.Y < 0); // and falls on as usual
     }
 
+    [Theory]
+    [InlineData("the roof of the computer's goal", -8.6f, 1.3f, false)]
+    [InlineData("the roof of the user's goal", 8.6f, 1.3f, false)]
+    [InlineData("the crossbar's front", -7.45f, 0.9f, false)]
+    [InlineData("the computer's head", -6.5f, 0.1f, true)]
+    [InlineData("the user's head", 6.5f, 0.1f, false)]
+    public void A_ball_dropped_where_it_could_rest_is_back_in_play_within_three_seconds(string spot, float x, float y, bool withComputer)
+    {
+        using var s = new Scene(withoutComputer: !withComputer);
+        s.PutBall(x, y);
+        var start = s.BallObj.Transform.Position;
+        float still = 0f;
+        for (int frame = 0; frame < 6 * 60 && !s.Gc.isScore; frame++)
+        {
+            var before = s.BallObj.Transform.Position;
+            s.Host.Step(1);
+            still = (s.BallObj.Transform.Position - before).Length() < 0.002f ? still + 1f / 60f : 0f;
+            Assert.True(still <= 3f, $"the ball lay on {spot} for {still:F2} s at {s.BallObj.Transform.Position}");
+        }
+        output.WriteLine($"{spot}: from {start} to {s.BallObj.Transform.Position}");
+    }
+
     // ---- the shot indicator and the user's shot ----
 
     [Theory]

@@ -48,12 +48,12 @@ public sealed class PlayedMatchTests(ITestOutputHelper output)
     [Fact]
     public void Scripted_matches_over_several_seeds_and_pairings_see_both_sides_score_and_the_ball_keep_moving()
     {
-        (int Seed, int User, int AI)[] matches = [(1, 3, 5), (2, 1, 1), (3, 12, 4), (4, 30, 2), (5, 7, 20), (6, 25, 28), (7, 16, 32), (8, 9, 17)];
+        (int Seed, int User, int AI)[] matches = [(1, 3, 5), (2, 1, 1), (3, 12, 4), (4, 30, 2), (5, 7, 20), (6, 25, 28), (7, 16, 32), (8, 9, 17), (9, 2, 10), (10, 20, 12), (11, 5, 26), (12, 31, 7)];
         int computerGoals = 0, userGoals = 0;
         foreach (var (seed, userTeam, aiTeam) in matches)
         {
             using var host = Match(seed, userTeam, aiTeam);
-            var o = Play(host, new ScriptedUser(host.Runtime));
+            var o = Play(host, new ScriptedUser(host.Runtime, style: seed));
             output.WriteLine($"seed {seed}: user team {userTeam} v computer team {aiTeam}: computer {o.Computer} - user {o.User}; ball longest still {o.LongestStill:F2} s");
             Assert.Equal(SceneNames.Results, o.EndScene);
             Assert.True(o.LongestStill <= 3f, $"seed {seed}: the ball lay still for {o.LongestStill:F2} s");

@@ -1,0 +1,51 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using PocketCup.Game.Data;
+using PocketCup.Game.Match;
+using PocketCup.Game.Scenes;
+using PocketCup.Game.Tests.Support;
+using PocketCup.Platform.Storage;
+
+namespace PocketCup.Game.Tests.Match;
+
+/// <summary>
+/// A seeded, scripted match stepped a fixed number of frames ends in exactly the same state every time.
+/// A change that alters play on purpose (tuning, rules) changes the golden value: check the new value
+/// plays right, then store it.
+/// </summary>
+public sealed class DeterminismTests
+{
+    private const string Golden = "395186A786D61801";
+
+    [Fact]
+    public void A_scripted_match_ends_in_the_stored_state()
+    {
+        string first = PlayAndHash();
+        string again = PlayAndHash();
+        Assert.Equal(first, again);
+        Assert.True(first == Golden, $"the scripted match now ends in state {first}; the stored one is {Golden}");
+    }
+
+    private static string PlayAndHash()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(SavedKeys.ValuePlayer, 6);
+        prefs.SetInt(SavedKeys.ValueAI, 11);
+        using var host = GameHost.StartIn(SceneNames.Match, prefs, seed: 11);
+        var user = new ScriptedUser(host.Runtime, style: 2);
+        for (int frame = 0; frame < 2400; frame++)
+        {
+            user.Drive();
+            host.Step(1);
+        }
+        var state = new StringBuilder();
+        foreach (var tag in new[] { "Ball", "Player", "AI" })
+        {
+            var p = host.FindWithTag(tag)!.Transform.Position;
+            state.Append(CultureInfo.InvariantCulture, $"{tag} {p.X:R} {p.Y:R};");
+        }
+        state.Append(CultureInfo.InvariantCulture, $"goals {GameController.number_GoalsLeft}-{GameController.number_GoalsRight}");
+        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(state.ToString())))[..16];
+    }
+}
