@@ -34,7 +34,23 @@ internal sealed class PictureBaker(FontSet fonts)
         SetTextureFilter(texture, TextureFilter.Bilinear);
         Rlgl.TextureParameters(texture.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
         SetTextureWrap(texture, TextureWrap.Clamp);
-        return new BakedTexture(texture);
+        return new BakedTexture(texture, CoversItself(picture));
+    }
+
+    /// <summary>
+    /// Whether some command paints the whole box opaquely: then every texel ends opaque, whatever is drawn
+    /// over it, and the texture can be drawn without blending.
+    /// </summary>
+    internal static bool CoversItself(Picture picture)
+    {
+        const float slack = 0.5f;
+        foreach (var c in picture.Commands)
+        {
+            if (c.Op is not (PictureOp.Rect or PictureOp.GradientRect)) continue;
+            if (c.Color.A < 0.999f || (c.Op == PictureOp.GradientRect && c.Color2.A < 0.999f)) continue;
+            if (c.X <= slack && c.Y <= slack && c.X + c.W >= picture.Width - slack && c.Y + c.H >= picture.Height - slack) return true;
+        }
+        return false;
     }
 
     private void Draw(PictureCommand c, float k)
@@ -117,9 +133,9 @@ internal sealed class PictureBaker(FontSet fonts)
 /// <summary>
 /// A baked picture. Render targets store their rows bottom first, so drawn straight into the y-down
 /// canvas the source is flipped (negative height); in the y-up world pass the flip of the world camera
-/// already turns it upright.
+/// already turns it upright. An opaque one (every texel opaque) may be drawn without blending.
 /// </summary>
-internal readonly record struct BakedTexture(Texture2D Texture)
+internal readonly record struct BakedTexture(Texture2D Texture, bool Opaque = false)
 {
     public int Width => Texture.Width;
     public int Height => Texture.Height;

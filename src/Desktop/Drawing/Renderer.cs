@@ -36,6 +36,7 @@ internal sealed class Renderer : IDisposable
     private readonly Dictionary<Text, TextCache> _texts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _deadTexts = new();
     private bool _sceneChanged;
+    private bool _blending = true;
 
     public Renderer(Runtime runtime, FontSet fonts)
     {
@@ -106,6 +107,20 @@ internal sealed class Renderer : IDisposable
         EndScissorMode();
     }
 
+    /// <summary>
+    /// Blending on or off for what is drawn next. Opaque textures are drawn without it: a software
+    /// renderer then skips reading the pixels below, and the large backgrounds are most of a frame.
+    /// The switch is not batched, so what is queued is drawn first.
+    /// </summary>
+    private void Blend(bool on)
+    {
+        if (on == _blending) return;
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+        _blending = on;
+    }
+
     /// <summary>Black over whatever of the window lies outside the canvas.</summary>
     private static void DrawBars(int x, int y, int w, int h)
     {
@@ -145,8 +160,10 @@ internal sealed class Renderer : IDisposable
             float px = flipX ? 1f - r.Pivot.X : r.Pivot.X;
             float py = flipY ? 1f - r.Pivot.Y : r.Pivot.Y;
             var source = new Rectangle(0, 0, flipX ? -tex.Width : tex.Width, flipY ? -tex.Height : tex.Height);
+            Blend(!(tex.Opaque && r.Color.A >= 1f));
             DrawTexturePro(tex.Texture, source, new Rectangle(pos.X, pos.Y, w, h), new Vector2(px * w, py * h), t.RotationZ, Colors.Premultiplied(r.Color));
         }
+        Blend(true);
         Rlgl.PopMatrix();
     }
 
@@ -190,7 +207,9 @@ internal sealed class Renderer : IDisposable
             var dest = map.ToWindow(fit);
             // Baked textures are stored bottom row first: a negative height turns them upright here.
             var source = new Rectangle(0, 0, tex.Width * fill, -tex.Height);
+            Blend(!(tex.Opaque && color.A * alpha >= 1f));
             DrawTexturePro(tex.Texture, source, new Rectangle(dest.X, dest.Y, dest.Width * fill, dest.Height), Vector2.Zero, 0f, tint);
+            Blend(true);
             return;
         }
 
