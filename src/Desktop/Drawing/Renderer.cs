@@ -187,9 +187,10 @@ internal sealed class Renderer : IDisposable
             return;
         }
         // The camera's colour by clearing, the bars by drawing: one full-window pass fewer than painting
-        // the background over a black clear, which a software renderer feels.
-        var background = Colors.Premultiplied(_runtime.Camera.Background with { A = 1f });
-        ClearBackground(background);
+        // the background over a black clear, which a software renderer feels. With the still backdrop
+        // there is no clear at all: it and the bars write every pixel of the window.
+        if (!BackdropShown())
+            ClearBackground(Colors.Premultiplied(_runtime.Camera.Background with { A = 1f }));
         var (sx, sy, sw, sh) = map.Scissor();
         DrawBars(sx, sy, sw, sh);
         BeginScissorMode(sx, sy, sw, sh);
@@ -231,7 +232,7 @@ internal sealed class Renderer : IDisposable
         var renderers = _runtime.World.Renderers;
         if (renderers.Count == 0) return;
         int first = 0;
-        if (_backdropLength > 0 && _backdropLength <= renderers.Count && _backdrop.Id != 0)
+        if (BackdropShown())
         {
             // Opaque everywhere (drawn over the clear colour), so copied without blending; the scissor keeps the bars.
             int w = _backdrop.Texture.Width, h = _backdrop.Texture.Height;
@@ -245,6 +246,11 @@ internal sealed class Renderer : IDisposable
         Blend(true);
         Rlgl.PopMatrix();
     }
+
+    /// <summary>Whether this frame's world starts with the still backdrop, which covers the whole window.</summary>
+    private bool BackdropShown() =>
+        _backdropLength > 0 && _backdrop.Id != 0 && _runtime.Camera.Width > 0f && _backdropLength <= _runtime.World.Renderers.Count
+        && _backdrop.Texture.Width >= GetScreenWidth() && _backdrop.Texture.Height >= GetScreenHeight();
 
     /// <summary>Pushes the world camera's transform; pop it when the world is drawn.</summary>
     private void BeginWorld(CanvasMapping map)
