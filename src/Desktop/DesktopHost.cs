@@ -168,7 +168,7 @@ internal sealed class DesktopHost : IDisposable
             WaitTime(0.05);
             return;
         }
-        _renderer!.Prepare();
+        _renderer!.Prepare(map);
         BeginDrawing();
         _renderer.Draw(map);
         EndDrawing();

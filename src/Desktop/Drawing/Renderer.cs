@@ -38,6 +38,16 @@ internal sealed class Renderer : IDisposable
     private bool _sceneChanged;
     private bool _blending = true;
 
+    // The still backdrop: the leading run of world renderers that do not change, drawn once into a
+    // window-sized picture and copied each frame as one opaque quad, instead of blending every layer of
+    // it over the window again; a software renderer is bound by those full-window passes.
+    private readonly StillRun _still = new();
+    private SpriteState[] _states = new SpriteState[32];
+    private float[] _coverage = new float[32];
+    private RenderTexture2D _backdrop;
+    private int _backdropLength;
+    private int _backdropDraws;
+
     public Renderer(Runtime runtime, FontSet fonts)
     {
         _runtime = runtime;
@@ -50,8 +60,11 @@ internal sealed class Renderer : IDisposable
 
     public long BakedBytes => _sprites.Bytes;
 
-    /// <summary>Bakes the sprites that are about to be drawn for the first time. Runs before the frame is drawn.</summary>
-    public void Prepare()
+    /// <summary>
+    /// Bakes the sprites that are about to be drawn for the first time and redraws the still backdrop when
+    /// it changed. Runs before the frame is drawn, into the window <paramref name="map"/> describes.
+    /// </summary>
+    public void Prepare(CanvasMapping map)
     {
         if (_sceneChanged)
         {
@@ -83,6 +96,86 @@ internal sealed class Renderer : IDisposable
         int baked = _sprites.Baked - before;
         if (baked > 0)
             _runtime.Log.Debug($"Baked {baked} pictures in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms ({_sprites.Count} held, {_sprites.Bytes / 1048576.0:0.0} MB).");
+        PrepareBackdrop(map);
+    }
+
+    /// <summary>Works out the still run this frame and draws it into the backdrop texture when it changed.</summary>
+    private void PrepareBackdrop(CanvasMapping map)
+    {
+        var cam = _runtime.Camera;
+        var renderers = _runtime.World.Renderers;
+        int n = renderers.Count;
+        if (!(cam.Width > 0f) || !map.IsDrawable) n = 0;
+        if (_states.Length < n)
+        {
+            _states = new SpriteState[Math.Max(n, _states.Length * 2)];
+            _coverage = new float[_states.Length];
+        }
+        float viewHeight = cam.Width * CanvasMapping.CanvasHeight / CanvasMapping.CanvasWidth;
+        for (int i = 0; i < n; i++)
+        {
+            var r = renderers[i];
+            var t = r.Transform;
+            bool active = r.GameObject.ActiveInHierarchy;
+            var scale = t.LossyScale;
+            _states[i] = new SpriteState(r, r.Sprite, t.Position, t.RotationZ, scale, r.Size, r.Pivot, r.Color, r.FlipX, active);
+            float w = r.Size.X * scale.X, h = r.Size.Y * scale.Y;
+            var pivot = new Vector2(r.FlipX ^ (w < 0f) ? 1f - r.Pivot.X : r.Pivot.X, h < 0f ? 1f - r.Pivot.Y : r.Pivot.Y);
+            bool shown = active && r.Sprite is not null && r.Color.A > 0f;
+            _coverage[i] = shown
+                ? StillRun.Coverage(new Vector2(t.Position.X, t.Position.Y), MathF.Abs(w), MathF.Abs(h), pivot, t.RotationZ, cam.Center, cam.Width, viewHeight)
+                : 0f;
+        }
+        var view = new WorldView(GetScreenWidth(), GetScreenHeight(), map, cam.Center, cam.Width, cam.Background);
+        _backdropLength = _still.Update(_states.AsSpan(0, n), _coverage.AsSpan(0, n), view, out bool redraw);
+        if (_backdropLength == 0)
+        {
+            // Let the texture go when a scene has no still backdrop; a resize makes a new one anyway.
+            if (_backdrop.Id != 0 && n == 0) UnloadBackdrop();
+            return;
+        }
+        if (!redraw) return;
+        if (_backdrop.Id == 0 || _backdrop.Texture.Width != view.WindowWidth || _backdrop.Texture.Height != view.WindowHeight)
+        {
+            UnloadBackdrop();
+            _backdrop = LoadRenderTexture(view.WindowWidth, view.WindowHeight);
+            if (_backdrop.Id == 0)
+            {
+                // Drawn layer by layer then; tried again when the run changes.
+                _still.Drop();
+                _backdropLength = 0;
+                return;
+            }
+            // Copied one texel to one pixel.
+            SetTextureFilter(_backdrop.Texture, TextureFilter.Point);
+            SetTextureWrap(_backdrop.Texture, TextureWrap.Clamp);
+        }
+        BeginTextureMode(_backdrop);
+        // Stored top row first, unlike other render textures: the software renderer keeps the window's
+        // rows that way, and only drawn in the same row order do sloping and sub-pixel edges come out
+        // exactly as they do in the window (upside down, a few edge pixels differ by one level).
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, view.WindowWidth, 0, view.WindowHeight, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        // The same clear and the same draws as the window gets, so the copy matches it pixel for pixel.
+        ClearBackground(Colors.Premultiplied(cam.Background with { A = 1f }));
+        BeginBlendMode(BlendMode.AlphaPremultiply);
+        BeginWorld(map);
+        for (int i = 0; i < _backdropLength; i++) DrawSprite(renderers[i]);
+        Blend(true);
+        Rlgl.PopMatrix();
+        EndBlendMode();
+        EndTextureMode();
+        _backdropDraws++;
+        _runtime.Log.Debug($"Still backdrop drawn of {_backdropLength} renderers at {view.WindowWidth}x{view.WindowHeight} ({_backdropDraws} so far).");
+    }
+
+    private void UnloadBackdrop()
+    {
+        if (_backdrop.Id == 0) return;
+        UnloadRenderTexture(_backdrop);
+        _backdrop = default;
     }
 
     /// <summary>Draws into the current frame (between BeginDrawing and EndDrawing).</summary>
@@ -94,9 +187,10 @@ internal sealed class Renderer : IDisposable
             return;
         }
         // The camera's colour by clearing, the bars by drawing: one full-window pass fewer than painting
-        // the background over a black clear, which a software renderer feels.
-        var background = Colors.Premultiplied(_runtime.Camera.Background with { A = 1f });
-        ClearBackground(background);
+        // the background over a black clear, which a software renderer feels. With the still backdrop
+        // there is no clear at all: it and the bars write every pixel of the window.
+        if (!BackdropShown())
+            ClearBackground(Colors.Premultiplied(_runtime.Camera.Background with { A = 1f }));
         var (sx, sy, sw, sh) = map.Scissor();
         DrawBars(sx, sy, sw, sh);
         BeginScissorMode(sx, sy, sw, sh);
@@ -137,34 +231,57 @@ internal sealed class Renderer : IDisposable
         if (!(cam.Width > 0f)) return;
         var renderers = _runtime.World.Renderers;
         if (renderers.Count == 0) return;
+        int first = 0;
+        if (BackdropShown())
+        {
+            // Opaque everywhere (drawn over the clear colour), so copied without blending; the scissor keeps the bars.
+            int w = _backdrop.Texture.Width, h = _backdrop.Texture.Height;
+            Blend(false);
+            // Drawn top row first (see PrepareBackdrop), so the source is not flipped.
+            DrawTexturePro(_backdrop.Texture, new Rectangle(0, 0, w, h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, RColor.White);
+            first = _backdropLength;
+        }
+        BeginWorld(map);
+        for (int i = first; i < renderers.Count; i++) DrawSprite(renderers[i]);
+        Blend(true);
+        Rlgl.PopMatrix();
+    }
+
+    /// <summary>Whether this frame's world starts with the still backdrop, which covers the whole window.</summary>
+    private bool BackdropShown() =>
+        _backdropLength > 0 && _backdrop.Id != 0 && _runtime.Camera.Width > 0f && _backdropLength <= _runtime.World.Renderers.Count
+        && _backdrop.Texture.Width >= GetScreenWidth() && _backdrop.Texture.Height >= GetScreenHeight();
+
+    /// <summary>Pushes the world camera's transform; pop it when the world is drawn.</summary>
+    private void BeginWorld(CanvasMapping map)
+    {
+        var cam = _runtime.Camera;
         var world = map.World(cam.Center, cam.Width);
         // The one flip between the world's y-up and the window's y-down.
         Rlgl.PushMatrix();
         Rlgl.Translatef(world.Translate.X, world.Translate.Y, 0f);
         Rlgl.Scalef(world.Units, -world.Units, 1f);
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            if (r.Sprite is null || !r.GameObject.ActiveInHierarchy || r.Color.A <= 0f) continue;
-            if (!_sprites.TryGet(r.Sprite, out var tex)) continue;
-            var t = r.Transform;
-            var pos = t.Position;
-            var scale = t.LossyScale;
-            float w = r.Size.X * scale.X, h = r.Size.Y * scale.Y;
-            bool flipX = r.FlipX ^ (w < 0f);
-            bool flipY = h < 0f;
-            w = MathF.Abs(w);
-            h = MathF.Abs(h);
-            if (w <= 0f || h <= 0f) continue;
-            // A flipped sprite mirrors about its pivot, which stays on the object.
-            float px = flipX ? 1f - r.Pivot.X : r.Pivot.X;
-            float py = flipY ? 1f - r.Pivot.Y : r.Pivot.Y;
-            var source = new Rectangle(0, 0, flipX ? -tex.Width : tex.Width, flipY ? -tex.Height : tex.Height);
-            Blend(!(tex.Opaque && r.Color.A >= 1f));
-            DrawTexturePro(tex.Texture, source, new Rectangle(pos.X, pos.Y, w, h), new Vector2(px * w, py * h), t.RotationZ, Colors.Premultiplied(r.Color));
-        }
-        Blend(true);
-        Rlgl.PopMatrix();
+    }
+
+    private void DrawSprite(SpriteRenderer r)
+    {
+        if (r.Sprite is null || !r.GameObject.ActiveInHierarchy || r.Color.A <= 0f) return;
+        if (!_sprites.TryGet(r.Sprite, out var tex)) return;
+        var t = r.Transform;
+        var pos = t.Position;
+        var scale = t.LossyScale;
+        float w = r.Size.X * scale.X, h = r.Size.Y * scale.Y;
+        bool flipX = r.FlipX ^ (w < 0f);
+        bool flipY = h < 0f;
+        w = MathF.Abs(w);
+        h = MathF.Abs(h);
+        if (w <= 0f || h <= 0f) return;
+        // A flipped sprite mirrors about its pivot, which stays on the object.
+        float px = flipX ? 1f - r.Pivot.X : r.Pivot.X;
+        float py = flipY ? 1f - r.Pivot.Y : r.Pivot.Y;
+        var source = new Rectangle(0, 0, flipX ? -tex.Width : tex.Width, flipY ? -tex.Height : tex.Height);
+        Blend(!(tex.Opaque && r.Color.A >= 1f));
+        DrawTexturePro(tex.Texture, source, new Rectangle(pos.X, pos.Y, w, h), new Vector2(px * w, py * h), t.RotationZ, Colors.Premultiplied(r.Color));
     }
 
     private void DrawCanvas(CanvasMapping map)
@@ -291,6 +408,7 @@ internal sealed class Renderer : IDisposable
 
     public void Dispose()
     {
+        UnloadBackdrop();
         _sprites.Dispose();
         _boxes.Dispose();
     }
