@@ -22,6 +22,7 @@ public sealed class KillDuringSaveTests : IDisposable
         for (int i = 0; i < kills; i++)
         {
             using var child = Probe.Start("prefs", path);
+            using var guard = Probe.KillOnExit(child);
             int before = Probe.WaitForReady(child);
             Thread.Sleep(random.Next(2, 60));
             child.Kill();
@@ -46,6 +47,7 @@ public sealed class KillDuringSaveTests : IDisposable
         for (int matchday = 1; matchday <= 3; matchday++)
         {
             using (var child = Probe.Start("worldcup", path))
+            using (Probe.KillOnExit(child))
             {
                 Assert.Equal(matchday - 1, Probe.WaitForReady(child));
                 Assert.Equal($"playing {matchday}", child.StandardOutput.ReadLine());
@@ -80,6 +82,24 @@ internal static class Probe
             UseShellExecute = false,
         };
         return Process.Start(info) ?? throw new InvalidOperationException("The probe did not start.");
+    }
+
+    /// <summary>Makes sure a child left running by a failed check does not outlive the test.</summary>
+    public static IDisposable KillOnExit(Process child) => new Killer(child);
+
+    private sealed class Killer(Process child) : IDisposable
+    {
+        public void Dispose()
+        {
+            try
+            {
+                if (!child.HasExited) child.Kill();
+            }
+            catch (InvalidOperationException)
+            {
+                // Already gone.
+            }
+        }
     }
 
     /// <summary>Blocks until the child says it has loaded the file; returns the value it found.</summary>
