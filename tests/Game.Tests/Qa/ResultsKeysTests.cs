@@ -1,0 +1,39 @@
+using PocketCup.Game.Frontend;
+using PocketCup.Game.Match;
+using PocketCup.Game.Scenes;
+using PocketCup.Game.Tests.Support;
+using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Input;
+
+namespace PocketCup.Game.Tests.Qa;
+
+/// <summary>The results screen answers the keyboard like the other screens do.</summary>
+public sealed class ResultsKeysTests
+{
+    [Theory]
+    [InlineData(Menu.MODE.EXHIBITION, Key.Enter, SceneNames.Match)]
+    [InlineData(Menu.MODE.EXHIBITION, Key.Escape, SceneNames.Menu)]
+    [InlineData(Menu.MODE.WORLDCUP, Key.Enter, SceneNames.WorldCup)]
+    [InlineData(Menu.MODE.WORLDCUP, Key.Escape, SceneNames.Menu)]
+    public void Enter_presses_the_first_button_and_Escape_goes_home(Menu.MODE mode, Key key, string scene)
+    {
+        Menu.mode = (int)mode;
+        Menu.isLoadding = true;
+        GameController.number_GoalsLeft = 1;
+        GameController.number_GoalsRight = 0;
+        using var host = GameHost.StartIn(SceneNames.Results);
+        host.Step(2);
+        Assert.Equal(SceneNames.Results, host.SceneName);
+
+        Tap(host, key);
+        Assert.Equal(scene, host.SceneName);
+    }
+
+    internal static void Tap(HeadlessHost host, Key key)
+    {
+        host.HoldKey(key, true);
+        host.Step(1);
+        host.HoldKey(key, false);
+        host.Step(1);
+    }
+}
