@@ -147,7 +147,9 @@ public sealed partial class WCController : Behaviour
         if (!enter && !escape && !input.WasPressed(Key.Left) && !input.WasPressed(Key.Right)) return;
         if (pn_lose.ActiveInHierarchy)
         {
-            if (escape) ButtonMenu();
+            // Enter takes the panel's main button, as on every other page.
+            if (enter) ButtonNewWorldCup();
+            else if (escape) ButtonMenu();
         }
         else if (pn_champion.ActiveInHierarchy)
         {
