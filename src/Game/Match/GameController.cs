@@ -214,9 +214,17 @@ public sealed class GameController : Behaviour
         Runtime.Time.TimeScale = 1f;
     }
 
-    /// <summary>The user concedes: 3–0 to the computer and the match ends half a second later.</summary>
+    /// <summary>
+    /// The user concedes: 3–0 to the computer and the match ends half a second later. After the final
+    /// whistle there is nothing left to concede: the result stands and the results load as they would.
+    /// </summary>
     public void ButtonLose()
     {
+        if (EndMatch)
+        {
+            ButtonResume();
+            return;
+        }
         number_GoalsLeft = 3;
         number_GoalsRight = 0;
         timeMatch = 0f;
