@@ -17,10 +17,7 @@ public sealed class MenuAdvertTests
         host.Step(2);
         Assert.True(AdvertObjects.VideoPlaying(host.Runtime));
 
-        host.HoldKey(Key.Escape, true);
-        host.Step(1);
-        host.HoldKey(Key.Escape, false);
-        host.Step(1);
+        host.Tap(Key.Escape);
 
         var menu = host.Find<Menu>()!;
         Assert.False(menu.panelExit.ActiveSelf);

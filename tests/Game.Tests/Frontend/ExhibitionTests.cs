@@ -95,10 +95,10 @@ public sealed class ExhibitionTests
     public void The_arrow_keys_step_the_users_team_only()
     {
         using var host = OpenSetup(user: 1, computer: 5);
-        Tap(host, Key.Left);
+        host.Tap(Key.Left);
         Assert.Equal(32, host.Prefs.GetInt(SavedKeys.ValuePlayer));
-        Tap(host, Key.Right);
-        Tap(host, Key.Right);
+        host.Tap(Key.Right);
+        host.Tap(Key.Right);
         Assert.Equal(2, host.Prefs.GetInt(SavedKeys.ValuePlayer));
         Assert.Equal(5, host.Prefs.GetInt(SavedKeys.ValueAI));
         Assert.Equal("2/32", host.Find<Exhibition>()!.txtValuePlayer.Value);
@@ -110,7 +110,7 @@ public sealed class ExhibitionTests
     public void Enter_plays_and_Escape_goes_back(Key key, string scene)
     {
         using var host = OpenSetup();
-        Tap(host, key);
+        host.Tap(key);
         Assert.Equal(scene, host.SceneName);
     }
 
@@ -125,13 +125,5 @@ public sealed class ExhibitionTests
         Assert.Equal(scene, host.SceneName);
         Assert.Equal(3, host.Prefs.GetInt(SavedKeys.ValuePlayer)); // the same team on both sides is allowed
         Assert.Equal(3, host.Prefs.GetInt(SavedKeys.ValueAI));
-    }
-
-    private static void Tap(HeadlessHost host, Key key)
-    {
-        host.HoldKey(key, true);
-        host.Step(1);
-        host.HoldKey(key, false);
-        host.Step(1);
     }
 }

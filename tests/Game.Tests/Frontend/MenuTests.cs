@@ -140,23 +140,15 @@ public sealed class MenuTests
     {
         using var host = FirstRun();
         var menu = host.Find<Menu>()!;
-        TapEscape(host);
+        host.Tap(Key.Escape);
         Assert.Equal("loading", Showing(menu));
 
         host.Advance(5);
-        TapEscape(host);
+        host.Tap(Key.Escape);
         Assert.Equal("exit", Showing(menu));
-        TapEscape(host);
+        host.Tap(Key.Escape);
         Assert.Equal("menu", Showing(menu));
         Assert.False(host.QuitRequested);
-    }
-
-    private static void TapEscape(HeadlessHost host)
-    {
-        host.HoldKey(Key.Escape, true);
-        host.Step(1);
-        host.HoldKey(Key.Escape, false);
-        host.Step(1);
     }
 
     [Fact]

@@ -132,20 +132,12 @@ public sealed class KeyboardTests
         if (stage == 3)
         {
             // Group tables first: Enter opens the round-of-16 board, Enter again starts its match.
-            Press(host, Key.Enter);
+            host.Tap(Key.Enter);
             Assert.True(host.Find<WCController>()!.pn_R16.ActiveSelf);
         }
-        Press(host, Enum.Parse<Key>(key));
+        host.Tap(Enum.Parse<Key>(key));
         host.Step(1);
         Assert.Equal(scene, host.SceneName);
         Assert.Equal(team, prefs.GetInt(SavedKeys.ValuePlayer, 1));
-    }
-
-    private static void Press(Platform.Hosting.HeadlessHost host, Key key)
-    {
-        host.HoldKey(key, true);
-        host.Step(1);
-        host.HoldKey(key, false);
-        host.Step(1);
     }
 }

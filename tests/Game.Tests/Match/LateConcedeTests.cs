@@ -5,7 +5,7 @@ using PocketCup.Game.Tests.Support;
 using PocketCup.Platform.Physics;
 using PocketCup.Platform.Storage;
 
-namespace PocketCup.Game.Tests.Qa;
+namespace PocketCup.Game.Tests.Match;
 
 /// <summary>A match that is over cannot be conceded: the pause after the final whistle keeps the result.</summary>
 public sealed class LateConcedeTests

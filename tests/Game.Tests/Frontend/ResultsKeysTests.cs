@@ -5,7 +5,7 @@ using PocketCup.Game.Tests.Support;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Input;
 
-namespace PocketCup.Game.Tests.Qa;
+namespace PocketCup.Game.Tests.Frontend;
 
 /// <summary>The results screen answers the keyboard like the other screens do.</summary>
 public sealed class ResultsKeysTests
@@ -25,15 +25,7 @@ public sealed class ResultsKeysTests
         host.Step(2);
         Assert.Equal(SceneNames.Results, host.SceneName);
 
-        Tap(host, key);
+        host.Tap(key);
         Assert.Equal(scene, host.SceneName);
-    }
-
-    internal static void Tap(HeadlessHost host, Key key)
-    {
-        host.HoldKey(key, true);
-        host.Step(1);
-        host.HoldKey(key, false);
-        host.Step(1);
     }
 }

@@ -1,10 +1,9 @@
 using PocketCup.Game.Data;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Tests.Support;
-using PocketCup.Game.Tests.WorldCup;
 using PocketCup.Platform.Input;
 
-namespace PocketCup.Game.Tests.Qa;
+namespace PocketCup.Game.Tests.WorldCup;
 
 /// <summary>The elimination panel answers Enter with its main button and Escape with the menu.</summary>
 public sealed class EliminationKeysTests
@@ -21,7 +20,7 @@ public sealed class EliminationKeysTests
         host.Step(1);
         Assert.True(wc.pn_lose.ActiveSelf);
 
-        ResultsKeysTests.Tap(host, key);
+        host.Tap(key);
         host.Step(1);
         Assert.Equal(scene, host.SceneName);
         Assert.Equal(wiped, prefs.GetInt(SavedKeys.MatchStageWC, 0) == 0);
