@@ -24,7 +24,7 @@ public static class ResultsScene
         end.result = FrontendKit.Heading(rt, "Result", root, "", new Vector2(0, 76), 92);
 
         var card = UiKit.Panel(rt, "Score card", root, UiKit.Centre, new Vector2(0, -6), new Vector2(1080, 400), FrontendKit.CardColour);
-        (end.flagLeft, end.nameLeft) = Side(rt, card, "Computer", "CPU", -370, Palette.Danger, Palette.White);
+        (end.flagLeft, end.nameLeft) = Side(rt, card, "Computer", "Opponent", -370, Palette.Danger, Palette.White);
         (end.flagRight, end.nameRight) = Side(rt, card, "User", "YOU", 370, Palette.Gold, Palette.Night);
         UiKit.Label(rt, "Full time", card, "FULL TIME", UiKit.Top, new Vector2(0, 40), new Vector2(300, 40), 30, Palette.Muted, FontFace.Display);
         end.goals = UiKit.Label(rt, "Score", card, "", UiKit.Top, new Vector2(0, 128), new Vector2(380, 160), 150, Palette.White,
