@@ -177,13 +177,13 @@ internal static class PromoArt
         p.Fill(Color.FromHex(0xC9D2E3), ClipHalf(disc, Vector2.Normalize(new Vector2(-1, -1)), -80));
 
         // The central patch and five around it, cut at the rim.
-        var centre = Pentagon(c, c, 13, degrees);
+        var centre = Geometry.Pentagon(c, c, 13, degrees);
         p.Fill(ink, centre);
         for (int i = 0; i < 5; i++)
         {
             float a = (degrees - 90 + 36 + i * 72) * MathF.PI / 180f;
             float px = c + 36 * MathF.Cos(a), py = c + 36 * MathF.Sin(a);
-            p.Fill(ink, Intersect(Pentagon(px, py, 13, degrees + 36 + i * 72 + 180), disc));
+            p.Fill(ink, Intersect(Geometry.Pentagon(px, py, 13, degrees + 36 + i * 72 + 180), disc));
             float sa = (degrees - 90 + i * 72) * MathF.PI / 180f;
             var from = new Vector2(c + 13 * MathF.Cos(sa), c + 13 * MathF.Sin(sa));
             var to = new Vector2(c + 28 * MathF.Cos(sa), c + 28 * MathF.Sin(sa));
@@ -191,17 +191,6 @@ internal static class PromoArt
         }
         p.Ellipse(c - 14, c - 18, 12, 7, Color.White.WithAlpha(0.7f));
         return new Sprite("promo ball " + degrees.ToString("0", System.Globalization.CultureInfo.InvariantCulture), p);
-    }
-
-    private static Vector2[] Pentagon(float cx, float cy, float r, float degrees)
-    {
-        var pts = new Vector2[5];
-        for (int i = 0; i < 5; i++)
-        {
-            float a = (degrees - 90 + i * 72) * MathF.PI / 180f;
-            pts[i] = new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
-        }
-        return pts;
     }
 
     private static Sprite BuildRays(float degrees)

@@ -312,7 +312,7 @@ public static class FrontendArt
         p.Circle(cx - r * 0.07f, cy - r * 0.07f, r * 0.92f, Palette.White);
         var disc = Circle(cx, cy, r, 48);
         float inner = r * 0.32f;
-        p.Fill(Palette.Night, Pentagon(cx, cy, inner, 0));
+        p.Fill(Palette.Night, Geometry.Pentagon(cx, cy, inner, 0));
         for (int i = 0; i < 5; i++)
         {
             // Seams run from each corner of the middle patch out to a patch on the rim.
@@ -320,20 +320,9 @@ public static class FrontendArt
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
             var corner = new Vector2(cx, cy) + dir * inner;
             var rim = new Vector2(cx, cy) + dir * r;
-            p.Fill(Palette.Night, Intersect(Pentagon(rim.X, rim.Y, r * 0.27f, i * 72 + 36), disc));
+            p.Fill(Palette.Night, Intersect(Geometry.Pentagon(rim.X, rim.Y, r * 0.27f, i * 72 + 36), disc));
             var seamEnd = new Vector2(cx, cy) + dir * r * 0.76f;
             p.Line(corner.X, corner.Y, seamEnd.X, seamEnd.Y, r * 0.04f, Palette.Night);
         }
-    }
-
-    private static Vector2[] Pentagon(float cx, float cy, float r, float rotationDegrees)
-    {
-        var pts = new Vector2[5];
-        for (int i = 0; i < 5; i++)
-        {
-            float a = (rotationDegrees - 90 + i * 72) * MathF.PI / 180;
-            pts[i] = new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
-        }
-        return pts;
     }
 }

@@ -23,6 +23,18 @@ internal static class Geometry
 
     public static Vector2[] Circle(float cx, float cy, float r, int segments = 40) => Ellipse(cx, cy, r, r, segments);
 
+    /// <summary>A regular pentagon around (cx, cy); at 0 degrees a corner points straight up (toward −y).</summary>
+    public static Vector2[] Pentagon(float cx, float cy, float r, float rotationDegrees)
+    {
+        var pts = new Vector2[5];
+        for (int i = 0; i < 5; i++)
+        {
+            float a = (rotationDegrees - 90f + i * 72f) * MathF.PI / 180f;
+            pts[i] = new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
+        }
+        return pts;
+    }
+
     public static Vector2[] Box(float x, float y, float w, float h) =>
         [new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h)];
 
