@@ -29,6 +29,9 @@ public sealed class Ball : Behaviour
     public GameObject? orientBall;
     public float angleOrientBall;
 
+    // The indicator this ball made and still shows, so the frame step need not search for it.
+    private GameObject? _indicator;
+
     /// <summary>Where goal banners appear.</summary>
     public static readonly Vector3 BannerPosition = new(0, -2, 0);
 
@@ -65,7 +68,12 @@ public sealed class Ball : Behaviour
         if (tag == TagPlayer)
         {
             if (_playerCtl is not null) _playerCtl.canshoot = true;
-            if (orientBall is not null) Instantiate(orientBall, Transform.Position, 0f);
+            if (orientBall is not null)
+            {
+                var made = Instantiate(orientBall, Transform.Position, 0f);
+                // The frame step moves the first live indicator, as a search by tag would find it.
+                if (_indicator is not { IsAlive: true }) _indicator = made;
+            }
         }
         else if (tag == TagCanShootAI)
         {
@@ -109,6 +117,7 @@ public sealed class Ball : Behaviour
             if (_playerCtl is not null) _playerCtl.canshoot = false;
             // Every indicator goes, however many there are.
             while (FindWithTag(TagOrientBall) is { } indicator) DestroyImmediate(indicator);
+            _indicator = null;
         }
         else if (tag == TagCanShootAI)
         {
@@ -138,8 +147,8 @@ public sealed class Ball : Behaviour
         WatchForRest();
 
         if (_playerCtl is null || !_playerCtl.canshoot) return;
-        var indicator = FindWithTag(TagOrientBall);
-        if (indicator is not null)
+        var indicator = _indicator;
+        if (indicator is { IsAlive: true })
         {
             indicator.Transform.Position = Transform.Position;
             indicator.Transform.RotationZ = 90f - angleOrientBall;

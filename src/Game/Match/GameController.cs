@@ -33,6 +33,7 @@ public sealed class GameController : Behaviour
     public bool EndMatch;
     public float timeMatch = 60f;
     private GameObject? _ball;
+    private Body? _ballBody;
     private GameObject? _AI;
     private GameObject? _Player;
     public GameObject? panelPause;
@@ -72,9 +73,10 @@ public sealed class GameController : Behaviour
         number_GoalsLeft = 0;
         timeMatch = 60f;
 
-        _ball = FindWithTag("Ball");
-        _AI = FindWithTag("AI");
-        _Player = FindWithTag("Player");
+        _ball = FindWithTag(Ball.TagBall);
+        _AI = FindWithTag(Ball.TagAI);
+        _Player = FindWithTag(Ball.TagPlayer);
+        _ballBody = _ball?.GetComponent<Body>();
 
         Dress();
 
@@ -184,15 +186,11 @@ public sealed class GameController : Behaviour
         isScore = false;
         if (EndMatch) yield break;
 
-        if (_ball is not null)
-        {
-            _ball.Transform.Position = BallRestart;
-            var rb = _ball.GetComponent<Body>();
-            if (rb is not null) rb.Velocity = Vector2.Zero;
-        }
+        if (_ball is not null) _ball.Transform.Position = BallRestart;
+        if (_ballBody is not null) _ballBody.Velocity = Vector2.Zero;
         if (_AI is not null) _AI.Transform.Position = AIRestart;
         if (_Player is not null) _Player.Transform.Position = PlayerRestart;
-        _ball?.GetComponent<Body>()?.AddForce(winPlayer ? new Vector2(100, 200) : new Vector2(-100, 200), ForceMode.Force);
+        _ballBody?.AddForce(winPlayer ? new Vector2(100, 200) : new Vector2(-100, 200), ForceMode.Force);
         Sounds.Play(Runtime, SoundBank.Whistle, 0.6f, 1.1f);
     }
 
