@@ -158,6 +158,7 @@ internal sealed class DesktopHost : IDisposable
             if (_input.FullscreenRequested) ToggleFullscreen();
         }
         runtime.Frame(dt);
+        _audio?.Pump();
         _frames++;
         if (_frames % 30 == 0 || IsWindowResized()) RememberWindowed();
 
