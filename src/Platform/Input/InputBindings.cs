@@ -7,7 +7,8 @@ namespace PocketCup.Platform.Input;
 /// Player 1 is the right footballer (the user against the computer), player 2 the left one in versus.
 /// Against the computer only player 1 plays, so player 1's defaults are every key the game has always
 /// taken. In versus (<see cref="InputSystem.TwoPlayers"/>) a key that both players bind belongs to
-/// player 2, which leaves player 1 the arrows and the keys beside them while player 2 has W A S D.
+/// player 2 (pause keys stay shared), which leaves player 1 the arrows and the keys beside them while
+/// player 2 has W A S D.
 /// </para>
 /// Gamepads are not rebound: each player holds one pad (or none), whose buttons make the actions by
 /// <see cref="PadButtonsOf"/>.
@@ -125,7 +126,8 @@ public sealed class InputBindings
     internal bool Makes(int player, int action, Key key, bool twoPlayers)
     {
         if (!_keys[player * ActionCount + action].Contains(key)) return false;
-        if (!twoPlayers || player != 0) return true;
+        // Either side may stop the match, so pause keys stay shared.
+        if (!twoPlayers || player != 0 || action == (int)PlayerAction.Pause) return true;
         for (int a = 0; a < ActionCount; a++)
             if (_keys[ActionCount + a].Contains(key)) return false;
         return true;
