@@ -3,7 +3,6 @@ using PocketCup.Game.WorldCup;
 
 namespace PocketCup.Game.Frontend;
 
-#pragma warning disable CA1707, IDE1006
 /// <summary>The results screen's World Cup work: the user's result goes into the tournament.</summary>
 public sealed partial class EndGame
 {
@@ -23,4 +22,3 @@ public sealed partial class EndGame
     public void ListSortScore() => UserResult.SortGroups(Runtime.Prefs, Runtime.Log, valueTeamWC);
 }
 
-#pragma warning restore CA1707, IDE1006
