@@ -1,4 +1,5 @@
 using System.Numerics;
+using PocketCup.Game.Match;
 using PocketCup.Platform.Graphics;
 using static PocketCup.Game.Art.Geometry;
 
@@ -8,7 +9,7 @@ namespace PocketCup.Game.Art;
 public static partial class MatchArt
 {
     private const float GoalBoxWidth = 1.75f, GoalBoxHeight = 2.75f;
-    private const float GoalDepth = 1.6f, GoalHeight = 2.6f, PostWidth = 0.12f;
+    private const float GoalDepth = MatchTuning.GoalDepth, GoalHeight = 2.6f, PostWidth = 0.12f;
 
     private static Sprite BuildGoal(bool mirror)
     {

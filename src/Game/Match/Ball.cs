@@ -35,14 +35,6 @@ public sealed class Ball : Behaviour
     /// <summary>Where goal banners appear.</summary>
     public static readonly Vector3 BannerPosition = new(0, -2, 0);
 
-    /// <summary>A ball that has hardly moved for this long, in play, gets a small push (it has come to rest out of reach).</summary>
-    public float restNudgeAfter = 2f;
-
-    /// <summary>Less than this much travel counts as resting.</summary>
-    public float restDistance = 0.15f;
-
-    public Vector2 restNudge = new(0f, 6f);
-
     private player? _playerCtl;
     private AI? _aiCtl;
     private Body? _rb;
@@ -133,12 +125,12 @@ public sealed class Ball : Behaviour
     {
         // A knock on the ground, a post or a net; heads and boots have sounds of their own.
         float speed = collision.RelativeVelocity.Length();
-        if (speed < 2.5f || Time.Time - _lastBounceSound < 0.08f) return;
+        if (speed < MatchTuning.BounceSoundSpeed || Time.Time - _lastBounceSound < MatchTuning.BounceSoundGap) return;
         var clip = collision.GameObject.Tag == MatchTags.Post ? SoundBank.Post : SoundBank.Bounce;
         if (collision.GameObject.Tag is MatchTags.Ground or MatchTags.Post or MatchTags.Net)
         {
             _lastBounceSound = (float)Time.Time;
-            Sounds.Play(Runtime, clip, MathF.Min(1f, speed / 14f));
+            Sounds.Play(Runtime, clip, MathF.Min(1f, speed / MatchTuning.BounceSoundFullSpeed));
         }
     }
 
@@ -159,7 +151,7 @@ public sealed class Ball : Behaviour
     }
 
     /// <summary>The shot angle in degrees for a horizontal distance between footballer and ball.</summary>
-    public static float AngleFor(float distance) => MathF.Atan2(3f - distance, 1.5f) * 57.29578f;
+    public static float AngleFor(float distance) => MathF.Atan2(MatchTuning.AngleReach - distance, MatchTuning.AngleRun) * 57.29578f;
 
     // Tuning keeps the ball moving almost everywhere; where it still comes to rest out of reach (on a
     // head, in a corner) a small push after two seconds puts it back into play.
@@ -167,18 +159,18 @@ public sealed class Ball : Behaviour
     {
         var gc = GameController.Live;
         var p = Position2;
-        if (gc is null || gc.isScore || gc.EndMatch || _rb is null || _playerCtl is { canshoot: true } || Vector2.DistanceSquared(p, _restAnchor) > restDistance * restDistance)
+        if (gc is null || gc.isScore || gc.EndMatch || _rb is null || _playerCtl is { canshoot: true } || Vector2.DistanceSquared(p, _restAnchor) > MatchTuning.RestDistance * MatchTuning.RestDistance)
         {
             _restAnchor = p;
             _restTime = 0f;
             return;
         }
         _restTime += Time.DeltaTime;
-        if (_restTime < restNudgeAfter) return;
+        if (_restTime < MatchTuning.RestNudgeAfter) return;
         _restTime = 0f;
         // The user's own ball at its feet is left alone (checked above). Toward the middle, so a ball stuck at either end comes back into play.
-        float side = p.X > 0.5f ? -1f : p.X < -0.5f ? 1f : 0f;
-        _rb.Velocity = new Vector2(restNudge.X + side * 2.5f, restNudge.Y);
+        float side = p.X > MatchTuning.RestCentreBand ? -1f : p.X < -MatchTuning.RestCentreBand ? 1f : 0f;
+        _rb.Velocity = new Vector2(MatchTuning.RestNudge.X + side * MatchTuning.RestNudgeInward, MatchTuning.RestNudge.Y);
     }
 }
 #pragma warning restore CA1707, IDE1006

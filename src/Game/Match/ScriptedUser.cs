@@ -24,7 +24,7 @@ public sealed class ScriptedUser(Runtime runtime, int style = 0)
     private int _frame, _lastJump = -1000, _lastShot = -1000;
 
     /// <summary>Where the ground is, so heights can be read from the feet.</summary>
-    public float GroundY { get; set; } = Scenes.MatchScene.Tuning.GroundTop;
+    public float GroundY { get; set; } = MatchTuning.GroundTop;
 
     public void Drive()
     {

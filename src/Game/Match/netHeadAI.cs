@@ -11,8 +11,6 @@ public sealed class netHeadAI : Behaviour
 {
     private GameObject? _ball;
 
-    public static readonly Vector2 Strike = new(500f, -250f);
-
     private Body? _ballBody;
 
     public override void Start()
@@ -25,7 +23,7 @@ public sealed class netHeadAI : Behaviour
     {
         if (collision.Tag != Ball.TagBall || _ballBody is null) return;
         _ballBody.Velocity = Vector2.Zero;
-        _ballBody.AddForce(Strike, ForceMode.Force);
+        _ballBody.AddForce(MatchTuning.AIHeaderStrike, ForceMode.Force);
         Sounds.Play(Runtime, SoundBank.Header, 0.9f, 0.95f);
     }
 }
