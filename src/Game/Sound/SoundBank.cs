@@ -47,6 +47,10 @@ public static class SoundBank
     private static readonly Lazy<SoundClip> ClickClip = new(() => Make("click", 0.05f, (t, _) =>
         MathF.Sin(2 * MathF.PI * 1400f * t) * Env(t, 0.001f, 0.045f) * 0.35f));
 
+    private static readonly Lazy<SoundClip> ThemeClip = new(() => MenuTheme.Compose(Rate));
+
+    private static readonly Lazy<SoundClip> CrowdClip = new(() => CrowdAmbience.Compose(Rate));
+
     public static SoundClip Kick => KickClip.Value;
     public static SoundClip Header => HeaderClip.Value;
     public static SoundClip Bounce => BounceClip.Value;
@@ -55,7 +59,13 @@ public static class SoundBank
     public static SoundClip Cheer => CheerClip.Value;
     public static SoundClip Click => ClickClip.Value;
 
-    public static IEnumerable<SoundClip> All => [Kick, Header, Bounce, Post, Whistle, Cheer, Click];
+    /// <summary>The menu's tune, a seamless loop on the music channel.</summary>
+    public static SoundClip Theme => ThemeClip.Value;
+
+    /// <summary>The stands during a match, a seamless loop on the crowd channel.</summary>
+    public static SoundClip Crowd => CrowdClip.Value;
+
+    public static IEnumerable<SoundClip> All => [Kick, Header, Bounce, Post, Whistle, Cheer, Click, Theme, Crowd];
 
     private static SoundClip Make(string name, float seconds, Func<float, int, float> sample, AudioChannel channel = AudioChannel.Effects)
     {
