@@ -98,22 +98,7 @@ public sealed partial class EndGame : Behaviour
         }
     }
 
-    /// <summary>
-    /// Whether there is a tournament to record into: a match of it has started and its groups are drawn.
-    /// Without one (progress reset, or the screen reached some other way) recording would write empty
-    /// groups into the store, so nothing is recorded.
-    /// </summary>
-    private bool TournamentUnderway()
-    {
-        int stage = Runtime.Prefs.GetInt(SavedKeys.MatchStageWC, 0);
-        if (stage < 1 || stage > StoredState.LastStage) return false;
-        for (int i = 0; i < GridPositions; i++)
-        {
-            for (int j = 0; j < GridGroups; j++)
-                if (!Teams.IsValid(valueTeamWC[i, j])) return false;
-        }
-        return true;
-    }
+    private bool TournamentUnderway() => WorldCup.UserResult.TournamentUnderway(Runtime.Prefs, valueTeamWC);
 
     /// <summary>Records the match just played in the tournament; runs last in a World Cup start.</summary>
     partial void OnWorldCupResult();
