@@ -14,12 +14,15 @@ public sealed class netHeadPlayer : Behaviour
     private Body? _ballBody;
     private player? _playerCtl;
 
+    /// <summary>Whose head this is; the user's when the scene leaves it unset.</summary>
+    public player? footballer;
+
     public override void Start()
     {
         _ball = FindWithTag(Ball.TagBall);
         _player = FindWithTag(Ball.TagPlayer);
         _ballBody = _ball?.GetComponent<Body>();
-        _playerCtl = _player?.GetComponent<player>();
+        _playerCtl = footballer ?? _player?.GetComponent<player>();
     }
 
     public override void OnCollisionEnter(Collision collision)
@@ -27,7 +30,8 @@ public sealed class netHeadPlayer : Behaviour
         if (collision.Tag != Ball.TagBall || _playerCtl is null || !_playerCtl.canHead || _ballBody is null) return;
         _playerCtl._animPlayer?.SetBool(_playerCtl.hashJump, true);
         _ballBody.Velocity = Vector2.Zero;
-        _ballBody.AddForce(MatchTuning.UserHeaderStrike, ForceMode.Force);
+        var strike = _playerCtl.side == MatchSide.Right ? MatchTuning.UserHeaderStrike : new Vector2(-MatchTuning.UserHeaderStrike.X, MatchTuning.UserHeaderStrike.Y);
+        _ballBody.AddForce(strike, ForceMode.Force);
         Sounds.Play(Runtime, SoundBank.Header);
     }
 }
