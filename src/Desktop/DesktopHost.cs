@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Raylib_cs;
 using PocketCup.Desktop.Audio;
 using PocketCup.Desktop.Drawing;
 using PocketCup.Desktop.InputDevices;
@@ -15,6 +14,7 @@ using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Logging;
 using PocketCup.Platform.Random;
 using PocketCup.Platform.Storage;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace PocketCup.Desktop;
@@ -27,9 +27,9 @@ internal sealed class DesktopHost : IDisposable
 {
     private const string Title = "Pocket Cup";
 
-    private static Log? s_raylibLog;
-    private static int s_mainThread;
-    private static readonly System.Collections.Concurrent.ConcurrentQueue<(TraceLogLevel, string)> s_workerLog = new();
+    private static Log? _raylibLog;
+    private static int _mainThread;
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<(TraceLogLevel, string)> WorkerLog = new();
 
     private readonly Options _options;
     private readonly Log _log;
@@ -62,8 +62,8 @@ internal sealed class DesktopHost : IDisposable
             Console.Error.WriteLine($"Pocket Cup: no log file ({e.Message}).");
         }
         _log = _logFile is null ? new Log(new StderrLogSink()) : new Log(new StderrLogSink(), _logFile);
-        s_raylibLog = _log;
-        s_mainThread = Environment.CurrentManagedThreadId;
+        _raylibLog = _log;
+        _mainThread = Environment.CurrentManagedThreadId;
 
         _pendingFonts = FontSet.BeginLoad(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
         // The team art and the sounds are generated once, behind thread-safe lazies: start on them
@@ -298,20 +298,20 @@ internal sealed class DesktopHost : IDisposable
         _audio?.Dispose();
         if (_windowOpen) CloseWindow();
         _windowOpen = false;
-        s_raylibLog = null;
+        _raylibLog = null;
         _logFile?.Dispose();
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static unsafe void OnRaylibLog(int level, sbyte* text, sbyte* args)
     {
-        var log = s_raylibLog;
+        var log = _raylibLog;
         if (log is null) return;
         string message = "raylib: " + Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
         // Fonts are rasterised on worker threads; the log is written from the main thread only.
-        if (Environment.CurrentManagedThreadId != s_mainThread)
+        if (Environment.CurrentManagedThreadId != _mainThread)
         {
-            s_workerLog.Enqueue(((TraceLogLevel)level, message));
+            WorkerLog.Enqueue(((TraceLogLevel)level, message));
             return;
         }
         Write(log, (TraceLogLevel)level, message);
@@ -319,8 +319,8 @@ internal sealed class DesktopHost : IDisposable
 
     private static void DrainRaylibLog()
     {
-        var log = s_raylibLog;
-        while (s_workerLog.TryDequeue(out var line))
+        var log = _raylibLog;
+        while (WorkerLog.TryDequeue(out var line))
             if (log is not null) Write(log, line.Item1, line.Item2);
     }
 

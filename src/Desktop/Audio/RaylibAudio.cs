@@ -1,6 +1,6 @@
-using Raylib_cs;
 using PocketCup.Platform.Audio;
 using PocketCup.Platform.Logging;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace PocketCup.Desktop.Audio;

@@ -1,13 +1,13 @@
 using System.Numerics;
-using Raylib_cs;
 using PocketCup.Platform.Graphics;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.UI;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
-using Image = PocketCup.Platform.UI.Image;
-using Text = PocketCup.Platform.UI.Text;
-using RColor = Raylib_cs.Color;
 using GColor = PocketCup.Platform.Graphics.Color;
+using Image = PocketCup.Platform.UI.Image;
+using RColor = Raylib_cs.Color;
+using Text = PocketCup.Platform.UI.Text;
 
 namespace PocketCup.Desktop.Drawing;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Raylib_cs;
 using PocketCup.Desktop.Drawing;
 using PocketCup.Platform.Input;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace PocketCup.Desktop.InputDevices;

@@ -1,5 +1,5 @@
-using Raylib_cs;
 using PocketCup.Platform.Input;
+using Raylib_cs;
 
 namespace PocketCup.Desktop.InputDevices;
 

@@ -259,7 +259,7 @@ public sealed class PromoVideo : Behaviour
             _ballKickX = x;
             SetCentre(_ball, x, Ground - BallRadius - bounce, BallRadius * 2);
             // Rolling left turns it anticlockwise: back through the frames.
-            float turned = (1460 - x) / BallRadius * (180f / MathF.PI);
+            float turned = float.RadiansToDegrees((1460 - x) / BallRadius);
             _ball.Sprite = frames[Wrap(-(int)(turned / (72f / frames.Length)), frames.Length)];
             _ball.Color = Color.White;
             return;

@@ -3,7 +3,6 @@ using PocketCup.Game.Match;
 
 namespace PocketCup.Game.Frontend;
 
-#pragma warning disable CA1707, IDE1006
 /// <summary>The results screen's World Cup work: the user's result goes into the tournament.</summary>
 public sealed partial class EndGame
 {
@@ -69,4 +68,3 @@ public sealed partial class EndGame
     }
 }
 
-#pragma warning restore CA1707, IDE1006

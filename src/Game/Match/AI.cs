@@ -12,7 +12,6 @@ namespace PocketCup.Game.Match;
 /// shoots while the ball is in its shooting area with its team's strength, and jumps to head a ball
 /// above it.
 /// </summary>
-#pragma warning disable CA1707, IDE1006 // names the other match classes use
 public sealed class AI : Behaviour
 {
     public float rangerDefence = MatchTuning.AIRange;
@@ -126,4 +125,3 @@ public sealed class AI : Behaviour
 
     public override void OnDisable() => _aniAI?.SetBool(hashJump, false);
 }
-#pragma warning restore CA1707, IDE1006

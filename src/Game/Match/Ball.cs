@@ -10,7 +10,6 @@ namespace PocketCup.Game.Match;
 /// footballers' kicking and heading, counts goals, stops the ball behind the goals, and while the
 /// user's footballer has the ball it keeps the shot indicator on the ball and works out the shot angle.
 /// </summary>
-#pragma warning disable CA1707, IDE1006 // names the other match classes use
 public sealed class Ball : Behaviour
 {
     public const string TagBall = "Ball";
@@ -173,7 +172,6 @@ public sealed class Ball : Behaviour
         _rb.Velocity = new Vector2(MatchTuning.RestNudge.X + side * MatchTuning.RestNudgeInward, MatchTuning.RestNudge.Y);
     }
 }
-#pragma warning restore CA1707, IDE1006
 
 /// <summary>Tags of scene objects that only the match's own sounds and looks care about.</summary>
 public static class MatchTags

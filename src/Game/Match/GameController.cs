@@ -19,7 +19,6 @@ namespace PocketCup.Game.Match;
 /// panel and the concession, and the hand-over to the results screen. Its goal counters outlive the
 /// scene so the results and the tournament can read the last match.
 /// </summary>
-#pragma warning disable CA1707, IDE1006 // names the other screens and tools use
 public sealed class GameController : Behaviour
 {
     public static GameController? instance;
@@ -232,7 +231,6 @@ public sealed class GameController : Behaviour
         if (!focused && !IsPaused && GameObject.IsAlive) ButtonPause();
     }
 }
-#pragma warning restore CA1707, IDE1006
 
 /// <summary>Decimal texts of small numbers, made once, so labels change without allocating.</summary>
 public static class NumberText

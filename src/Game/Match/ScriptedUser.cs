@@ -13,9 +13,9 @@ namespace PocketCup.Game.Match;
 public sealed class ScriptedUser(Runtime runtime, int style = 0)
 {
     // A style gives each scripted player its own habits, so several matches are not the same match.
-    private readonly float StandOff = 0.45f + 0.05f * (style % 5);
-    private readonly float ClearGap = 4f + 0.5f * (style % 3);
-    private readonly int TapFrames = 10 + style % 4;
+    private readonly float _standOff = 0.45f + 0.05f * (style % 5);
+    private readonly float _clearGap = 4f + 0.5f * (style % 3);
+    private readonly int _tapFrames = 10 + style % 4;
     private const float Slack = 0.2f;
     private const int HoldFrames = 6;
 
@@ -58,7 +58,7 @@ public sealed class ScriptedUser(Runtime runtime, int style = 0)
         }
         else
         {
-            float target = b.X + StandOff;
+            float target = b.X + _standOff;
             wantLeft = p.X > target + Slack;
             wantRight = p.X < target - Slack;
         }
@@ -69,14 +69,14 @@ public sealed class ScriptedUser(Runtime runtime, int style = 0)
         // unless the goal is near.
         var ai = runtime.Scenes.FindWithTag(Ball.TagAI);
         float gap = ai is null ? 99f : p.X - ai.Transform.Position.X;
-        bool clear = gap > ClearGap || gap < 0f || b.X < -4.5f;
+        bool clear = gap > _clearGap || gap < 0f || b.X < -4.5f;
         if (footballer.canshoot && dx < 0.1f && low && clear) Tap(ref _lastShot, Key.J);
         if (!low && height < 3.2f && MathF.Abs(dx) < 1.1f && vy < 1f && footballer.grounded) Tap(ref _lastJump, Key.Up);
     }
 
     private void Tap(ref int last, Key key)
     {
-        if (_frame - last <= TapFrames) return;
+        if (_frame - last <= _tapFrames) return;
         _input.KeyDown(key);
         last = _frame;
     }

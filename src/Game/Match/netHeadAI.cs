@@ -6,7 +6,6 @@ using PocketCup.Platform.Scenes;
 namespace PocketCup.Game.Match;
 
 /// <summary>The computer's head: every ball it meets is struck hard and down toward the user's goal.</summary>
-#pragma warning disable CA1707, IDE1006, CS8981 // names the other match classes use
 public sealed class netHeadAI : Behaviour
 {
     private GameObject? _ball;
@@ -27,4 +26,3 @@ public sealed class netHeadAI : Behaviour
         Sounds.Play(Runtime, SoundBank.Header, 0.9f, 0.95f);
     }
 }
-#pragma warning restore CA1707, IDE1006, CS8981

@@ -6,7 +6,6 @@ using PocketCup.Platform.Scenes;
 namespace PocketCup.Game.Match;
 
 /// <summary>The user's head: a ball met in the air is struck hard and down toward the computer's goal.</summary>
-#pragma warning disable CA1707, IDE1006, CS8981 // names the other match classes use
 public sealed class netHeadPlayer : Behaviour
 {
     private GameObject? _ball;
@@ -32,4 +31,3 @@ public sealed class netHeadPlayer : Behaviour
         Sounds.Play(Runtime, SoundBank.Header);
     }
 }
-#pragma warning restore CA1707, IDE1006, CS8981

@@ -11,7 +11,6 @@ namespace PocketCup.Game.Match;
 /// The user's footballer: runs and jumps from the on-screen buttons (and the keys that press them),
 /// and shoots the ball along the angle the ball's indicator shows.
 /// </summary>
-#pragma warning disable CA1707, IDE1006, CS8981 // names the other match classes use
 public sealed class player : Behaviour
 {
     public float horialAxis;
@@ -138,4 +137,3 @@ public sealed class player : Behaviour
         button.GetComponent<Image>()?.CrossFadeAlpha(1f, 0.1f, true);
     }
 }
-#pragma warning restore CA1707, IDE1006, CS8981

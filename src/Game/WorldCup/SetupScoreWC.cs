@@ -8,7 +8,6 @@ namespace PocketCup.Game.WorldCup;
 /// Random results for the matches of a stage that the user does not play. It keeps no state, so the
 /// reference serves after its own scene is gone; the fixtures come from the last tournament screen.
 /// </summary>
-#pragma warning disable CA1707, IDE1006
 public sealed class SetupScoreWC : Behaviour
 {
     public static SetupScoreWC? instance;
@@ -89,4 +88,3 @@ public sealed class SetupScoreWC : Behaviour
     /// <summary>The lists of the last tournament screen of this run; none when it has not run yet.</summary>
     private WCController? Fixtures() => WCController.instance is { } wc && wc.Runtime == Runtime ? wc : null;
 }
-#pragma warning restore CA1707, IDE1006

@@ -4,7 +4,6 @@ using PocketCup.Platform.Scenes;
 
 namespace PocketCup.Game.WorldCup;
 
-#pragma warning disable CA1707, IDE1006
 public sealed partial class WCController
 {
     public const string GroupStageTag = "GroupStage";
@@ -124,4 +123,3 @@ public sealed partial class WCController
         }
     }
 }
-#pragma warning restore CA1707, IDE1006

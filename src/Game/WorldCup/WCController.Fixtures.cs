@@ -4,7 +4,6 @@ using PocketCup.Game.Scenes;
 
 namespace PocketCup.Game.WorldCup;
 
-#pragma warning disable CA1707, IDE1006
 public sealed partial class WCController
 {
     // Draw positions met on each matchday: (first pass a vs b, second pass a vs b).
@@ -143,4 +142,3 @@ public sealed partial class WCController
         return found;
     }
 }
-#pragma warning restore CA1707, IDE1006

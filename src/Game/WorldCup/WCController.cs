@@ -14,7 +14,6 @@ namespace PocketCup.Game.WorldCup;
 /// tournament can be left anywhere and resumed; the fixture lists it builds are read by the next match
 /// scene through <see cref="instance"/>, after this scene is gone.
 /// </summary>
-#pragma warning disable CA1707, IDE1006 // the wired fields and handlers keep the names the scene and the tools use
 public sealed partial class WCController : Behaviour
 {
     public static WCController? instance;
@@ -362,4 +361,3 @@ public sealed partial class WCController : Behaviour
 
     private static readonly Color UserBlue = new(0f, 0f, 1f, 1f);
 }
-#pragma warning restore CA1707, IDE1006
