@@ -125,6 +125,7 @@ public sealed partial class EndGame : Behaviour
     /// </summary>
     public override void Update()
     {
+        if (Replay.ReplayTheatre.Live is { IsOpen: true }) return;
         var input = Runtime.Input;
         if (input.WasPressed(Key.Enter))
         {

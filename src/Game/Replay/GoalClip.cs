@@ -22,6 +22,9 @@ public sealed class GoalClip
     /// <summary>The minute of play, 1..90, that the goal's second of the 60-second clock stands for.</summary>
     public int Minute { get; internal set; }
 
+    /// <summary>The game time of the clip's first moment.</summary>
+    public float StartTime { get; internal set; }
+
     public float Duration => Count > 0 ? Times[Count - 1] : 0f;
 
     public int Capacity => Times.Length;

@@ -23,7 +23,7 @@ public sealed class InstantReplay : Behaviour
     private Vector3 _ballAt, _leftAt, _rightAt;
     private float _ballTurn;
     private Vector2 _ballV, _leftV, _rightV;
-    private bool _playing;
+    private bool _playing, _fresh;
 
     public bool Playing => _playing;
 
@@ -53,17 +53,26 @@ public sealed class InstantReplay : Behaviour
         _rightV = _rightBody?.Velocity ?? default;
         _playback.Start(clip);
         _playing = true;
+        _fresh = true;
         Runtime.Time.TimeScale = 0f;
         overlay?.Describe(clip);
         overlay?.Root.SetActive(true);
+    }
+
+    /// <summary>Ends the replay now (a click or touch on it).</summary>
+    public void Skip()
+    {
+        if (_playing) End(GameController.Live);
     }
 
     public override void Update()
     {
         if (!_playing) return;
         var gc = GameController.Live;
-        // The pause panel takes over; a key that ends the replay is not also a move.
-        if (gc is null || gc.IsPaused || AnyInput.KeyPressed(Runtime.Input) || _playback.Finished)
+        // The pause panel takes over. A key pressed in the goal's own frame was meant for play, not for the replay.
+        bool key = !_fresh && AnyInput.KeyPressed(Runtime.Input);
+        _fresh = false;
+        if (gc is null || gc.IsPaused || key || _playback.Finished)
         {
             End(gc);
             return;

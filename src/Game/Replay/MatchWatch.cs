@@ -42,7 +42,8 @@ public sealed class MatchWatch : Behaviour
     {
         var watch = rt.Scenes.Create("Match watch").AddComponent<MatchWatch>();
         if (rt.Scenes.FindWithTag(Ball.TagBall) is { } ball) ball.AddComponent<BallTouches>().watch = watch;
-        watch.GameObject.AddComponent<InstantReplay>();
+        var instant = watch.GameObject.AddComponent<InstantReplay>();
+        instant.overlay = ReplayOverlay.Build(rt, "Instant replay", "Any key: back to the match", instant.Skip);
     }
 
     public override void Awake()
@@ -95,13 +96,17 @@ public sealed class MatchWatch : Behaviour
     {
         float now = (float)Time.Time;
         if (_ballBody is not null) _memory.Stats.BallSpeed(now, _ballBody.Velocity.Length());
-        if (Runtime.Time.TimeScale > 0f && _rig is not null)
+        bool goal = GoalScored();
+        if ((Runtime.Time.TimeScale > 0f || goal) && _rig is not null)
         {
             float? indicator = _user is { canshoot: true } && _ballCtl is not null ? 90f - _ballCtl.angleOrientBall : null;
-            _memory.Recorder.Record(_rig, now, indicator);
+            _memory.Recorder.Record(_rig, now, indicator, now: goal);
         }
         WatchScore(now);
     }
+
+    private bool GoalScored() =>
+        (GameController.number_GoalsLeft != _seenLeft || GameController.number_GoalsRight != _seenRight) && GameController.Live is { isScore: true };
 
     // A goal is the counter going up while the ball's rules hold play for it; a concession sets the
     // counters without a goal.

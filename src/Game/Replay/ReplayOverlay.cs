@@ -3,6 +3,7 @@ using System.Numerics;
 using PocketCup.Game.Art;
 using PocketCup.Game.Data;
 using PocketCup.Game.Ui;
+using PocketCup.Platform.Graphics;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Scenes;
 using PocketCup.Platform.UI;
@@ -30,9 +31,13 @@ public sealed class ReplayOverlay
     public GameObject Slow { get; }
     public Text Hint { get; }
 
-    public static ReplayOverlay Build(Runtime rt, string name, string hint)
+    /// <summary>The overlay, hidden; a click or touch anywhere on it runs <paramref name="onClick"/>.</summary>
+    public static ReplayOverlay Build(Runtime rt, string name, string hint, Action onClick)
     {
         var root = UiKit.Screen(rt, name);
+        var catcher = UiKit.Screen(rt, name + " click", root);
+        catcher.AddComponent<Image>().Color = Color.Clear;
+        catcher.AddComponent<Button>().OnClick(onClick);
         FrontendKit.Tag(rt, name + " tag", root, "REPLAY", UiKit.TopLeft, new Vector2(110, 44), Palette.Danger, Palette.White);
         var strip = UiKit.Panel(rt, name + " caption strip", root, UiKit.Bottom, new Vector2(0, -150), new Vector2(620, 84), Palette.Navy.WithAlpha(0.88f), 20);
         var flag = UiKit.Picture(rt, name + " flag", strip, null, UiKit.Left, new Vector2(70, 0), new Vector2(90, 60));

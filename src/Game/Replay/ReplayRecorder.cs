@@ -31,10 +31,10 @@ public sealed class ReplayRecorder
         _due = float.NegativeInfinity;
     }
 
-    /// <summary>Samples the rig when a sample is due at game time <paramref name="time"/>.</summary>
-    public bool Record(ReplayRig rig, float time, float? indicatorTurn)
+    /// <summary>Samples the rig when a sample is due at game time <paramref name="time"/> (or now, when <paramref name="now"/>: a goal's moment).</summary>
+    public bool Record(ReplayRig rig, float time, float? indicatorTurn, bool now = false)
     {
-        if (time < _due) return false;
+        if (time < _due && !now) return false;
         _due = MathF.Max(_due + 1f / SampleRate, time);
         if (_count > 0 && time <= _times[Previous(_next)]) return false;
         rig.Capture(_frames, _next * ReplayFrame.Stride, indicatorTurn);
@@ -61,6 +61,7 @@ public sealed class ReplayRecorder
             n++;
         }
         clip.Count = n;
+        clip.StartTime = n > 0 ? start : until;
     }
 
     private static int Previous(int i) => (i - 1 + RingFrames) % RingFrames;

@@ -45,6 +45,7 @@ public static class ResultsScene
         UiKit.Button(rt, "WC Home", worldCup, "Home", UiKit.Centre, new Vector2(190, 0), new Vector2(350, 84), end.ButtonHome, ButtonStyle.Secondary);
         worldCup.SetActive(false);
         end.pn_wc = worldCup;
+        ResultsExtras.AddTo(rt, root);
     }
 
     private static (Image Flag, Text Name) Side(Runtime rt, GameObject card, string who, string caption, float x, Color tagFill, Color tagInk)
