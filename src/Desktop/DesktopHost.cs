@@ -34,7 +34,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly Options _options;
     private readonly Log _log;
     private readonly FileLogSink? _logFile;
-    private readonly string _placementPath;
+    private readonly OwnedFile _placementFile;
     private readonly DesktopInput _input = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private WindowPlacement _windowed;
@@ -70,8 +70,8 @@ internal sealed class DesktopHost : IDisposable
         // while the window opens rather than after.
         _ = Task.Run(() => TeamCatalogue.SharedArt);
         _ = Task.Run(() => SoundBank.All.Count());
-        _placementPath = WindowPlacement.DefaultPath();
-        var saved = options.Bench ? null : WindowPlacement.Load(_placementPath, _log.Warning);
+        _placementFile = WindowPlacement.FileAt(WindowPlacement.DefaultPath());
+        var saved = options.Bench ? null : WindowPlacement.Load(_placementFile, _log.Warning);
         OpenWindow(saved);
         _windowed = CurrentPlacement(false);
     }
@@ -286,7 +286,7 @@ internal sealed class DesktopHost : IDisposable
             var placement = _windowed with { Fullscreen = IsWindowState(ConfigFlags.BorderlessWindowMode) };
             try
             {
-                placement.Save(_placementPath);
+                placement.Save(_placementFile);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

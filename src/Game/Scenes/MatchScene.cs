@@ -45,6 +45,8 @@ public static partial class MatchScene
         BuildControls(rt, pl);
         BuildPause(rt, gc);
 
+        rt.Scenes.Create("Crowd").AddComponent<Sound.CrowdNoise>();
+
         var keys = rt.Scenes.Create("Match keys").AddComponent<MatchKeys>();
         keys.footballer = pl;
         keys.controller = gc;
