@@ -32,12 +32,17 @@ public static class ResultsExtras
             stats.left[i] = UiKit.Label(rt, "Stats left " + name, panel, "", UiKit.Top, new Vector2(-330, y), new Vector2(300, 44), 36, Palette.White, FontFace.Display);
             stats.right[i] = UiKit.Label(rt, "Stats right " + name, panel, "", UiKit.Top, new Vector2(330, y), new Vector2(300, 44), 36, Palette.Gold, FontFace.Display);
         }
-        stats.statsButton = UiKit.Button(rt, "Stats", root, "Stats", UiKit.TopRight, new Vector2(-130, 60), new Vector2(200, 64), stats.ButtonStats,
-            ButtonStyle.Secondary).GameObject;
+        var statsButton = UiKit.Button(rt, "Stats", root, "Stats", UiKit.TopRight, new Vector2(-130, 60), new Vector2(200, 64), stats.ButtonStats,
+            ButtonStyle.Secondary);
+        stats.statsButton = statsButton.GameObject;
 
         var theatre = ReplayTheatre.AddTo(rt, root);
         var replays = UiKit.Button(rt, "Replays", root, "Replays", UiKit.TopLeft, new Vector2(130, 60), new Vector2(200, 64), theatre.ButtonReplays,
-            ButtonStyle.Secondary).GameObject;
-        theatre.replaysButton = replays;
+            ButtonStyle.Secondary);
+        theatre.replaysButton = replays.GameObject;
+
+        // Keys and pads reach both from the screen's button rows, after the rows' own buttons.
+        foreach (var row in new[] { "Exhibition buttons", "World Cup buttons" })
+            rt.Scenes.FindByName(row)?.GetComponent<FocusPanel>()?.Add(replays, statsButton);
     }
 }
