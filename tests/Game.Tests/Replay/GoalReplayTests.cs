@@ -153,13 +153,15 @@ public sealed class GoalReplayTests(ITestOutputHelper output)
         Assert.Equal(clock, gc.timeMatch);
         Assert.True(gc.isScore);
 
-        host.Tap(Key.K);
+        host.HoldKey(Key.K, true);
+        host.Step(1);
         Assert.False(instant.Playing);
         Assert.False(overlay.ActiveSelf);
         Assert.Equal(1f, host.TimeScale);
-        // The tap's second frame ran a little play after the hand-back.
-        Assert.True(Vector3.Distance(atGoal, ball.Transform.Position) < 0.2f);
-        Assert.True(Vector3.Distance(user, host.FindWithTag(Ball.TagPlayer)!.Transform.Position) < 0.2f);
+        // Handed back in that frame's updates, after its (stopped) physics: exactly where the goal left them.
+        Assert.True(Vector3.Distance(atGoal, ball.Transform.Position) < 0.002f);
+        Assert.True(Vector3.Distance(user, host.FindWithTag(Ball.TagPlayer)!.Transform.Position) < 0.002f);
+        host.HoldKey(Key.K, false);
         // Play goes on: the restart still comes, from the centre.
         for (int i = 0; i < 150 && gc.isScore; i++) host.Step(1);
         Assert.False(gc.isScore);
