@@ -49,6 +49,8 @@ public sealed class SettingsPanel : Behaviour
         for (int i = 0; i < sections.Length; i++)
         {
             sections[i].SetActive(i == _section);
+            // The tabs are one stop for Up / Down: the one on show; Left / Right go along them.
+            tabs[i].Focusable = i == _section;
             if (tabs[i].GetComponent<Image>() is { } tab) tab.Color = i == _section ? Palette.Gold : Palette.White;
         }
         StopWaiting(null);

@@ -62,7 +62,7 @@ public sealed class FocusPanel : Component
         if (_order.Contains(button) && CanFocus(button)) Runtime.UI.SetFocus(this, button);
     }
 
-    internal static bool CanFocus(Button b) => b.Interactable && b.GameObject.IsAlive && b.GameObject.ActiveInHierarchy;
+    internal static bool CanFocus(Button b) => b.Interactable && b.Focusable && b.GameObject.IsAlive && b.GameObject.ActiveInHierarchy;
 
     /// <summary>The default if it can take the focus, else the first button that can.</summary>
     internal Button? StartButton()
