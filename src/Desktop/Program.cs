@@ -17,6 +17,7 @@ public static class Program
             Console.Error.WriteLine($"Pocket Cup cannot open its window: {why}.");
             return 2;
         }
+        if (options.IconFolder is not null) return Icons.IconExport.Run(options.IconFolder);
         DesktopHost? host = null;
         try
         {
