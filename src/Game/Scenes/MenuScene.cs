@@ -83,5 +83,7 @@ public static class MenuScene
         UiKit.Button(rt, "No", box, "No", UiKit.Top, new Vector2(135, 230), new Vector2(240, 80), menu.ButtonExitNo);
         panelExit.SetActive(false);
         menu.panelExit = panelExit;
+
+        ResetConfirmPanel.AddTo(rt, root, menu);
     }
 }
