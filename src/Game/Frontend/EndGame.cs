@@ -4,7 +4,6 @@ using PocketCup.Game.Data;
 using PocketCup.Game.Match;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Sound;
-using PocketCup.Platform.Input;
 using PocketCup.Platform.Scenes;
 using PocketCup.Platform.UI;
 
@@ -103,24 +102,6 @@ public sealed partial class EndGame : Behaviour
 
     /// <summary>Records the match just played in the tournament; runs last in a World Cup start.</summary>
     partial void OnWorldCupResult();
-
-    /// <summary>
-    /// The keyboard works the buttons on show, as on the other screens: Enter presses the first one
-    /// (Rematch, or Continue in the World Cup), Escape goes Home.
-    /// </summary>
-    public override void Update()
-    {
-        var input = Runtime.Input;
-        if (input.WasPressed(Key.Enter))
-        {
-            if (pn_wc.ActiveSelf) ButtonContinue();
-            else ButtonReMatch();
-        }
-        else if (input.WasPressed(Key.Escape))
-        {
-            ButtonHome();
-        }
-    }
 
     public void ButtonHome() => LoadScene(SceneNames.Menu);
     public void ButtonContinue() => LoadScene(SceneNames.WorldCup);

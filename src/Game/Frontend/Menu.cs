@@ -1,9 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using PocketCup.Game.Ads;
 using PocketCup.Game.Data;
 using PocketCup.Game.Scenes;
-using PocketCup.Platform.Input;
 using PocketCup.Platform.Scenes;
 using PocketCup.Platform.Time;
 using PocketCup.Platform.UI;
@@ -36,12 +34,16 @@ public sealed class Menu : Behaviour
     public GameObject pn_reset = null!;
     public Text txt_reset = null!;
 
+    /// <summary>The World Cup button's label, which names a tournament under way.</summary>
+    public Text? txt_worldCup;
+
     private int _shownPercent = -1;
     private float _noticeLeft;
 
     public override void Start()
     {
         pn_reset.SetActive(false);
+        ShowTournament();
         if (isLoadding)
         {
             panelLoadding.SetActive(false);
@@ -78,13 +80,11 @@ public sealed class Menu : Behaviour
             _noticeLeft -= Time.UnscaledDeltaTime;
             if (_noticeLeft <= 0f) pn_reset.SetActive(false);
         }
+    }
 
-        // Escape during the video skips the video, not the menu.
-        if (Runtime.Input.WasPressed(Key.Escape) && !AdvertObjects.VideoPlaying(Runtime))
-        {
-            if (panelExit.ActiveSelf) ButtonExitNo();
-            else if (panelMenu.ActiveSelf) ButtonExit();
-        }
+    private void ShowTournament()
+    {
+        if (txt_worldCup is not null) txt_worldCup.Value = WorldCupProgress.ButtonText(Runtime.Prefs);
     }
 
     public void ButtonExhibition()
@@ -116,6 +116,7 @@ public sealed class Menu : Behaviour
     public void ClearProgress()
     {
         StoredState.ClearWhere(Runtime.Prefs, key => StoredState.IsTournamentKey(key) || key is SavedKeys.ValuePlayer or SavedKeys.ValueAI);
+        ShowTournament();
         pn_reset.SetActive(true);
         _noticeLeft = ResetNoticeSeconds;
     }

@@ -120,8 +120,8 @@ public sealed class GameController : Behaviour
     public override void Update()
     {
         RefreshLabels();
-        var input = Runtime.Input;
-        if (input.WasPressed(Key.Escape) || input.WasPressed(Key.P))
+        // Player 1's pause (Escape, P, the pad's Start); while the panel shows, Escape is the panel's own.
+        if (Runtime.Input.Player(0).WasPressed(PlayerAction.Pause))
         {
             if (IsPaused) ButtonResume();
             else ButtonPause();
