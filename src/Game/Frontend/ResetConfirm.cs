@@ -1,6 +1,5 @@
 using PocketCup.Game.Data;
 using PocketCup.Game.WorldCup;
-using PocketCup.Platform.Input;
 using PocketCup.Platform.Scenes;
 using PocketCup.Platform.Storage;
 using PocketCup.Platform.UI;
@@ -9,7 +8,7 @@ namespace PocketCup.Game.Frontend;
 
 /// <summary>
 /// The question before Reset clears anything: the menu's Reset button only opens it, Clear clears the
-/// World Cup in progress and both team choices, Keep (or Escape) goes back having changed nothing.
+/// World Cup in progress and both team choices, Keep (also Enter or Escape) goes back having changed nothing.
 /// </summary>
 public sealed class ResetConfirm : Behaviour
 {
@@ -34,11 +33,6 @@ public sealed class ResetConfirm : Behaviour
 
     public void ButtonKeep() => Close();
 
-    public override void Update()
-    {
-        if (panelReset.ActiveSelf && Runtime.Input.WasPressed(Key.Escape)) ButtonKeep();
-    }
-
     private void Close()
     {
         panelReset.SetActive(false);
@@ -52,7 +46,7 @@ public sealed class ResetConfirm : Behaviour
         string cup = "No World Cup is in progress";
         if (prefs.GetInt(SavedKeys.SelectTeamWC) != 0 && teams is not null)
         {
-            var next = Stages.NextAfter(prefs.GetInt(SavedKeys.MatchStageWC));
+            var next = InterruptedMatch.NextMatch(prefs);
             cup = "Clears " + teams.Name(prefs.GetInt(SavedKeys.TeamWC, prefs.GetInt(SavedKeys.ValuePlayer, 1))) + "'s World Cup"
                 + (next is null ? "" : " (next: " + Stages.Describe(next) + ")");
         }

@@ -20,8 +20,10 @@ public static class ResetConfirmPanel
         UiKit.Label(rt, "Reset question", box, ResetConfirm.Question, UiKit.Top, new Vector2(0, 66), new Vector2(780, 60), 40,
             Palette.White, FontFace.Display);
         confirm.txt_detail = UiKit.Label(rt, "Reset detail", box, "", UiKit.Top, new Vector2(0, 142), new Vector2(760, 70), 26, Palette.Muted);
-        UiKit.Button(rt, "Clear", box, "Clear", UiKit.Top, new Vector2(-150, 262), new Vector2(260, 80), confirm.ButtonClear, ButtonStyle.Danger);
-        UiKit.Button(rt, "Keep", box, "Keep", UiKit.Top, new Vector2(150, 262), new Vector2(260, 80), confirm.ButtonKeep);
+        var clear = UiKit.Button(rt, "Clear", box, "Clear", UiKit.Top, new Vector2(-150, 262), new Vector2(260, 80), confirm.ButtonClear, ButtonStyle.Danger);
+        var keep = UiKit.Button(rt, "Keep", box, "Keep", UiKit.Top, new Vector2(150, 262), new Vector2(260, 80), confirm.ButtonKeep);
+        // Enter and Escape both keep: clearing takes a deliberate choice.
+        UiKit.Focus(veil, keep, keep, clear, keep);
         veil.SetActive(false);
         confirm.panelReset = veil;
         menu.resetConfirm = confirm;
