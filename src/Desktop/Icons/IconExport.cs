@@ -51,12 +51,12 @@ internal static class IconExport
             }
             written.Add(Write(Path.Combine(folder, FileName + ".ico"), IconContainers.Ico(pngs)));
             written.Add(Write(Path.Combine(folder, FileName + ".icns"), IconContainers.Icns(pngs)));
-            Console.WriteLine($"Pocket Cup: wrote {written.Count} icon files under {Path.GetFullPath(folder)}.");
+            Console.WriteLine($"Pocket Cup: wrote {written.Count} icon files under {LogText.Outside(Path.GetFullPath(folder), 200)}.");
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Pocket Cup: could not write the icons to \"{folder}\": {e.Message}");
+            Console.Error.WriteLine($"Pocket Cup: could not write the icons to \"{LogText.Outside(folder)}\": {LogText.Clean(e.Message)}");
             return 1;
         }
         finally
