@@ -11,7 +11,7 @@ namespace PocketCup.Game.Settings;
 /// </summary>
 public static class RunSettings
 {
-    // INTERIM until the run's services land: replaced by runtime.Get<PlayerSettings>().
+    // Kept by run until the host composes the run's services; then the host gives the settings it loaded.
     private static readonly ConditionalWeakTable<Runtime, PlayerSettings> PerRun = new();
 
     private static readonly (Setting Volume, AudioChannel Channel)[] Channels =
