@@ -223,6 +223,7 @@ public sealed partial class WCController : Behaviour
             else
             {
                 pn_champion.SetActive(true);
+                Records.RecordsBook.Of(Runtime).AddTitle(Runtime, UserTeam);
             }
         }
         Refresh();
