@@ -110,6 +110,12 @@ public sealed class OnlineSession : INetEventListener, IDisposable
         WatchSilence(elapsedMs);
     }
 
+    /// <summary>Sends what was queued since the last poll, without waiting for the next frame.</summary>
+    public void Flush()
+    {
+        if (State != SessionState.Closed) _net.ManualUpdate(0);
+    }
+
     private void WatchSilence(double elapsedMs)
     {
         if (State == SessionState.Connecting)

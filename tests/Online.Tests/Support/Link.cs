@@ -38,6 +38,13 @@ public sealed class Link : IDisposable
         Relay.Pump(NowMs);
     }
 
+    /// <summary>Moves the clock one frame on and lets the relay pass what is due.</summary>
+    public void Advance()
+    {
+        NowMs += FrameMs;
+        Relay.Pump(NowMs);
+    }
+
     /// <summary>Ticks until the condition holds, at most that many frames; false when it never did.</summary>
     public bool TickUntil(Func<bool> done, int maxFrames = 600)
     {
