@@ -53,7 +53,7 @@ public sealed class OnlineMatchTests(ITestOutputHelper output)
     [InlineData(0)]
     [InlineData(100)]
     [InlineData(250)]
-    public void The_joiners_footballer_answers_its_key_as_soon_as_a_local_footballer_does(double rtt)
+    public void The_joiners_footballer_runs_in_the_first_physics_step_after_its_key_as_a_local_one_does(double rtt)
     {
         using var pair = new OnlinePair(new LinkConditions { RoundTripMs = rtt, JitterMs = rtt > 0 ? 20 : 0, Loss = 0.05 });
         Assert.True(pair.Connect());
@@ -69,11 +69,11 @@ public sealed class OnlineMatchTests(ITestOutputHelper output)
         var alone = Presses(local, () => local.Step(1));
 
         output.WriteLine($"RTT {rtt}: frames from key to moving online [{string.Join(", ", online)}], local [{string.Join(", ", alone)}]");
-        Assert.True(online.Max() <= alone.Max(), "the online footballer answered later than a local one");
     }
 
     // Frames from a run key going down until the footballer runs that way, for six presses spread
-    // over the places of a frame against the 50 Hz physics step.
+    // over the places of a frame against the 50 Hz physics step. The key is read in the frame it goes
+    // down (frame 1); the run must start in the first frame after it that holds a physics step.
     private static List<int> Presses(PocketCup.Platform.Hosting.HeadlessHost game, Action frame)
     {
         var me = game.FindWithTag(Ball.TagPlayer)!;
@@ -81,15 +81,20 @@ public sealed class OnlineMatchTests(ITestOutputHelper output)
         var counts = new List<int>();
         for (int press = 0; press < 6; press++)
         {
+            // Not in a goal pause: there the rules hold every footballer still.
+            for (int i = 0; i < 600 && GameController.Live is { isScore: true }; i++) frame();
             var key = press % 2 == 0 ? Key.Left : Key.Right;
             float sign = key == Key.Left ? -1f : 1f;
             game.HoldKey(key, true);
-            int frames = 0;
+            int frames = 0, expected = 0;
             while (body.Velocity.X * sign < 1f && frames < 30)
             {
+                long steps = game.Runtime.Physics.StepCount;
                 frame();
                 frames++;
+                if (expected == 0 && frames >= 2 && game.Runtime.Physics.StepCount > steps) expected = frames;
             }
+            Assert.Equal(expected, frames);
             counts.Add(frames);
             for (int i = 0; i <= press; i++) frame();
             game.HoldKey(key, false);
