@@ -100,11 +100,18 @@ public sealed class OnlineSession : INetEventListener, IDisposable
 
     public bool PeerWantsRematch { get; set; }
 
+    /// <summary>Most messages read in one poll (bounded by the options, however many arrive).</summary>
+    public int LargestPoll { get; private set; }
+
+    private int _handledThisPoll;
+
     /// <summary>Reads what has arrived, runs the library's timers and sends what is queued.</summary>
     public void Poll(double elapsedMs)
     {
         if (State == SessionState.Closed) return;
+        _handledThisPoll = 0;
         _net.PollEvents();
+        if (_handledThisPoll > LargestPoll) LargestPoll = _handledThisPoll;
         _net.ManualUpdate((float)elapsedMs);
         _silentMs += elapsedMs;
         WatchSilence(elapsedMs);
@@ -276,6 +283,12 @@ public sealed class OnlineSession : INetEventListener, IDisposable
 
     void INetEventListener.OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType)
     {
+        if (++_handledThisPoll > _options.MaxPacketsPerPoll)
+        {
+            _handledThisPoll--;
+            Drops.Count(DropReason.QueueFull);
+            return;
+        }
         if (Role == SessionRole.Host && Discovery.IsRequest(reader))
         {
             _writer.Reset();
@@ -288,6 +301,13 @@ public sealed class OnlineSession : INetEventListener, IDisposable
 
     void INetEventListener.OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)
     {
+        if (++_handledThisPoll > _options.MaxPacketsPerPoll)
+        {
+            // A flood: what is past the frame's share is dropped unread, so the frame keeps its time.
+            _handledThisPoll--;
+            Drops.Count(DropReason.QueueFull);
+            return;
+        }
         if (peer != _peer)
         {
             Drops.Count(DropReason.NotAllowedFromPeer);
