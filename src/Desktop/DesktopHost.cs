@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Raylib_cs;
 using PocketCup.Desktop.Audio;
 using PocketCup.Desktop.Drawing;
 using PocketCup.Desktop.InputDevices;
@@ -15,6 +14,7 @@ using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Logging;
 using PocketCup.Platform.Random;
 using PocketCup.Platform.Storage;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace PocketCup.Desktop;
@@ -27,15 +27,12 @@ internal sealed class DesktopHost : IDisposable
 {
     private const string Title = "Pocket Cup";
 
-    private static Log? s_raylibLog;
-    private static int s_mainThread;
-    private static readonly System.Collections.Concurrent.ConcurrentQueue<(TraceLogLevel, string)> s_workerLog = new();
-
     private readonly Options _options;
     private readonly Log _log;
     private readonly FileLogSink? _logFile;
-    private readonly string _placementPath;
+    private readonly OwnedFile _placementFile;
     private readonly DesktopInput _input = new();
+    private readonly CloseSignals _signals = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private WindowPlacement _windowed;
     private bool _windowOpen;
@@ -50,7 +47,7 @@ internal sealed class DesktopHost : IDisposable
     private bool _disposed;
     private long _frames;
 
-    public DesktopHost(Options options)
+    public DesktopHost(Options options, InstanceLock guard)
     {
         _options = options;
         try
@@ -59,19 +56,19 @@ internal sealed class DesktopHost : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Pocket Cup: no log file ({e.Message}).");
+            Console.Error.WriteLine($"Pocket Cup: no log file ({LogText.Outside(e.Message, 300)}).");
         }
         _log = _logFile is null ? new Log(new StderrLogSink()) : new Log(new StderrLogSink(), _logFile);
-        s_raylibLog = _log;
-        s_mainThread = Environment.CurrentManagedThreadId;
+        if (UserFolders.FallbackWarning is { } noHome) _log.Warning(noHome);
+        if (guard.Result == InstanceLockResult.Unavailable) _log.Warning($"No guard against a second copy on the same preferences: {guard.Problem}.");
 
         _pendingFonts = FontSet.BeginLoad(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
         // The team art and the sounds are generated once, behind thread-safe lazies: start on them
         // while the window opens rather than after.
         _ = Task.Run(() => TeamCatalogue.SharedArt);
         _ = Task.Run(() => SoundBank.All.Count());
-        _placementPath = WindowPlacement.DefaultPath();
-        var saved = options.Bench ? null : WindowPlacement.Load(_placementPath, _log.Warning);
+        _placementFile = WindowPlacement.FileAt(WindowPlacement.DefaultPath());
+        var saved = options.Bench ? null : WindowPlacement.Load(_placementFile, _log.Warning);
         OpenWindow(saved);
         _windowed = CurrentPlacement(false);
     }
@@ -88,18 +85,18 @@ internal sealed class DesktopHost : IDisposable
     private unsafe void OpenWindow(WindowPlacement? saved)
     {
         ResidentBeforeWindow = Bench.ResidentMegabytes("VmRSS:") ?? 0;
-        SetTraceLogCallback(&OnRaylibLog);
-        SetTraceLogLevel(TraceLogLevel.Info);
+        RaylibLog.Attach(_log, _options.Verbose);
         // No multisampling: every edge on screen comes from a baked texture (pictures, glyphs, the corners of
         // plain panels), which is smooth already. Under a software renderer multisampling would cost two
         // thirds of the frame rate and some 40 MB for nothing visible.
         var flags = ConfigFlags.ResizableWindow;
         if (!_options.Bench) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
-        int w = saved?.Width ?? WindowPlacement.DefaultWidth, h = saved?.Height ?? WindowPlacement.DefaultHeight;
-        InitWindow(Math.Max(w, WindowPlacement.MinWidth), Math.Max(h, WindowPlacement.MinHeight), Title);
+        var (w, h) = WindowPlacement.OpeningSize(saved, Preflight.Screen);
+        InitWindow(w, h, Title);
         if (!IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         _windowOpen = true;
+        if (WindowEvents.Install() is { } noHooks) _log.Debug($"Window events are read once a frame: {noHooks}.");
         ResidentAfterWindow = Bench.ResidentMegabytes("VmRSS:") ?? 0;
         SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         SetExitKey(KeyboardKey.Null);
@@ -118,7 +115,7 @@ internal sealed class DesktopHost : IDisposable
     public int Run()
     {
         _fonts = new FontSet(_pendingFonts, _log);
-        DrainRaylibLog();
+        RaylibLog.Drain();
         _audio = new RaylibAudio(_log);
         var prefs = new FilePreferenceStore(FilePreferenceStore.DefaultPath());
         // The only clock-seeded randomness: the game itself stays deterministic for a given seed.
@@ -134,14 +131,14 @@ internal sealed class DesktopHost : IDisposable
         if (_options.Bench) return new Bench(this, _runtime, _options.BenchFrames).Run();
 
         double last = _clock.Elapsed.TotalSeconds;
-        while (!WindowShouldClose() && !_runtime.QuitRequested)
+        while (!WindowShouldClose() && !_runtime.QuitRequested && !_signals.Requested)
         {
             double now = _clock.Elapsed.TotalSeconds;
             double dt = now - last;
             last = now;
             Frame(dt, readInput: true);
         }
-        _log.Info(_runtime.QuitRequested ? "The game quit." : "The window was closed.");
+        _log.Info(_runtime.QuitRequested ? "The game quit." : _signals.Requested ? $"Closing on {_signals.Name}." : "The window was closed.");
         return 0;
     }
 
@@ -158,6 +155,7 @@ internal sealed class DesktopHost : IDisposable
             if (_input.FullscreenRequested) ToggleFullscreen();
         }
         runtime.Frame(dt);
+        _audio?.Pump();
         _frames++;
         if (_frames % 30 == 0 || IsWindowResized()) RememberWindowed();
 
@@ -195,7 +193,15 @@ internal sealed class DesktopHost : IDisposable
 
     private void TrackFocus(Runtime runtime)
     {
-        bool focused = IsWindowFocused() && !IsWindowMinimized();
+        bool focused = IsWindowFocused() && !IsWindowMinimized() && !IsWindowHidden();
+        // A minimise or a focus loss undone before this frame still pauses: the latch saw it.
+        if (WindowEvents.TakeLostSight() && _focused && focused)
+        {
+            _log.Info("The window was out of sight for a moment.");
+            runtime.SetFocus(false);
+            runtime.SetFocus(true);
+            return;
+        }
         if (focused == _focused) return;
         _focused = focused;
         _log.Info(focused ? "The window has the focus again." : "The window lost the focus.");
@@ -285,7 +291,7 @@ internal sealed class DesktopHost : IDisposable
             var placement = _windowed with { Fullscreen = IsWindowState(ConfigFlags.BorderlessWindowMode) };
             try
             {
-                placement.Save(_placementPath);
+                placement.Save(_placementFile);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -297,46 +303,8 @@ internal sealed class DesktopHost : IDisposable
         _audio?.Dispose();
         if (_windowOpen) CloseWindow();
         _windowOpen = false;
-        s_raylibLog = null;
+        RaylibLog.Detach();
         _logFile?.Dispose();
-    }
-
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static unsafe void OnRaylibLog(int level, sbyte* text, sbyte* args)
-    {
-        var log = s_raylibLog;
-        if (log is null) return;
-        string message = "raylib: " + Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
-        // Fonts are rasterised on worker threads; the log is written from the main thread only.
-        if (Environment.CurrentManagedThreadId != s_mainThread)
-        {
-            s_workerLog.Enqueue(((TraceLogLevel)level, message));
-            return;
-        }
-        Write(log, (TraceLogLevel)level, message);
-    }
-
-    private static void DrainRaylibLog()
-    {
-        var log = s_raylibLog;
-        while (s_workerLog.TryDequeue(out var line))
-            if (log is not null) Write(log, line.Item1, line.Item2);
-    }
-
-    private static void Write(Log log, TraceLogLevel level, string message)
-    {
-        switch (level)
-        {
-            case TraceLogLevel.Warning:
-                log.Warning(message);
-                break;
-            case TraceLogLevel.Error:
-            case TraceLogLevel.Fatal:
-                log.Error(message);
-                break;
-            default:
-                log.Debug(message);
-                break;
-        }
+        _signals.Dispose();
     }
 }

@@ -87,7 +87,8 @@ public class SceneTests
         {
             for (int i = 0; i < 4; i++) rt.Scenes.Create("o" + i).Tag = "T";
             rt.Scenes.Objects.First(o => o.Name == "o1").SetActive(false);
-        }));
+        }
+        ));
         host.Runtime.Scenes.DestroyImmediate(host.FindObject("o2")!);
         Assert.Equal(["o0", "o3"], host.Runtime.Scenes.FindAllWithTag("T").Select(o => o.Name));
         Assert.Equal("o0", host.FindWithTag("T")!.Name);
@@ -101,7 +102,8 @@ public class SceneTests
         {
             parent = rt.Scenes.Create("p");
             child = rt.Scenes.Create("c", parent);
-        }));
+        }
+        ));
         host.Runtime.Scenes.Destroy(parent!);
         Assert.True(parent!.IsAlive);
         host.Step(1);
@@ -146,7 +148,8 @@ public class SceneTests
             parent = rt.Scenes.Create("p");
             child = rt.Scenes.Create("c", parent);
             child.Transform.LocalPosition = new Vector3(1, 0, 0);
-        }));
+        }
+        ));
         parent!.Transform.Position = new Vector3(5, 2, 0);
         Assert.Equal(new Vector3(6, 2, 0), child!.Transform.Position);
         parent.Transform.RotationZ = 90;

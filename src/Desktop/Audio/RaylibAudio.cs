@@ -1,14 +1,15 @@
-using Raylib_cs;
 using PocketCup.Platform.Audio;
 using PocketCup.Platform.Logging;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace PocketCup.Desktop.Audio;
 
 /// <summary>
 /// The game's generated clips through raylib's audio device. Each clip gets a few aliases so that quick
-/// repeats (bounces, kicks) overlap instead of cutting each other off. With no device every call does
-/// nothing: the game plays silently.
+/// repeats (bounces, kicks) overlap instead of cutting each other off; looping clips (music, crowd) play
+/// through streams fed by <see cref="Pump"/>. The master volume is the device's; a channel's volume scales
+/// each play and each loop. With no device every call does nothing: the game plays silently.
 /// </summary>
 internal sealed class RaylibAudio : IAudioPlayer, IDisposable
 {
@@ -22,6 +23,8 @@ internal sealed class RaylibAudio : IAudioPlayer, IDisposable
     }
 
     private readonly Dictionary<SoundClip, Clip?> _clips = new(ReferenceEqualityComparer.Instance);
+    private readonly List<LoopVoice> _loops = new();
+    private readonly ChannelVolumes _volumes = new();
     private readonly Log _log;
     private bool _muted;
 
@@ -46,7 +49,9 @@ internal sealed class RaylibAudio : IAudioPlayer, IDisposable
         set
         {
             _muted = value;
-            if (!value || !Ready) return;
+            if (!Ready) return;
+            foreach (var loop in _loops) loop.SetPaused(value);
+            if (!value) return;
             foreach (var c in _clips.Values)
             {
                 if (c is null) continue;
@@ -78,17 +83,68 @@ internal sealed class RaylibAudio : IAudioPlayer, IDisposable
             voice = c.Next == 0 ? c.Main : c.Aliases[c.Next - 1];
             StopSound(voice);
         }
-        SetSoundVolume(voice, Math.Clamp(volume, 0f, 1f));
+        SetSoundVolume(voice, _volumes.OnChannel(clip.Channel, volume));
         SetSoundPitch(voice, Math.Clamp(pitch, 0.25f, 4f));
         PlaySound(voice);
+    }
+
+    public void Loop(SoundClip clip, float volume)
+    {
+        if (!Ready) return;
+        var loop = FindLoop(clip);
+        if (loop is null)
+        {
+            loop = new LoopVoice(clip);
+            if (!loop.Valid) _log.Warning($"The sound \"{clip.Name}\" could not be looped; it stays silent.");
+            _loops.Add(loop);
+            if (_muted) loop.SetPaused(true);
+        }
+        if (loop.Volume == volume) return;
+        loop.Volume = volume;
+        loop.SetLevel(_volumes.OnChannel(clip.Channel, volume));
+    }
+
+    public void StopLoop(SoundClip clip)
+    {
+        var loop = FindLoop(clip);
+        if (loop is null) return;
+        loop.Dispose();
+        _loops.Remove(loop);
+    }
+
+    public float GetVolume(AudioChannel channel) => _volumes[channel];
+
+    public void SetVolume(AudioChannel channel, float volume)
+    {
+        _volumes.Set(channel, volume);
+        if (!Ready) return;
+        if (channel == AudioChannel.Master) SetMasterVolume(_volumes[AudioChannel.Master]);
+        foreach (var loop in _loops)
+        {
+            if (loop.Clip.Channel == channel) loop.SetLevel(_volumes.OnChannel(channel, loop.Volume));
+        }
+    }
+
+    /// <summary>Keeps the looping clips fed; once a frame.</summary>
+    public void Pump()
+    {
+        foreach (var loop in _loops) loop.Pump();
+    }
+
+    private LoopVoice? FindLoop(SoundClip clip)
+    {
+        foreach (var loop in _loops)
+        {
+            if (ReferenceEquals(loop.Clip, clip)) return loop;
+        }
+        return null;
     }
 
     private unsafe Clip? Get(SoundClip clip)
     {
         if (!Ready) return null;
         if (_clips.TryGetValue(clip, out var c)) return c;
-        var samples = new short[clip.Samples.Length];
-        for (int i = 0; i < samples.Length; i++) samples[i] = (short)Math.Round(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
+        var samples = Pcm16.From(clip);
         Sound sound;
         fixed (short* p = samples)
         {
@@ -110,6 +166,8 @@ internal sealed class RaylibAudio : IAudioPlayer, IDisposable
     public void Dispose()
     {
         if (!Ready) return;
+        foreach (var loop in _loops) loop.Dispose();
+        _loops.Clear();
         foreach (var c in _clips.Values)
         {
             if (c is null) continue;

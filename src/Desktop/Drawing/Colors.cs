@@ -1,5 +1,5 @@
-using RColor = Raylib_cs.Color;
 using GColor = PocketCup.Platform.Graphics.Color;
+using RColor = Raylib_cs.Color;
 
 namespace PocketCup.Desktop.Drawing;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Raylib_cs;
 using PocketCup.Platform.Graphics;
 using PocketCup.Platform.Logging;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace PocketCup.Desktop.Drawing;

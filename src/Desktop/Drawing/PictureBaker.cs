@@ -1,6 +1,6 @@
 using System.Numerics;
-using Raylib_cs;
 using PocketCup.Platform.Graphics;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
 

@@ -114,7 +114,7 @@ internal sealed class StillRun
     public static float Coverage(Vector2 at, float w, float h, Vector2 pivot, float degrees, Vector2 viewCentre, float viewWidth, float viewHeight)
     {
         if (!(w > 0f) || !(h > 0f) || !(viewWidth > 0f) || !(viewHeight > 0f)) return 0f;
-        float a = degrees * MathF.PI / 180f;
+        float a = float.DegreesToRadians(degrees);
         float c = MathF.Cos(a), s = MathF.Sin(a);
         float x0 = -pivot.X * w, x1 = x0 + w, y0 = -pivot.Y * h, y1 = y0 + h;
         float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;

@@ -1,4 +1,5 @@
 using PocketCup.Platform.Ads;
+using PocketCup.Platform.Logging;
 using PocketCup.Platform.Scenes;
 
 namespace PocketCup.Game.Ads;
@@ -41,7 +42,8 @@ public sealed class AdManager : Behaviour, IAdvertListener
         }
         if (setting.Warned) return;
         setting.Warned = true;
-        Runtime.Log.Warning($"Rewarded video is off: {setting.Problem}. Set {AdGameId.EnvironmentVariable} or \"{AdGameId.SettingsKey}\" in {AdGameId.SettingsFileName} to a {AdGameId.Length}-digit game identifier.");
+        // A build that simply has no identifier is normal; a wrong one is a mistake worth a warning.
+        Runtime.Log.Write(setting.IsConfigured ? LogLevel.Warning : LogLevel.Info, $"Rewarded video is off: {setting.Problem}. Set {AdGameId.EnvironmentVariable} or \"{AdGameId.SettingsKey}\" in {AdGameId.SettingsFileName} to a {AdGameId.Length}-digit game identifier.");
     }
 
     public void PlayRewardedVideoAd()

@@ -177,16 +177,12 @@ internal static class PromoArt
         p.Fill(Color.FromHex(0xC9D2E3), ClipHalf(disc, Vector2.Normalize(new Vector2(-1, -1)), -80));
 
         // The central patch and five around it, cut at the rim.
-        var centre = Geometry.Pentagon(c, c, 13, degrees);
-        p.Fill(ink, centre);
-        for (int i = 0; i < 5; i++)
+        var patches = FootballPatches(c, c, r, 13, 36, 13, degrees);
+        foreach (var piece in patches) p.Fill(ink, piece);
+        var middle = new Vector2(c, c);
+        foreach (var from in patches[0])
         {
-            float a = (degrees - 90 + 36 + i * 72) * MathF.PI / 180f;
-            float px = c + 36 * MathF.Cos(a), py = c + 36 * MathF.Sin(a);
-            p.Fill(ink, Intersect(Geometry.Pentagon(px, py, 13, degrees + 36 + i * 72 + 180), disc));
-            float sa = (degrees - 90 + i * 72) * MathF.PI / 180f;
-            var from = new Vector2(c + 13 * MathF.Cos(sa), c + 13 * MathF.Sin(sa));
-            var to = new Vector2(c + 28 * MathF.Cos(sa), c + 28 * MathF.Sin(sa));
+            var to = middle + (from - middle) * (28f / 13f);
             p.Line(from.X, from.Y, to.X, to.Y, 2.5f, ink);
         }
         p.Ellipse(c - 14, c - 18, 12, 7, Color.White.WithAlpha(0.7f));
@@ -212,7 +208,7 @@ internal static class PromoArt
 
     private static Vector2 Polar(float c, float degrees, float r)
     {
-        float a = (degrees - 90) * MathF.PI / 180f;
+        float a = float.DegreesToRadians(degrees - 90);
         return new Vector2(c + r * MathF.Cos(a), c + r * MathF.Sin(a));
     }
 

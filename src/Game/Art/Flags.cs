@@ -232,7 +232,7 @@ public static class Flags
         var pent = new Vector2[5];
         for (int k = 0; k < 5; k++)
         {
-            float a = (-90f + 72f * k) * MathF.PI / 180f, b = (-54f + 72f * k) * MathF.PI / 180f;
+            float a = float.DegreesToRadians(-90f + 72f * k), b = float.DegreesToRadians(-54f + 72f * k);
             outer[k] = new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
             pent[k] = new Vector2(cx + inner * MathF.Cos(b), cy + inner * MathF.Sin(b));
         }
@@ -300,7 +300,7 @@ public static class Flags
         p.Fill(Color.White, inner);
         for (int i = 0; i < 5; i++)
         {
-            float a = (-90f + i * 72f + 36f) * MathF.PI / 180f;
+            float a = float.DegreesToRadians(-90f + i * 72f + 36f);
             p.Rect(cx + w * 0.42f * MathF.Cos(a) - 1.6f, cy + h * 0.06f + h * 0.4f * MathF.Sin(a) - 1.6f, 3.2f, 3.2f, yellow);
         }
         float q = w * 0.11f, icx = cx, icy = y + w * 0.17f + (h - w * 0.3f) * 0.42f;
@@ -323,9 +323,9 @@ public static class Flags
 
         for (int i = 0; i < 11; i++)
         {
-            float a = (20f + i * 14f) * MathF.PI / 180f;
+            float a = float.DegreesToRadians(20f + i * 14f);
             Vector2 at = At(30f * MathF.Cos(a), 36f + 30f * MathF.Sin(a));
-            float turn = a * 180f / MathF.PI + 90f;
+            float turn = float.RadiansToDegrees(a) + 90f;
             p.Fill(i % 2 == 0 ? leaf : leaf.Shade(0.75f), Transform(Ellipse(at.X, at.Y, 6.5f * s, 3f * s, 16), at, 1f, turn));
         }
         var lake = At(0, 62);

@@ -310,18 +310,13 @@ public static class FrontendArt
         p.Circle(cx, cy, r * 1.06f, Ink);
         p.Circle(cx, cy, r, Color.FromHex(0xC9D2E3));
         p.Circle(cx - r * 0.07f, cy - r * 0.07f, r * 0.92f, Palette.White);
-        var disc = Circle(cx, cy, r, 48);
-        float inner = r * 0.32f;
-        p.Fill(Palette.Night, Geometry.Pentagon(cx, cy, inner, 0));
-        for (int i = 0; i < 5; i++)
+        var patches = FootballPatches(cx, cy, r, r * 0.32f, r, r * 0.27f);
+        foreach (var piece in patches) p.Fill(Palette.Night, piece);
+        // Seams run from each corner of the middle patch out between the patches on the rim.
+        var centre = new Vector2(cx, cy);
+        foreach (var corner in patches[0])
         {
-            // Seams run from each corner of the middle patch out to a patch on the rim.
-            float a = (-90 + i * 72) * MathF.PI / 180;
-            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            var corner = new Vector2(cx, cy) + dir * inner;
-            var rim = new Vector2(cx, cy) + dir * r;
-            p.Fill(Palette.Night, Intersect(Geometry.Pentagon(rim.X, rim.Y, r * 0.27f, i * 72 + 36), disc));
-            var seamEnd = new Vector2(cx, cy) + dir * r * 0.76f;
+            var seamEnd = centre + (corner - centre) * (0.76f / 0.32f);
             p.Line(corner.X, corner.Y, seamEnd.X, seamEnd.Y, r * 0.04f, Palette.Night);
         }
     }

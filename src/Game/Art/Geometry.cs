@@ -29,10 +29,28 @@ internal static class Geometry
         var pts = new Vector2[5];
         for (int i = 0; i < 5; i++)
         {
-            float a = (rotationDegrees - 90f + i * 72f) * MathF.PI / 180f;
+            float a = float.DegreesToRadians(rotationDegrees - 90f + i * 72f);
             pts[i] = new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
         }
         return pts;
+    }
+
+    /// <summary>
+    /// The patches of a football seen face-on: [0] the middle pentagon (a corner up at turn 0), then five more
+    /// centred between its corners at <paramref name="reach"/> from the centre, each with a corner outward, cut at the rim.
+    /// </summary>
+    public static Vector2[][] FootballPatches(float cx, float cy, float r, float middle, float reach, float rim, float turnDegrees = 0f)
+    {
+        var disc = Circle(cx, cy, r, 48);
+        var patches = new Vector2[6][];
+        patches[0] = Pentagon(cx, cy, middle, turnDegrees);
+        for (int i = 0; i < 5; i++)
+        {
+            float outward = turnDegrees + 36f + i * 72f;
+            float a = float.DegreesToRadians(outward - 90f);
+            patches[i + 1] = Intersect(Pentagon(cx + reach * MathF.Cos(a), cy + reach * MathF.Sin(a), rim, outward), disc);
+        }
+        return patches;
     }
 
     public static Vector2[] Box(float x, float y, float w, float h) =>
@@ -61,7 +79,7 @@ internal static class Geometry
         }
         for (int i = 0; i <= steps; i++)
         {
-            float a = (startDegrees + 90f * i / steps) * MathF.PI / 180f;
+            float a = float.DegreesToRadians(startDegrees + 90f * i / steps);
             pts.Add(new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a)));
         }
     }
@@ -183,7 +201,7 @@ internal static class Geometry
 
     public static Vector2[] Transform(Vector2[] poly, Vector2 origin, float scale, float degrees = 0, Vector2 offset = default)
     {
-        float a = degrees * MathF.PI / 180f, cos = MathF.Cos(a), sin = MathF.Sin(a);
+        float a = float.DegreesToRadians(degrees), cos = MathF.Cos(a), sin = MathF.Sin(a);
         var pts = new Vector2[poly.Length];
         for (int i = 0; i < poly.Length; i++)
         {
@@ -194,18 +212,8 @@ internal static class Geometry
     }
 
     /// <summary>A star outline with its centre first, as the fan needs, with a chosen inner radius.</summary>
-    public static Vector2[] Star(float cx, float cy, float outer, float inner, int points, float rotationDegrees = 0)
-    {
-        var pts = new Vector2[points * 2 + 2];
-        pts[0] = new Vector2(cx, cy);
-        for (int i = 0; i <= points * 2; i++)
-        {
-            float a = (rotationDegrees - 90f + i * 180f / points) * MathF.PI / 180f;
-            float r = i % 2 == 0 ? outer : inner;
-            pts[i + 1] = new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
-        }
-        return pts;
-    }
+    public static Vector2[] Star(float cx, float cy, float outer, float inner, int points, float rotationDegrees = 0) =>
+        Picture.StarPoints(cx, cy, outer, inner, points, rotationDegrees);
 
     /// <summary>Draws a polygon if clipping left anything of it.</summary>
     public static void Fill(this Picture p, Color c, Vector2[] poly)

@@ -84,7 +84,7 @@ internal static class Heads
                 pen.Ellipse(64, 58, 54, 48, hair);
                 for (int i = 0; i < 14; i++)
                 {
-                    float a = (150f + i * 18.5f) * MathF.PI / 180f;
+                    float a = float.DegreesToRadians(150f + i * 18.5f);
                     pen.Circle(64 + 54 * 0.94f * MathF.Cos(a), 58 + 48 * 0.94f * MathF.Sin(a), 8, hair);
                 }
                 break;
@@ -92,7 +92,7 @@ internal static class Heads
                 pen.Poly(hair, Cap(74, 0.2f));
                 for (int i = 0; i < 11; i++)
                 {
-                    float a = (165f + i * 21f) * MathF.PI / 180f;
+                    float a = float.DegreesToRadians(165f + i * 21f);
                     pen.Circle(SkullCentre.X + SkullRx * 0.95f * MathF.Cos(a), SkullCentre.Y + SkullRy * 0.95f * MathF.Sin(a), 10, hair);
                 }
                 break;
@@ -131,7 +131,7 @@ internal static class Heads
             case HairStyle.Mohawk:
                 for (int i = 0; i < 6; i++)
                 {
-                    float a = (218f + i * 19f) * MathF.PI / 180f, b = a + 0.12f;
+                    float a = float.DegreesToRadians(218f + i * 19f), b = a + 0.12f;
                     Vector2 dir = new(MathF.Cos(a), MathF.Sin(a));
                     Vector2 basePt = SkullCentre + new Vector2(dir.X * SkullRx, dir.Y * SkullRy) * 0.9f;
                     Vector2 tip = SkullCentre + new Vector2(MathF.Cos(b) * SkullRx, MathF.Sin(b) * SkullRy) * 1.22f;
@@ -177,7 +177,7 @@ internal static class Heads
                 Piece(hair, Cap(40, 0.15f));
                 for (int i = 0; i < 7; i++)
                 {
-                    float a = (200f + i * 24f) * MathF.PI / 180f, b = a + 0.16f;
+                    float a = float.DegreesToRadians(200f + i * 24f), b = a + 0.16f;
                     Vector2 basePt = SkullCentre + new Vector2(MathF.Cos(a) * SkullRx, MathF.Sin(a) * SkullRy) * 0.88f;
                     Vector2 tip = SkullCentre + new Vector2(MathF.Cos(b) * SkullRx, MathF.Sin(b) * SkullRy) * 1.2f;
                     var side = new Vector2(-MathF.Sin(a), MathF.Cos(a)) * 10f;

@@ -247,13 +247,7 @@ public static class Kits
         pen.Circle(cx, cy, r, Color.White);
         var patch = Color.FromHex(0x23232B);
         var disc = Circle(cx, cy, r - 0.5f, 40);
-        pen.Poly(patch, Transform(Circle(cx, cy, r * 0.36f, 5), new Vector2(cx, cy), 1f, -90f));
-        for (int i = 0; i < 5; i++)
-        {
-            float a = (-90f + 36f + i * 72f) * MathF.PI / 180f;
-            var c = new Vector2(cx + r * 0.98f * MathF.Cos(a), cy + r * 0.98f * MathF.Sin(a));
-            pen.Poly(patch, Intersect(Transform(Circle(c.X, c.Y, r * 0.34f, 5), c, 1f, a * 180f / MathF.PI), disc));
-        }
+        foreach (var piece in FootballPatches(cx, cy, r - 0.5f, r * 0.36f, r * 0.98f, r * 0.34f)) pen.Poly(patch, piece);
         pen.Ellipse(cx - r * 0.35f, cy - r * 0.45f, r * 0.3f, r * 0.18f, Color.White.WithAlpha(0.6f));
         pen.Poly(Color.Black.WithAlpha(0.12f), ClipHalf(disc, Vector2.Normalize(new Vector2(-1, -1)), -Vector2.Dot(Vector2.Normalize(new Vector2(1, 1)), new Vector2(cx, cy)) - r * 0.55f));
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PocketCup.Game.Match;
 using PocketCup.Platform.Graphics;
 
 namespace PocketCup.Game.Art;
@@ -20,13 +21,13 @@ namespace PocketCup.Game.Art;
 public static partial class MatchArt
 {
     /// <summary>Nominal picture pixels per world unit: the canvas width over the camera's width.</summary>
-    public const float PixelsPerUnit = 1280f / 18f;
+    public const float PixelsPerUnit = 1280f / MatchTuning.CameraWidth;
 
     /// <summary>Where the pictures expect the camera: the ground in the lower third, sky above the roof.</summary>
-    public static readonly Vector2 CameraCentre = new(0f, 2.5f);
+    public static readonly Vector2 CameraCentre = new(0f, MatchTuning.CameraAboveGround);
 
     /// <summary>The painted goal lines; each goal's mouth (the front post's inner edge) stands on one.</summary>
-    public const float GoalLineX = 7.4f;
+    public const float GoalLineX = MatchTuning.GoalLineX;
 
     public const float FarEdgeY = 1.0f;
     public const float NearEdgeY = -1.3f;

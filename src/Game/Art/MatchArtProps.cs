@@ -1,4 +1,5 @@
 using System.Numerics;
+using PocketCup.Game.Match;
 using PocketCup.Platform.Graphics;
 using static PocketCup.Game.Art.Geometry;
 
@@ -8,7 +9,7 @@ namespace PocketCup.Game.Art;
 public static partial class MatchArt
 {
     private const float GoalBoxWidth = 1.75f, GoalBoxHeight = 2.75f;
-    private const float GoalDepth = 1.6f, GoalHeight = 2.6f, PostWidth = 0.12f;
+    private const float GoalDepth = MatchTuning.GoalDepth, GoalHeight = 2.6f, PostWidth = 0.12f;
 
     private static Sprite BuildGoal(bool mirror)
     {
@@ -124,23 +125,14 @@ public static partial class MatchArt
         p.Circle(c, c, r, Color.White);
 
         // Seams run from the middle patch's corners to the rim, between the rim patches.
-        var disc = Circle(c, c, r - 0.3f, 48);
-        var centre = Transform(Circle(c, c, r * 0.33f, 5), new Vector2(c, c), 1f, -90f);
+        var patches = FootballPatches(c, c, r - 0.3f, r * 0.33f, r * 0.97f, r * 0.38f);
         var seam = Color.FromHex(0xA3A9B6);
-        for (int i = 0; i < 5; i++)
+        foreach (var v in patches[0])
         {
-            var v = centre[i];
-            var d = Vector2.Normalize(v - new Vector2(c, c));
-            var end = new Vector2(c, c) + d * (r - 1f);
+            var end = new Vector2(c, c) + Vector2.Normalize(v - new Vector2(c, c)) * (r - 1f);
             p.Line(v.X, v.Y, end.X, end.Y, 1.6f, seam);
         }
-        p.Fill(patch, centre);
-        for (int i = 0; i < 5; i++)
-        {
-            float a = (-90f + 36f + i * 72f) * MathF.PI / 180f;
-            var at = new Vector2(c + r * 0.97f * MathF.Cos(a), c + r * 0.97f * MathF.Sin(a));
-            p.Fill(patch, Intersect(Transform(Circle(at.X, at.Y, r * 0.38f, 5), at, 1f, a * 180f / MathF.PI), disc));
-        }
+        foreach (var piece in patches) p.Fill(patch, piece);
         // Round shading that reads the same at any spin.
         p.Ring(c, c, r - 1.5f, 3f, Color.Black.WithAlpha(0.07f));
         p.Ellipse(c - r * 0.32f, c - r * 0.42f, r * 0.28f, r * 0.16f, Color.White.WithAlpha(0.55f));

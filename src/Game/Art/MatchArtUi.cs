@@ -90,14 +90,7 @@ public static partial class MatchArt
                 if (!shadow)
                 {
                     var patch = face.Shade(0.55f);
-                    p.Fill(patch, Transform(Circle(bx, by, br * 0.38f, 5), new Vector2(bx, by), 1f, -90f));
-                    var disc = Circle(bx, by, br, 40);
-                    for (int i = 0; i < 5; i++)
-                    {
-                        float a = (-90f + 36f + i * 72f) * MathF.PI / 180f;
-                        var at = new Vector2(bx + br * MathF.Cos(a), by + br * MathF.Sin(a));
-                        p.Fill(patch, Intersect(Transform(Circle(at.X, at.Y, br * 0.36f, 5), at, 1f, a * 180f / MathF.PI), disc));
-                    }
+                    foreach (var piece in FootballPatches(bx, by, br, br * 0.38f, br, br * 0.36f)) p.Fill(patch, piece);
                 }
                 p.Text("SHOOT", cx, cy + 30 * s, 22 * s, col);
                 break;

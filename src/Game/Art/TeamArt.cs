@@ -37,6 +37,4 @@ public sealed class TeamArt
 
     /// <summary>Entry 0 is five stars, entry 3 two.</summary>
     public Sprite[] Stars { get; }
-
-    public Sprite StarsFor(TeamInfo team) => Stars[team.StarEntry];
 }

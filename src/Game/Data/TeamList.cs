@@ -24,11 +24,7 @@ public sealed record KitColours(
 /// <summary>The cartoon footballer who stands for the team.</summary>
 public sealed record PlayerLooks(Color Skin, Color Hair, HairStyle Style, FacialHair Face = FacialHair.None);
 
-public sealed record TeamInfo(int Number, string Name, string Code, KitColours Kit, PlayerLooks Looks, FlagDesign Flag)
-{
-    /// <summary>Which star rating shows the team's strength: 0 (five stars) for the top eight down to 3 (two stars).</summary>
-    public int StarEntry => Math.Clamp((Number - 1) / 8, 0, 3);
-}
+public sealed record TeamInfo(int Number, string Name, string Code, KitColours Kit, PlayerLooks Looks, FlagDesign Flag);
 
 /// <summary>A flag as a field colour and shapes painted over it in order, in a 300 × 200 box.</summary>
 public sealed record FlagDesign(Color Field, IReadOnlyList<FlagPart> Parts)

@@ -1,9 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using PocketCup.Game.Ads;
 using PocketCup.Game.Data;
 using PocketCup.Game.Scenes;
-using PocketCup.Platform.Input;
 using PocketCup.Platform.Scenes;
 using PocketCup.Platform.Time;
 using PocketCup.Platform.UI;
@@ -36,12 +34,16 @@ public sealed class Menu : Behaviour
     public GameObject pn_reset = null!;
     public Text txt_reset = null!;
 
+    /// <summary>The World Cup button's label, which names a tournament under way.</summary>
+    public Text? txt_worldCup;
+
     private int _shownPercent = -1;
     private float _noticeLeft;
 
     public override void Start()
     {
         pn_reset.SetActive(false);
+        ShowTournament();
         if (isLoadding)
         {
             panelLoadding.SetActive(false);
@@ -78,13 +80,11 @@ public sealed class Menu : Behaviour
             _noticeLeft -= Time.UnscaledDeltaTime;
             if (_noticeLeft <= 0f) pn_reset.SetActive(false);
         }
+    }
 
-        // Escape during the video skips the video, not the menu.
-        if (Runtime.Input.WasPressed(Key.Escape) && !AdvertObjects.VideoPlaying(Runtime))
-        {
-            if (panelExit.ActiveSelf) ButtonExitNo();
-            else if (panelMenu.ActiveSelf) ButtonExit();
-        }
+    private void ShowTournament()
+    {
+        if (txt_worldCup is not null) txt_worldCup.Value = WorldCupProgress.ButtonText(Runtime.Prefs);
     }
 
     public void ButtonExhibition()
@@ -99,12 +99,24 @@ public sealed class Menu : Behaviour
         LoadScene(SceneNames.WorldCup);
     }
 
-    /// <summary>Wipes all saved progress. The sound setting is the player's, not progress, so it stays.</summary>
+    /// <summary>The question Reset asks before it clears anything.</summary>
+    public ResetConfirm? resetConfirm;
+
+    /// <summary>Asks first (see <see cref="ResetConfirm"/>); a menu built without the question clears at once.</summary>
     public void ButtonReset()
     {
-        bool muted = Runtime.Prefs.GetInt(SavedKeys.SoundMuted, 0) == 1;
-        Runtime.Prefs.DeleteAll();
-        if (muted) Runtime.Prefs.SetInt(SavedKeys.SoundMuted, 1);
+        if (resetConfirm is not null) resetConfirm.Ask();
+        else ClearProgress();
+    }
+
+    /// <summary>
+    /// Clears the World Cup in progress and both team choices. Everything else in the store (the sound
+    /// setting among it) is the player's, not progress, so it stays.
+    /// </summary>
+    public void ClearProgress()
+    {
+        StoredState.ClearWhere(Runtime.Prefs, key => StoredState.IsTournamentKey(key) || key is SavedKeys.ValuePlayer or SavedKeys.ValueAI);
+        ShowTournament();
         pn_reset.SetActive(true);
         _noticeLeft = ResetNoticeSeconds;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PocketCup.Game.Data;
+using PocketCup.Game.Replay;
 using PocketCup.Game.Sound;
 using PocketCup.Platform.Animation;
 using PocketCup.Platform.Physics;
@@ -12,11 +13,10 @@ namespace PocketCup.Game.Match;
 /// shoots while the ball is in its shooting area with its team's strength, and jumps to head a ball
 /// above it.
 /// </summary>
-#pragma warning disable CA1707, IDE1006 // names the other match classes use
 public sealed class AI : Behaviour
 {
-    public float rangerDefence = 7f;
-    public float speed = 270f;
+    public float rangerDefence = MatchTuning.AIRange;
+    public float speed = MatchTuning.AISpeed;
     public GameObject? defence;
     public GameObject? checkGround;
     private GameObject? _ball;
@@ -28,11 +28,6 @@ public sealed class AI : Behaviour
     public int hashJump;
     public int hashMove;
     public Animator? _aniAI;
-
-    public const float JumpSpeed = 12f;
-
-    /// <summary>A ball below this height is low enough to chase.</summary>
-    public const float LowBall = -1f;
 
     private Body? _ballBody;
     private float _lastKickSound = -1f;
@@ -92,8 +87,8 @@ public sealed class AI : Behaviour
     {
         if (MathF.Abs(bx - ax) < range)
         {
-            if (bx > ax && by < LowBall) return (v, true);
-            if (by < LowBall) return (-v, true);
+            if (bx > ax && by < MatchTuning.AILowBall) return (v, true);
+            if (by < MatchTuning.AILowBall) return (-v, true);
             if (ax > dx) return (-v, true);
             return (0f, true);
         }
@@ -107,7 +102,8 @@ public sealed class AI : Behaviour
         _aniAI?.SetTrigger("Shoot");
         int team = Runtime.Prefs.GetInt(SavedKeys.ValueAI, 1);
         _ballBody?.AddForce(ShotForce(team), ForceMode.Force);
-        if (Time.Time - _lastKickSound > 0.25f)
+        MatchWatch.Shot(Stats.MatchSide.Left);
+        if (Time.Time - _lastKickSound > MatchTuning.AIKickSoundGap)
         {
             _lastKickSound = (float)Time.Time;
             Sounds.Play(Runtime, SoundBank.Kick, 0.9f, 0.95f);
@@ -115,26 +111,19 @@ public sealed class AI : Behaviour
     }
 
     /// <summary>Shot strength by the exhibition bands: the strongest teams shoot hardest.</summary>
-    public static Vector2 ShotForce(int team) => team switch
-    {
-        >= 1 and <= 8 => new Vector2(350, 80),
-        >= 9 and <= 16 => new Vector2(300, 60),
-        >= 17 and <= 24 => new Vector2(250, 60),
-        _ => new Vector2(200, 60),
-    };
+    public static Vector2 ShotForce(int team) => MatchTuning.AIShotForce[team is >= 1 and <= 24 ? (team - 1) / 8 : 3];
 
     public void Jump()
     {
-        if (rb_AI is not null) rb_AI.Velocity = new Vector2(rb_AI.Velocity.X, JumpSpeed);
+        if (rb_AI is not null) rb_AI.Velocity = new Vector2(rb_AI.Velocity.X, MatchTuning.AIJumpSpeed);
         _aniAI?.SetBool(hashJump, true);
     }
 
     /// <summary>While the computer's footballer is in the air it holds the ball to a slow drift.</summary>
     public void StopShoot()
     {
-        if (_ballBody is not null) _ballBody.Velocity = new Vector2(1f, 1f);
+        if (_ballBody is not null) _ballBody.Velocity = MatchTuning.AIAirDrift;
     }
 
     public override void OnDisable() => _aniAI?.SetBool(hashJump, false);
 }
-#pragma warning restore CA1707, IDE1006

@@ -10,7 +10,6 @@ namespace PocketCup.Game.Match;
 /// footballers' kicking and heading, counts goals, stops the ball behind the goals, and while the
 /// user's footballer has the ball it keeps the shot indicator on the ball and works out the shot angle.
 /// </summary>
-#pragma warning disable CA1707, IDE1006 // names the other match classes use
 public sealed class Ball : Behaviour
 {
     public const string TagBall = "Ball";
@@ -34,14 +33,6 @@ public sealed class Ball : Behaviour
 
     /// <summary>Where goal banners appear.</summary>
     public static readonly Vector3 BannerPosition = new(0, -2, 0);
-
-    /// <summary>A ball that has hardly moved for this long, in play, gets a small push (it has come to rest out of reach).</summary>
-    public float restNudgeAfter = 2f;
-
-    /// <summary>Less than this much travel counts as resting.</summary>
-    public float restDistance = 0.15f;
-
-    public Vector2 restNudge = new(0f, 6f);
 
     private player? _playerCtl;
     private AI? _aiCtl;
@@ -133,12 +124,12 @@ public sealed class Ball : Behaviour
     {
         // A knock on the ground, a post or a net; heads and boots have sounds of their own.
         float speed = collision.RelativeVelocity.Length();
-        if (speed < 2.5f || Time.Time - _lastBounceSound < 0.08f) return;
+        if (speed < MatchTuning.BounceSoundSpeed || Time.Time - _lastBounceSound < MatchTuning.BounceSoundGap) return;
         var clip = collision.GameObject.Tag == MatchTags.Post ? SoundBank.Post : SoundBank.Bounce;
         if (collision.GameObject.Tag is MatchTags.Ground or MatchTags.Post or MatchTags.Net)
         {
             _lastBounceSound = (float)Time.Time;
-            Sounds.Play(Runtime, clip, MathF.Min(1f, speed / 14f));
+            Sounds.Play(Runtime, clip, MathF.Min(1f, speed / MatchTuning.BounceSoundFullSpeed));
         }
     }
 
@@ -159,7 +150,7 @@ public sealed class Ball : Behaviour
     }
 
     /// <summary>The shot angle in degrees for a horizontal distance between footballer and ball.</summary>
-    public static float AngleFor(float distance) => MathF.Atan2(3f - distance, 1.5f) * 57.29578f;
+    public static float AngleFor(float distance) => MathF.Atan2(MatchTuning.AngleReach - distance, MatchTuning.AngleRun) * 57.29578f;
 
     // Tuning keeps the ball moving almost everywhere; where it still comes to rest out of reach (on a
     // head, in a corner) a small push after two seconds puts it back into play.
@@ -167,21 +158,20 @@ public sealed class Ball : Behaviour
     {
         var gc = GameController.Live;
         var p = Position2;
-        if (gc is null || gc.isScore || gc.EndMatch || _rb is null || _playerCtl is { canshoot: true } || Vector2.DistanceSquared(p, _restAnchor) > restDistance * restDistance)
+        if (gc is null || gc.isScore || gc.EndMatch || _rb is null || _playerCtl is { canshoot: true } || Vector2.DistanceSquared(p, _restAnchor) > MatchTuning.RestDistance * MatchTuning.RestDistance)
         {
             _restAnchor = p;
             _restTime = 0f;
             return;
         }
         _restTime += Time.DeltaTime;
-        if (_restTime < restNudgeAfter) return;
+        if (_restTime < MatchTuning.RestNudgeAfter) return;
         _restTime = 0f;
         // The user's own ball at its feet is left alone (checked above). Toward the middle, so a ball stuck at either end comes back into play.
-        float side = p.X > 0.5f ? -1f : p.X < -0.5f ? 1f : 0f;
-        _rb.Velocity = new Vector2(restNudge.X + side * 2.5f, restNudge.Y);
+        float side = p.X > MatchTuning.RestCentreBand ? -1f : p.X < -MatchTuning.RestCentreBand ? 1f : 0f;
+        _rb.Velocity = new Vector2(MatchTuning.RestNudge.X + side * MatchTuning.RestNudgeInward, MatchTuning.RestNudge.Y);
     }
 }
-#pragma warning restore CA1707, IDE1006
 
 /// <summary>Tags of scene objects that only the match's own sounds and looks care about.</summary>
 public static class MatchTags

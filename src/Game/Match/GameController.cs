@@ -19,7 +19,6 @@ namespace PocketCup.Game.Match;
 /// panel and the concession, and the hand-over to the results screen. Its goal counters outlive the
 /// scene so the results and the tournament can read the last match.
 /// </summary>
-#pragma warning disable CA1707, IDE1006 // names the other screens and tools use
 public sealed class GameController : Behaviour
 {
     public static GameController? instance;
@@ -31,7 +30,7 @@ public sealed class GameController : Behaviour
     public Text? txt_timeMatch;
     public bool isScore;
     public bool EndMatch;
-    public float timeMatch = 60f;
+    public float timeMatch = MatchTuning.MatchSeconds;
     private GameObject? _ball;
     private Body? _ballBody;
     private GameObject? _AI;
@@ -42,14 +41,9 @@ public sealed class GameController : Behaviour
     public SpriteRenderer? headPlayer, bodyPlayer, shoePlayer, shoePlayer1;
     public SpriteRenderer? headAI, bodyAI, shoeAI, shoeAI1;
 
-    /// <summary>Where the restart puts everything; the scene is laid out around these.</summary>
-    public static readonly Vector3 BallRestart = Vector3.Zero;
-    public static readonly Vector3 AIRestart = new(-6.5f, 0, 0);
-    public static readonly Vector3 PlayerRestart = new(6.5f, 0, 0);
-
     private static readonly Wait OneSecond = Wait.Seconds(1);
-    private static readonly Wait TwoSeconds = Wait.Seconds(2);
-    private static readonly Wait HalfSecond = Wait.Seconds(0.5);
+    private static readonly Wait RestartWait = Wait.Seconds(MatchTuning.RestartDelay);
+    private static readonly Wait EndWait = Wait.Seconds(MatchTuning.EndDelay);
 
     // Label texts rebuilt only when their value changes: the match loop allocates nothing.
     private int _shownLeft = int.MinValue, _shownRight = int.MinValue, _shownClock = int.MinValue;
@@ -71,7 +65,7 @@ public sealed class GameController : Behaviour
     {
         number_GoalsRight = 0;
         number_GoalsLeft = 0;
-        timeMatch = 60f;
+        timeMatch = MatchTuning.MatchSeconds;
 
         _ball = FindWithTag(Ball.TagBall);
         _AI = FindWithTag(Ball.TagAI);
@@ -126,8 +120,8 @@ public sealed class GameController : Behaviour
     public override void Update()
     {
         RefreshLabels();
-        var input = Runtime.Input;
-        if (input.WasPressed(Key.Escape) || input.WasPressed(Key.P))
+        // Player 1's pause (Escape, P, the pad's Start); while the panel shows, Escape is the panel's own.
+        if (Runtime.Input.Player(0).WasPressed(PlayerAction.Pause))
         {
             if (IsPaused) ButtonResume();
             else ButtonPause();
@@ -182,21 +176,22 @@ public sealed class GameController : Behaviour
     /// <summary>Two seconds after a goal: play restarts from the centre, toward the side that conceded.</summary>
     public IEnumerator WaitContinueMatch(bool winPlayer)
     {
-        yield return TwoSeconds;
+        yield return RestartWait;
         isScore = false;
         if (EndMatch) yield break;
 
-        if (_ball is not null) _ball.Transform.Position = BallRestart;
+        if (_ball is not null) _ball.Transform.Position = MatchTuning.BallRestart;
         if (_ballBody is not null) _ballBody.Velocity = Vector2.Zero;
-        if (_AI is not null) _AI.Transform.Position = AIRestart;
-        if (_Player is not null) _Player.Transform.Position = PlayerRestart;
-        _ballBody?.AddForce(winPlayer ? new Vector2(100, 200) : new Vector2(-100, 200), ForceMode.Force);
+        if (_AI is not null) _AI.Transform.Position = MatchTuning.AIRestart;
+        if (_Player is not null) _Player.Transform.Position = MatchTuning.PlayerRestart;
+        _ballBody?.AddForce(winPlayer ? MatchTuning.RestartKick : new Vector2(-MatchTuning.RestartKick.X, MatchTuning.RestartKick.Y), ForceMode.Force);
         Sounds.Play(Runtime, SoundBank.Whistle, 0.6f, 1.1f);
     }
 
     public IEnumerator WaitEndGame()
     {
-        yield return HalfSecond;
+        yield return EndWait;
+        Replay.MatchWatch.Finish();
         LoadScene(SceneNames.Results);
     }
 
@@ -213,7 +208,7 @@ public sealed class GameController : Behaviour
     }
 
     /// <summary>
-    /// The user concedes: 3–0 to the computer and the match ends half a second later. After the final
+    /// The user concedes (see <see cref="Concession"/>) and the results follow half a second later. After the final
     /// whistle there is nothing left to concede: the result stands and the results load as they would.
     /// </summary>
     public void ButtonLose()
@@ -223,8 +218,9 @@ public sealed class GameController : Behaviour
             ButtonResume();
             return;
         }
-        number_GoalsLeft = 3;
-        number_GoalsRight = 0;
+        (number_GoalsLeft, number_GoalsRight) = Concession.Score(number_GoalsLeft, number_GoalsRight);
+        // Over at once: no goal counts and nobody plays in the half second before the results.
+        EndMatch = true;
         timeMatch = 0f;
         panelPause?.SetActive(false);
         Runtime.Time.TimeScale = 1f;
@@ -237,7 +233,6 @@ public sealed class GameController : Behaviour
         if (!focused && !IsPaused && GameObject.IsAlive) ButtonPause();
     }
 }
-#pragma warning restore CA1707, IDE1006
 
 /// <summary>Decimal texts of small numbers, made once, so labels change without allocating.</summary>
 public static class NumberText

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PocketCup.Game.Replay;
 using PocketCup.Game.Sound;
 using PocketCup.Platform.Physics;
 using PocketCup.Platform.Scenes;
@@ -6,12 +7,9 @@ using PocketCup.Platform.Scenes;
 namespace PocketCup.Game.Match;
 
 /// <summary>The computer's head: every ball it meets is struck hard and down toward the user's goal.</summary>
-#pragma warning disable CA1707, IDE1006, CS8981 // names the other match classes use
 public sealed class netHeadAI : Behaviour
 {
     private GameObject? _ball;
-
-    public static readonly Vector2 Strike = new(500f, -250f);
 
     private Body? _ballBody;
 
@@ -25,8 +23,8 @@ public sealed class netHeadAI : Behaviour
     {
         if (collision.Tag != Ball.TagBall || _ballBody is null) return;
         _ballBody.Velocity = Vector2.Zero;
-        _ballBody.AddForce(Strike, ForceMode.Force);
+        _ballBody.AddForce(MatchTuning.AIHeaderStrike, ForceMode.Force);
+        MatchWatch.Header(Stats.MatchSide.Left);
         Sounds.Play(Runtime, SoundBank.Header, 0.9f, 0.95f);
     }
 }
-#pragma warning restore CA1707, IDE1006, CS8981

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PocketCup.Game.Replay;
 using PocketCup.Game.Sound;
 using PocketCup.Platform.Physics;
 using PocketCup.Platform.Scenes;
@@ -6,13 +7,10 @@ using PocketCup.Platform.Scenes;
 namespace PocketCup.Game.Match;
 
 /// <summary>The user's head: a ball met in the air is struck hard and down toward the computer's goal.</summary>
-#pragma warning disable CA1707, IDE1006, CS8981 // names the other match classes use
 public sealed class netHeadPlayer : Behaviour
 {
     private GameObject? _ball;
     private GameObject? _player;
-
-    public static readonly Vector2 Strike = new(-500f, -250f);
 
     private Body? _ballBody;
     private player? _playerCtl;
@@ -30,8 +28,8 @@ public sealed class netHeadPlayer : Behaviour
         if (collision.Tag != Ball.TagBall || _playerCtl is null || !_playerCtl.canHead || _ballBody is null) return;
         _playerCtl._animPlayer?.SetBool(_playerCtl.hashJump, true);
         _ballBody.Velocity = Vector2.Zero;
-        _ballBody.AddForce(Strike, ForceMode.Force);
+        _ballBody.AddForce(MatchTuning.UserHeaderStrike, ForceMode.Force);
+        MatchWatch.Header(Stats.MatchSide.Right);
         Sounds.Play(Runtime, SoundBank.Header);
     }
 }
-#pragma warning restore CA1707, IDE1006, CS8981

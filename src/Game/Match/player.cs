@@ -1,4 +1,5 @@
 using System.Numerics;
+using PocketCup.Game.Replay;
 using PocketCup.Game.Sound;
 using PocketCup.Platform.Animation;
 using PocketCup.Platform.Physics;
@@ -11,11 +12,10 @@ namespace PocketCup.Game.Match;
 /// The user's footballer: runs and jumps from the on-screen buttons (and the keys that press them),
 /// and shoots the ball along the angle the ball's indicator shows.
 /// </summary>
-#pragma warning disable CA1707, IDE1006, CS8981 // names the other match classes use
 public sealed class player : Behaviour
 {
     public float horialAxis;
-    public float speed = 300f;
+    public float speed = MatchTuning.PlayerSpeed;
     private Body? rb_player;
     public bool canshoot;
     public bool grounded;
@@ -30,10 +30,6 @@ public sealed class player : Behaviour
     public int hashJump;
     public int hashMove;
     public Animator? _animPlayer;
-
-    public const float GroundRadius = 0.2f;
-    public const float JumpSpeed = 10f;
-    public static readonly Vector2 ShotImpulseX = new(-20f, 0f);
 
     private static readonly Vector3 PressedScale = new(1.2f, 1.2f, 1f);
 
@@ -100,7 +96,7 @@ public sealed class player : Behaviour
         if (!grounded || Suspended) return;
         Pressed(btnJump);
         canHead = true;
-        if (rb_player is not null) rb_player.Velocity = new Vector2(rb_player.Velocity.X, JumpSpeed);
+        if (rb_player is not null) rb_player.Velocity = new Vector2(rb_player.Velocity.X, MatchTuning.PlayerJumpSpeed);
     }
 
     public void StopJump() => Released(btnJump);
@@ -112,7 +108,8 @@ public sealed class player : Behaviour
         if (!canshoot || _ballBody is null) return;
         _ballBody.Velocity = Vector2.Zero;
         float angle = _ballCtl?.angleOrientBall ?? 0f;
-        _ballBody.AddForce(new Vector2(ShotImpulseX.X, 4.7f * MathF.Tan(angle * 0.017453292f)), ForceMode.Impulse);
+        _ballBody.AddForce(new Vector2(MatchTuning.ShotImpulse.X, MatchTuning.ShotLift * MathF.Tan(angle * 0.017453292f)), ForceMode.Impulse);
+        MatchWatch.Shot(Stats.MatchSide.Right);
         Sounds.Play(Runtime, SoundBank.Kick);
     }
 
@@ -125,7 +122,7 @@ public sealed class player : Behaviour
     {
         if (checkGround is null) return false;
         var p = checkGround.Transform.Position;
-        return checkGround.Runtime.Physics.OverlapCircle(new Vector2(p.X, p.Y), GroundRadius, layerMask) is not null;
+        return checkGround.Runtime.Physics.OverlapCircle(new Vector2(p.X, p.Y), MatchTuning.GroundCheckRadius, layerMask) is not null;
     }
 
     internal static void Pressed(GameObject? button)
@@ -142,4 +139,3 @@ public sealed class player : Behaviour
         button.GetComponent<Image>()?.CrossFadeAlpha(1f, 0.1f, true);
     }
 }
-#pragma warning restore CA1707, IDE1006, CS8981

@@ -4,7 +4,6 @@ using PocketCup.Platform.UI;
 namespace PocketCup.Game.WorldCup;
 
 /// <summary>The widgets of one group table; entry k of each array is the row of position k, top first.</summary>
-#pragma warning disable CA1707, IDE1006
 public sealed class UIGroupStage : Behaviour
 {
     public Image[] flagTeam = [];
@@ -19,4 +18,3 @@ public sealed class UIR16 : Behaviour
     public Text txt_score = null!;
     public Image img_flag = null!;
 }
-#pragma warning restore CA1707, IDE1006

@@ -76,16 +76,21 @@ public sealed class Picture
     /// <summary>A five-pointed star centred on (cx, cy).</summary>
     public Picture Star(float cx, float cy, float outer, Color c, float rotationDegrees = 0f, int points = 5)
     {
+        return Add(new(PictureOp.Polygon, c, Points: StarPoints(cx, cy, outer, outer * 0.42f, points, rotationDegrees)));
+    }
+
+    /// <summary>A star outline with its centre first, as a fan fill needs; at 0 degrees a point is straight up (toward −y).</summary>
+    public static Vector2[] StarPoints(float cx, float cy, float outer, float inner, int points, float rotationDegrees = 0f)
+    {
         var pts = new Vector2[points * 2 + 2];
         pts[0] = new Vector2(cx, cy);
-        float inner = outer * 0.42f;
         for (int i = 0; i <= points * 2; i++)
         {
-            float a = (rotationDegrees - 90f + i * 180f / points) * MathF.PI / 180f;
+            float a = float.DegreesToRadians(rotationDegrees - 90f + i * 180f / points);
             float r = i % 2 == 0 ? outer : inner;
             pts[i + 1] = new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
         }
-        return Add(new(PictureOp.Polygon, c, Points: pts));
+        return pts;
     }
 
     /// <summary>Draws another picture into a rectangle of this one.</summary>

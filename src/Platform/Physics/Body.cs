@@ -151,7 +151,7 @@ public sealed class Body : Component
     {
         if (Native is null) return;
         var p = t.Position;
-        Native.SetTransform(new AVec(p.X, p.Y), t.RotationZ * MathF.PI / 180f);
+        Native.SetTransform(new AVec(p.X, p.Y), float.DegreesToRadians(t.RotationZ));
         Native.Awake = true;
     }
 

@@ -82,7 +82,7 @@ public sealed class BoxCollider : Collider
     {
         var s = Transform.LossyScale;
         float hw = Size.X * s.X / 2, hh = Size.Y * s.Y / 2;
-        float a = localRotation + Angle * MathF.PI / 180f;
+        float a = localRotation + float.DegreesToRadians(Angle);
         var verts = new nkast.Aether.Physics2D.Common.Vertices(4);
         foreach (var (x, y) in new[] { (-hw, -hh), (hw, -hh), (hw, hh), (-hw, hh) })
         {

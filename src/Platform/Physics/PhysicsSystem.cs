@@ -1,11 +1,11 @@
 using System.Numerics;
-using PocketCup.Platform.Scenes;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
-using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using PocketCup.Platform.Scenes;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace PocketCup.Platform.Physics;
 
@@ -110,7 +110,7 @@ public sealed class PhysicsSystem
             var b = _pendingBodies[i];
             if (!b.GameObject.IsAlive || b.GameObject.IsTemplate) continue;
             var p = b.Transform.Position;
-            var native = _world.CreateBody(new AVec(p.X, p.Y), b.Transform.RotationZ * MathF.PI / 180f, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
+            var native = _world.CreateBody(new AVec(p.X, p.Y), float.DegreesToRadians(b.Transform.RotationZ), nkast.Aether.Physics2D.Dynamics.BodyType.Static);
             b.Create(native);
         }
         _pendingBodies.Clear();
@@ -156,7 +156,7 @@ public sealed class PhysicsSystem
         {
             var local = body.Transform.InverseTransformPoint(c.Transform.Position);
             offset = new Vector2(local.X, local.Y) + c.Offset;
-            rotation = (c.Transform.RotationZ - body.Transform.RotationZ) * MathF.PI / 180f;
+            rotation = float.DegreesToRadians(c.Transform.RotationZ - body.Transform.RotationZ);
         }
         var f = c.CreateFixture(body.Native, offset, rotation, c.IsTrigger ? 0f : c.Density);
         f.IsSensor = c.IsTrigger;
@@ -231,7 +231,7 @@ public sealed class PhysicsSystem
             var n = b.Native;
             if (n is null || n.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Static || !n.Enabled) continue;
             var p = n.Position;
-            b.Transform.SetPositionFromPhysics(p.X, p.Y, n.Rotation * 180f / MathF.PI);
+            b.Transform.SetPositionFromPhysics(p.X, p.Y, float.RadiansToDegrees(n.Rotation));
         }
     }
 

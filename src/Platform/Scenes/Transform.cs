@@ -83,7 +83,7 @@ public sealed class Transform
         float r = RotationZ;
         if (r != 0f)
         {
-            float a = r * MathF.PI / 180f;
+            float a = float.DegreesToRadians(r);
             float c = MathF.Cos(a), sn = MathF.Sin(a);
             p = new Vector2(p.X * c - p.Y * sn, p.X * sn + p.Y * c);
         }
@@ -98,7 +98,7 @@ public sealed class Transform
         float r = RotationZ;
         if (r != 0f)
         {
-            float a = -r * MathF.PI / 180f;
+            float a = -float.DegreesToRadians(r);
             float c = MathF.Cos(a), sn = MathF.Sin(a);
             p = new Vector2(p.X * c - p.Y * sn, p.X * sn + p.Y * c);
         }

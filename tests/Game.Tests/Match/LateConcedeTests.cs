@@ -22,7 +22,7 @@ public sealed class LateConcedeTests
         var ball = host.FindWithTag(Ball.TagBall)!;
 
         // The user leads (a goal into the left goal, and the empty-pitch restarts add more) when the clock runs out.
-        ball.Transform.Position = new Vector3(-8.4f, MatchScene.Tuning.GroundTop + 1f, 0);
+        ball.Transform.Position = new Vector3(-8.4f, MatchTuning.GroundTop + 1f, 0);
         ball.GetComponent<Body>()!.Velocity = Vector2.Zero;
         host.Step(3);
         Assert.Equal((0, 1), (GameController.number_GoalsLeft, GameController.number_GoalsRight));

@@ -13,7 +13,7 @@ namespace PocketCup.Game.Tests.Match;
 
 public sealed class MatchRulesTests(ITestOutputHelper output)
 {
-    private const float G = MatchScene.Tuning.GroundTop;
+    private const float G = MatchTuning.GroundTop;
 
     private sealed class Scene : IDisposable
     {
@@ -179,7 +179,7 @@ public sealed class MatchRulesTests(ITestOutputHelper output)
         Assert.Equal(side, MathF.Sign(s.BallBody.Velocity.X));
         Assert.True(s.BallBody.Velocity.Y > 0);
         Assert.InRange(s.BallObj.Transform.Position.X, -0.5f, 0.5f);
-        Assert.Equal(GameController.PlayerRestart.X, s.User.Transform.Position.X, 2);
+        Assert.Equal(MatchTuning.PlayerRestart.X, s.User.Transform.Position.X, 2);
     }
 
     [Fact]
@@ -322,7 +322,7 @@ public sealed class MatchRulesTests(ITestOutputHelper output)
         Assert.Equal(-1f, s.User.horialAxis);
         s.Gc.isScore = true;
         s.Host.Step(3);
-        Assert.Equal(-MatchScene.Tuning.PlayerSpeed * 0.02f, s.User.GameObject.GetComponent<Body>()!.Velocity.X, 2);
+        Assert.Equal(-MatchTuning.PlayerSpeed * 0.02f, s.User.GameObject.GetComponent<Body>()!.Velocity.X, 2);
         s.Host.Release("Button Left");
         s.Host.Step(1);
         Assert.Equal(0f, s.User.horialAxis);
@@ -357,7 +357,7 @@ public sealed class MatchRulesTests(ITestOutputHelper output)
         var jump = s.Host.FindObject("Button Jump")!;
         s.Host.Press("Button Jump");
         s.Host.Step(1);
-        Assert.Equal(player.JumpSpeed, body.Velocity.Y, 1);
+        Assert.Equal(MatchTuning.PlayerJumpSpeed, body.Velocity.Y, 1);
         s.Host.Release("Button Jump");
         s.Host.Step(6);
         Assert.True(s.User.canHead);
@@ -365,7 +365,7 @@ public sealed class MatchRulesTests(ITestOutputHelper output)
         float vy = body.Velocity.Y;
         s.Host.Press("Button Jump");
         s.Host.Step(2);
-        Assert.True(body.Velocity.Y <= vy && vy < player.JumpSpeed - 1f, $"{body.Velocity.Y} after {vy}");
+        Assert.True(body.Velocity.Y <= vy && vy < MatchTuning.PlayerJumpSpeed - 1f, $"{body.Velocity.Y} after {vy}");
         Assert.Equal(1f, jump.Transform.Scale.X);
         s.Host.Release("Button Jump");
 
@@ -448,7 +448,7 @@ public sealed class MatchRulesTests(ITestOutputHelper output)
     public void The_users_head_strikes_only_in_the_air()
     {
         using var s = new Scene(withoutComputer: true);
-        var head = s.User.Transform.Position.Y + G + 1.45f * MatchScene.Tuning.FootballerScale;
+        var head = s.User.Transform.Position.Y + G + 1.45f * MatchTuning.FootballerScale;
         float x = s.User.Transform.Position.X;
         s.PutBall(x, head + 0.8f, new Vector2(0, -3f));
         s.Host.Step(20);
@@ -459,7 +459,7 @@ public sealed class MatchRulesTests(ITestOutputHelper output)
         s.Host.Step(1);
         s.Host.Press("Button Jump");
         s.Host.Step(1);
-        var top = s.User.Transform.Position.Y + G + 1.45f * MatchScene.Tuning.FootballerScale;
+        var top = s.User.Transform.Position.Y + G + 1.45f * MatchTuning.FootballerScale;
         s.PutBall(s.User.Transform.Position.X, top + 1.6f, new Vector2(0, -2f));
         float fastest = 0f;
         for (int i = 0; i < 20; i++)
@@ -476,7 +476,7 @@ public sealed class MatchRulesTests(ITestOutputHelper output)
     {
         using var s = new Scene();
         var ai = s.Host.FindWithTag(Ball.TagAI)!;
-        var head = ai.Transform.Position.Y + G + 1.45f * MatchScene.Tuning.FootballerScale;
+        var head = ai.Transform.Position.Y + G + 1.45f * MatchTuning.FootballerScale;
         s.PutBall(ai.Transform.Position.X, head + 0.75f, new Vector2(0, -2f));
         float fastest = 0f;
         for (int i = 0; i < 15; i++)

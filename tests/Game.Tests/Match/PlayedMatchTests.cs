@@ -34,8 +34,8 @@ public sealed class PlayedMatchTests(ITestOutputHelper output)
             host.Step(1);
             if (host.SceneName != SceneNames.Match) break;
             var p = ball.Transform.Position;
-            Assert.InRange(p.X, -MatchScene.Tuning.WallX, MatchScene.Tuning.WallX);
-            Assert.InRange(p.Y, MatchScene.Tuning.GroundTop, MatchScene.Tuning.Ceiling);
+            Assert.InRange(p.X, -MatchTuning.WallX, MatchTuning.WallX);
+            Assert.InRange(p.Y, MatchTuning.GroundTop, MatchTuning.Ceiling);
             var gc = GameController.Live!;
             bool inPlay = !gc.isScore && !gc.EndMatch && p.Length() > 0.01f;
             still = inPlay && (p - last).Length() < 0.002f ? still + 1f / 60f : 0f;

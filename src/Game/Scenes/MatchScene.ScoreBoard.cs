@@ -1,0 +1,35 @@
+using System.Numerics;
+using PocketCup.Game.Art;
+using PocketCup.Game.Match;
+using PocketCup.Game.Ui;
+using PocketCup.Platform.Graphics;
+using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Scenes;
+using PocketCup.Platform.UI;
+
+namespace PocketCup.Game.Scenes;
+
+// The score board over the pitch: flags, names, goals and the clock.
+public static partial class MatchScene
+{
+    private static void BuildScoreBoard(Runtime rt, GameController gc)
+    {
+        var screen = UiKit.Screen(rt, "Match screen");
+        var size = MatchArt.ScoreBoardSize;
+        var board = UiKit.Node(rt, "Score board", screen, UiKit.Top, new Vector2(0, 8), size, new Vector2(0.5f, 0f));
+        board.AddComponent<Image>().Sprite = MatchArt.ScoreBoard;
+        gc.flagLeft = SlotPicture(rt, "Flag left", board, MatchArt.ScoreBoardSlots.FlagLeft);
+        gc.nameLeft = SlotLabel(rt, "Name left", board, MatchArt.ScoreBoardSlots.NameLeft, MatchArt.ScoreBoardSlots.NameFontSize, Palette.Ink);
+        gc.txt_GoalsLeft = SlotLabel(rt, "Goals left", board, MatchArt.ScoreBoardSlots.ScoreLeft, MatchArt.ScoreBoardSlots.ScoreFontSize, Palette.Gold);
+        gc.txt_GoalsRight = SlotLabel(rt, "Goals right", board, MatchArt.ScoreBoardSlots.ScoreRight, MatchArt.ScoreBoardSlots.ScoreFontSize, Palette.Gold);
+        gc.nameRight = SlotLabel(rt, "Name right", board, MatchArt.ScoreBoardSlots.NameRight, MatchArt.ScoreBoardSlots.NameFontSize, Palette.Ink);
+        gc.flagRight = SlotPicture(rt, "Flag right", board, MatchArt.ScoreBoardSlots.FlagRight);
+        gc.txt_timeMatch = SlotLabel(rt, "Clock", board, MatchArt.ScoreBoardSlots.Clock, MatchArt.ScoreBoardSlots.ClockFontSize, Palette.White);
+    }
+
+    private static Image SlotPicture(Runtime rt, string name, GameObject board, Rect slot) =>
+        UiKit.Picture(rt, name, board, null, UiKit.TopLeft, slot.Center, new Vector2(slot.Width, slot.Height));
+
+    private static Text SlotLabel(Runtime rt, string name, GameObject board, Rect slot, float fontSize, Color color) =>
+        UiKit.Label(rt, name, board, "", UiKit.TopLeft, slot.Center, new Vector2(slot.Width, slot.Height), fontSize, color, FontFace.Display);
+}
