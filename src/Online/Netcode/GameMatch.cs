@@ -99,8 +99,11 @@ public sealed class GameMatch
         kicking = kick;
         return new FootballerState
         {
-            Position = Position(o), Velocity = b.Velocity,
-            Moving = a?.GetBool(MoveId) ?? false, InAir = a?.GetBool(JumpId) ?? false, Kicks = kicks,
+            Position = Position(o),
+            Velocity = b.Velocity,
+            Moving = a?.GetBool(MoveId) ?? false,
+            InAir = a?.GetBool(JumpId) ?? false,
+            Kicks = kicks,
         };
     }
 

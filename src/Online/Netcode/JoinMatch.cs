@@ -196,7 +196,7 @@ public sealed class JoinMatch : ISessionSink
         bool pause = (s.Flags & (SnapshotFlags.Scored | SnapshotFlags.Ended)) != 0 || s.AppliedInput <= _resyncAfter;
         if (pause) Stats.PauseError(size);
         else Stats.Error(size);
-        if (size > SnapDistance)
+        if (size > SnapDistance && !pause)
         {
             SetPosition(o, GameMatch.Position(o) + _pending + error);
             Stats.Step((_pending + error).Length(), pause);

@@ -3,35 +3,22 @@ using PocketCup.Platform.Input;
 
 namespace PocketCup.Online.Netcode;
 
-/// <summary>The joiner's keys as a frame of input, read in the frame they go down (the match's own keys).</summary>
+/// <summary>
+/// The joiner's own controls as a frame of input: player 1's actions on this machine (its keys and pad,
+/// as the settings bind them), read in the frame they go down.
+/// </summary>
 public static class KeyInputSource
 {
-    private static readonly Key[] LeftKeys = [Key.A, Key.Left];
-    private static readonly Key[] RightKeys = [Key.D, Key.Right];
-    private static readonly Key[] JumpKeys = [Key.W, Key.Up, Key.Space];
-    private static readonly Key[] ShootKeys = [Key.J, Key.K, Key.Enter];
-
     public static InputBits Read(InputSystem input)
     {
+        var p = input.Player(0);
         var bits = InputBits.None;
-        if (AnyDown(input, LeftKeys)) bits |= InputBits.Left;
-        if (AnyDown(input, RightKeys)) bits |= InputBits.Right;
-        if (AnyDown(input, JumpKeys)) bits |= InputBits.JumpHeld;
-        if (AnyDown(input, ShootKeys)) bits |= InputBits.ShootHeld;
-        if (AnyPressed(input, JumpKeys)) bits |= InputBits.JumpPressed;
-        if (AnyPressed(input, ShootKeys)) bits |= InputBits.ShootPressed;
+        if (p.IsDown(PlayerAction.RunLeft)) bits |= InputBits.Left;
+        if (p.IsDown(PlayerAction.RunRight)) bits |= InputBits.Right;
+        if (p.IsDown(PlayerAction.Jump)) bits |= InputBits.JumpHeld;
+        if (p.IsDown(PlayerAction.Shoot)) bits |= InputBits.ShootHeld;
+        if (p.WasPressed(PlayerAction.Jump)) bits |= InputBits.JumpPressed;
+        if (p.WasPressed(PlayerAction.Shoot)) bits |= InputBits.ShootPressed;
         return bits;
-    }
-
-    private static bool AnyDown(InputSystem input, Key[] keys)
-    {
-        foreach (var k in keys) if (input.IsDown(k)) return true;
-        return false;
-    }
-
-    private static bool AnyPressed(InputSystem input, Key[] keys)
-    {
-        foreach (var k in keys) if (input.WasPressed(k)) return true;
-        return false;
     }
 }

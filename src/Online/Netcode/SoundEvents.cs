@@ -34,6 +34,10 @@ public sealed class SoundEvents : IAudioPlayer
     }
 
     public void Load(SoundClip clip) => _inner.Load(clip);
+    public void Loop(SoundClip clip, float volume) => _inner.Loop(clip, volume);
+    public void StopLoop(SoundClip clip) => _inner.StopLoop(clip);
+    public float GetVolume(AudioChannel channel) => _inner.GetVolume(channel);
+    public void SetVolume(AudioChannel channel, float volume) => _inner.SetVolume(channel, volume);
 
     public void Play(SoundClip clip, float volume = 1f, float pitch = 1f)
     {
@@ -44,8 +48,11 @@ public sealed class SoundEvents : IAudioPlayer
         ref var e = ref _ring[_head];
         e = new MatchEvent
         {
-            Seq = _nextSeq++, Kind = EventKind.Sound, A = (byte)index,
-            B = (byte)Math.Clamp(MathF.Round(volume * 100f), 0, 255), C = (byte)Math.Clamp(MathF.Round(pitch * 100f), 0, 255),
+            Seq = _nextSeq++,
+            Kind = EventKind.Sound,
+            A = (byte)index,
+            B = (byte)Math.Clamp(MathF.Round(volume * 100f), 0, 255),
+            C = (byte)Math.Clamp(MathF.Round(pitch * 100f), 0, 255),
             Frame = Frame,
         };
         _head = (_head + 1) % _ring.Length;
