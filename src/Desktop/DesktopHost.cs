@@ -178,6 +178,8 @@ internal sealed class DesktopHost : IDisposable
             _firstFrameLogged = true;
             FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             _log.Info($"First frame on screen {FirstFrameMilliseconds:0} ms after the start, {_renderer.BakedCount} pictures baked.");
+            // After the first frame, so the icon's bake does not delay it.
+            Icons.WindowIcon.Set(new PictureBaker(_fonts!));
         }
         if (readInput)
         {

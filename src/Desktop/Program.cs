@@ -19,6 +19,7 @@ public static class Program
             Console.Error.WriteLine($"Pocket Cup cannot open its window: {why}.");
             return 2;
         }
+        if (options.IconFolder is not null) return Icons.IconExport.Run(options.IconFolder);
         // One game per preference file, taken before anything is written (the log is replaced at start).
         using var guard = InstanceLock.Acquire(FilePreferenceStore.DefaultPath());
         if (guard.Result == InstanceLockResult.HeldByOther) return AlreadyRunning.Tell(FilePreferenceStore.DefaultPath());
