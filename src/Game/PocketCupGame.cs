@@ -22,5 +22,6 @@ public sealed class PocketCupGame : GameDefinition
             Replay.MatchWatch.AddTo(rt);
         });
         runtime.Scenes.Register(SceneNames.Results, ResultsScene.Build);
+        runtime.Scenes.Register(RecordsScene.Name, RecordsScene.Build);
     }
 }

@@ -179,6 +179,7 @@ public sealed partial class WCController : Behaviour
             else
             {
                 pn_champion.SetActive(true);
+                Records.RecordsBook.Of(Runtime).AddTitle(Runtime, UserTeam);
             }
         }
         Refresh();
