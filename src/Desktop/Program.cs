@@ -1,4 +1,6 @@
 using PocketCup.Desktop.Window;
+using PocketCup.Platform.Logging;
+using PocketCup.Platform.Storage;
 
 namespace PocketCup.Desktop;
 
@@ -17,16 +19,20 @@ public static class Program
             Console.Error.WriteLine($"Pocket Cup cannot open its window: {why}.");
             return 2;
         }
+        if (options.IconFolder is not null) return Icons.IconExport.Run(options.IconFolder);
+        // One game per preference file, taken before anything is written (the log is replaced at start).
+        using var guard = InstanceLock.Acquire(FilePreferenceStore.DefaultPath());
+        if (guard.Result == InstanceLockResult.HeldByOther) return AlreadyRunning.Tell(FilePreferenceStore.DefaultPath());
         DesktopHost? host = null;
         try
         {
-            host = new DesktopHost(options);
+            host = new DesktopHost(options, guard);
             return host.Run();
         }
         catch (Exception e)
         {
             host?.LogCrash(e);
-            Console.Error.WriteLine($"Pocket Cup stopped on an error: {e.GetType().Name}: {e.Message}");
+            Console.Error.WriteLine($"Pocket Cup stopped on an error: {e.GetType().Name}: {LogText.Outside(e.Message, 300)}");
             return 1;
         }
         finally

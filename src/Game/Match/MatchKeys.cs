@@ -1,3 +1,4 @@
+using PocketCup.Game.Stats;
 using PocketCup.Platform.Input;
 using PocketCup.Platform.Scenes;
 using PocketCup.Platform.UI;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using PocketCup.Game.Stats;
+using PocketCup.Game.Replay;
 using PocketCup.Game.Sound;
 using PocketCup.Platform.Physics;
 using PocketCup.Platform.Scenes;
@@ -30,8 +32,9 @@ public sealed class netHeadPlayer : Behaviour
         if (collision.Tag != Ball.TagBall || _playerCtl is null || !_playerCtl.canHead || _ballBody is null) return;
         _playerCtl._animPlayer?.SetBool(_playerCtl.hashJump, true);
         _ballBody.Velocity = Vector2.Zero;
-        var strike = _playerCtl.side == MatchSide.Right ? MatchTuning.UserHeaderStrike : new Vector2(-MatchTuning.UserHeaderStrike.X, MatchTuning.UserHeaderStrike.Y);
+        var strike = _playerCtl.side == Stats.MatchSide.Right ? MatchTuning.UserHeaderStrike : new Vector2(-MatchTuning.UserHeaderStrike.X, MatchTuning.UserHeaderStrike.Y);
         _ballBody.AddForce(strike, ForceMode.Force);
+        MatchWatch.Header(_playerCtl.side);
         Sounds.Play(Runtime, SoundBank.Header);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PocketCup.Game.Stats;
 using PocketCup.Game.Art;
 using PocketCup.Game.Match;
 using PocketCup.Platform.Graphics;

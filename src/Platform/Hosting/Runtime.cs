@@ -88,7 +88,7 @@ public sealed class Runtime
     {
         if (!Scenes.HasScene(name))
         {
-            Log.Error($"Unknown scene \"{name}\": nothing loaded.");
+            Log.Error($"Unknown scene \"{LogText.Outside(name)}\": nothing loaded.");
             return;
         }
         Scenes.UnloadCurrent();
