@@ -41,6 +41,7 @@ internal sealed class DesktopHost : IDisposable
     private RaylibAudio? _audio;
     private Renderer? _renderer;
     private Runtime? _runtime;
+    private FileNotice? _fileNotice;
     private bool _focused = true;
     private bool _pointingCursor;
     private bool _firstFrameLogged;
@@ -124,6 +125,7 @@ internal sealed class DesktopHost : IDisposable
         _runtime = new Runtime(game, prefs, new SeededRandom(seed), _log, _audio);
         _renderer = new Renderer(_runtime, _fonts);
         _runtime.Start();
+        _fileNotice = FileNotice.For(_fonts, prefs.Notice, _placementFile.Notice);
         var scene = _options.Bench ? "Game" : _options.Scene;
         if (scene is not null) _runtime.LoadSceneNow(scene);
         _log.Info($"Pocket Cup started: {GetScreenWidth()}x{GetScreenHeight()}, preferences at {prefs.Path}, random seed {seed}.");
@@ -169,6 +171,7 @@ internal sealed class DesktopHost : IDisposable
         _renderer!.Prepare(map);
         BeginDrawing();
         _renderer.Draw(map);
+        if (_fileNotice is not null && !_fileNotice.Draw(map, (float)dt)) _fileNotice = null;
         EndDrawing();
         if (!_firstFrameLogged)
         {

@@ -46,6 +46,7 @@ public static partial class MatchScene
         BuildScoreBoard(rt, gc);
         BuildControls(rt, pl);
         BuildPause(rt, gc);
+        LeaveMatchPanel.AddTo(rt, gc);
 
         rt.Scenes.Create("Crowd").AddComponent<Sound.CrowdNoise>();
 
