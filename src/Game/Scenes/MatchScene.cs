@@ -49,6 +49,7 @@ public static partial class MatchScene
         if (left is null) BuildControls(rt, pl);
         else BuildVersusControls(rt, pl, left);
         BuildPause(rt, gc);
+        LeaveMatchPanel.AddTo(rt, gc);
 
         rt.Scenes.Create("Crowd").AddComponent<Sound.CrowdNoise>();
 
