@@ -12,6 +12,7 @@ public sealed class PocketCupGame : GameDefinition
     public override void Register(Runtime runtime)
     {
         StoredState.Repair(runtime.Prefs, runtime.Log);
+        Settings.RunSettings.Attach(runtime);
         runtime.Scenes.Register(SceneNames.Menu, MenuScene.Build);
         runtime.Scenes.Register(SceneNames.Exhibition, ExhibitionScene.Build);
         runtime.Scenes.Register(SceneNames.WorldCup, WorldCupScene.Build);
