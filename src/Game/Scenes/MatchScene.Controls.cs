@@ -24,6 +24,7 @@ public static partial class MatchScene
             pl.Jump, pl.StopJump);
         pl.btnShoot = Control(rt, "Button Shoot", screen, MatchArt.ButtonShoot, UiKit.BottomRight, new Vector2(-96, -92),
             pl.Shoot, pl.StopShoot);
+        screen.AddComponent<Settings.OnScreenControls>();
     }
 
     private static GameObject Control(Runtime rt, string name, GameObject parent, Sprite sprite, Vector2 anchor, Vector2 at, Action press, Action release)
