@@ -18,10 +18,10 @@ internal sealed class LoopVoice : IDisposable
     private AudioStream _stream;
     private int _position;
 
-    public LoopVoice(SoundClip clip)
+    public LoopVoice(SoundClip clip, short[] samples)
     {
         Clip = clip;
-        _samples = Pcm16.From(clip);
+        _samples = samples;
         SetAudioStreamBufferSizeDefault(Chunk);
         _stream = LoadAudioStream((uint)clip.SampleRate, 16, 1);
         SetAudioStreamBufferSizeDefault(0);
