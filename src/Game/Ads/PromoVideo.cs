@@ -67,6 +67,20 @@ public sealed class PromoVideo : Behaviour
         return video;
     }
 
+    /// <summary>
+    /// The call to play, once it shows and the video may be left: the video ends as skipped and the
+    /// World Cup opens. Before then a press on it does nothing, as the Skip button is not offered yet.
+    /// </summary>
+    public void PlayWorldCup()
+    {
+        if (_closed || _service.Elapsed < CallShownAt || !_service.Skip()) return;
+        Frontend.Menu.mode = (int)Frontend.Menu.MODE.WORLDCUP;
+        Runtime.Scenes.LoadScene(Scenes.SceneNames.WorldCup);
+    }
+
+    /// <summary>When the call to play has grown in, in seconds of the video.</summary>
+    public const float CallShownAt = 3.45f;
+
     /// <summary>Called by the service when the video has ended.</summary>
     internal void Close()
     {
@@ -156,6 +170,8 @@ public sealed class PromoVideo : Behaviour
         _cta.Outline = Palette.GoldDark;
         _ctaText = UiKit.Label(rt, "Promo call label", _cta.GameObject, "PLAY THE WORLD CUP", UiKit.Centre, Vector2.Zero, new Vector2(480, 76), 44, Palette.Night, FontFace.Display);
         _ctaText.GameObject.GetComponent<RectTransform>()!.Fill = true;
+        _ctaText.BlocksPointer = false;
+        _cta.GameObject.AddComponent<Button>().OnClick(PlayWorldCup);
 
         root = veil;
         _curtain = UiKit.Picture(rt, "Promo curtain", root, null, UiKit.Centre, Vector2.Zero, new Vector2(1280, 720));
