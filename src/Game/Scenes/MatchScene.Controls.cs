@@ -26,6 +26,7 @@ public static partial class MatchScene
     {
         var screen = UiKit.Screen(rt, "Controls");
         ControlSet(rt, screen, pl, "", SingleSet);
+        screen.AddComponent<Settings.OnScreenControls>();
     }
 
     private static void BuildVersusControls(Runtime rt, player p1, player p2)
@@ -33,6 +34,7 @@ public static partial class MatchScene
         var screen = UiKit.Screen(rt, "Controls");
         ControlSet(rt, screen, p2, "P2 ", LeftHalf);
         ControlSet(rt, screen, p1, "", RightHalf);
+        screen.AddComponent<Settings.OnScreenControls>();
     }
 
     private static void ControlSet(Runtime rt, GameObject screen, player p, string prefix, (Vector2 Anchor, float X)[] at)
