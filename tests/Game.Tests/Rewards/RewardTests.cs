@@ -69,6 +69,8 @@ public sealed class RewardTests
         using var host = GameHost.Start();
         StartVideo(host);
         host.Advance(after);
+        Assert.Equal(opens, host.PressableButtons().Contains("Promo call"));
+        if (!opens) return;
         host.Click("Promo call");
         host.Step(2);
         Assert.Equal(opens ? SceneNames.WorldCup : SceneNames.Menu, host.SceneName);
