@@ -8,7 +8,7 @@ namespace PocketCup.Game.Match;
 /// <summary>
 /// Says who scored: under the goal banner, the scoring team's name in its colour, and on the score
 /// board the scorer's new number pulses and flashes white for a moment. The captions are made once
-/// per match, so a goal allocates nothing.
+/// per match and the caption fades rather than comes and goes, so a goal makes nothing new.
 /// </summary>
 public sealed class ScoreFlash : Behaviour
 {
@@ -23,6 +23,9 @@ public sealed class ScoreFlash : Behaviour
     private float _age = Duration;
 
     /// <summary>Each side's "… SCORES!" line and its colour, set when the sides are dressed.</summary>
+    /// <summary>Whether the scorer's name shows now.</summary>
+    public bool Showing => caption is not null && caption.Color.A > 0f;
+
     public void SetSides(string leftName, Color leftColour, string rightName, Color rightColour)
     {
         _leftCaption = leftName.ToUpperInvariant() + " SCORES!";
@@ -39,7 +42,6 @@ public sealed class ScoreFlash : Behaviour
         if (caption is null) return;
         caption.Value = leftScored ? _leftCaption : _rightCaption;
         caption.Color = leftScored ? _leftColour : _rightColour;
-        caption.GameObject.SetActive(true);
     }
 
     public override void Update()
@@ -69,6 +71,6 @@ public sealed class ScoreFlash : Behaviour
         }
         _flashing = null;
         _age = Duration;
-        caption?.GameObject.SetActive(false);
+        if (caption is not null) caption.Color = caption.Color.WithAlpha(0f);
     }
 }

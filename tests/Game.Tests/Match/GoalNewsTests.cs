@@ -31,13 +31,14 @@ public sealed class GoalNewsTests
         var label = intoUsersGoal ? gc.txt_GoalsLeft! : gc.txt_GoalsRight!;
         var other = intoUsersGoal ? gc.txt_GoalsRight! : gc.txt_GoalsLeft!;
         var rest = label.Color;
-        var caption = host.Runtime.Scenes.FindByName("Goal scorer")!.GetComponent<PocketCup.Platform.UI.Text>()!;
-        Assert.False(caption.GameObject.ActiveSelf);
+        var flash = host.Find<ScoreFlash>()!;
+        var caption = flash.caption!;
+        Assert.False(flash.Showing);
 
         ball.Transform.Position = new Vector3((intoUsersGoal ? 1 : -1) * 8.4f, MatchTuning.GroundTop + 1f, 0);
         host.Step(3);
         Assert.True(gc.isScore);
-        Assert.True(caption.GameObject.ActiveSelf);
+        Assert.True(flash.Showing);
         Assert.Equal(TeamList.ByNumber(scorer).Name.ToUpperInvariant() + " SCORES!", caption.Value);
         Assert.Equal(AwayKits.NameColour(scorer).WithAlpha(1f), caption.Color.WithAlpha(1f));
 
@@ -53,7 +54,7 @@ public sealed class GoalNewsTests
         host.Advance(ScoreFlash.Duration);
         Assert.Equal(rest, label.Color);
         Assert.Equal(Vector3.One, label.Transform.Scale);
-        Assert.False(caption.GameObject.ActiveSelf);
+        Assert.False(flash.Showing);
     }
 
     [Fact]
@@ -61,13 +62,13 @@ public sealed class GoalNewsTests
     {
         using var host = GameHost.StartIn(SceneNames.Match);
         host.Step(1);
-        var mark = host.Runtime.Scenes.FindByName("Mute mark")!;
-        Assert.False(mark.ActiveSelf);
+        var mark = host.Find<MuteMark>()!;
+        Assert.False(mark.Showing);
         host.Tap(Key.M);
         Assert.True(host.Runtime.Audio.Muted);
-        Assert.True(mark.ActiveSelf);
+        Assert.True(mark.Showing);
         host.Tap(Key.M);
-        Assert.False(mark.ActiveSelf);
+        Assert.False(mark.Showing);
     }
 
     [Fact]
@@ -77,6 +78,6 @@ public sealed class GoalNewsTests
         prefs.SetInt(SavedKeys.SoundMuted, 1);
         using var host = GameHost.StartIn(SceneNames.Match, prefs);
         host.Step(1);
-        Assert.True(host.Runtime.Scenes.FindByName("Mute mark")!.ActiveSelf);
+        Assert.True(host.Find<MuteMark>()!.Showing);
     }
 }
