@@ -6,10 +6,7 @@ using PocketCup.Desktop.Audio;
 using PocketCup.Desktop.Drawing;
 using PocketCup.Desktop.InputDevices;
 using PocketCup.Desktop.Window;
-using PocketCup.Game;
-using PocketCup.Game.Ads;
-using PocketCup.Game.Data;
-using PocketCup.Game.Sound;
+using PocketCup.Platform.Ads;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Logging;
 using PocketCup.Platform.Random;
@@ -25,13 +22,13 @@ namespace PocketCup.Desktop;
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
-    private const string Title = "Pocket Cup";
-
     private static Log? _raylibLog;
     private static int _mainThread;
     private static readonly System.Collections.Concurrent.ConcurrentQueue<(TraceLogLevel, string)> WorkerLog = new();
 
     private readonly Options _options;
+    private readonly GameDefinition _game;
+    private readonly AppFolders _folders;
     private readonly Log _log;
     private readonly FileLogSink? _logFile;
     private readonly string _placementPath;
@@ -50,26 +47,26 @@ internal sealed class DesktopHost : IDisposable
     private bool _disposed;
     private long _frames;
 
-    public DesktopHost(Options options)
+    public DesktopHost(Options options, GameDefinition game)
     {
         _options = options;
+        _game = game;
+        _folders = new AppFolders(game.AppName);
         try
         {
-            _logFile = new FileLogSink(Path.Combine(UserFolders.State(), "pocket-cup.log"));
+            _logFile = new FileLogSink(Path.Combine(_folders.State, game.AppName + ".log"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Pocket Cup: no log file ({e.Message}).");
+            Console.Error.WriteLine($"{game.Title}: no log file ({e.Message}).");
         }
         _log = _logFile is null ? new Log(new StderrLogSink()) : new Log(new StderrLogSink(), _logFile);
         _raylibLog = _log;
         _mainThread = Environment.CurrentManagedThreadId;
 
         _pendingFonts = FontSet.BeginLoad(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
-        // The team art and the sounds are generated once, behind thread-safe lazies: start on them
-        // while the window opens rather than after.
-        _ = Task.Run(() => TeamCatalogue.SharedArt);
-        _ = Task.Run(() => SoundBank.All.Count());
+        // Start on what the game can prepare while the window opens rather than after.
+        foreach (var work in game.PreloadWork) _ = Task.Run(work);
         _placementPath = WindowPlacement.DefaultPath();
         var saved = options.Bench ? null : WindowPlacement.Load(_placementPath, _log.Warning);
         OpenWindow(saved);
@@ -97,7 +94,7 @@ internal sealed class DesktopHost : IDisposable
         if (!_options.Bench) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         int w = saved?.Width ?? WindowPlacement.DefaultWidth, h = saved?.Height ?? WindowPlacement.DefaultHeight;
-        InitWindow(Math.Max(w, WindowPlacement.MinWidth), Math.Max(h, WindowPlacement.MinHeight), Title);
+        InitWindow(Math.Max(w, WindowPlacement.MinWidth), Math.Max(h, WindowPlacement.MinHeight), _game.Title);
         if (!IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         _windowOpen = true;
         ResidentAfterWindow = Bench.ResidentMegabytes("VmRSS:") ?? 0;
@@ -120,22 +117,24 @@ internal sealed class DesktopHost : IDisposable
         _fonts = new FontSet(_pendingFonts, _log);
         DrainRaylibLog();
         _audio = new RaylibAudio(_log);
-        var prefs = new FilePreferenceStore(FilePreferenceStore.DefaultPath());
+        var prefs = new FilePreferenceStore(Path.Combine(_folders.Config, "prefs.json"));
         // The only clock-seeded randomness: the game itself stays deterministic for a given seed.
         int seed = unchecked((int)DateTime.UtcNow.Ticks ^ Environment.ProcessId);
-        GameDefinition game = _options.Gallery ? new Dev.GalleryGame() : new PocketCupGame();
-        _runtime = new Runtime(game, prefs, new SeededRandom(seed), _log, _audio);
+        var advertSetting = AdGameId.FromUserSettings(_folders);
+        _runtime = new Runtime(_game, prefs, new SeededRandom(seed), _log, _audio, services => services.Add(advertSetting));
         _renderer = new Renderer(_runtime, _fonts);
         _runtime.Start();
         var scene = _options.Bench ? "Game" : _options.Scene;
         if (scene is not null) _runtime.LoadSceneNow(scene);
-        _log.Info($"Pocket Cup started: {GetScreenWidth()}x{GetScreenHeight()}, preferences at {prefs.Path}, random seed {seed}.");
+        _log.Info($"{_game.Title} started: {GetScreenWidth()}x{GetScreenHeight()}, preferences at {prefs.Path}, random seed {seed}.");
 
         if (_options.Bench) return new Bench(this, _runtime, _options.BenchFrames).Run();
 
         double last = _clock.Elapsed.TotalSeconds;
-        while (!WindowShouldClose() && !_runtime.QuitRequested)
+        while (!_runtime.QuitRequested)
         {
+            // The game may ask first (a match in progress); it then quits the run itself if the player agrees.
+            if (WindowShouldClose() && _game.OnCloseRequested(_runtime)) break;
             double now = _clock.Elapsed.TotalSeconds;
             double dt = now - last;
             last = now;
@@ -251,13 +250,13 @@ internal sealed class DesktopHost : IDisposable
     private void SaveScreenshot()
     {
         var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
-        var folder = !string.IsNullOrEmpty(pictures) && Directory.Exists(pictures) ? pictures : UserFolders.State();
+        var folder = !string.IsNullOrEmpty(pictures) && Directory.Exists(pictures) ? pictures : _folders.State;
         try
         {
             Directory.CreateDirectory(folder);
             var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            var path = Path.Combine(folder, $"pocket-cup-{stamp}.png");
-            for (int i = 2; File.Exists(path); i++) path = Path.Combine(folder, $"pocket-cup-{stamp}-{i}.png");
+            var path = Path.Combine(folder, $"{_game.AppName}-{stamp}.png");
+            for (int i = 2; File.Exists(path); i++) path = Path.Combine(folder, $"{_game.AppName}-{stamp}-{i}.png");
             var image = LoadImageFromScreen();
             bool ok = ExportImage(image, path);
             UnloadImage(image);
@@ -277,9 +276,8 @@ internal sealed class DesktopHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        // An advert still playing ends (as failed) before anything is kept, so its listeners see it end.
-        if (_runtime?.Ads is LocalAdvertService advert) advert.Abort();
-        _runtime?.SavePreferences();
+        // The game finishes its run (an advert still playing ends) and what changed is saved.
+        _runtime?.Shutdown();
         if (_windowOpen && !_options.Bench)
         {
             RememberWindowed();

@@ -1,4 +1,6 @@
 using PocketCup.Desktop.Window;
+using PocketCup.Game;
+using PocketCup.Platform.Hosting;
 
 namespace PocketCup.Desktop;
 
@@ -20,7 +22,9 @@ public static class Program
         DesktopHost? host = null;
         try
         {
-            host = new DesktopHost(options);
+            // The one place that names the game: the host composes its run from what the definition says.
+            GameDefinition game = options.Gallery ? new Dev.GalleryGame() : new PocketCupGame();
+            host = new DesktopHost(options, game);
             return host.Run();
         }
         catch (Exception e)

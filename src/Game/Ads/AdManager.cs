@@ -39,8 +39,7 @@ public sealed class AdManager : Behaviour, IAdvertListener
             _service.Initialize(playStoreID, testMode: false);
             return;
         }
-        if (setting.Warned) return;
-        setting.Warned = true;
+        if (!setting.WarnOnce()) return;
         Runtime.Log.Warning($"Rewarded video is off: {setting.Problem}. Set {AdGameId.EnvironmentVariable} or \"{AdGameId.SettingsKey}\" in {AdGameId.SettingsFileName} to a {AdGameId.Length}-digit game identifier.");
     }
 

@@ -16,7 +16,6 @@ public static partial class MatchScene
 {
     public static void Build(Runtime rt)
     {
-        SceneCommon.AddTo(rt);
         var layers = MatchLayers.Define(rt);
         rt.Camera.Center = new Vector2(0, MatchTuning.CameraCentreY);
         rt.Camera.Width = MatchTuning.CameraWidth;

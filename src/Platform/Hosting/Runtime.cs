@@ -24,19 +24,47 @@ public sealed class Runtime
     private bool _started;
     private bool _saveFailed;
 
-    public Runtime(GameDefinition game, IPreferenceStore prefs, IRandom random, Log log, IAudioPlayer? audio = null, IAdvertService? ads = null)
+    /// <summary>
+    /// A run of <paramref name="game"/>. The host passes what it owns; <paramref name="compose"/> adds more of
+    /// the host's services (an advert service, its setting, files) before the game adds its own.
+    /// </summary>
+    public Runtime(GameDefinition game, IPreferenceStore prefs, IRandom random, Log log, IAudioPlayer? audio = null,
+        Action<RunServices>? compose = null)
     {
         _game = game;
+        _current = this;
         Prefs = prefs;
         Random = random;
         Log = log;
         Audio = audio ?? new RecordingAudioPlayer();
-        Ads = ads ?? new NoAdvertService();
         Scenes = new SceneSystem(this);
         Physics = new PhysicsSystem();
         UI = new UISystem(this);
         World = new WorldRenderList(this);
+        Services.Add(new AppFolders(game.AppName));
+        compose?.Invoke(Services);
+        game.ComposeServices(this);
+        Ads = Services.AddDefault<IAdvertService>(() => new NoAdvertService());
+        Services.Close();
     }
+
+    /// <summary>
+    /// The run that last started, built a scene or ran a frame on this thread: what the game's rule-named
+    /// statics stand for. Null before any run.
+    /// </summary>
+    public static Runtime? Current => _current;
+
+    [ThreadStatic]
+    private static Runtime? _current;
+
+    /// <summary>This run's services, composed by the host and the game before it starts.</summary>
+    public RunServices Services { get; } = new();
+
+    /// <summary>The run's <typeparamref name="T"/>; a missing one is a composition mistake and throws.</summary>
+    public T Get<T>() where T : class => Services.Get<T>();
+
+    /// <summary>The game this run plays.</summary>
+    public GameDefinition Game => _game;
 
     public SceneSystem Scenes { get; }
     public GameTime Time { get; } = new();
@@ -49,8 +77,8 @@ public sealed class Runtime
     public IPreferenceStore Prefs { get; }
     public IRandom Random { get; }
     public Log Log { get; }
-    public IAudioPlayer Audio { get; set; }
-    public IAdvertService Ads { get; set; }
+    public IAudioPlayer Audio { get; }
+    public IAdvertService Ads { get; }
 
     internal List<Animator> Animators => _animators;
 
@@ -78,6 +106,7 @@ public sealed class Runtime
     {
         if (_started) throw new InvalidOperationException("The runtime has already started.");
         _started = true;
+        _current = this;
         foreach (var w in Prefs.LoadWarnings) Log.Warning(w);
         _game.Register(this);
         Scenes.Build(_game.FirstScene);
@@ -86,6 +115,7 @@ public sealed class Runtime
     /// <summary>Replaces the current scene now, between frames.</summary>
     public void LoadSceneNow(string name)
     {
+        _current = this;
         if (!Scenes.HasScene(name))
         {
             Log.Error($"Unknown scene \"{name}\": nothing loaded.");
@@ -100,6 +130,7 @@ public sealed class Runtime
     /// <summary>One frame of <paramref name="realSeconds"/> of real time.</summary>
     public void Frame(double realSeconds)
     {
+        _current = this;
         Time.BeginFrame(realSeconds);
 
         // 1. Start for objects that have not started.
@@ -142,6 +173,8 @@ public sealed class Runtime
     /// <summary>The end of the run: saves, then destroys every object, kept ones too.</summary>
     public void Shutdown()
     {
+        _current = this;
+        _game.OnExit(this);
         SavePreferences();
         Scenes.DestroyAll();
         Physics.Reset();

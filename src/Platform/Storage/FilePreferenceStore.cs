@@ -112,19 +112,22 @@ public sealed class FilePreferenceStore : PreferenceStoreBase
     }
 }
 
-/// <summary>The user's configuration and state folders for this game.</summary>
+/// <summary>The user's configuration and state folders of an application ("pocket-cup" unless named).</summary>
 public static class UserFolders
 {
-    public static string Config() => Folder("XDG_CONFIG_HOME", ".config", Environment.SpecialFolder.ApplicationData);
+    public const string DefaultApp = "pocket-cup";
 
-    public static string State() => Folder("XDG_STATE_HOME", System.IO.Path.Combine(".local", "state"), Environment.SpecialFolder.LocalApplicationData);
+    public static string Config(string app = DefaultApp) => Folder(app, "XDG_CONFIG_HOME", ".config", Environment.SpecialFolder.ApplicationData);
 
-    private static string Folder(string xdgVariable, string homeRelative, Environment.SpecialFolder windowsFolder)
+    public static string State(string app = DefaultApp) => Folder(app, "XDG_STATE_HOME", System.IO.Path.Combine(".local", "state"), Environment.SpecialFolder.LocalApplicationData);
+
+    private static string Folder(string app, string xdgVariable, string homeRelative, Environment.SpecialFolder windowsFolder)
     {
-        const string app = "pocket-cup";
-        if (OperatingSystem.IsWindows()) return System.IO.Path.Combine(Environment.GetFolderPath(windowsFolder), "PocketCup");
+        // Windows and macOS name folders in the application's display style: "pocket-cup" becomes "PocketCup".
+        string styled = string.Concat(app.Split('-', StringSplitOptions.RemoveEmptyEntries).Select(w => char.ToUpperInvariant(w[0]) + w[1..]));
+        if (OperatingSystem.IsWindows()) return System.IO.Path.Combine(Environment.GetFolderPath(windowsFolder), styled);
         if (OperatingSystem.IsMacOS())
-            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "PocketCup");
+            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", styled);
         var xdg = Environment.GetEnvironmentVariable(xdgVariable);
         if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)) return System.IO.Path.Combine(xdg, app);
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);

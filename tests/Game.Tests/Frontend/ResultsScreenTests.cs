@@ -12,11 +12,13 @@ public sealed class ResultsScreenTests
 {
     private static HeadlessHost OpenResults(int computerGoals, int userGoals, Menu.MODE mode, IPreferenceStore? prefs = null)
     {
-        Menu.mode = (int)mode;
-        Menu.isLoadding = true;
-        GameController.number_GoalsLeft = computerGoals;
-        GameController.number_GoalsRight = userGoals;
-        var host = GameHost.StartIn(SceneNames.Results, prefs);
+        var host = GameHost.StartIn(SceneNames.Results, prefs, earlier: run =>
+        {
+            run.MenuMode = (int)mode;
+            run.MenuLoading = true;
+            run.GoalsLeft = computerGoals;
+            run.GoalsRight = userGoals;
+        });
         host.Step(1);
         return host;
     }
@@ -134,10 +136,12 @@ public sealed class ResultsScreenWorldCupTests
 
     private static HeadlessHost Open(IPreferenceStore prefs, int computer, int user)
     {
-        Menu.mode = (int)Menu.MODE.WORLDCUP;
-        GameController.number_GoalsLeft = computer;
-        GameController.number_GoalsRight = user;
-        var host = GameHost.StartIn(SceneNames.Results, prefs);
+        var host = GameHost.StartIn(SceneNames.Results, prefs, earlier: run =>
+        {
+            run.MenuMode = (int)Menu.MODE.WORLDCUP;
+            run.GoalsLeft = computer;
+            run.GoalsRight = user;
+        });
         host.Step(1);
         return host;
     }

@@ -1,9 +1,7 @@
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using PocketCup.Platform.Hosting;
-using PocketCup.Platform.Storage;
 
-namespace PocketCup.Game.Ads;
+namespace PocketCup.Platform.Ads;
 
 /// <summary>
 /// What the settings say about the advert service's game identifier: a well-formed identifier, or why
@@ -25,8 +23,15 @@ public sealed class AdGameIdSetting
 
     public bool IsValid => Id is not null;
 
-    /// <summary>Set once the missing identifier has been reported, so a run warns once however often the menu opens.</summary>
-    internal bool Warned { get; set; }
+    private bool _warned;
+
+    /// <summary>True the first time only, so a run reports a missing identifier once however often the menu opens.</summary>
+    public bool WarnOnce()
+    {
+        if (_warned) return false;
+        _warned = true;
+        return true;
+    }
 
     public static AdGameIdSetting Valid(string id) =>
         AdGameId.IsWellFormed(id) ? new(id, null) : throw new ArgumentException($"\"{id}\" is not seven decimal digits.", nameof(id));
@@ -37,7 +42,7 @@ public sealed class AdGameIdSetting
 /// <summary>
 /// The store build's advert game identifier. It is deployment configuration, so it lives outside the
 /// code: the environment variable first, then "adGameId" in settings.json of the user's configuration
-/// folder. It must be exactly seven ASCII decimal digits.
+/// folder. It must be exactly seven ASCII decimal digits. The host reads it and gives it to the run.
 /// </summary>
 public static class AdGameId
 {
@@ -46,9 +51,7 @@ public static class AdGameId
     public const string SettingsKey = "adGameId";
     public const int Length = 7;
 
-    private static readonly ConditionalWeakTable<Runtime, AdGameIdSetting> PerRun = new();
-
-    public static string SettingsPath() => Path.Combine(UserFolders.Config(), SettingsFileName);
+    public static string SettingsPath(AppFolders folders) => Path.Combine(folders.Config, SettingsFileName);
 
     public static bool IsWellFormed(string? id)
     {
@@ -58,14 +61,15 @@ public static class AdGameId
         return true;
     }
 
-    /// <summary>The setting of this run, read from the environment and the settings file the first time it is asked for.</summary>
-    public static AdGameIdSetting For(Runtime runtime) => PerRun.GetValue(runtime, static _ => FromUserSettings());
+    /// <summary>The setting the host gave this run; a run given none has adverts off.</summary>
+    public static AdGameIdSetting For(Runtime runtime) =>
+        runtime.Services.TryGet<AdGameIdSetting>(out var given) ? given : NotGiven;
 
-    /// <summary>Gives a run its setting instead of reading the user's, for tools and tests.</summary>
-    public static void Use(Runtime runtime, AdGameIdSetting setting) => PerRun.AddOrUpdate(runtime, setting);
+    private static readonly AdGameIdSetting NotGiven = AdGameIdSetting.Missing("this run was given no advert setting");
 
-    public static AdGameIdSetting FromUserSettings() =>
-        Read(Environment.GetEnvironmentVariable(EnvironmentVariable), SettingsPath());
+    /// <summary>The user's setting: the environment, then the application's settings file.</summary>
+    public static AdGameIdSetting FromUserSettings(AppFolders folders) =>
+        Read(Environment.GetEnvironmentVariable(EnvironmentVariable), SettingsPath(folders));
 
     /// <summary>
     /// A set environment variable wins, even a malformed one (that is a mistake to report, not to paper
