@@ -31,7 +31,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly AppFolders _folders;
     private readonly Log _log;
     private readonly FileLogSink? _logFile;
-    private readonly string _placementPath;
+    private readonly OwnedFile _placementFile;
     private readonly DesktopInput _input = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private WindowPlacement _windowed;
@@ -67,8 +67,8 @@ internal sealed class DesktopHost : IDisposable
         _pendingFonts = FontSet.BeginLoad(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
         // Start on what the game can prepare while the window opens rather than after.
         foreach (var work in game.PreloadWork) _ = Task.Run(work);
-        _placementPath = WindowPlacement.DefaultPath();
-        var saved = options.Bench ? null : WindowPlacement.Load(_placementPath, _log.Warning);
+        _placementFile = WindowPlacement.FileAt(WindowPlacement.DefaultPath());
+        var saved = options.Bench ? null : WindowPlacement.Load(_placementFile, _log.Warning);
         OpenWindow(saved);
         _windowed = CurrentPlacement(false);
     }
@@ -284,7 +284,7 @@ internal sealed class DesktopHost : IDisposable
             var placement = _windowed with { Fullscreen = IsWindowState(ConfigFlags.BorderlessWindowMode) };
             try
             {
-                placement.Save(_placementPath);
+                placement.Save(_placementFile);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -33,7 +33,7 @@ public sealed class RunState
     {
         get
         {
-            var run = Runtime.Current ?? throw new InvalidOperationException("No run has started on this thread.");
+            var run = Runtime.Current ?? throw new InvalidOperationException("No run has started on this thread: these statics stand for a run's state (a test sets it through host.Get<RunState>()).");
             if (!ReferenceEquals(run, _cachedRun) || _cachedState is null)
             {
                 _cachedState = run.Get<RunState>();

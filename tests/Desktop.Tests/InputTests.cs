@@ -76,6 +76,9 @@ public class InputTests
     [InlineData(KeyboardKey.F10, Key.F10)]
     [InlineData(KeyboardKey.F11, Key.None)]           // the window's own keys
     [InlineData(KeyboardKey.F12, Key.None)]
-    [InlineData(KeyboardKey.LeftShift, Key.None)]
+    [InlineData(KeyboardKey.CapsLock, Key.None)]          // a key the game never reads
+    [InlineData(KeyboardKey.LeftShift, Key.LeftShift)]    // Shift+Tab moves the focus back
+    [InlineData(KeyboardKey.RightControl, Key.RightControl)]
+    [InlineData(KeyboardKey.Slash, Key.Slash)]
     public void Window_keys_map_onto_the_game_keys(KeyboardKey from, Key expected) => Assert.Equal(expected, KeyMap.From(from));
 }

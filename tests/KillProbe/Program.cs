@@ -8,7 +8,9 @@ using PocketCup.Platform.Storage;
 // Writes the preference file in a tight loop until it is killed, announcing each finished save on
 // standard output so the parent knows which values must be on disk.
 //   prefs <path>      two keys that always change together: "counter" = n and "mirror" = -n
-//   worldcup <path>   the tournament screen's next match, started and played on until killed
+//   worldcup <path>   the tournament's next match, started from the screen and played on until killed
+//   hold <path>       takes the one-game lock of that preference file and keeps it until killed
+//   touch <path>      loads the file, changes one key and saves, reporting the file's status
 if (args.Length == 2 && args[0] == "prefs")
 {
     var store = new FilePreferenceStore(args[1]);
@@ -42,13 +44,41 @@ if (args.Length == 2 && args[0] == "worldcup")
         host.Step(2);
     }
     stdout.WriteLine("ready " + host.Prefs.GetInt(SavedKeys.MatchStageWC));
-    host.Click("btnNextGroupStage");
-    while (host.SceneName != SceneNames.Match) host.Step(1);
+    // The page's Next button, page after page, until the match starts.
+    while (host.SceneName != SceneNames.Match)
+    {
+        string? next = host.PressableButtons().FirstOrDefault(n => n.StartsWith("btnNext", StringComparison.Ordinal));
+        if (next is null)
+        {
+            Console.Error.WriteLine("no Next button on the tournament screen");
+            return 3;
+        }
+        host.Click(next);
+        host.Step(2);
+    }
     host.Step(1);
     // The frame has ended, so the raised stage is on disk.
     stdout.WriteLine("playing " + host.Prefs.GetInt(SavedKeys.MatchStageWC));
     while (true) host.Step(1);
 }
 
-Console.Error.WriteLine("usage: PocketCup.KillProbe prefs|worldcup <path>");
+if (args.Length == 2 && args[0] == "hold")
+{
+    using var held = InstanceLock.Acquire(args[1]);
+    Console.WriteLine(held.Result.ToString().ToLowerInvariant());
+    Console.Out.Flush();
+    if (held.Result != InstanceLockResult.Held) return 3;
+    while (true) Thread.Sleep(1000);
+}
+
+if (args.Length == 2 && args[0] == "touch")
+{
+    var store = new FilePreferenceStore(args[1]);
+    store.SetInt("touched", store.GetInt("touched") + 1);
+    store.Save();
+    Console.WriteLine($"{store.Status} {store.LoadWarnings.Count} {store.Notice}");
+    return 0;
+}
+
+Console.Error.WriteLine("usage: PocketCup.KillProbe prefs|worldcup|hold|touch <path>");
 return 2;

@@ -73,3 +73,207 @@ public sealed class PreferenceTests : IDisposable
         Assert.True(File.Exists(PrefsPath));
     }
 }
+
+/// <summary>The preference file against what a user, an editor or another program may leave on disk.</summary>
+public sealed class PreferenceFileOnDiskTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("prefs-disk-").FullName;
+    private string PrefsPath => Path.Combine(_dir, "prefs.json");
+
+    public void Dispose()
+    {
+        foreach (var f in Directory.EnumerateFileSystemEntries(_dir))
+            if (!OperatingSystem.IsWindows() && new FileInfo(f).LinkTarget is null && File.Exists(f)) File.SetUnixFileMode(f, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    private static readonly byte[] Tournament = "{\"valuePlayer\": 5, \"matchStageWC\": 2, \"teamWC_0\": 17}"u8.ToArray();
+
+    [Theory]
+    [InlineData("\uFEFF{\"valuePlayer\": 5, \"matchStageWC\": 2}")]
+    [InlineData("// written by hand\n{\"valuePlayer\": 5, /* the stage */ \"matchStageWC\": 2}")]
+    [InlineData("{\"valuePlayer\": 5, \"matchStageWC\": 2,}")]
+    public void A_byte_order_mark_comments_and_a_trailing_comma_are_read(string content)
+    {
+        File.WriteAllText(PrefsPath, content);
+        var store = new FilePreferenceStore(PrefsPath);
+        Assert.Empty(store.LoadWarnings);
+        Assert.Equal(5, store.GetInt("valuePlayer"));
+        Assert.Equal(2, store.GetInt("matchStageWC"));
+        Assert.False(File.Exists(PrefsPath + ".bad"));
+    }
+
+    [Theory]
+    [InlineData("{\"valuePlayer\": 5, \"\\ud800\": 3}", 1)]            // a lone surrogate escape: valid JSON, not text
+    [InlineData("{\"valuePlayer\": 5, \"ab\u00FFcd\": 3}", 0)]            // a byte that is no UTF-8 at all
+    [InlineData("{\"valuePlayer\": 5, \"x\": [[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[1]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]}", 0)]
+    public void Text_that_cannot_be_decoded_is_set_aside_once_and_the_start_goes_on(string content, int kept)
+    {
+        // U+00FF in the data stands for the single invalid byte 0xFF.
+        var bytes = System.Text.Encoding.Latin1.GetBytes(content);
+        File.WriteAllBytes(PrefsPath, bytes);
+        var store = new FilePreferenceStore(PrefsPath);
+        Assert.Single(store.LoadWarnings);
+        Assert.Equal(bytes, File.ReadAllBytes(PrefsPath + ".bad"));
+        Assert.Equal(kept, store.Snapshot().Count);
+        store.SetInt("valueAI", 2);
+        store.Save();
+        var again = new FilePreferenceStore(PrefsPath);
+        Assert.Empty(again.LoadWarnings);
+        Assert.Equal(2, again.GetInt("valueAI"));
+    }
+
+    [Fact]
+    public void A_file_far_larger_than_the_game_writes_is_set_aside_unread()
+    {
+        using (var f = File.Create(PrefsPath))
+        {
+            f.Write("{\"pad\": \""u8);
+            f.Write(new byte[FilePreferenceStore.MaxBytes].AsSpan().ToArray().Select(_ => (byte)'a').ToArray());
+            f.Write("\"}"u8);
+        }
+        long size = new FileInfo(PrefsPath).Length;
+        var store = new FilePreferenceStore(PrefsPath);
+        Assert.Equal(OwnedFileStatus.SetAside, store.Status);
+        Assert.Single(store.LoadWarnings);
+        Assert.Equal(size, new FileInfo(PrefsPath + ".bad").Length);
+        store.SetInt("valuePlayer", 1);
+        store.Save();
+        Assert.Equal(1, new FilePreferenceStore(PrefsPath).GetInt("valuePlayer"));
+    }
+
+    public static TheoryData<string> OddKinds => new() { "link to /dev/zero", "named pipe", "folder", "link in a loop" };
+
+    [Theory]
+    [MemberData(nameof(OddKinds))]
+    public async Task A_special_file_in_place_of_ours_is_refused_unread_and_left_as_it_is(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        switch (kind)
+        {
+            case "link to /dev/zero":
+                File.CreateSymbolicLink(PrefsPath, "/dev/zero");
+                break;
+            case "named pipe":
+                using (var mk = System.Diagnostics.Process.Start("mkfifo", [PrefsPath])) mk.WaitForExit();
+                break;
+            case "folder":
+                Directory.CreateDirectory(PrefsPath);
+                break;
+            case "link in a loop":
+                File.CreateSymbolicLink(PrefsPath, PrefsPath + ".other");
+                File.CreateSymbolicLink(PrefsPath + ".other", PrefsPath);
+                break;
+        }
+        var before = Describe(PrefsPath);
+        // A pipe would block an open for good: the load runs apart so a hang fails instead of stalling.
+        var store = await Task.Run(() => new FilePreferenceStore(PrefsPath)).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(OwnedFileStatus.Refused, store.Status);
+        Assert.Single(store.LoadWarnings);
+        Assert.NotNull(store.Notice);
+        store.SetInt("valuePlayer", 3);
+        store.Save();
+        Assert.Equal(before, Describe(PrefsPath));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+    }
+
+    [Fact]
+    public void Saving_through_a_symbolic_link_writes_its_target_and_keeps_the_link()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var real = Directory.CreateDirectory(Path.Combine(_dir, "synced")).FullName;
+        var target = Path.Combine(real, "prefs-real.json");
+        File.WriteAllBytes(target, Tournament);
+        File.CreateSymbolicLink(PrefsPath, Path.Combine("synced", "prefs-real.json"));
+        var store = new FilePreferenceStore(PrefsPath);
+        Assert.Equal(17, store.GetInt("teamWC_0"));
+        store.SetInt("teamWC_0", 18);
+        store.Save();
+        Assert.NotNull(new FileInfo(PrefsPath).LinkTarget);
+        Assert.Equal(18, new FilePreferenceStore(target).GetInt("teamWC_0"));
+        Assert.Equal(["prefs-real.json"], Directory.GetFiles(real).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_read_only_file_is_used_and_never_replaced()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        File.WriteAllBytes(PrefsPath, Tournament);
+        File.SetUnixFileMode(PrefsPath, UnixFileMode.UserRead | UnixFileMode.GroupRead);
+        var store = new FilePreferenceStore(PrefsPath);
+        Assert.Equal(OwnedFileStatus.ReadOnly, store.Status);
+        Assert.Equal(17, store.GetInt("teamWC_0"));
+        Assert.Single(store.LoadWarnings);
+        store.DeleteAll();
+        store.Save();
+        store.Save();
+        Assert.Equal(Tournament, File.ReadAllBytes(PrefsPath));
+        Assert.Single(store.LoadWarnings);
+    }
+
+    [Fact]
+    public void A_file_locked_by_another_process_is_kept_untouched_and_not_saved()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        File.WriteAllBytes(PrefsPath, Tournament);
+        // One process that opens the file, locks it and sleeps, so killing it frees the lock.
+        var info = new System.Diagnostics.ProcessStartInfo("sh", ["-c", "exec 9<\"$0\"; flock --exclusive 9; exec sleep 30", PrefsPath]) { UseShellExecute = false };
+        using var holder = System.Diagnostics.Process.Start(info)!;
+        try
+        {
+            // Wait until the lock is taken: a shared lock of our own then fails.
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (DateTime.UtcNow < deadline && !LockedElsewhere(PrefsPath)) Thread.Sleep(20);
+            var store = new FilePreferenceStore(PrefsPath);
+            Assert.Equal(OwnedFileStatus.Unreadable, store.Status);
+            Assert.Contains(PrefsPath, Assert.Single(store.LoadWarnings));
+            Assert.NotNull(store.Notice);
+            store.SetInt("valuePlayer", 9);
+            store.Save();
+        }
+        finally
+        {
+            holder.Kill();
+            holder.WaitForExit();
+        }
+        Assert.Equal(Tournament, File.ReadAllBytes(PrefsPath));
+        Assert.False(File.Exists(PrefsPath + ".bad"));
+    }
+
+    [Fact]
+    public void Every_save_leaves_only_the_file_and_temporaries_of_dead_copies_are_cleared()
+    {
+        File.WriteAllBytes(PrefsPath, Tournament);
+        // What a copy killed in the middle of a save leaves: process ids that no longer run.
+        File.WriteAllText(PrefsPath + ".999999999.0123abcd.tmp", "{");
+        File.WriteAllText(PrefsPath + ".tmp", "{");
+        var store = new FilePreferenceStore(PrefsPath);
+        for (int i = 0; i < 5; i++)
+        {
+            store.SetInt("valuePlayer", i);
+            store.Save();
+        }
+        Assert.Equal(["prefs.json"], Directory.GetFiles(_dir).Select(Path.GetFileName));
+    }
+
+    private static bool LockedElsewhere(string path)
+    {
+        try
+        {
+            using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            return false;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
+
+    private static string Describe(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is { } link) return "link to " + link;
+        if (Directory.Exists(path)) return "folder with " + Directory.GetFileSystemEntries(path).Length;
+        return $"{info.Attributes} {info.UnixFileMode}";
+    }
+}

@@ -92,6 +92,7 @@ internal sealed class Renderer : IDisposable
             if (image is null) continue;
             if (image.Sprite is { } s) _sprites.Ensure(s);
             else if (image.Outline.A > 0f) _boxes.EnsureRing(RingKeyOf(image, o.GetComponent<RectTransform>()!.ScreenRect));
+            if (o.GetComponent<Button>() is { IsFocused: true }) _boxes.EnsureRing(FocusRingKeyOf(image, o.GetComponent<RectTransform>()!.ScreenRect));
         }
         int baked = _sprites.Baked - before;
         if (baked > 0)
@@ -312,6 +313,7 @@ internal sealed class Renderer : IDisposable
             else if (button.IsHeld && button.TintWhenHeld) color = color.Shade(0.78f);
             else if (button.IsHovered) color = color.Shade(1.08f);
         }
+        if (button is { IsFocused: true }) DrawFocus(image, canvasRect, map);
         if (color.A * alpha <= 0f) return;
         var tint = Colors.Premultiplied(color, alpha);
         float fill = image.FillAmount;
@@ -337,6 +339,21 @@ internal sealed class Renderer : IDisposable
         if (image.Outline.A > 0f)
             _boxes.Outline(box, radius, OutlineWidth * map.Scale, RingKeyOf(image, canvasRect), Colors.Premultiplied(image.Outline, alpha));
     }
+
+    // The keys' focus: a white ring a little outside the button, which shows on every button colour.
+    private const float FocusGap = 4f, FocusWidth = 4f;
+
+    private void DrawFocus(Image image, Rect canvasRect, CanvasMapping map)
+    {
+        var rw = map.ToWindow(canvasRect);
+        float gap = FocusGap * map.Scale;
+        var box = new Rectangle(rw.X - gap, rw.Y - gap, rw.Width + 2f * gap, rw.Height + 2f * gap);
+        float radius = (MathF.Min(image.CornerRadius, MathF.Min(canvasRect.Width, canvasRect.Height) / 2f) + FocusGap) * map.Scale;
+        _boxes.Outline(box, radius, FocusWidth * map.Scale, FocusRingKeyOf(image, canvasRect), Colors.Premultiplied(PocketCup.Platform.Graphics.Color.White, image.FadeAlpha));
+    }
+
+    private static int FocusRingKeyOf(Image image, Rect canvasRect) =>
+        RoundedBoxes.RingKey(MathF.Min(image.CornerRadius, MathF.Min(canvasRect.Width, canvasRect.Height) / 2f) + FocusGap, FocusWidth);
 
     /// <summary>The ring an image's outline needs, worked out in canvas pixels so it is the same at every window size.</summary>
     private static int RingKeyOf(Image image, Rect canvasRect)

@@ -9,8 +9,8 @@ namespace PocketCup.Desktop.InputDevices;
 /// <summary>
 /// Reads the mouse, touches, keyboard and gamepads once a frame and feeds them to the runtime's input
 /// as events. Key taps come from raylib's queue, so a key that goes down and up within one frame is
-/// still seen as pressed. The keyboard and the pads each hold keys on their own: letting go of the pad
-/// does not release a key that is still held on the keyboard.
+/// still seen as pressed. Pads are fed as their own buttons (the left stick as four buttons past its
+/// dead zone); the bindings decide what they do.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -23,7 +23,8 @@ internal sealed class DesktopInput
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
     private readonly bool[] _keyboard = new bool[KeyCount];
-    private readonly bool[] _pad = new bool[KeyCount];
+    private readonly bool[,] _padSent = new bool[Pads, PadMap.Count];
+    private readonly bool[] _padNow = new bool[PadMap.Count];
     private readonly bool[] _tapped = new bool[KeyCount];
     private readonly bool[] _sent = new bool[KeyCount];
     private readonly int[] _touchIds = new int[MaxTouches];
@@ -45,8 +46,8 @@ internal sealed class DesktopInput
         FullscreenRequested = false;
         ScreenshotRequested = false;
         ReadKeys();
-        ReadPads();
         SendKeys(input);
+        SendPads(input);
         ReadPointers(input, map);
     }
 
@@ -67,20 +68,20 @@ internal sealed class DesktopInput
             if (IsKeyDown(mapped[i])) _keyboard[(int)KeyMap.From(mapped[i])] = true;
     }
 
-    private void ReadPads()
+    private void SendPads(InputSystem input)
     {
-        Array.Clear(_pad);
         for (int p = 0; p < Pads; p++)
         {
-            if (!IsGamepadAvailable(p)) continue;
-            float x = GetGamepadAxisMovement(p, GamepadAxis.LeftX);
-            if (IsGamepadButtonDown(p, GamepadButton.LeftFaceLeft) || x < -StickDeadZone) _pad[(int)Key.Left] = true;
-            if (IsGamepadButtonDown(p, GamepadButton.LeftFaceRight) || x > StickDeadZone) _pad[(int)Key.Right] = true;
-            if (IsGamepadButtonDown(p, GamepadButton.LeftFaceUp)) _pad[(int)Key.Up] = true;
-            if (IsGamepadButtonDown(p, GamepadButton.LeftFaceDown)) _pad[(int)Key.Down] = true;
-            if (IsGamepadButtonDown(p, GamepadButton.RightFaceDown)) _pad[(int)Key.Space] = true;
-            if (IsGamepadButtonDown(p, GamepadButton.RightFaceLeft) || IsGamepadButtonDown(p, GamepadButton.RightFaceRight)) _pad[(int)Key.Enter] = true;
-            if (IsGamepadButtonDown(p, GamepadButton.MiddleRight)) _pad[(int)Key.Escape] = true;
+            bool available = IsGamepadAvailable(p);
+            if (available) PadMap.Read(p, StickDeadZone, _padNow);
+            else Array.Clear(_padNow);
+            for (int b = 0; b < PadMap.Count; b++)
+            {
+                if (_padNow[b] == _padSent[p, b]) continue;
+                if (_padNow[b]) input.PadDown(p, PadMap.Buttons[b]);
+                else input.PadUp(p, PadMap.Buttons[b]);
+                _padSent[p, b] = _padNow[b];
+            }
         }
     }
 
@@ -89,7 +90,7 @@ internal sealed class DesktopInput
         for (int i = 1; i < KeyCount; i++)
         {
             var key = (Key)i;
-            switch (KeyEdges.Between(_sent[i], _keyboard[i] || _pad[i], _tapped[i]))
+            switch (KeyEdges.Between(_sent[i], _keyboard[i], _tapped[i]))
             {
                 case KeyEdge.Down:
                     input.KeyDown(key);
@@ -111,7 +112,7 @@ internal sealed class DesktopInput
                     input.KeyUp(key);
                     break;
             }
-            _sent[i] = _keyboard[i] || _pad[i];
+            _sent[i] = _keyboard[i];
         }
     }
 

@@ -34,6 +34,20 @@ internal static class KeyMap
         }
         // F11 and F12 belong to the window (fullscreen, screenshot).
         for (int i = 0; i < 10; i++) t[(int)KeyboardKey.F1 + i] = Key.F1 + i;
+        (KeyboardKey From, Key To)[] named =
+        [
+            (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),
+            (KeyboardKey.LeftControl, Key.LeftControl), (KeyboardKey.RightControl, Key.RightControl),
+            (KeyboardKey.LeftAlt, Key.LeftAlt), (KeyboardKey.RightAlt, Key.RightAlt),
+            (KeyboardKey.Slash, Key.Slash), (KeyboardKey.Period, Key.Period), (KeyboardKey.Comma, Key.Comma),
+            (KeyboardKey.Semicolon, Key.Semicolon), (KeyboardKey.Apostrophe, Key.Apostrophe), (KeyboardKey.Minus, Key.Minus),
+            (KeyboardKey.Equal, Key.Equal), (KeyboardKey.LeftBracket, Key.LeftBracket), (KeyboardKey.RightBracket, Key.RightBracket),
+            (KeyboardKey.Backslash, Key.Backslash), (KeyboardKey.Grave, Key.Grave), (KeyboardKey.Insert, Key.Insert),
+            (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+            (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
+            (KeyboardKey.KpDivide, Key.Slash),
+        ];
+        foreach (var (from, to) in named) t[(int)from] = to;
         return t;
     }
 

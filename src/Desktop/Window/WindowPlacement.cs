@@ -1,4 +1,5 @@
 using System.Text.Json;
+using PocketCup.Platform.Storage;
 
 namespace PocketCup.Desktop.Window;
 
@@ -17,24 +18,40 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
     public const int MinWidth = 480;
     public const int MinHeight = 270;
 
+    /// <summary>The largest size and position any X or desktop window can have: beyond it a placement is damage, not a choice.</summary>
+    public const int Largest = 32767;
+
     /// <summary>A placement read from JSON text, or null when the text is not one.</summary>
     public static WindowPlacement? Parse(string json)
     {
         try
         {
             using var doc = JsonDocument.Parse(json);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return null;
-            if (!TryInt(root, "x", out var x) || !TryInt(root, "y", out var y)
-                || !TryInt(root, "width", out var w) || !TryInt(root, "height", out var h)) return null;
-            bool full = root.TryGetProperty("fullscreen", out var f) && f.ValueKind == JsonValueKind.True;
-            return new WindowPlacement(x, y, w, h, full);
+            return Decode(doc.RootElement);
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidDataException)
         {
             return null;
         }
     }
+
+    /// <summary>The placement in a JSON object; throws InvalidDataException saying why when it is none.</summary>
+    public static WindowPlacement Decode(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("it does not hold a JSON object");
+        if (!TryInt(root, "x", out var x) || !TryInt(root, "y", out var y)
+            || !TryInt(root, "width", out var w) || !TryInt(root, "height", out var h))
+            throw new InvalidDataException("it lacks a whole-number x, y, width or height");
+        bool full = root.TryGetProperty("fullscreen", out var f) && f.ValueKind == JsonValueKind.True;
+        var placement = new WindowPlacement(x, y, w, h, full);
+        if (!placement.IsPossible) throw new InvalidDataException($"no window can be {w}x{h} at ({x}, {y})");
+        return placement;
+    }
+
+    /// <summary>A size and position some window on some desktop could have; anything else is never valid.</summary>
+    public bool IsPossible =>
+        Width is > 0 and <= Largest && Height is > 0 and <= Largest
+        && X is >= -Largest and <= Largest && Y is >= -Largest and <= Largest;
 
     public string ToJson() =>
         JsonSerializer.Serialize(new Dictionary<string, object> { ["x"] = X, ["y"] = Y, ["width"] = Width, ["height"] = Height, ["fullscreen"] = Fullscreen },
@@ -77,37 +94,34 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
 
     public static string DefaultPath() => Path.Combine(PocketCup.Platform.Storage.UserFolders.Config(), "window.json");
 
-    /// <summary>The placement saved at that path, or null if there is none or it cannot be read.</summary>
-    public static WindowPlacement? Load(string path, Action<string> warn)
+    /// <summary>The file the placement lives in, read and written safely.</summary>
+    public static OwnedFile FileAt(string path) => new(path, "The window placement file", 64 * 1024);
+
+    /// <summary>The placement saved at that path, or null if there is none or it cannot be used.</summary>
+    public static WindowPlacement? Load(string path, Action<string> warn) => Load(FileAt(path), warn);
+
+    /// <summary>The placement in the file, or null; what went wrong goes to warn, once.</summary>
+    public static WindowPlacement? Load(OwnedFile file, Action<string> warn)
     {
-        try
-        {
-            if (!File.Exists(path)) return null;
-            var placement = Parse(File.ReadAllText(path));
-            if (placement is null) warn($"The window placement in {path} could not be read; using the default window.");
-            return placement;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            warn($"The window placement in {path} could not be read ({e.Message}); using the default window.");
-            return null;
-        }
+        var placement = file.Read(Decode);
+        foreach (var w in file.Warnings) warn(w);
+        return placement;
     }
 
     /// <summary>Writes the placement atomically (a temporary file renamed over the old one).</summary>
-    public void Save(string path)
+    public void Save(string path) => Save(FileAt(path));
+
+    /// <summary>Writes the placement unless the file is one to leave alone; returns whether it was written.</summary>
+    public bool Save(OwnedFile file) => file.Write(json =>
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var tmp = path + ".tmp";
-        using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
-        using (var writer = new StreamWriter(stream))
-        {
-            writer.Write(ToJson());
-            writer.Flush();
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(tmp, path, overwrite: true);
-    }
+        json.WriteStartObject();
+        json.WriteNumber("x", X);
+        json.WriteNumber("y", Y);
+        json.WriteNumber("width", Width);
+        json.WriteNumber("height", Height);
+        json.WriteBoolean("fullscreen", Fullscreen);
+        json.WriteEndObject();
+    });
 
     private static bool TryInt(JsonElement root, string name, out int value)
     {

@@ -1,4 +1,5 @@
 using PocketCup.Platform.Ads;
+using PocketCup.Platform.Logging;
 using PocketCup.Platform.Scenes;
 
 namespace PocketCup.Game.Ads;
@@ -40,7 +41,8 @@ public sealed class AdManager : Behaviour, IAdvertListener
             return;
         }
         if (!setting.WarnOnce()) return;
-        Runtime.Log.Warning($"Rewarded video is off: {setting.Problem}. Set {AdGameId.EnvironmentVariable} or \"{AdGameId.SettingsKey}\" in {AdGameId.SettingsFileName} to a {AdGameId.Length}-digit game identifier.");
+        // A build that simply has no identifier is normal; a wrong one is a mistake worth a warning.
+        Runtime.Log.Write(setting.IsConfigured ? LogLevel.Warning : LogLevel.Info, $"Rewarded video is off: {setting.Problem}. Set {AdGameId.EnvironmentVariable} or \"{AdGameId.SettingsKey}\" in {AdGameId.SettingsFileName} to a {AdGameId.Length}-digit game identifier.");
     }
 
     public void PlayRewardedVideoAd()

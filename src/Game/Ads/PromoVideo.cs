@@ -77,8 +77,6 @@ public sealed class PromoVideo : Behaviour
     public override void Update()
     {
         if (_closed) return;
-        // The back key leaves the video once it may be skipped, as the Skip button does.
-        if (Runtime.Input.WasPressed(Key.Escape) && _service.Skip()) return;
         if (!_scene.ActiveSelf) _scene.SetActive(true);
         _service.Tick(this, Time.UnscaledDeltaTime);
         if (!_closed) Pose(_service.Elapsed);
@@ -182,6 +180,9 @@ public sealed class PromoVideo : Behaviour
         UiKit.Picture(rt, "Skip video icon", skip.GameObject, PromoArt.SkipIcon, UiKit.Centre, new Vector2(40, 0), new Vector2(36, 24));
         _skip = skip.GameObject;
         _skip.SetActive(false);
+        // Going back leaves the video once it may be skipped, as the Skip button does; until then the
+        // video keeps every menu key from the screen below.
+        UiKit.Focus(veil, skip, skip, skip);
 
         var track = Place(rt, "Advert progress track", root, null, 640, 700, 10);
         track.Rect.Size = new Vector2(1200, 10);

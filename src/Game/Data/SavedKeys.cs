@@ -11,6 +11,15 @@ public static class SavedKeys
     public const string SelectTeamWC = "selectTeamWC";
     public const string MatchStageWC = "matchStageWC";
 
+    /// <summary>The team confirmed at the draw: the tournament's own, whatever the exhibition screen chooses later.</summary>
+    public const string TeamWC = "teamWC";
+
+    /// <summary>
+    /// The stage of a World Cup match that has started and whose result is not recorded yet (0 when none):
+    /// a match cut off by a crash is offered again instead of being lost.
+    /// </summary>
+    public const string MatchPlayingWC = "matchPlayingWC";
+
     /// <summary>1 while the sound is muted.</summary>
     public const string SoundMuted = "soundMuted";
 
@@ -42,18 +51,6 @@ public static class SavedKeys
     public static string R8Tie(int slot, int tie) => Compose(R8TiePrefix, slot, tie);
     public static string R4Tie(int slot, int tie) => Compose(R4TiePrefix, slot, tie);
     public static string Finalist(int index) => Compose(FinalistPrefix, index);
-
-    /// <summary>The prefix of the goals keys of the knockout match of a stage (4..9), or null for a group stage.</summary>
-    public static string? KnockoutGoalsPrefix(int stage) => stage switch
-    {
-        4 => ScoreR16Prefix,
-        5 => ScoreR8Leg1Prefix,
-        6 => ScoreR8Leg2Prefix,
-        7 => ScoreR4Leg1Prefix,
-        8 => ScoreR4Leg2Prefix,
-        9 => ScoreFinalPrefix,
-        _ => null,
-    };
 
     /// <summary>Goals keys take the plain team number (no offset).</summary>
     public static string Goals(string prefix, int team) => Compose(prefix, team);

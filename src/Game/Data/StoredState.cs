@@ -11,7 +11,7 @@ namespace PocketCup.Game.Data;
 /// </summary>
 public static class StoredState
 {
-    public const int LastStage = 9;
+    public const int LastStage = WorldCup.Stages.Last;
 
     /// <summary>Repairs the store; returns the warning it logged, or null when all was sound.</summary>
     public static string? Repair(IPreferenceStore prefs, Log log)
@@ -42,7 +42,8 @@ public static class StoredState
 
     /// <summary>Whether a key belongs to the tournament (and goes when the tournament is cleared).</summary>
     public static bool IsTournamentKey(string key) =>
-        key == SavedKeys.SelectTeamWC || key == SavedKeys.MatchStageWC || Array.Exists(TournamentPrefixes, key.StartsWith);
+        key is SavedKeys.SelectTeamWC or SavedKeys.MatchStageWC or SavedKeys.TeamWC or SavedKeys.MatchPlayingWC
+        || Array.Exists(TournamentPrefixes, key.StartsWith);
 
     private static readonly string[] TournamentPrefixes =
     [

@@ -4,7 +4,6 @@ using PocketCup.Game.Data;
 using PocketCup.Game.Match;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Sound;
-using PocketCup.Platform.Input;
 using PocketCup.Platform.Scenes;
 using PocketCup.Platform.UI;
 
@@ -99,43 +98,10 @@ public sealed partial class EndGame : Behaviour
         }
     }
 
-    /// <summary>
-    /// Whether there is a tournament to record into: a match of it has started and its groups are drawn.
-    /// Without one (progress reset, or the screen reached some other way) recording would write empty
-    /// groups into the store, so nothing is recorded.
-    /// </summary>
-    private bool TournamentUnderway()
-    {
-        int stage = Runtime.Prefs.GetInt(SavedKeys.MatchStageWC, 0);
-        if (stage < 1 || stage > StoredState.LastStage) return false;
-        for (int i = 0; i < GridPositions; i++)
-        {
-            for (int j = 0; j < GridGroups; j++)
-                if (!Teams.IsValid(valueTeamWC[i, j])) return false;
-        }
-        return true;
-    }
+    private bool TournamentUnderway() => WorldCup.UserResult.TournamentUnderway(Runtime.Prefs, valueTeamWC);
 
     /// <summary>Records the match just played in the tournament; runs last in a World Cup start.</summary>
     partial void OnWorldCupResult();
-
-    /// <summary>
-    /// The keyboard works the buttons on show, as on the other screens: Enter presses the first one
-    /// (Rematch, or Continue in the World Cup), Escape goes Home.
-    /// </summary>
-    public override void Update()
-    {
-        var input = Runtime.Input;
-        if (input.WasPressed(Key.Enter))
-        {
-            if (pn_wc.ActiveSelf) ButtonContinue();
-            else ButtonReMatch();
-        }
-        else if (input.WasPressed(Key.Escape))
-        {
-            ButtonHome();
-        }
-    }
 
     public void ButtonHome() => LoadScene(SceneNames.Menu);
     public void ButtonContinue() => LoadScene(SceneNames.WorldCup);

@@ -1,7 +1,6 @@
 using System.Globalization;
 using PocketCup.Game.Data;
 using PocketCup.Game.Scenes;
-using PocketCup.Platform.Input;
 using PocketCup.Platform.Scenes;
 using PocketCup.Platform.UI;
 
@@ -29,17 +28,17 @@ public sealed class Exhibition : Behaviour
 
     public override void Update()
     {
-        var input = Runtime.Input;
-        if (input.WasPressed(Key.Left)) ButtonLeftPlayer();
-        if (input.WasPressed(Key.Right)) ButtonRightPlayer();
-        if (input.WasPressed(Key.Enter)) ButtonNext();
-        else if (input.WasPressed(Key.Escape)) ButtonBack();
-
         Show(SavedKeys.ValuePlayer, flagPlayer, playPlayer, namePlayer, txtValuePlayer);
         GetStarPlayer();
         Show(SavedKeys.ValueAI, flagAI, playAI, nameAI, txtValueAI);
         GetStarAI();
     }
+
+    /// <summary>Left / Right on the screen: the user's team, one step either way.</summary>
+    public void StepPlayer(int direction) => Step(SavedKeys.ValuePlayer, direction);
+
+    /// <summary>Left / Right with the focus on an opponent arrow: the opponent's team.</summary>
+    public void StepAI(int direction) => Step(SavedKeys.ValueAI, direction);
 
     public void ButtonLeftPlayer() => Step(SavedKeys.ValuePlayer, -1);
     public void ButtonRightPlayer() => Step(SavedKeys.ValuePlayer, +1);

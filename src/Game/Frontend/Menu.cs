@@ -1,9 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using PocketCup.Game.Ads;
 using PocketCup.Game.Data;
 using PocketCup.Game.Scenes;
-using PocketCup.Platform.Input;
 using PocketCup.Platform.Scenes;
 using PocketCup.Platform.Time;
 using PocketCup.Platform.UI;
@@ -37,12 +35,16 @@ public sealed class Menu : Behaviour
     public GameObject pn_reset = null!;
     public Text txt_reset = null!;
 
+    /// <summary>The World Cup button's label, which names a tournament under way.</summary>
+    public Text? txt_worldCup;
+
     private int _shownPercent = -1;
     private float _noticeLeft;
 
     public override void Start()
     {
         pn_reset.SetActive(false);
+        ShowTournament();
         if (isLoadding)
         {
             panelLoadding.SetActive(false);
@@ -79,13 +81,11 @@ public sealed class Menu : Behaviour
             _noticeLeft -= Time.UnscaledDeltaTime;
             if (_noticeLeft <= 0f) pn_reset.SetActive(false);
         }
+    }
 
-        // Escape during the video skips the video, not the menu.
-        if (Runtime.Input.WasPressed(Key.Escape) && !AdvertObjects.VideoPlaying(Runtime))
-        {
-            if (panelExit.ActiveSelf) ButtonExitNo();
-            else if (panelMenu.ActiveSelf) ButtonExit();
-        }
+    private void ShowTournament()
+    {
+        if (txt_worldCup is not null) txt_worldCup.Value = WorldCupProgress.ButtonText(Runtime.Prefs);
     }
 
     public void ButtonExhibition()
@@ -106,6 +106,7 @@ public sealed class Menu : Behaviour
         bool muted = Runtime.Prefs.GetInt(SavedKeys.SoundMuted, 0) == 1;
         Runtime.Prefs.DeleteAll();
         if (muted) Runtime.Prefs.SetInt(SavedKeys.SoundMuted, 1);
+        ShowTournament();
         pn_reset.SetActive(true);
         _noticeLeft = ResetNoticeSeconds;
     }

@@ -121,8 +121,8 @@ public sealed class GameController : Behaviour
     public override void Update()
     {
         RefreshLabels();
-        var input = Runtime.Input;
-        if (input.WasPressed(Key.Escape) || input.WasPressed(Key.P))
+        // Player 1's pause (Escape, P, the pad's Start); while the panel shows, Escape is the panel's own.
+        if (Runtime.Input.Player(0).WasPressed(PlayerAction.Pause))
         {
             if (IsPaused) ButtonResume();
             else ButtonPause();
@@ -208,7 +208,7 @@ public sealed class GameController : Behaviour
     }
 
     /// <summary>
-    /// The user concedes: 3–0 to the computer and the match ends half a second later. After the final
+    /// The user concedes (see <see cref="Concession"/>) and the results follow half a second later. After the final
     /// whistle there is nothing left to concede: the result stands and the results load as they would.
     /// </summary>
     public void ButtonLose()
@@ -218,8 +218,9 @@ public sealed class GameController : Behaviour
             ButtonResume();
             return;
         }
-        number_GoalsLeft = 3;
-        number_GoalsRight = 0;
+        (number_GoalsLeft, number_GoalsRight) = Concession.Score(number_GoalsLeft, number_GoalsRight);
+        // Over at once: no goal counts and nobody plays in the half second before the results.
+        EndMatch = true;
         timeMatch = 0f;
         panelPause?.SetActive(false);
         Runtime.Time.TimeScale = 1f;

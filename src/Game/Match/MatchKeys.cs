@@ -5,8 +5,15 @@ using PocketCup.Platform.UI;
 namespace PocketCup.Game.Match;
 
 /// <summary>
-/// The keyboard (and the gamepad, which the desktop maps onto keys) drives the same operations as the
+/// Player 1's actions (from the keys and the pad their bindings name) drive the same operations as the
 /// on-screen buttons, in the very frame a key goes down, so the buttons show their looks too.
+/// <para>
+/// How a footballer reads a person: <c>Runtime.Input.Player(i)</c> (0 = player 1, the right footballer;
+/// 1 = player 2) gives <c>IsDown</c>, <c>WasPressed</c> and <c>WasReleased</c> of each
+/// <see cref="PlayerAction"/> for this frame, already without the presses a shown panel answered. A
+/// versus match sets <c>Runtime.Input.TwoPlayers</c> so that the keys both players bind are player 2's;
+/// a remote player can be fed the same way, as key or pad events of its own bindings.
+/// </para>
 /// </summary>
 public sealed class MatchKeys : Behaviour
 {
@@ -19,21 +26,22 @@ public sealed class MatchKeys : Behaviour
     {
         var p = footballer;
         if (p is null) return;
-        var input = Runtime.Input;
+        // Player 1's actions: the bindings in the settings say which keys and which pad make them.
+        var input = Runtime.Input.Player(0);
         // While the pause panel shows, only releases get through, so nothing is left held.
         bool paused = controller is not null && controller.IsPaused;
 
-        bool leftDown = input.IsDown(Key.A) || input.IsDown(Key.Left);
-        bool rightDown = input.IsDown(Key.D) || input.IsDown(Key.Right);
-        if (!paused && (input.WasPressed(Key.A) || input.WasPressed(Key.Left))) p.Move(-1);
-        if (!paused && (input.WasPressed(Key.D) || input.WasPressed(Key.Right))) p.Move(1);
-        if ((input.WasReleased(Key.A) || input.WasReleased(Key.Left)) && !leftDown)
+        bool leftDown = input.IsDown(PlayerAction.RunLeft);
+        bool rightDown = input.IsDown(PlayerAction.RunRight);
+        if (!paused && input.WasPressed(PlayerAction.RunLeft)) p.Move(-1);
+        if (!paused && input.WasPressed(PlayerAction.RunRight)) p.Move(1);
+        if (input.WasReleased(PlayerAction.RunLeft))
         {
             p.StopMove(-1);
             // A key still held on the other side takes over again, as a player rolling keys expects.
             if (rightDown && !paused) p.Move(1);
         }
-        if ((input.WasReleased(Key.D) || input.WasReleased(Key.Right)) && !rightDown)
+        if (input.WasReleased(PlayerAction.RunRight))
         {
             p.StopMove(1);
             if (leftDown && !paused) p.Move(-1);
@@ -50,13 +58,11 @@ public sealed class MatchKeys : Behaviour
         }
         _wasSuspended = suspended;
 
-        if (!paused && (input.WasPressed(Key.W) || input.WasPressed(Key.Up) || input.WasPressed(Key.Space))) p.Jump();
-        if ((input.WasReleased(Key.W) || input.WasReleased(Key.Up) || input.WasReleased(Key.Space))
-            && !(input.IsDown(Key.W) || input.IsDown(Key.Up) || input.IsDown(Key.Space))) p.StopJump();
+        if (!paused && input.WasPressed(PlayerAction.Jump)) p.Jump();
+        if (input.WasReleased(PlayerAction.Jump)) p.StopJump();
 
-        if (!paused && (input.WasPressed(Key.J) || input.WasPressed(Key.K) || input.WasPressed(Key.Enter))) p.Shoot();
-        if ((input.WasReleased(Key.J) || input.WasReleased(Key.K) || input.WasReleased(Key.Enter))
-            && !(input.IsDown(Key.J) || input.IsDown(Key.K) || input.IsDown(Key.Enter))) p.StopShoot();
+        if (!paused && input.WasPressed(PlayerAction.Shoot)) p.Shoot();
+        if (input.WasReleased(PlayerAction.Shoot)) p.StopShoot();
     }
 
     private static bool IsHeld(GameObject? button) => button?.GetComponent<Button>() is { IsHeld: true };

@@ -31,11 +31,13 @@ public static class MatchTuning
 
     // Side walls at the screen's edges (the backs of the goals) and a ceiling at its top edge, so
     // nothing leaves the pitch. The bounds are 2 m thick slabs, 24 m long, so nothing tunnels them.
+    // Walls, ceiling and nets are smooth: a footballer held against one in the air slides down it
+    // instead of hanging from it.
     public const float WallX = 9.0f;
     public const float Ceiling = CameraCentreY + 5.0f;
     public const float BoundThickness = 2f;
     public const float BoundLength = 24f;
-    public const float WallFriction = 0.3f;
+    public const float WallFriction = 0f;
 
     // ---- goals ----
 
@@ -54,6 +56,9 @@ public static class MatchTuning
 
     // The bar's front is round so shots ring off it; it sits half a roof below the roof's front edge.
     public const float CrossbarRadius = 0.07f;
+
+    // The frame is smooth: a ball on the roof rolls and slides back down its slope into play.
+    public const float FrameFriction = 0.1f;
 
     // The net behind the goal is a solid metre-thick slab behind the wall line, so a hard shot cannot
     // skip the goal area; it takes the ball dead (no bounce).
@@ -86,6 +91,13 @@ public static class MatchTuning
     public static readonly Vector2 RestNudge = new(0f, 6f);
     public const float RestNudgeInward = 2.5f;
     public const float RestCentreBand = 0.5f;
+
+    // A ball is squeezed when both footballers, on either side of it, are within 0.6 m of its centre
+    // (its radius and half a torso, and a little) with the ball under 1 m up; the beaten one lets it
+    // through for 0.35 s, long enough for the ball and the winner to get past it.
+    public const float SqueezeTouch = 0.6f;
+    public const float SqueezeHeight = 1.0f;
+    public const float SqueezePassTime = 0.35f;
 
     // ---- restarts and clock ----
 

@@ -8,9 +8,10 @@ namespace PocketCup.Game.Match;
 /// A simple stand-in for a player, for tests, benchmarks and long headless runs, pressing the same keys
 /// a player uses. It gets to the right of the ball (the user attacks the goal on the left), hopping over
 /// a ball that is in its way, shoots when the ball is at its feet in front of it, and jumps to head a
-/// ball dropping close by. Call <see cref="Drive"/> once before every frame.
+/// ball dropping close by. Call <see cref="Drive"/> once before every frame. With a reaction delay its
+/// key presses and releases reach the game that many frames after it decided them, as a person's do.
 /// </summary>
-public sealed class ScriptedUser(Runtime runtime, int style = 0)
+public sealed class ScriptedUser(Runtime runtime, int style = 0, int reactionFrames = 0)
 {
     // A style gives each scripted player its own habits, so several matches are not the same match.
     private readonly float _standOff = 0.45f + 0.05f * (style % 5);
@@ -22,6 +23,7 @@ public sealed class ScriptedUser(Runtime runtime, int style = 0)
     private readonly InputSystem _input = runtime.Input;
     private bool _left, _right;
     private int _frame, _lastJump = -1000, _lastShot = -1000;
+    private readonly Queue<(int Due, Key Key, bool Down)> _late = new(64);
 
     /// <summary>Where the ground is, so heights can be read from the feet.</summary>
     public float GroundY { get; set; } = MatchTuning.GroundTop;
@@ -29,8 +31,14 @@ public sealed class ScriptedUser(Runtime runtime, int style = 0)
     public void Drive()
     {
         _frame++;
-        if (_frame - _lastJump == HoldFrames) _input.KeyUp(Key.Up);
-        if (_frame - _lastShot == HoldFrames) _input.KeyUp(Key.J);
+        while (_late.Count > 0 && _late.Peek().Due <= _frame)
+        {
+            var (_, key, down) = _late.Dequeue();
+            if (down) _input.KeyDown(key);
+            else _input.KeyUp(key);
+        }
+        if (_frame - _lastJump == HoldFrames) Send(Key.Up, false);
+        if (_frame - _lastShot == HoldFrames) Send(Key.J, false);
         var ball = runtime.Scenes.FindWithTag(Ball.TagBall);
         var me = runtime.Scenes.FindWithTag(Ball.TagPlayer);
         var footballer = me?.GetComponent<player>();
@@ -77,7 +85,7 @@ public sealed class ScriptedUser(Runtime runtime, int style = 0)
     private void Tap(ref int last, Key key)
     {
         if (_frame - last <= _tapFrames) return;
-        _input.KeyDown(key);
+        Send(key, true);
         last = _frame;
     }
 
@@ -85,7 +93,13 @@ public sealed class ScriptedUser(Runtime runtime, int style = 0)
     {
         if (held == down) return;
         held = down;
-        if (down) _input.KeyDown(key);
+        Send(key, down);
+    }
+
+    private void Send(Key key, bool down)
+    {
+        if (reactionFrames > 0) _late.Enqueue((_frame + reactionFrames, key, down));
+        else if (down) _input.KeyDown(key);
         else _input.KeyUp(key);
     }
 }

@@ -22,10 +22,10 @@ public static class ExhibitionScene
         FrontendKit.Backdrop(rt, root);
         FrontendKit.Heading(rt, "Heading", root, "Exhibition", new Vector2(0, 52), 64);
 
-        var ai = Card(rt, root, "Opponent", -300, Palette.Danger, Palette.White, setup.ButtonLeftAI, setup.ButtonRightAI);
-        (setup.flagAI, setup.playAI, setup.nameAI, setup.txtValueAI, setup.starAI) = ai;
-        var user = Card(rt, root, "You", 300, Palette.Gold, Palette.Night, setup.ButtonLeftPlayer, setup.ButtonRightPlayer);
-        (setup.flagPlayer, setup.playPlayer, setup.namePlayer, setup.txtValuePlayer, setup.starPlayer) = user;
+        var ai = Card(rt, root, "Opponent", -300, Palette.Danger, Palette.White, setup.ButtonLeftAI, setup.ButtonRightAI, setup.StepAI);
+        (setup.flagAI, setup.playAI, setup.nameAI, setup.txtValueAI, setup.starAI) = (ai.Flag, ai.Player, ai.Name, ai.Number, ai.Stars);
+        var user = Card(rt, root, "You", 300, Palette.Gold, Palette.Night, setup.ButtonLeftPlayer, setup.ButtonRightPlayer, setup.StepPlayer);
+        (setup.flagPlayer, setup.playPlayer, setup.namePlayer, setup.txtValuePlayer, setup.starPlayer) = (user.Flag, user.Player, user.Name, user.Number, user.Stars);
 
         var vs = UiKit.Node(rt, "Versus", root, UiKit.Centre, new Vector2(0, -15), new Vector2(100, 100));
         var vsImg = vs.AddComponent<Image>();
@@ -35,13 +35,17 @@ public static class ExhibitionScene
         var vsText = UiKit.Label(rt, "Versus text", vs, "VS", UiKit.Centre, Vector2.Zero, new Vector2(100, 100), 48, Palette.Gold, FontFace.Display);
         vsText.GameObject.GetComponent<RectTransform>()!.Fill = true;
 
-        UiKit.Button(rt, "Back", root, "Back", UiKit.Bottom, new Vector2(-420, -64), new Vector2(240, 76), setup.ButtonBack, ButtonStyle.Secondary);
-        FrontendKit.KeyHint(rt, "Keys hint", root, "Left / Right: your team     Enter: play", UiKit.Bottom, new Vector2(0, -64), 440);
-        UiKit.Button(rt, "Play", root, "Play", UiKit.Bottom, new Vector2(400, -64), new Vector2(300, 84), setup.ButtonNext);
+        var back = UiKit.Button(rt, "Back", root, "Back", UiKit.Bottom, new Vector2(-420, -64), new Vector2(240, 76), setup.ButtonBack, ButtonStyle.Secondary);
+        FrontendKit.KeyHint(rt, "Keys hint", root, "Left / Right: your team     Enter: play     Esc: back", UiKit.Bottom, new Vector2(0, -64), 500);
+        var play = UiKit.Button(rt, "Play", root, "Play", UiKit.Bottom, new Vector2(400, -64), new Vector2(300, 84), setup.ButtonNext);
+        // Left / Right keep choosing the user's team wherever the focus is, except on the opponent's arrows.
+        UiKit.Focus(root, play, back, play, user.Left, user.Right, ai.Left, ai.Right, back).Step = setup.StepPlayer;
     }
 
-    private static (Image Flag, Image Player, Text Name, Text Number, Image Stars) Card(Runtime rt, GameObject root, string role, float x,
-        Color tagFill, Color tagInk, Action left, Action right)
+    private readonly record struct CardParts(Image Flag, Image Player, Text Name, Text Number, Image Stars, Button Left, Button Right);
+
+    private static CardParts Card(Runtime rt, GameObject root, string role, float x, Color tagFill, Color tagInk, Action left, Action right,
+        Action<int> step)
     {
         var card = UiKit.Panel(rt, role + " card", root, UiKit.Centre, new Vector2(x, -15), new Vector2(500, 480), FrontendKit.CardColour);
         FrontendKit.Tag(rt, role + " tag", card, role.ToUpperInvariant(), UiKit.Top, new Vector2(0, 36), tagFill, tagInk);
@@ -50,8 +54,9 @@ public static class ExhibitionScene
         var name = UiKit.Label(rt, role + " name", card, "", UiKit.Top, new Vector2(0, 398), new Vector2(460, 54), 46, Palette.White, FontFace.Display);
         var stars = UiKit.Picture(rt, role + " stars", card, null, UiKit.Top, new Vector2(-50, 448), new Vector2(200, 40));
         var number = UiKit.Label(rt, role + " number", card, "", UiKit.Top, new Vector2(136, 448), new Vector2(120, 40), 32, Palette.Muted, FontFace.Display);
-        FrontendKit.Arrow(rt, role + " left", card, true, UiKit.Top, new Vector2(-180, 270), 84, left);
-        FrontendKit.Arrow(rt, role + " right", card, false, UiKit.Top, new Vector2(180, 270), 84, right);
-        return (flag, player, name, number, stars);
+        var l = FrontendKit.Arrow(rt, role + " left", card, true, UiKit.Top, new Vector2(-180, 270), 84, left);
+        var r = FrontendKit.Arrow(rt, role + " right", card, false, UiKit.Top, new Vector2(180, 270), 84, right);
+        l.Step = r.Step = step;
+        return new CardParts(flag, player, name, number, stars, l, r);
     }
 }

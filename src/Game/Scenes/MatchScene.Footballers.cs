@@ -14,7 +14,7 @@ namespace PocketCup.Game.Scenes;
 public static partial class MatchScene
 {
     private sealed record FootballerParts(
-        GameObject Head, GameObject CheckGround, Animator Animator, FootballerPose Pose,
+        Collider[] Solids, GameObject Head, GameObject CheckGround, Animator Animator, FootballerPose Pose,
         SpriteRenderer HeadSprite, SpriteRenderer BodySprite, SpriteRenderer FrontBoot, SpriteRenderer BackBoot);
 
     private static (player User, FootballerParts UserParts, FootballerParts AIParts) BuildFootballers(Runtime rt, MatchLayers layers)
@@ -118,7 +118,7 @@ public static partial class MatchScene
         pose.frontBoot = frontBoot.GameObject;
         pose.backBoot = backBoot.GameObject;
 
-        return (root, new FootballerParts(head, check, animator, pose, headSprite, bodySprite, frontBoot, backBoot));
+        return (root, new FootballerParts([feet, torso, hc], head, check, animator, pose, headSprite, bodySprite, frontBoot, backBoot));
     }
 
     private static void BuildAIAreas(Runtime rt, MatchLayers layers, GameObject ai)

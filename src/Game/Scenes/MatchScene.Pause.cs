@@ -9,7 +9,7 @@ using UiButton = PocketCup.Platform.UI.Button;
 
 namespace PocketCup.Game.Scenes;
 
-// The pause button at the top right and the panel it opens: Resume, Concede.
+// The pause button at the top right and the panel it opens: Resume, Settings, Concede.
 public static partial class MatchScene
 {
     private static void BuildPause(Runtime rt, GameController gc)
@@ -22,10 +22,13 @@ public static partial class MatchScene
         pb.OnClick(gc.ButtonPause);
 
         var veil = UiKit.Veil(rt, "Pause panel", screen, 0.55f);
-        var panel = UiKit.Panel(rt, "Pause box", veil, UiKit.Centre, Vector2.Zero, new Vector2(520, 380));
+        var panel = UiKit.Panel(rt, "Pause box", veil, UiKit.Centre, Vector2.Zero, new Vector2(520, 420));
         UiKit.Label(rt, "Pause title", panel, "PAUSED", UiKit.Top, new Vector2(0, 70), new Vector2(440, 80), 64, Palette.Gold, FontFace.Display);
-        UiKit.Button(rt, "Button Resume", panel, "Resume", UiKit.Centre, new Vector2(0, 10), new Vector2(320, 80), gc.ButtonResume);
-        UiKit.Button(rt, "Button Concede", panel, "Concede", UiKit.Centre, new Vector2(0, 115), new Vector2(320, 70), gc.ButtonLose, ButtonStyle.Danger);
+        var resume = UiKit.Button(rt, "Button Resume", panel, "Resume", UiKit.Centre, new Vector2(0, -36), new Vector2(320, 76), gc.ButtonResume);
+        var settings = UiKit.Button(rt, "Button Settings", panel, "Settings", UiKit.Centre, new Vector2(0, 54), new Vector2(320, 64), () => Settings.SettingsScreen.Open(rt), ButtonStyle.Secondary);
+        var concede = UiKit.Button(rt, "Button Concede", panel, "Concede", UiKit.Centre, new Vector2(0, 140), new Vector2(320, 64), gc.ButtonLose, ButtonStyle.Danger);
+        UiKit.Focus(veil, resume, resume, resume, settings, concede);
+        FrontendKit.KeyHint(rt, "Pause keys", veil, "Up / Down: choose     Enter: press     Esc: resume", UiKit.Centre, new Vector2(0, 250), 520);
         veil.SetActive(false);
         gc.panelPause = veil;
     }

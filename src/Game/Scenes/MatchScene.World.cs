@@ -55,13 +55,15 @@ public static partial class MatchScene
         ];
         if (!left) Array.Reverse(pts);
         poly.Points = pts;
-        poly.Layer = layers.Ground;
+        poly.Layer = layers.Frame;
+        poly.Friction = T.FrameFriction;
         var bar = rt.Scenes.Create("Crossbar " + side);
         bar.Tag = MatchTags.Post;
         bar.Transform.Position = new Vector3(s * line, T.CrossbarY - T.RoofThickness / 2f, 0);
         var barCircle = bar.AddComponent<CircleCollider>();
         barCircle.Radius = T.CrossbarRadius;
-        barCircle.Layer = layers.Ground;
+        barCircle.Layer = layers.Frame;
+        barCircle.Friction = T.FrameFriction;
 
         // The net behind the goal, solid so a hard shot cannot skip the goal area.
         const float netTop = T.RoofBackY;
@@ -79,7 +81,7 @@ public static partial class MatchScene
             new Vector2(T.BehindWidth, T.Ceiling - T.RoofBackY));
     }
 
-    private static void BuildBall(Runtime rt, MatchLayers layers, GameObject banner, GameObject orient)
+    private static BallSqueeze BuildBall(Runtime rt, MatchLayers layers, GameObject banner, GameObject orient)
     {
         var ball = rt.Scenes.Create("Ball");
         ball.Tag = Ball.TagBall;
@@ -101,6 +103,10 @@ public static partial class MatchScene
         var b = ball.AddComponent<Ball>();
         b.goals = banner;
         b.orientBall = orient;
+        var squeeze = ball.AddComponent<BallSqueeze>();
+        squeeze.passLayer = layers.Passing;
+        squeeze.footballerLayer = layers.Footballer;
+        return squeeze;
     }
 
     private static void Sprite(Runtime rt, string name, Sprite sprite, Vector2 at, Vector2 size, int order)

@@ -26,9 +26,11 @@ public static partial class MatchScene
         BuildGoal(rt, layers, left: false);
         var orient = BuildShotIndicator(rt);
         var banner = BuildGoalBanner(rt);
-        BuildBall(rt, layers, banner, orient);
+        var squeeze = BuildBall(rt, layers, banner, orient);
 
         var (pl, userParts, aiParts) = BuildFootballers(rt, layers);
+        squeeze.userParts = userParts.Solids;
+        squeeze.computerParts = aiParts.Solids;
 
         var gc = rt.Scenes.Create("GameController").AddComponent<GameController>();
         gc.headPlayer = userParts.HeadSprite;
@@ -43,6 +45,8 @@ public static partial class MatchScene
         BuildScoreBoard(rt, gc);
         BuildControls(rt, pl);
         BuildPause(rt, gc);
+
+        rt.Scenes.Create("Crowd").AddComponent<Sound.CrowdNoise>();
 
         var keys = rt.Scenes.Create("Match keys").AddComponent<MatchKeys>();
         keys.footballer = pl;

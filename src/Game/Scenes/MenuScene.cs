@@ -2,6 +2,7 @@ using System.Numerics;
 using PocketCup.Game.Ads;
 using PocketCup.Game.Art;
 using PocketCup.Game.Frontend;
+using PocketCup.Game.Settings;
 using PocketCup.Game.Ui;
 using PocketCup.Platform.Graphics;
 using PocketCup.Platform.Hosting;
@@ -32,16 +33,20 @@ public static class MenuScene
         var panelMenu = UiKit.Screen(rt, "Menu panel", root);
         UiKit.Picture(rt, "Title", panelMenu, FrontendArt.Logo, UiKit.Top, new Vector2(0, 168), new Vector2(700, 280));
         var card = UiKit.Panel(rt, "Menu buttons", panelMenu, UiKit.Top, new Vector2(0, 498), new Vector2(560, 320), FrontendKit.CardColour);
-        UiKit.Button(rt, "Exhibition", card, "Exhibition", UiKit.Top, new Vector2(0, 62), new Vector2(480, 78), menu.ButtonExhibition);
-        UiKit.Button(rt, "World Cup", card, "World Cup", UiKit.Top, new Vector2(0, 154), new Vector2(480, 78), menu.ButtonWorldCup);
-        UiKit.Button(rt, "Reset", card, "Reset", UiKit.Top, new Vector2(-123, 252), new Vector2(234, 68), menu.ButtonReset, ButtonStyle.Secondary);
-        UiKit.Button(rt, "Exit", card, "Exit", UiKit.Top, new Vector2(123, 252), new Vector2(234, 68), menu.ButtonExit, ButtonStyle.Danger);
+        var exhibition = UiKit.Button(rt, "Exhibition", card, "Exhibition", UiKit.Top, new Vector2(0, 62), new Vector2(480, 78), menu.ButtonExhibition);
+        var worldCup = UiKit.Button(rt, "World Cup", card, WorldCupProgress.Plain, UiKit.Top, new Vector2(0, 154), new Vector2(480, 78), menu.ButtonWorldCup);
+        menu.txt_worldCup = worldCup.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>();
+        var reset = UiKit.Button(rt, "Reset", card, "Reset", UiKit.Top, new Vector2(-160, 252), new Vector2(150, 68), menu.ButtonReset, ButtonStyle.Secondary);
+        var settings = UiKit.Button(rt, "Settings", card, "Settings", UiKit.Top, new Vector2(0, 252), new Vector2(150, 68), () => SettingsScreen.Open(rt), ButtonStyle.Secondary);
+        var exit = UiKit.Button(rt, "Exit", card, "Exit", UiKit.Top, new Vector2(160, 252), new Vector2(150, 68), menu.ButtonExit, ButtonStyle.Danger);
         menu.txt_reset = FrontendKit.KeyHint(rt, "Reset notice", panelMenu, "Progress cleared", UiKit.Top, new Vector2(0, 688), 300);
         menu.txt_reset.Color = Palette.Good;
         menu.pn_reset = menu.txt_reset.GameObject.Transform.Parent!.GameObject;
-        FrontendKit.KeyHint(rt, "Keys hint", panelMenu, "M: sound on/off     F11: full screen", UiKit.BottomLeft, new Vector2(220, -40), 400);
+        FrontendKit.KeyHint(rt, "Keys hint", panelMenu, "Arrows: choose    Enter: press    Esc: quit    M: sound    F11: full screen", UiKit.BottomLeft, new Vector2(380, -40), 720);
         UiKit.Label(rt, "Version", panelMenu, GameVersion.Text, UiKit.TopRight, new Vector2(-70, 28), new Vector2(120, 30), 22, Palette.Muted);
         AdvertObjects.AddTo(rt, panelMenu, AdvertButtonPosition);
+        var advert = rt.Scenes.FindByName(AdvertObjects.ButtonName)!.GetComponent<Button>()!;
+        UiKit.Focus(panelMenu, exhibition, exit, exhibition, worldCup, reset, settings, exit, advert);
         menu.panelMenu = panelMenu;
 
         // Loading: the bar fills one step per frame.
@@ -78,8 +83,9 @@ public static class MenuScene
         UiKit.Label(rt, "Exit question", box, "Leave Pocket Cup?", UiKit.Top, new Vector2(0, 70), new Vector2(560, 70), 56,
             Palette.White, FontFace.Display);
         UiKit.Label(rt, "Exit note", box, "Your progress is saved.", UiKit.Top, new Vector2(0, 132), new Vector2(560, 40), 28, Palette.Muted);
-        UiKit.Button(rt, "Yes", box, "Yes", UiKit.Top, new Vector2(-135, 230), new Vector2(240, 80), menu.ButtonExitYes, ButtonStyle.Danger);
-        UiKit.Button(rt, "No", box, "No", UiKit.Top, new Vector2(135, 230), new Vector2(240, 80), menu.ButtonExitNo);
+        var yes = UiKit.Button(rt, "Yes", box, "Yes", UiKit.Top, new Vector2(-135, 230), new Vector2(240, 80), menu.ButtonExitYes, ButtonStyle.Danger);
+        var no = UiKit.Button(rt, "No", box, "No", UiKit.Top, new Vector2(135, 230), new Vector2(240, 80), menu.ButtonExitNo);
+        UiKit.Focus(panelExit, yes, no, yes, no);
         panelExit.SetActive(false);
         menu.panelExit = panelExit;
     }

@@ -33,15 +33,19 @@ public static class ResultsScene
         end.imageLose = Outcome(rt, card, "Lose picture", FrontendArt.RainCloud);
 
         var exhibition = UiKit.Node(rt, "Exhibition buttons", root, UiKit.Bottom, new Vector2(0, -72), new Vector2(1080, 90));
-        UiKit.Button(rt, "Rematch", exhibition, "Rematch", UiKit.Centre, new Vector2(-360, 0), new Vector2(330, 84), end.ButtonReMatch);
-        UiKit.Button(rt, "Change teams", exhibition, "Change teams", UiKit.Centre, Vector2.Zero, new Vector2(330, 84), end.ButtonExhibition,
+        var rematch = UiKit.Button(rt, "Rematch", exhibition, "Rematch", UiKit.Centre, new Vector2(-360, 0), new Vector2(330, 84), end.ButtonReMatch);
+        var change = UiKit.Button(rt, "Change teams", exhibition, "Change teams", UiKit.Centre, Vector2.Zero, new Vector2(330, 84), end.ButtonExhibition,
             ButtonStyle.Secondary);
-        UiKit.Button(rt, "Home", exhibition, "Home", UiKit.Centre, new Vector2(360, 0), new Vector2(330, 84), end.ButtonHome, ButtonStyle.Secondary);
+        var home = UiKit.Button(rt, "Home", exhibition, "Home", UiKit.Centre, new Vector2(360, 0), new Vector2(330, 84), end.ButtonHome, ButtonStyle.Secondary);
+        UiKit.Focus(exhibition, rematch, home, rematch, change, home);
+        FrontendKit.KeyHint(rt, "Keys hint", exhibition, "Left / Right: choose     Enter: press     Esc: home", UiKit.Top, new Vector2(0, -26), 500);
         end.pn_exhibition = exhibition;
 
         var worldCup = UiKit.Node(rt, "World Cup buttons", root, UiKit.Bottom, new Vector2(0, -72), new Vector2(1080, 90));
-        UiKit.Button(rt, "Continue", worldCup, "Continue", UiKit.Centre, new Vector2(-190, 0), new Vector2(350, 84), end.ButtonContinue);
-        UiKit.Button(rt, "WC Home", worldCup, "Home", UiKit.Centre, new Vector2(190, 0), new Vector2(350, 84), end.ButtonHome, ButtonStyle.Secondary);
+        var next = UiKit.Button(rt, "Continue", worldCup, "Continue", UiKit.Centre, new Vector2(-190, 0), new Vector2(350, 84), end.ButtonContinue);
+        var wcHome = UiKit.Button(rt, "WC Home", worldCup, "Home", UiKit.Centre, new Vector2(190, 0), new Vector2(350, 84), end.ButtonHome, ButtonStyle.Secondary);
+        UiKit.Focus(worldCup, next, wcHome, next, wcHome);
+        FrontendKit.KeyHint(rt, "WC keys hint", worldCup, "Left / Right: choose     Enter: press     Esc: home", UiKit.Top, new Vector2(0, -26), 500);
         worldCup.SetActive(false);
         end.pn_wc = worldCup;
     }

@@ -95,7 +95,7 @@ public static class WorldCupScene
     {
         var page = Page(rt, "panelGroupStage", root);
         texts.GroupTitle = Title(rt, page, "Group stage", 38, 40);
-        texts.GroupStatus = Status(rt, page, 82);
+        texts.Status[Stages.Group.Index] = Status(rt, page, 82);
         MenuButton(rt, page, "btnMenuGroupStage", wc);
         var size = new Vector2(298, 252);
         for (int g = 0; g < 8; g++)
@@ -103,7 +103,7 @@ public static class WorldCupScene
             int col = g % 4, row = g / 4;
             BoardKit.GroupTable(rt, page, g, new Vector2(16 + size.X / 2 + col * (size.X + 16), 112 + size.Y / 2 + row * (size.Y + 14)), size);
         }
-        texts.GroupNext = NextButton(rt, page, "btnNextGroupStage", wc.ButtonNextGroupStage, -40);
+        texts.Next[Stages.Group.Index] = NextButton(rt, page, "btnNextGroupStage", wc.ButtonNextGroupStage, -40);
         return page;
     }
 
@@ -113,16 +113,16 @@ public static class WorldCupScene
     {
         var page = Page(rt, "pn_R16", root);
         Title(rt, page, "Round of 16");
-        texts.R16Status = Status(rt, page);
+        texts.Status[Stages.RoundOf16.Index] = Status(rt, page);
         MenuButton(rt, page, "btnMenuR16", wc);
         const float Width = 370, RowH = 52;
         float[] ys = [190, 312, 434, 556];
-        texts.R16Marks = new Image[16];
+        texts.Marks[Stages.RoundOf16.Index] = new Image[16];
         for (int k = 0; k < 8; k++)
         {
             bool right = k >= 4;
             float x = right ? 1280 - 24 - Width / 2 : 24 + Width / 2;
-            BoardKit.SingleTie(rt, page, WCController.R16Tag, $"R16 tie {k}", new Vector2(x, ys[k % 4]), Width, RowH, texts.R16Marks, k);
+            BoardKit.SingleTie(rt, page, WCController.R16Tag, $"R16 tie {k}", new Vector2(x, ys[k % 4]), Width, RowH, texts.Marks[Stages.RoundOf16.Index], k);
         }
         for (int side = 0; side < 2; side++)
         {
@@ -131,7 +131,7 @@ public static class WorldCupScene
             Bracket(rt, page, $"R16 inner {side}", edge + dir * 30, dir, [(ys[0] + ys[1]) / 2, (ys[2] + ys[3]) / 2], 40);
         }
         Trophy(rt, page, new Vector2(640, 373), 220);
-        texts.R16Next = NextButton(rt, page, "btnNextR16", wc.ButtonNextR16);
+        texts.Next[Stages.RoundOf16.Index] = NextButton(rt, page, "btnNextR16", wc.ButtonNextR16);
         return page;
     }
 
@@ -139,17 +139,17 @@ public static class WorldCupScene
     {
         var page = Page(rt, "pn_quarterfinal", root);
         Title(rt, page, "Quarter-finals");
-        texts.QuarterStatus = Status(rt, page);
+        texts.Status[Stages.QuarterFinals.Index] = Status(rt, page);
         MenuButton(rt, page, "btnMenuQuarterFinal", wc);
         const float Width = 470, RowH = 60;
         float[] ys = [260, 480];
-        texts.QuarterAggregates = new Text[8];
-        texts.QuarterMarks = new Image[8];
+        texts.Aggregates[Stages.QuarterFinals.Index] = new Text[8];
+        texts.Marks[Stages.QuarterFinals.Index] = new Image[8];
         for (int k = 0; k < 4; k++)
         {
             bool right = k >= 2;
             float x = right ? 1280 - 30 - Width / 2 : 30 + Width / 2;
-            BoardKit.TwoLegTie(rt, page, WCController.R8Leg1Tag, WCController.R8Leg2Tag, $"Quarter-final {k}", new Vector2(x, ys[k % 2]), Width, RowH, texts.QuarterAggregates, texts.QuarterMarks, k);
+            BoardKit.TwoLegTie(rt, page, WCController.R8Leg1Tag, WCController.R8Leg2Tag, $"Quarter-final {k}", new Vector2(x, ys[k % 2]), Width, RowH, texts.Aggregates[Stages.QuarterFinals.Index], texts.Marks[Stages.QuarterFinals.Index], k);
         }
         for (int side = 0; side < 2; side++)
         {
@@ -157,7 +157,7 @@ public static class WorldCupScene
             Bracket(rt, page, $"QF {side}", edge, dir, ys, 30);
         }
         Trophy(rt, page, new Vector2(640, 370), 150);
-        texts.QuarterNext = NextButton(rt, page, "btnNextQuarterFinal", wc.ButtonNextQuarterFinal);
+        texts.Next[Stages.QuarterFinals.Index] = NextButton(rt, page, "btnNextQuarterFinal", wc.ButtonNextQuarterFinal);
         return page;
     }
 
@@ -165,20 +165,20 @@ public static class WorldCupScene
     {
         var page = Page(rt, "pn_semifinal", root);
         Title(rt, page, "Semi-finals");
-        texts.SemiStatus = Status(rt, page);
+        texts.Status[Stages.SemiFinals.Index] = Status(rt, page);
         MenuButton(rt, page, "btnMenuSemiFinal", wc);
         const float Width = 470, RowH = 64;
-        texts.SemiAggregates = new Text[4];
-        texts.SemiMarks = new Image[4];
+        texts.Aggregates[Stages.SemiFinals.Index] = new Text[4];
+        texts.Marks[Stages.SemiFinals.Index] = new Image[4];
         for (int k = 0; k < 2; k++)
         {
             float x = k == 1 ? 1280 - 30 - Width / 2 : 30 + Width / 2;
-            BoardKit.TwoLegTie(rt, page, WCController.R4Leg1Tag, WCController.R4Leg2Tag, $"Semi-final {k}", new Vector2(x, 380), Width, RowH, texts.SemiAggregates, texts.SemiMarks, k);
+            BoardKit.TwoLegTie(rt, page, WCController.R4Leg1Tag, WCController.R4Leg2Tag, $"Semi-final {k}", new Vector2(x, 380), Width, RowH, texts.Aggregates[Stages.SemiFinals.Index], texts.Marks[Stages.SemiFinals.Index], k);
             float edge = k == 0 ? 30 + Width : 1280 - 30 - Width;
             BoardKit.Bar(rt, $"SF {k} link", page, new Vector2(edge, 380), new Vector2(k == 0 ? 560 : 720, 380));
         }
         Trophy(rt, page, new Vector2(640, 370), 200);
-        texts.SemiNext = NextButton(rt, page, "btnNextSemiFinals", wc.ButtonNextSemiFinals);
+        texts.Next[Stages.SemiFinals.Index] = NextButton(rt, page, "btnNextSemiFinals", wc.ButtonNextSemiFinals);
         return page;
     }
 
@@ -186,12 +186,12 @@ public static class WorldCupScene
     {
         var page = Page(rt, "pn_final", root);
         Title(rt, page, "The Final");
-        texts.FinalStatus = Status(rt, page);
+        texts.Status[Stages.Final.Index] = Status(rt, page);
         MenuButton(rt, page, "btnMenuFinal", wc);
         Trophy(rt, page, new Vector2(640, 260), 230);
-        texts.FinalMarks = new Image[2];
-        BoardKit.SingleTie(rt, page, WCController.FinalTag, "Final", new Vector2(640, 500), 560, 72, texts.FinalMarks, 0, 32);
-        texts.FinalNext = NextButton(rt, page, "btnNextFinal", wc.ButtonNextFinal);
+        texts.Marks[Stages.Final.Index] = new Image[2];
+        BoardKit.SingleTie(rt, page, WCController.FinalTag, "Final", new Vector2(640, 500), 560, 72, texts.Marks[Stages.Final.Index], 0, 32);
+        texts.Next[Stages.Final.Index] = NextButton(rt, page, "btnNextFinal", wc.ButtonNextFinal);
         return page;
     }
 

@@ -1,43 +1,55 @@
 using PocketCup.Platform.Audio;
+using static PocketCup.Game.Sound.Shapes;
 
 namespace PocketCup.Game.Sound;
 
 /// <summary>
-/// The game's sound effects, generated once from a few oscillators and noise: no files to ship.
+/// The game's sounds, generated once from a few oscillators and noise: no files to ship.
 /// </summary>
 public static class SoundBank
 {
-    private const int Rate = 22050;
+    public const int Rate = 22050;
 
-    private static readonly Lazy<SoundClip> KickClip = new(() => Make("kick", 0.12f, (t, n) =>
-        Thump(t, 140f, 55f, 0.12f) * 0.9f + Noise(n) * Env(t, 0.002f, 0.03f) * 0.35f));
+    /// <summary>The pitch of each sweeping clip: it glides from the first frequency to the second over the clip.</summary>
+    private static readonly (float From, float To) KickPitch = (140f, 55f), HeaderPitch = (220f, 120f), BouncePitch = (110f, 70f);
 
-    private static readonly Lazy<SoundClip> HeaderClip = new(() => Make("header", 0.14f, (t, n) =>
-        Thump(t, 220f, 120f, 0.14f) * 0.8f + Noise(n) * Env(t, 0.002f, 0.02f) * 0.2f));
+    /// <summary>The whistle's pitch and its trill: a few percent either way, many times a second, as the pea rattles.</summary>
+    private const float WhistlePitch = 2900f, TrillDepth = 0.03f, TrillRate = 28f;
 
-    private static readonly Lazy<SoundClip> BounceClip = new(() => Make("bounce", 0.09f, (t, n) =>
-        Thump(t, 110f, 70f, 0.09f) * 0.6f));
+    private static readonly Lazy<SoundClip> KickClip = new(() => Thump("kick", 0.12f, KickPitch, 0.9f, 0.35f, 0.03f));
+
+    private static readonly Lazy<SoundClip> HeaderClip = new(() => Thump("header", 0.14f, HeaderPitch, 0.8f, 0.2f, 0.02f));
+
+    private static readonly Lazy<SoundClip> BounceClip = new(() => Thump("bounce", 0.09f, BouncePitch, 0.6f, 0f, 0.02f));
 
     private static readonly Lazy<SoundClip> PostClip = new(() => Make("post", 0.35f, (t, _) =>
         (MathF.Sin(2 * MathF.PI * 880f * t) * 0.5f + MathF.Sin(2 * MathF.PI * 1320f * t) * 0.3f) * Env(t, 0.001f, 0.3f) * 0.6f));
 
-    private static readonly Lazy<SoundClip> WhistleClip = new(() => Make("whistle", 0.55f, (t, n) =>
+    private static readonly Lazy<SoundClip> WhistleClip = new(() =>
     {
-        float trill = 1f + 0.03f * MathF.Sin(2 * MathF.PI * 28f * t);
-        return MathF.Sin(2 * MathF.PI * 2900f * trill * t) * Env(t, 0.02f, 0.5f) * 0.45f + Noise(n) * 0.03f * Env(t, 0.02f, 0.5f);
-    }));
+        var tone = new Oscillator(Rate);
+        return Make("whistle", 0.55f, (t, n) =>
+        {
+            float trill = 1f + TrillDepth * MathF.Sin(2 * MathF.PI * TrillRate * t);
+            return (tone.Next(WhistlePitch * trill) * 0.45f + Noise(n) * 0.03f) * Env(t, 0.02f, 0.5f);
+        });
+    });
 
     private static readonly Lazy<SoundClip> CheerClip = new(() => Make("cheer", 1.6f, (t, n) =>
     {
-        // A crowd: filtered noise swelling and fading, with a few voices on top.
+        // Filtered noise swelling and fading, with a few voices wavering on top.
         float swell = Env(t, 0.25f, 1.6f);
         float voices = MathF.Sin(2 * MathF.PI * 310f * t + 3 * MathF.Sin(2 * MathF.PI * 5f * t)) * 0.15f
                      + MathF.Sin(2 * MathF.PI * 420f * t + 2 * MathF.Sin(2 * MathF.PI * 7f * t)) * 0.1f;
         return (LowNoise(n) * 0.6f + voices) * swell * 0.7f;
-    }));
+    }, AudioChannel.Crowd));
 
     private static readonly Lazy<SoundClip> ClickClip = new(() => Make("click", 0.05f, (t, _) =>
         MathF.Sin(2 * MathF.PI * 1400f * t) * Env(t, 0.001f, 0.045f) * 0.35f));
+
+    private static readonly Lazy<SoundClip> ThemeClip = new(() => MenuTheme.Compose(Rate));
+
+    private static readonly Lazy<SoundClip> CrowdClip = new(() => CrowdAmbience.Compose(Rate));
 
     public static SoundClip Kick => KickClip.Value;
     public static SoundClip Header => HeaderClip.Value;
@@ -47,35 +59,27 @@ public static class SoundBank
     public static SoundClip Cheer => CheerClip.Value;
     public static SoundClip Click => ClickClip.Value;
 
-    public static IEnumerable<SoundClip> All => [Kick, Header, Bounce, Post, Whistle, Cheer, Click];
+    /// <summary>The menu's tune, a seamless loop on the music channel.</summary>
+    public static SoundClip Theme => ThemeClip.Value;
 
-    private static SoundClip Make(string name, float seconds, Func<float, int, float> sample)
+    /// <summary>The stands during a match, a seamless loop on the crowd channel.</summary>
+    public static SoundClip Crowd => CrowdClip.Value;
+
+    public static IEnumerable<SoundClip> All => [Kick, Header, Bounce, Post, Whistle, Cheer, Click, Theme, Crowd];
+
+    private static SoundClip Make(string name, float seconds, Func<float, int, float> sample, AudioChannel channel = AudioChannel.Effects)
     {
         var data = new float[(int)(seconds * Rate)];
         for (int i = 0; i < data.Length; i++) data[i] = Math.Clamp(sample(i / (float)Rate, i), -1f, 1f);
-        return new SoundClip(name, data, Rate);
+        return new SoundClip(name, data, Rate, channel);
     }
 
-    /// <summary>A falling sine: the body of a kick or a bounce.</summary>
-    private static float Thump(float t, float from, float to, float length)
+    /// <summary>A falling sine with a burst of noise at its start: a kick, a header, a bounce.</summary>
+    private static SoundClip Thump(string name, float length, (float From, float To) pitch, float body, float noise, float noiseLength)
     {
-        float k = MathF.Min(1f, t / length);
-        float f = from + (to - from) * k;
-        return MathF.Sin(2 * MathF.PI * f * t) * Env(t, 0.002f, length);
+        var tone = new Oscillator(Rate);
+        return Make(name, length, (t, n) =>
+            tone.Next(Sweep(t, pitch.From, pitch.To, length)) * Env(t, 0.002f, length) * body
+            + Noise(n) * Env(t, 0.002f, noiseLength) * noise);
     }
-
-    /// <summary>A quick attack, then a linear fall to silence at <paramref name="length"/>.</summary>
-    private static float Env(float t, float attack, float length) =>
-        t < attack ? t / attack : MathF.Max(0f, 1f - (t - attack) / MathF.Max(1e-4f, length - attack));
-
-    /// <summary>Repeatable white noise from the sample index.</summary>
-    private static float Noise(int n)
-    {
-        uint x = (uint)n * 747796405u + 2891336453u;
-        x = ((x >> (int)((x >> 28) + 4u)) ^ x) * 277803737u;
-        x = (x >> 22) ^ x;
-        return x / (float)uint.MaxValue * 2f - 1f;
-    }
-
-    private static float LowNoise(int n) => (Noise(n) + Noise(n - 1) + Noise(n - 2) + Noise(n - 3)) * 0.25f;
 }

@@ -112,4 +112,17 @@ public static class UiKit
         button.OnPress(Sounds.Click(rt));
         return button;
     }
+
+    /// <summary>
+    /// Declares how keys and gamepads work a panel: its buttons in focus order, the main one the focus
+    /// starts on, and the one that going back presses.
+    /// </summary>
+    public static FocusPanel Focus(GameObject panel, Button? main, Button? back, params Button[] order)
+    {
+        var focus = panel.GetComponent<FocusPanel>() ?? panel.AddComponent<FocusPanel>();
+        focus.Add(order);
+        focus.Default = main;
+        focus.Cancel = back;
+        return focus;
+    }
 }

@@ -1,31 +1,32 @@
 using System.Globalization;
 using PocketCup.Game.Data;
+using PocketCup.Platform.Storage;
 using PocketCup.Platform.UI;
 
 namespace PocketCup.Game.WorldCup;
 
 /// <summary>
-/// The words around the boards that tell the player where they stand: each panel's heading, its next
+/// The words around the boards that tell the player where they stand: each page's heading, its next
 /// match and what its Next button does now. Rebuilt when the screen starts and after a Next button,
 /// never per frame.
 /// </summary>
 public sealed class ScreenTexts
 {
-    public Text? GroupTitle, GroupStatus, GroupNext;
-    public Text? R16Status, R16Next;
-    public Text? QuarterStatus, QuarterNext;
-    public Text? SemiStatus, SemiNext;
-    public Text? FinalStatus, FinalNext;
+    public Text? GroupTitle;
+
+    /// <summary>Each round's status line and Next button label, in the order of <see cref="Stages.Rounds"/>.</summary>
+    public readonly Text?[] Status = new Text?[Stages.Rounds.Length];
+    public readonly Text?[] Next = new Text?[Stages.Rounds.Length];
+
     public Text? LoseDetail;
     public Text? ChampionName;
     public Image? ChampionFlag, LoseFlag;
 
-    /// <summary>The marks of the teams going through, per tie and slot: [tie * 2 + slot].</summary>
-    public Image[] R16Marks = [], QuarterMarks = [], SemiMarks = [], FinalMarks = [];
+    /// <summary>Per knockout round, the marks of the teams going through, per tie and slot: [tie * 2 + slot].</summary>
+    public readonly Image[][] Marks = EmptyPerRound<Image>();
 
-    /// <summary>The aggregate of a two-legged tie, per tie and slot: [tie * 2 + slot].</summary>
-    public Text[] QuarterAggregates = [];
-    public Text[] SemiAggregates = [];
+    /// <summary>Per two-legged round, the aggregate of each tie, per tie and slot: [tie * 2 + slot].</summary>
+    public readonly Text[][] Aggregates = EmptyPerRound<Text>();
 
     public void Refresh(WCController wc)
     {
@@ -35,45 +36,39 @@ public sealed class ScreenTexts
         int user = prefs.GetInt(SavedKeys.ValuePlayer, 1);
         string you = teams?.Name(user) ?? "";
         string fixture = you + "  v  " + (teams?.Name(prefs.GetInt(SavedKeys.ValueAI, 1)) ?? "");
+        var next = Stages.NextAfter(stage);
 
-        Set(GroupTitle, stage <= 2 ? "Group stage  ·  Matchday " + Num(Math.Max(stage, 0) + 1) + " of 3" : "Group stage  ·  Final standings");
-        Set(GroupStatus, stage <= 2 ? "Next: " + fixture : wc.myteam ? you + " go through to the round of 16!" : you + " finish outside the top two");
-        Set(GroupNext, stage <= 2 ? "Play" : "Continue");
+        Set(GroupTitle, next is { Round.Index: 0 }
+            ? "Group stage  ·  Matchday " + Num(next.Leg) + " of " + Num(Stages.Group.LastStage)
+            : "Group stage  ·  Final standings");
 
-        Set(R16Status, stage == 3 ? "Next: " + fixture : Verdict(prefs, KnockoutRound.RoundOf16, you, "the quarter-finals"));
-        Set(R16Next, stage == 3 ? "Play" : "Continue");
-
-        Set(QuarterStatus, stage <= 5 ? "Next: " + fixture + (stage == 5 ? "  (2nd leg)" : "  (1st leg)") : Verdict(prefs, KnockoutRound.QuarterFinal, you, "the semi-finals"));
-        Set(QuarterNext, stage == 4 ? "Play 1st leg" : stage == 5 ? "Play 2nd leg" : "Continue");
-
-        Set(SemiStatus, stage <= 7 ? "Next: " + fixture + (stage == 7 ? "  (2nd leg)" : "  (1st leg)") : Verdict(prefs, KnockoutRound.SemiFinal, you, "the final"));
-        Set(SemiNext, stage == 6 ? "Play 1st leg" : stage == 7 ? "Play 2nd leg" : "Continue");
-
-        Set(FinalStatus, stage == 8 ? "Next: " + fixture : TieRule.UserOut(prefs, KnockoutRound.Final) ? you + " are runners-up" : you + " win the World Cup!");
-        Set(FinalNext, stage == 8 ? "Play the final" : "Continue");
-
-        Set(LoseDetail, stage switch
+        foreach (var round in Stages.Rounds)
         {
-            <= 3 => you + " are out in the group stage",
-            4 => you + " are out in the round of 16",
-            <= 6 => you + " are out in the quarter-finals",
-            <= 8 => you + " are out in the semi-finals",
-            _ => you + " lose the final",
-        });
+            bool plays = round.PlaysNextAfter(stage) && next is not null;
+            Set(Status[round.Index], plays ? "Next: " + fixture + next!.FixtureNote : Verdict(prefs, wc, round, you));
+            Set(Next[round.Index], plays ? next!.PlayLabel : "Continue");
+            if (round.Knockout is { } k)
+            {
+                Show(prefs, Marks[round.Index], k, round.DecidedAt(stage), user);
+                Sum(prefs, Aggregates[round.Index], k, stage >= round.FirstStage, user);
+            }
+        }
 
+        Set(LoseDetail, you + " " + Stages.At(stage).Round.OutText);
         Set(ChampionName, you);
         if (teams is not null && ChampionFlag is not null) ChampionFlag.Sprite = teams.Flag(user);
         if (teams is not null && LoseFlag is not null) LoseFlag.Sprite = teams.Flag(user);
-
-        Aggregates(prefs, QuarterAggregates, KnockoutRound.QuarterFinal, stage >= 5, user);
-        Aggregates(prefs, SemiAggregates, KnockoutRound.SemiFinal, stage >= 7, user);
-        Marks(prefs, R16Marks, KnockoutRound.RoundOf16, stage >= 4, user);
-        Marks(prefs, QuarterMarks, KnockoutRound.QuarterFinal, stage >= 6, user);
-        Marks(prefs, SemiMarks, KnockoutRound.SemiFinal, stage >= 8, user);
-        Marks(prefs, FinalMarks, KnockoutRound.Final, stage >= 9, user);
     }
 
-    private static void Marks(Platform.Storage.IPreferenceStore prefs, Image[] marks, KnockoutRound round, bool decided, int user)
+    private static string Verdict(IPreferenceStore prefs, WCController wc, Round round, string you)
+    {
+        if (round.Knockout is not { } k) return wc.myteam ? you + " go through to " + round.ThroughTo + "!" : you + " finish outside the top two";
+        bool out_ = TieRule.UserOut(prefs, k);
+        if (Stages.After(round) is null) return out_ ? you + " are runners-up" : you + " win the World Cup!";
+        return out_ ? you + " are knocked out" : you + " go through to " + round.ThroughTo + "!";
+    }
+
+    private static void Show(IPreferenceStore prefs, Image[] marks, KnockoutRound round, bool decided, int user)
     {
         for (int tie = 0; tie * 2 + 1 < marks.Length; tie++)
         {
@@ -92,10 +87,7 @@ public sealed class ScreenTexts
         }
     }
 
-    private static string Verdict(Platform.Storage.IPreferenceStore prefs, KnockoutRound round, string you, string next) =>
-        TieRule.UserOut(prefs, round) ? you + " are knocked out" : you + " go through to " + next + "!";
-
-    private static void Aggregates(Platform.Storage.IPreferenceStore prefs, Text[] labels, KnockoutRound round, bool played, int user)
+    private static void Sum(IPreferenceStore prefs, Text[] labels, KnockoutRound round, bool played, int user)
     {
         var (_, leg1, leg2) = TieRule.Keys(round);
         for (int i = 0; i < labels.Length; i++)
@@ -113,6 +105,13 @@ public sealed class ScreenTexts
     }
 
     private static readonly Platform.Graphics.Color UserBlue = new(0f, 0f, 1f, 1f);
+
+    private static T[][] EmptyPerRound<T>()
+    {
+        var all = new T[Stages.Rounds.Length][];
+        for (int i = 0; i < all.Length; i++) all[i] = [];
+        return all;
+    }
 
     private static void Set(Text? label, string value)
     {

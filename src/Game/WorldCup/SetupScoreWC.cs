@@ -44,42 +44,27 @@ public sealed class SetupScoreWC : Behaviour
         }
     }
 
-    public void SetupScoreR16()
-    {
-        var wc = Fixtures();
-        if (wc is not null) Simulate(wc.list_R16_1, wc.list_R16_2, (4, SavedKeys.ScoreR16Prefix));
-    }
+    public void SetupScoreR16() => Knockout(Stages.RoundOf16);
 
-    public void SetupScoreQuarterFinals()
-    {
-        var wc = Fixtures();
-        if (wc is not null) Simulate(wc.list_R8_1, wc.list_R8_2, (5, SavedKeys.ScoreR8Leg1Prefix), (6, SavedKeys.ScoreR8Leg2Prefix));
-    }
+    public void SetupScoreQuarterFinals() => Knockout(Stages.QuarterFinals);
 
-    public void SetupScoreSemiFinals()
-    {
-        var wc = Fixtures();
-        if (wc is not null) Simulate(wc.list_R4_1, wc.list_R4_2, (7, SavedKeys.ScoreR4Leg1Prefix), (8, SavedKeys.ScoreR4Leg2Prefix));
-    }
+    public void SetupScoreSemiFinals() => Knockout(Stages.SemiFinals);
 
     /// <summary>
-    /// Slot 0 scores 0 to 5 and slot 1 scores 5 to 9 in every tie; both numbers are drawn whatever the stage,
-    /// and stored only under the goals key of the stage that has one.
+    /// Goals for every tie of the round the user does not play, under the goals key of the stage just
+    /// started; called at a stage of another round, it stores nothing.
     /// </summary>
-    private void Simulate(List<int> slot0, List<int> slot1, params (int Stage, string Prefix)[] keys)
+    private void Knockout(Round round)
     {
+        var wc = Fixtures();
+        if (wc is null) return;
         var prefs = Runtime.Prefs;
-        int stage = prefs.GetInt(SavedKeys.MatchStageWC, 0);
-        string? prefix = null;
-        foreach (var (s, p) in keys)
-        {
-            if (s == stage) prefix = p;
-        }
+        var stage = Stages.At(prefs.GetInt(SavedKeys.MatchStageWC, 0));
+        if (stage.Round != round || stage.GoalsPrefix is not { } prefix) return;
+        var (slot0, slot1) = wc.TieLists(round);
         for (int i = 0; i < slot0.Count && i < slot1.Count; i++)
         {
-            int a = Runtime.Random.Range(0, 6);
-            int b = Runtime.Random.Range(5, 10);
-            if (prefix is null) continue;
+            var (a, b) = SimulatedScore.Draw(Runtime.Random, slot0[i], slot1[i]);
             prefs.SetInt(SavedKeys.Goals(prefix, slot0[i]), a);
             prefs.SetInt(SavedKeys.Goals(prefix, slot1[i]), b);
         }

@@ -53,26 +53,21 @@ public static class TieRule
 
     /// <summary>The team stored in a slot of a tie (0 when none is stored).</summary>
     public static int TieTeam(IPreferenceStore prefs, KnockoutRound round, int slot, int tie) =>
-        round == KnockoutRound.Final
-            ? prefs.GetInt(SavedKeys.Finalist(slot))
-            : prefs.GetInt(SavedKeys.Compose(Keys(round).Tie, slot, tie));
+        prefs.GetInt(TieKey(round, slot, tie));
 
-    public static int TieCount(KnockoutRound round) => round switch
-    {
-        KnockoutRound.RoundOf16 => 8,
-        KnockoutRound.QuarterFinal => 4,
-        KnockoutRound.SemiFinal => 2,
-        _ => 1,
-    };
+    /// <summary>The key of a slot of a tie: the finalists are numbered by slot alone.</summary>
+    public static string TieKey(KnockoutRound round, int slot, int tie) =>
+        round == KnockoutRound.Final ? SavedKeys.Finalist(slot) : SavedKeys.Compose(Stages.Of(round).TiePrefix!, slot, tie);
+
+    public static int TieCount(KnockoutRound round) => Stages.Of(round).Ties;
 
     /// <summary>The tie-key prefix and the goals-key prefixes of the round's legs (the second is null for one match).</summary>
-    public static (string Tie, string Leg1, string? Leg2) Keys(KnockoutRound round) => round switch
+    public static (string Tie, string Leg1, string? Leg2) Keys(KnockoutRound round)
     {
-        KnockoutRound.RoundOf16 => (SavedKeys.R16TiePrefix, SavedKeys.ScoreR16Prefix, null),
-        KnockoutRound.QuarterFinal => (SavedKeys.R8TiePrefix, SavedKeys.ScoreR8Leg1Prefix, SavedKeys.ScoreR8Leg2Prefix),
-        KnockoutRound.SemiFinal => (SavedKeys.R4TiePrefix, SavedKeys.ScoreR4Leg1Prefix, SavedKeys.ScoreR4Leg2Prefix),
-        _ => (SavedKeys.FinalistPrefix, SavedKeys.ScoreFinalPrefix, null),
-    };
+        var row = Stages.Of(round);
+        var legs = Stages.Legs(row);
+        return (row.TiePrefix!, legs[0].GoalsPrefix!, legs.Length > 1 ? legs[1].GoalsPrefix : null);
+    }
 
     private static int Goals(IPreferenceStore prefs, int team, string leg1, string? leg2) =>
         prefs.GetInt(SavedKeys.Goals(leg1, team)) + (leg2 is null ? 0 : prefs.GetInt(SavedKeys.Goals(leg2, team)));

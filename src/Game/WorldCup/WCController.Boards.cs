@@ -43,6 +43,17 @@ public sealed partial class WCController
     /// <summary>The round-of-16 pairing from the group grid (group k's winner against the runner-up of group k XOR 1), stored, then shown.</summary>
     public void SetupR16()
     {
+        StoreR16Pairing();
+        var boards = FindAllWithTag(R16Tag);
+        for (int k = 0; k < boards.Length && k < 8; k++)
+        {
+            Runtime.Log.Debug("_parent" + boards[k].Name);
+        }
+        FillLegs(Stages.RoundOf16);
+    }
+
+    private void StoreR16Pairing()
+    {
         var pairing = new int[2, 8];
         for (int k = 0; k < 8; k++)
         {
@@ -53,60 +64,44 @@ public sealed partial class WCController
         {
             for (int k = 0; k < 8; k++) Prefs.SetInt(SavedKeys.R16Tie(s, k), pairing[s, k]);
         }
-        var boards = FindAllWithTag(R16Tag);
-        for (int k = 0; k < boards.Length && k < 8; k++)
-        {
-            Runtime.Log.Debug("_parent" + boards[k].Name);
-            FillBoard(boards[k], Prefs.GetInt(SavedKeys.R16Tie(0, k)), Prefs.GetInt(SavedKeys.R16Tie(1, k)),
-                SavedKeys.ScoreR16Prefix, Stage == 3 ? ScoreShown.Dash : ScoreShown.Goals);
-        }
     }
 
     /// <summary>Both legs of the quarter-finals.</summary>
-    public void SetupQuarterFinal()
-    {
-        int stage = Stage;
-        FillBoards(R8Leg1Tag, KnockoutRound.QuarterFinal, SavedKeys.ScoreR8Leg1Prefix, stage == 4 ? ScoreShown.Dash : ScoreShown.Goals);
-        FillBoards(R8Leg2Tag, KnockoutRound.QuarterFinal, SavedKeys.ScoreR8Leg2Prefix, stage <= 5 ? ScoreShown.Dash : ScoreShown.Goals);
-    }
+    public void SetupQuarterFinal() => FillLegs(Stages.QuarterFinals);
 
     /// <summary>Both legs of the semi-finals.</summary>
-    public void SetupSemiFinals()
+    public void SetupSemiFinals() => FillLegs(Stages.SemiFinals);
+
+    /// <summary>The final: "-" before it is played, its goals after.</summary>
+    public void SetupFinal() => FillLegs(Stages.Final);
+
+    /// <summary>
+    /// The boards of each of a knockout round's matches, in play order: a match shows its goals once it has
+    /// started (the user's own once recorded), "-" before.
+    /// </summary>
+    private void FillLegs(Round round)
     {
+        var knockout = round.Knockout!.Value;
         int stage = Stage;
-        FillBoards(R4Leg1Tag, KnockoutRound.SemiFinal, SavedKeys.ScoreR4Leg1Prefix, stage == 6 ? ScoreShown.Dash : ScoreShown.Goals);
-        FillBoards(R4Leg2Tag, KnockoutRound.SemiFinal, SavedKeys.ScoreR4Leg2Prefix, stage <= 7 ? ScoreShown.Dash : ScoreShown.Goals);
-    }
-
-    /// <summary>The final: "-" before it is played, its goals after, the goals text left alone at any other stage.</summary>
-    public void SetupFinal()
-    {
-        var board = FindWithTag(FinalTag);
-        if (board is null) return;
-        int stage = Stage;
-        var shown = stage == 8 ? ScoreShown.Dash : stage == 9 ? ScoreShown.Goals : ScoreShown.Unchanged;
-        FillBoard(board, Prefs.GetInt(SavedKeys.Finalist(0)), Prefs.GetInt(SavedKeys.Finalist(1)), SavedKeys.ScoreFinalPrefix, shown);
-    }
-
-    private enum ScoreShown { Dash, Goals, Unchanged }
-
-    private void FillBoards(string tag, KnockoutRound round, string goalsPrefix, ScoreShown shown)
-    {
-        var boards = FindAllWithTag(tag);
-        for (int k = 0; k < boards.Length && k < TieRule.TieCount(round); k++)
+        foreach (var leg in Stages.Legs(round))
         {
-            FillBoard(boards[k], TieRule.TieTeam(Prefs, round, 0, k), TieRule.TieTeam(Prefs, round, 1, k), goalsPrefix, shown);
+            var boards = FindAllWithTag(leg.BoardTag!);
+            bool dash = stage < leg.Number;
+            for (int k = 0; k < boards.Length && k < round.Ties; k++)
+            {
+                FillBoard(boards[k], TieRule.TieTeam(Prefs, knockout, 0, k), TieRule.TieTeam(Prefs, knockout, 1, k), leg.GoalsPrefix!, dash);
+            }
         }
     }
 
-    private void FillBoard(GameObject board, int slot0, int slot1, string goalsPrefix, ScoreShown shown)
+    private void FillBoard(GameObject board, int slot0, int slot1, string goalsPrefix, bool dash)
     {
         if (board.Transform.ChildCount < 2) return;
-        FillSlot(board.Transform.GetChild(0).GameObject.GetComponent<UIR16>(), slot0, goalsPrefix, shown);
-        FillSlot(board.Transform.GetChild(1).GameObject.GetComponent<UIR16>(), slot1, goalsPrefix, shown);
+        FillSlot(board.Transform.GetChild(0).GameObject.GetComponent<UIR16>(), slot0, goalsPrefix, dash);
+        FillSlot(board.Transform.GetChild(1).GameObject.GetComponent<UIR16>(), slot1, goalsPrefix, dash);
     }
 
-    private void FillSlot(UIR16? slot, int team, string goalsPrefix, ScoreShown shown)
+    private void FillSlot(UIR16? slot, int team, string goalsPrefix, bool dash)
     {
         var teams = UITeam.Live;
         if (slot is null || teams is null) return;
@@ -114,8 +109,8 @@ public sealed partial class WCController
         slot.img_flag.Sprite = flag;
         // The boards name a team by its flag, as the catalogue labels it.
         slot.txt_name.Value = flag.Name;
-        if (shown == ScoreShown.Dash) slot.txt_score.Value = "-";
-        else if (shown == ScoreShown.Goals) slot.txt_score.Value = Prefs.GetInt(SavedKeys.Goals(goalsPrefix, team)).ToString(CultureInfo.InvariantCulture);
+        if (dash) slot.txt_score.Value = "-";
+        else slot.txt_score.Value = Prefs.GetInt(SavedKeys.Goals(goalsPrefix, team)).ToString(CultureInfo.InvariantCulture);
         if (team == UserTeam)
         {
             slot.txt_name.Color = UserBlue;

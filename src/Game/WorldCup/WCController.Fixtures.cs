@@ -39,78 +39,75 @@ public sealed partial class WCController
     /// </summary>
     public void SetupMatchGroupStage()
     {
-        int stage = Stage;
-        switch (stage)
+        if (Stages.NextAfter(Stage) is not { } next) return;
+        var round = next.Round;
+        if (round == Stages.Group)
         {
-            case 0 or 1 or 2:
+            var (a1, b1, a2, b2) = Matchdays[next.Leg - 1];
+            listGroup1.Clear();
+            listGroup2.Clear();
+            for (int g = 0; g < 8; g++)
             {
-                var (a1, b1, a2, b2) = Matchdays[stage];
-                listGroup1.Clear();
-                listGroup2.Clear();
-                for (int g = 0; g < 8; g++)
-                {
-                    listGroup1.Add(Prefs.GetInt(SavedKeys.DrawGrid(a1, g)));
-                    listGroup2.Add(Prefs.GetInt(SavedKeys.DrawGrid(b1, g)));
-                }
-                for (int g = 0; g < 8; g++)
-                {
-                    listGroup1.Add(Prefs.GetInt(SavedKeys.DrawGrid(a2, g)));
-                    listGroup2.Add(Prefs.GetInt(SavedKeys.DrawGrid(b2, g)));
-                }
-                TakeOutUserMatch(listGroup1, listGroup2);
-                break;
+                listGroup1.Add(Prefs.GetInt(SavedKeys.DrawGrid(a1, g)));
+                listGroup2.Add(Prefs.GetInt(SavedKeys.DrawGrid(b1, g)));
             }
-            case 3:
-                list_R16_1.Clear();
-                list_R16_2.Clear();
-                for (int k = 0; k < 8; k++)
-                {
-                    list_R16_1.Add(Prefs.GetInt(SavedKeys.R16Tie(0, k)));
-                    list_R16_2.Add(Prefs.GetInt(SavedKeys.R16Tie(1, k)));
-                }
-                if (TakeOutUserMatch(list_R16_1, list_R16_2)) myteam = true;
-                break;
-            case 4 or 5:
-                WinnersInto(KnockoutRound.RoundOf16, list_R8_1, list_R8_2);
-                for (int j = 0; j < list_R8_1.Count; j++)
-                {
-                    Prefs.SetInt(SavedKeys.R8Tie(0, j), list_R8_1[j]);
-                    Prefs.SetInt(SavedKeys.R8Tie(1, j), list_R8_2[j]);
-                }
-                TakeOutUserMatch(list_R8_1, list_R8_2);
-                break;
-            case 6 or 7:
-                WinnersInto(KnockoutRound.QuarterFinal, list_R4_1, list_R4_2);
-                for (int j = 0; j < list_R4_1.Count; j++)
-                {
-                    Prefs.SetInt(SavedKeys.R4Tie(0, j), list_R4_1[j]);
-                    Prefs.SetInt(SavedKeys.R4Tie(1, j), list_R4_2[j]);
-                }
-                TakeOutUserMatch(list_R4_1, list_R4_2);
-                break;
-            case 8:
-                list_final.Clear();
-                for (int k = 0; k < 2; k++) list_final.Add(TieRule.Winner(Prefs, KnockoutRound.SemiFinal, k));
-                for (int i = 0; i < list_final.Count; i++) Prefs.SetInt(SavedKeys.Finalist(i), list_final[i]);
-                for (int i = 0; i < list_final.Count; i++)
-                {
-                    if (list_final[i] != UserTeam) continue;
-                    list_final.RemoveAt(i);
-                    Prefs.SetInt(SavedKeys.ValueAI, list_final[0]);
-                }
-                break;
+            for (int g = 0; g < 8; g++)
+            {
+                listGroup1.Add(Prefs.GetInt(SavedKeys.DrawGrid(a2, g)));
+                listGroup2.Add(Prefs.GetInt(SavedKeys.DrawGrid(b2, g)));
+            }
+            TakeOutUserMatch(listGroup1, listGroup2);
+            return;
         }
-    }
 
-    /// <summary>Winners of the finished round: tie 2j's into the first list, tie 2j + 1's into the second.</summary>
-    private void WinnersInto(KnockoutRound finished, List<int> slot0, List<int> slot1)
-    {
+        var knockout = round.Knockout!.Value;
+        if (round == Stages.RoundOf16) StoreR16Pairing();
+        else StoreWinnersOf(Stages.Before(round)!, knockout);
+        if (round == Stages.Final)
+        {
+            list_final.Clear();
+            for (int i = 0; i < 2; i++) list_final.Add(Prefs.GetInt(SavedKeys.Finalist(i)));
+            for (int i = 0; i < list_final.Count; i++)
+            {
+                if (list_final[i] != UserTeam) continue;
+                list_final.RemoveAt(i);
+                Prefs.SetInt(SavedKeys.ValueAI, list_final[0]);
+            }
+            return;
+        }
+        var (slot0, slot1) = TieLists(round);
         slot0.Clear();
         slot1.Clear();
-        for (int k = 0; k < TieRule.TieCount(finished); k++)
+        for (int k = 0; k < round.Ties; k++)
         {
-            int winner = TieRule.Winner(Prefs, finished, k);
-            (k % 2 == 0 ? slot0 : slot1).Add(winner);
+            slot0.Add(TieRule.TieTeam(Prefs, knockout, 0, k));
+            slot1.Add(TieRule.TieTeam(Prefs, knockout, 1, k));
+        }
+        bool found = TakeOutUserMatch(slot0, slot1);
+        if (round == Stages.RoundOf16 && found) myteam = true;
+    }
+
+    /// <summary>The lists that hold a round's matches not played by the user (the group matchday's for the groups).</summary>
+    public (List<int> Slot0, List<int> Slot1) TieLists(Round round) => round.Index switch
+    {
+        0 => (listGroup1, listGroup2),
+        1 => (list_R16_1, list_R16_2),
+        2 => (list_R8_1, list_R8_2),
+        _ => (list_R4_1, list_R4_2),
+    };
+
+    /// <summary>
+    /// The ties of a round from the winners of the round before: tie j's slot 0 is the winner of tie 2j,
+    /// its slot 1 the winner of tie 2j + 1; for the final, finalist i is the winner of semi-final i.
+    /// </summary>
+    private void StoreWinnersOf(Round finished, KnockoutRound into)
+    {
+        var done = finished.Knockout!.Value;
+        for (int k = 0; k < finished.Ties; k++)
+        {
+            int winner = TieRule.Winner(Prefs, done, k);
+            if (into == KnockoutRound.Final) Prefs.SetInt(SavedKeys.Finalist(k), winner);
+            else Prefs.SetInt(TieRule.TieKey(into, k % 2, k / 2), winner);
         }
     }
 

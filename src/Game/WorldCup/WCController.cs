@@ -59,60 +59,29 @@ public sealed partial class WCController : Behaviour
 
     public override void Awake() => instance = this;
 
+    /// <summary>The page of each round, in the order of <see cref="Stages.Rounds"/>.</summary>
+    private GameObject[] Pages => _pages ??= [panelGroupStage, pn_R16, pn_quarterfinal, pn_semifinal, pn_final];
+
+    private GameObject[]? _pages;
+
     public override void Start()
     {
         if (Prefs.GetInt(SavedKeys.SelectTeamWC) == 0)
         {
             panelSelectTeam.SetActive(true);
-            panelGroupStage.SetActive(false);
-            pn_R16.SetActive(false);
+            foreach (var page in Pages) page.SetActive(false);
             for (int i = 0; i < Teams.Count; i++) Prefs.SetInt(SavedKeys.Compose(SavedKeys.ScoreTeamPrefix, i), 0);
         }
         else
         {
-            int stage = Stage;
-            if (stage <= 3)
-            {
-                panelSelectTeam.SetActive(false);
-                panelGroupStage.SetActive(true);
-                pn_R16.SetActive(false);
-                GetUIStageGroup();
-                SetupR16();
-                SetupMatchGroupStage();
-            }
-            else if (stage == 4)
-            {
-                panelSelectTeam.SetActive(false);
-                panelGroupStage.SetActive(false);
-                pn_R16.SetActive(true);
-                SetupR16();
-                SetupMatchGroupStage();
-                SetupQuarterFinal();
-            }
-            else if (stage is 5 or 6)
-            {
-                panelSelectTeam.SetActive(false);
-                panelGroupStage.SetActive(false);
-                pn_R16.SetActive(false);
-                pn_quarterfinal.SetActive(true);
-                SetupMatchGroupStage();
-                SetupQuarterFinal();
-            }
-            else if (stage is 7 or 8)
-            {
-                panelSelectTeam.SetActive(false);
-                panelGroupStage.SetActive(false);
-                pn_R16.SetActive(false);
-                pn_quarterfinal.SetActive(false);
-                pn_semifinal.SetActive(true);
-                SetupMatchGroupStage();
-                SetupSemiFinals();
-            }
-            else
-            {
-                pn_final.SetActive(true);
-                SetupFinal();
-            }
+            TournamentTeam.Restore(Prefs);
+            InterruptedMatch.OfferAgain(Prefs, Runtime.Log);
+            var round = Stages.At(Stage).Round;
+            panelSelectTeam.SetActive(false);
+            foreach (var page in Pages) page.SetActive(false);
+            Pages[round.Index].SetActive(true);
+            if (Stages.NextAfter(Stage) is not null) SetupMatchGroupStage();
+            Fill(round);
         }
         Refresh();
     }
@@ -168,11 +137,13 @@ public sealed partial class WCController : Behaviour
         }
         else if (enter)
         {
-            if (pn_final.ActiveInHierarchy) ButtonNextFinal();
-            else if (pn_semifinal.ActiveInHierarchy) ButtonNextSemiFinals();
-            else if (pn_quarterfinal.ActiveInHierarchy) ButtonNextQuarterFinal();
-            else if (pn_R16.ActiveInHierarchy) ButtonNextR16();
-            else if (panelGroupStage.ActiveInHierarchy) ButtonNextGroupStage();
+            // The last page in play order that shows is the one in front.
+            for (int r = Stages.Rounds.Length - 1; r >= 0; r--)
+            {
+                if (!Pages[r].ActiveInHierarchy) continue;
+                Next(Stages.Rounds[r]);
+                break;
+            }
         }
     }
 
@@ -209,122 +180,74 @@ public sealed partial class WCController : Behaviour
         panelGroupStage.SetActive(true);
         panelSelectTeam.SetActive(false);
         // The team confirmed is the team shown: a stored number outside 1..32 is shown as team 1.
-        Prefs.SetInt(SavedKeys.ValuePlayer, Teams.Sanitize(UserTeam));
+        TournamentTeam.Confirm(Prefs, Teams.Sanitize(UserTeam));
         Prefs.SetInt(SavedKeys.SelectTeamWC, 1);
         SetupGroupStage();
     }
 
     // ---- Next buttons: who goes on is decided by the stored results (see TieRule) ----
 
-    public void ButtonNextGroupStage()
+    public void ButtonNextGroupStage() => Next(Stages.Group);
+
+    public void ButtonNextR16() => Next(Stages.RoundOf16);
+
+    public void ButtonNextQuarterFinal() => Next(Stages.QuarterFinals);
+
+    public void ButtonNextSemiFinals() => Next(Stages.SemiFinals);
+
+    public void ButtonNextFinal() => Next(Stages.Final);
+
+    /// <summary>
+    /// The Next button of a round's page: the round's next match while it has one; once its last match
+    /// is recorded, the next round's page (the champion panel after the final) or the elimination panel.
+    /// </summary>
+    private void Next(Round round)
     {
         int stage = Stage;
-        if (stage <= 2) LoadScene(SceneNames.Match);
-        if (stage == 3 && !myteam)
+        if (round.PlaysNextAfter(stage))
         {
-            pn_lose.SetActive(true);
-            panelGroupStage.SetActive(false);
+            LoadScene(SceneNames.Match);
         }
-        if (stage >= 3 && myteam)
+        else if (stage == round.LastStage)
         {
-            panelGroupStage.SetActive(false);
-            panelSelectTeam.SetActive(false);
-            pn_R16.SetActive(true);
+            Pages[round.Index].SetActive(false);
+            if (UserOut(round))
+            {
+                pn_lose.SetActive(true);
+                if (round.WipeWhenOut) Wipe();
+            }
+            else if (Stages.After(round) is { } next)
+            {
+                Pages[next.Index].SetActive(true);
+                Fill(next);
+            }
+            else
+            {
+                pn_champion.SetActive(true);
+            }
+        }
+        Refresh();
+    }
+
+    /// <summary>Whether the user is out once the round's last match is recorded.</summary>
+    private bool UserOut(Round round) => round.Knockout is { } k ? TieRule.UserOut(Prefs, k) : !myteam;
+
+    /// <summary>Fills a round's page from the store.</summary>
+    private void Fill(Round round)
+    {
+        if (round == Stages.Group)
+        {
+            GetUIStageGroup();
             SetupR16();
         }
-        Refresh();
-    }
-
-    public void ButtonNextR16()
-    {
-        int stage = Stage;
-        if (stage == 3)
+        else if (round == Stages.RoundOf16)
         {
-            LoadScene(SceneNames.Match);
-        }
-        else if (stage == 4)
-        {
-            if (!TieRule.UserOut(Prefs, KnockoutRound.RoundOf16))
-            {
-                pn_quarterfinal.SetActive(true);
-                pn_R16.SetActive(false);
-                SetupQuarterFinal();
-            }
-            else
-            {
-                pn_lose.SetActive(true);
-                pn_R16.SetActive(false);
-                Wipe();
-            }
-        }
-        Refresh();
-    }
-
-    public void ButtonNextQuarterFinal()
-    {
-        int stage = Stage;
-        if (stage <= 5)
-        {
-            LoadScene(SceneNames.Match);
-        }
-        else if (stage == 6 && !TieRule.UserOut(Prefs, KnockoutRound.QuarterFinal))
-        {
-            pn_quarterfinal.SetActive(false);
-            pn_semifinal.SetActive(true);
-            SetupSemiFinals();
+            SetupR16();
         }
         else
         {
-            pn_lose.SetActive(true);
-            pn_quarterfinal.SetActive(false);
-            Wipe();
+            FillLegs(round);
         }
-        Refresh();
-    }
-
-    public void ButtonNextSemiFinals()
-    {
-        int stage = Stage;
-        if (stage <= 7)
-        {
-            LoadScene(SceneNames.Match);
-        }
-        else if (stage == 8)
-        {
-            if (!TieRule.UserOut(Prefs, KnockoutRound.SemiFinal))
-            {
-                pn_final.SetActive(true);
-                pn_semifinal.SetActive(false);
-                SetupFinal();
-            }
-            else
-            {
-                pn_lose.SetActive(true);
-                pn_semifinal.SetActive(false);
-                Wipe();
-            }
-        }
-        Refresh();
-    }
-
-    public void ButtonNextFinal()
-    {
-        if (Stage == 8)
-        {
-            LoadScene(SceneNames.Match);
-        }
-        else if (!TieRule.UserOut(Prefs, KnockoutRound.Final))
-        {
-            pn_champion.SetActive(true);
-            pn_final.SetActive(false);
-        }
-        else
-        {
-            pn_lose.SetActive(true);
-            pn_champion.SetActive(false);
-            pn_final.SetActive(false);
-        }
-        Refresh();
     }
 
     public void ButtonNextChampion()

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Logging;
+using PocketCup.Platform.Storage;
 
 namespace PocketCup.Platform.Ads;
 
@@ -9,10 +11,11 @@ namespace PocketCup.Platform.Ads;
 /// </summary>
 public sealed class AdGameIdSetting
 {
-    private AdGameIdSetting(string? id, string? problem)
+    private AdGameIdSetting(string? id, string? problem, bool configured = true)
     {
         Id = id;
         Problem = problem;
+        IsConfigured = configured;
     }
 
     /// <summary>Seven decimal digits, or null.</summary>
@@ -22,6 +25,9 @@ public sealed class AdGameIdSetting
     public string? Problem { get; }
 
     public bool IsValid => Id is not null;
+
+    /// <summary>False when nobody set an identifier at all (an ordinary build without adverts), as opposed to a wrong one.</summary>
+    public bool IsConfigured { get; }
 
     private bool _warned;
 
@@ -36,13 +42,17 @@ public sealed class AdGameIdSetting
     public static AdGameIdSetting Valid(string id) =>
         AdGameId.IsWellFormed(id) ? new(id, null) : throw new ArgumentException($"\"{id}\" is not seven decimal digits.", nameof(id));
 
+    /// <summary>An identifier was given but cannot be used: worth a warning.</summary>
     public static AdGameIdSetting Missing(string problem) => new(null, problem);
+
+    /// <summary>No identifier was given anywhere: adverts are simply off.</summary>
+    public static AdGameIdSetting NotConfigured(string problem) => new(null, problem, configured: false);
 }
 
 /// <summary>
 /// The store build's advert game identifier. It is deployment configuration, so it lives outside the
 /// code: the environment variable first, then "adGameId" in settings.json of the user's configuration
-/// folder. It must be exactly seven ASCII decimal digits. The host reads it and gives it to the run.
+/// folder. It must be exactly seven ASCII decimal digits.
 /// </summary>
 public static class AdGameId
 {
@@ -50,6 +60,9 @@ public static class AdGameId
     public const string SettingsFileName = "settings.json";
     public const string SettingsKey = "adGameId";
     public const int Length = 7;
+
+    /// <summary>Far above anything the settings hold.</summary>
+    public const int SettingsMaxBytes = 256 * 1024;
 
     public static string SettingsPath(AppFolders folders) => Path.Combine(folders.Config, SettingsFileName);
 
@@ -65,9 +78,9 @@ public static class AdGameId
     public static AdGameIdSetting For(Runtime runtime) =>
         runtime.Services.TryGet<AdGameIdSetting>(out var given) ? given : NotGiven;
 
-    private static readonly AdGameIdSetting NotGiven = AdGameIdSetting.Missing("this run was given no advert setting");
+    private static readonly AdGameIdSetting NotGiven = AdGameIdSetting.NotConfigured("this run was given no advert setting");
 
-    /// <summary>The user's setting: the environment, then the application's settings file.</summary>
+    /// <summary>The user's setting, read by the host: the environment, then the application's settings file.</summary>
     public static AdGameIdSetting FromUserSettings(AppFolders folders) =>
         Read(Environment.GetEnvironmentVariable(EnvironmentVariable), SettingsPath(folders));
 
@@ -88,41 +101,32 @@ public static class AdGameId
 
     private static AdGameIdSetting ReadFile(string path)
     {
-        if (!File.Exists(path))
-            return AdGameIdSetting.Missing($"neither {EnvironmentVariable} nor \"{SettingsKey}\" in {path} is set");
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return AdGameIdSetting.Missing($"{path} could not be read ({e.Message})");
-        }
-        try
-        {
-            using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                return AdGameIdSetting.Missing($"{path} does not hold a JSON object");
-            if (!doc.RootElement.TryGetProperty(SettingsKey, out var value))
-                return AdGameIdSetting.Missing($"{path} has no \"{SettingsKey}\"");
-            // A number is taken by its literal text, so 1234567 works as well as "1234567".
-            string? text = value.ValueKind switch
-            {
-                JsonValueKind.String => value.GetString(),
-                JsonValueKind.Number => value.GetRawText(),
-                _ => null,
-            };
-            return IsWellFormed(text)
-                ? AdGameIdSetting.Valid(text!)
-                : AdGameIdSetting.Missing($"\"{SettingsKey}\" in {path} is {Shorten(value.GetRawText())}, not {Length} decimal digits");
-        }
-        catch (JsonException e)
-        {
-            return AdGameIdSetting.Missing($"{path} is not valid JSON ({e.Message})");
-        }
+        var file = new OwnedFile(path, "The settings file", SettingsMaxBytes);
+        var setting = file.Read(root => Decode(root, path));
+        if (setting is not null) return setting;
+        if (file.Status == OwnedFileStatus.Absent)
+            return AdGameIdSetting.NotConfigured($"neither {EnvironmentVariable} nor \"{SettingsKey}\" in {path} is set");
+        return AdGameIdSetting.Missing(file.Warnings.Count > 0 ? file.Warnings[0].TrimEnd('.') : $"{path} could not be read");
     }
 
-    // A pasted blob must not flood the log.
-    private static string Shorten(string s) => s.Length <= 24 ? s : s[..24] + "…";
+    private static AdGameIdSetting Decode(JsonElement root, string path)
+    {
+        if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("it does not hold a JSON object");
+        if (!root.TryGetProperty(SettingsKey, out var value))
+            return AdGameIdSetting.NotConfigured($"{path} has no \"{SettingsKey}\"");
+        // A number is taken by its literal text, so 1234567 works as well as "1234567".
+        string? text = value.ValueKind switch
+        {
+            JsonValueKind.String => value.GetString(),
+            JsonValueKind.Number => value.GetRawText(),
+            _ => null,
+        };
+        if (text is "") return AdGameIdSetting.NotConfigured($"\"{SettingsKey}\" in {path} is empty");
+        return IsWellFormed(text)
+            ? AdGameIdSetting.Valid(text!)
+            : AdGameIdSetting.Missing($"\"{SettingsKey}\" in {path} is {Shorten(value.GetRawText())}, not {Length} decimal digits");
+    }
+
+    // A pasted blob must not flood the log, nor forge lines of its own.
+    private static string Shorten(string s) => LogText.Outside(s, 24);
 }

@@ -95,6 +95,16 @@ public sealed class HeadlessHost : IDisposable
         else Runtime.Input.KeyUp(key);
     }
 
+    /// <summary>A gamepad's button, as the desktop feeds it (pads 0..3).</summary>
+    public void HoldPad(int pad, PadButton button, bool down)
+    {
+        if (down) Runtime.Input.PadDown(pad, button);
+        else Runtime.Input.PadUp(pad, button);
+    }
+
+    /// <summary>The name of the button with the keys' focus, or null.</summary>
+    public string? FocusedButton => Runtime.UI.Focused?.GameObject.Name;
+
     /// <summary>Names of the buttons a pointer could press now, top first.</summary>
     public IReadOnlyList<string> PressableButtons()
     {

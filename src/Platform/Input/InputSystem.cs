@@ -4,38 +4,121 @@ namespace PocketCup.Platform.Input;
 
 /// <summary>
 /// Input events queued between frames by the host (the desktop window or a test) and applied in the
-/// frame's input phase, so a key that goes down is seen as pressed in that very frame.
+/// frame's input phase, so a key that goes down is seen as pressed in that very frame. The host feeds
+/// raw keys and pad buttons; the screens take the menu actions first (a press they answer is used up),
+/// then the bindings turn what is left into each player's actions.
 /// </summary>
 public sealed class InputSystem
 {
-    private enum Kind : byte { KeyDown, KeyUp, PointerDown, PointerUp }
+    private enum Kind : byte { KeyDown, KeyUp, PointerDown, PointerUp, PadDown, PadUp }
 
-    private readonly record struct InputEvent(Kind Kind, Key Key, int Pointer, Vector2 Point);
+    private readonly record struct InputEvent(Kind Kind, Key Key, int Pointer, Vector2 Point, PadButton Button = PadButton.None);
 
-    private const int KeyCount = (int)Key.F12 + 1;
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int ButtonCount = Enum.GetValues<PadButton>().Length;
+
+    // The menu actions' keys and pad buttons; Tab with a Shift key held is Previous instead of Next.
+    private static readonly Key[][] MenuKeys =
+    [
+        [Key.Up], [Key.Down], [Key.Left], [Key.Right], [Key.Tab], [Key.Tab], [Key.Enter, Key.Space], [Key.Escape],
+    ];
+
+    private static readonly PadButton[][] MenuButtons =
+    [
+        [PadButton.DpadUp, PadButton.StickUp], [PadButton.DpadDown, PadButton.StickDown],
+        [PadButton.DpadLeft, PadButton.StickLeft], [PadButton.DpadRight, PadButton.StickRight],
+        [], [], [PadButton.FaceDown], [PadButton.FaceRight],
+    ];
+
     private readonly List<InputEvent> _queue = new();
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _pressed = new bool[KeyCount];
     private readonly bool[] _released = new bool[KeyCount];
+    private readonly bool[] _padDown = new bool[InputBindings.Pads * ButtonCount];
+    private readonly bool[] _padPressed = new bool[InputBindings.Pads * ButtonCount];
+    private readonly bool[] _padReleased = new bool[InputBindings.Pads * ButtonCount];
+    private readonly PlayerInput[] _players = [new PlayerInput(0), new PlayerInput(1)];
 
     /// <summary>Where the mouse is on the canvas, if it is over the window.</summary>
     public Vector2? MousePosition { get; set; }
 
+    /// <summary>The bindings in use; the settings give theirs when a run starts.</summary>
+    public InputBindings Bindings { get; set; } = new();
+
+    /// <summary>Set by a two-player match: a key both players bind is then player 2's alone.</summary>
+    public bool TwoPlayers { get; set; }
+
     /// <summary>Whether the key is held.</summary>
     public bool IsDown(Key key) => _down[(int)key];
 
-    /// <summary>Whether the key went down in this frame.</summary>
+    /// <summary>Whether the key went down in this frame (and no screen took the press).</summary>
     public bool WasPressed(Key key) => _pressed[(int)key];
 
     /// <summary>Whether the key came up in this frame.</summary>
     public bool WasReleased(Key key) => _released[(int)key];
+
+    public bool IsPadDown(int pad, PadButton b) => _padDown[PadSlot(pad, b)];
+
+    public bool WasPadPressed(int pad, PadButton b) => _padPressed[PadSlot(pad, b)];
+
+    /// <summary>Player 1 (index 0, the right footballer) or player 2 (index 1).</summary>
+    public PlayerInput Player(int index) => _players[index];
+
+    /// <summary>The first key that went down in this frame, or None: for rebinding.</summary>
+    public Key FirstKeyPressed()
+    {
+        for (int i = 1; i < KeyCount; i++)
+            if (_pressed[i]) return (Key)i;
+        return Key.None;
+    }
+
+    /// <summary>Whether the menu action was pressed on the keyboard or any pad in this frame.</summary>
+    public bool WasPressed(MenuAction action)
+    {
+        bool shift = _down[(int)Key.LeftShift] || _down[(int)Key.RightShift];
+        if (action == MenuAction.Next && shift) return false;
+        if (action == MenuAction.Previous && !shift) return false;
+        var keys = MenuKeys[(int)action];
+        for (int i = 0; i < keys.Length; i++)
+            if (_pressed[(int)keys[i]]) return true;
+        var buttons = MenuButtons[(int)action];
+        for (int p = 0; p < InputBindings.Pads; p++)
+        {
+            for (int i = 0; i < buttons.Length; i++)
+                if (_padPressed[PadSlot(p, buttons[i])]) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A screen has answered the menu action: the presses behind it count for nothing else this frame.</summary>
+    public void Consume(MenuAction action)
+    {
+        var keys = MenuKeys[(int)action];
+        for (int i = 0; i < keys.Length; i++) _pressed[(int)keys[i]] = false;
+        var buttons = MenuButtons[(int)action];
+        for (int p = 0; p < InputBindings.Pads; p++)
+        {
+            for (int i = 0; i < buttons.Length; i++) _padPressed[PadSlot(p, buttons[i])] = false;
+        }
+    }
 
     public void KeyDown(Key key) => _queue.Add(new(Kind.KeyDown, key, 0, default));
     public void KeyUp(Key key) => _queue.Add(new(Kind.KeyUp, key, 0, default));
     public void PointerDown(int pointer, Vector2 canvasPoint) => _queue.Add(new(Kind.PointerDown, Key.None, pointer, canvasPoint));
     public void PointerUp(int pointer, Vector2 canvasPoint) => _queue.Add(new(Kind.PointerUp, Key.None, pointer, canvasPoint));
 
-    /// <summary>Applies the queued events: keys to the key state, pointers to the canvas.</summary>
+    /// <summary>A pad's button went down; pads outside 0..3 are not read.</summary>
+    public void PadDown(int pad, PadButton button)
+    {
+        if (IsPad(pad, button)) _queue.Add(new(Kind.PadDown, Key.None, pad, default, button));
+    }
+
+    public void PadUp(int pad, PadButton button)
+    {
+        if (IsPad(pad, button)) _queue.Add(new(Kind.PadUp, Key.None, pad, default, button));
+    }
+
+    /// <summary>Applies the queued events, lets the screens take their presses, then works out the players' actions.</summary>
     internal void Apply(UI.UISystem ui)
     {
         for (int i = 0; i < _queue.Count; i++)
@@ -44,12 +127,16 @@ public sealed class InputSystem
             switch (e.Kind)
             {
                 case Kind.KeyDown:
-                    if (!_down[(int)e.Key]) _pressed[(int)e.Key] = true;
-                    _down[(int)e.Key] = true;
+                    Edge(_down, _pressed, _released, (int)e.Key, true);
                     break;
                 case Kind.KeyUp:
-                    if (_down[(int)e.Key]) _released[(int)e.Key] = true;
-                    _down[(int)e.Key] = false;
+                    Edge(_down, _pressed, _released, (int)e.Key, false);
+                    break;
+                case Kind.PadDown:
+                    Edge(_padDown, _padPressed, _padReleased, PadSlot(e.Pointer, e.Button), true);
+                    break;
+                case Kind.PadUp:
+                    Edge(_padDown, _padPressed, _padReleased, PadSlot(e.Pointer, e.Button), false);
                     break;
                 case Kind.PointerDown:
                     ui.PointerDown(e.Pointer, e.Point);
@@ -61,11 +148,58 @@ public sealed class InputSystem
         }
         _queue.Clear();
         ui.Hover(MousePosition);
+        ui.Navigate(this);
+        for (int p = 0; p < _players.Length; p++) UpdatePlayer(p);
     }
 
     internal void EndFrame()
     {
         Array.Clear(_pressed);
         Array.Clear(_released);
+        Array.Clear(_padPressed);
+        Array.Clear(_padReleased);
     }
+
+    private void UpdatePlayer(int p)
+    {
+        var player = _players[p];
+        var bindings = Bindings;
+        int pad = bindings.PadOf(p);
+        for (int a = 0; a < InputBindings.ActionCount; a++)
+        {
+            bool down = false, pressed = false, released = false;
+            var keys = bindings.KeyList(p, a);
+            for (int i = 0; i < keys.Count; i++)
+            {
+                int k = (int)keys[i];
+                if (!bindings.Makes(p, a, keys[i], TwoPlayers)) continue;
+                down |= _down[k];
+                pressed |= _pressed[k];
+                released |= _released[k];
+            }
+            if (pad != InputBindings.NoPad)
+            {
+                var buttons = InputBindings.PadButtonsOf((PlayerAction)a);
+                for (int i = 0; i < buttons.Count; i++)
+                {
+                    int s = PadSlot(pad, buttons[i]);
+                    down |= _padDown[s];
+                    pressed |= _padPressed[s];
+                    released |= _padReleased[s];
+                }
+            }
+            player.Set((PlayerAction)a, down, pressed, released);
+        }
+    }
+
+    private static void Edge(bool[] down, bool[] pressed, bool[] released, int i, bool isDown)
+    {
+        if (isDown && !down[i]) pressed[i] = true;
+        if (!isDown && down[i]) released[i] = true;
+        down[i] = isDown;
+    }
+
+    private static bool IsPad(int pad, PadButton b) => pad is >= 0 and < InputBindings.Pads && b > PadButton.None && (int)b < ButtonCount;
+
+    private static int PadSlot(int pad, PadButton b) => pad * ButtonCount + (int)b;
 }

@@ -3,134 +3,70 @@ using System.Text.Json;
 namespace PocketCup.Platform.Storage;
 
 /// <summary>
-/// Preferences in a JSON file: one object mapping each key to a 32-bit integer. Saving writes a
-/// temporary file, flushes it to disk and renames it over the old one, so a crash leaves either the old
-/// file or the new one. A file that cannot be read is moved aside with a ".bad" suffix and the game
-/// starts on defaults; entries of the wrong kind are dropped, with the original kept aside the same way.
+/// Preferences in a JSON file: one object mapping each key to a 32-bit integer, read and written through
+/// <see cref="OwnedFile"/>. A file that cannot be read is left alone and nothing is saved; a damaged one
+/// is set aside as ".bad" and the game starts on defaults; entries of the wrong kind are dropped, with
+/// the original kept aside the same way.
 /// </summary>
 public sealed class FilePreferenceStore : PreferenceStoreBase
 {
+    /// <summary>Far above what the game writes (a full World Cup is a few KB).</summary>
+    public const int MaxBytes = 256 * 1024;
+
+    private readonly OwnedFile _file;
+
     public FilePreferenceStore(string path)
     {
-        Path = System.IO.Path.GetFullPath(path);
+        _file = new OwnedFile(path, "The preference file", MaxBytes);
         Load();
     }
 
-    public string Path { get; }
+    public string Path => _file.Path;
+
+    /// <summary>How loading went, and so whether saves reach the disk.</summary>
+    public OwnedFileStatus Status => _file.Status;
+
+    public override string? Notice => _file.Notice;
 
     /// <summary>Where the game keeps its preferences: $XDG_CONFIG_HOME/pocket-cup/prefs.json or the platform's own folder.</summary>
     public static string DefaultPath() => System.IO.Path.Combine(UserFolders.Config(), "prefs.json");
 
     public override void Save()
     {
-        if (!IsDirty) return;
-        var dir = System.IO.Path.GetDirectoryName(Path)!;
-        Directory.CreateDirectory(dir);
-        var tmp = Path + ".tmp";
-        using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
-        {
-            using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        if (!IsDirty || !_file.CanSave) return;
+        var snapshot = Values.OrderBy(kv => kv.Key, StringComparer.Ordinal).ToList();
+        if (_file.Write(json =>
             {
                 json.WriteStartObject();
-                foreach (var kv in Values.OrderBy(kv => kv.Key, StringComparer.Ordinal)) json.WriteNumber(kv.Key, kv.Value);
+                foreach (var kv in snapshot) json.WriteNumber(kv.Key, kv.Value);
                 json.WriteEndObject();
-            }
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(tmp, Path, overwrite: true);
-        IsDirty = false;
+            }))
+            IsDirty = false;
     }
 
-    public override string? KeepCopyAside()
-    {
-        if (!File.Exists(Path)) return null;
-        var aside = Path + ".bad";
-        try
-        {
-            File.Copy(Path, aside, overwrite: true);
-            return aside;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
+    public override string? KeepCopyAside() => _file.KeepCopy(".bad");
 
     private void Load()
     {
-        if (!File.Exists(Path)) return;
-        byte[] bytes;
-        try
+        var dropped = _file.Read<int?>(root =>
         {
-            bytes = File.ReadAllBytes(Path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Warnings.Add($"Preferences at {Path} could not be read ({e.Message}); starting with defaults.");
-            return;
-        }
-        string? problem = null;
-        try
-        {
-            using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            if (root.ValueKind != JsonValueKind.Object)
+                throw new InvalidDataException($"it holds a JSON {root.ValueKind.ToString().ToLowerInvariant()}, not an object of numbers");
+            int bad = 0;
+            foreach (var p in root.EnumerateObject())
             {
-                problem = $"it holds a JSON {doc.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object of numbers";
+                if (OwnedFile.TryText(p, out var name) && p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v)) Values[name] = v;
+                else bad++;
             }
-            else
-            {
-                int dropped = 0;
-                foreach (var p in doc.RootElement.EnumerateObject())
-                {
-                    if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v)) Values[p.Name] = v;
-                    else dropped++;
-                }
-                if (dropped > 0) problem = $"{dropped} {(dropped == 1 ? "entry is" : "entries are")} not a 32-bit whole number";
-            }
-        }
-        catch (JsonException e)
-        {
-            Values.Clear();
-            problem = $"it is not valid JSON ({e.Message})";
-        }
-        if (problem is null) return;
-        var aside = Path + ".bad";
-        try
-        {
-            File.Copy(Path, aside, overwrite: true);
-            File.Delete(Path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            aside = "(could not be moved aside: " + e.Message + ")";
-        }
-        Warnings.Add(Values.Count == 0
-            ? $"Preferences at {Path} were unreadable: {problem}. The file was kept as {aside}; starting with defaults."
-            : $"Preferences at {Path} were partly unreadable: {problem}. The file was kept as {aside}; the readable values were kept.");
+            return bad;
+        }, checkText: false);
+        foreach (var w in _file.Warnings) Warnings.Add(w);
+        if (dropped is null) Values.Clear();
+        if (dropped is null or 0 || _file.Status != OwnedFileStatus.Read) return;
+        _file.SetAside($"{dropped} {(dropped == 1 ? "entry is" : "entries are")} not a 32-bit whole number under a readable name", valuesKept: true);
+        Warnings.Clear();
+        Warnings.AddRange(_file.Warnings);
         // The good values go back into a clean file at the first save.
-        IsDirty = Values.Count > 0;
-    }
-}
-
-/// <summary>The user's configuration and state folders of an application ("pocket-cup" unless named).</summary>
-public static class UserFolders
-{
-    public const string DefaultApp = "pocket-cup";
-
-    public static string Config(string app = DefaultApp) => Folder(app, "XDG_CONFIG_HOME", ".config", Environment.SpecialFolder.ApplicationData);
-
-    public static string State(string app = DefaultApp) => Folder(app, "XDG_STATE_HOME", System.IO.Path.Combine(".local", "state"), Environment.SpecialFolder.LocalApplicationData);
-
-    private static string Folder(string app, string xdgVariable, string homeRelative, Environment.SpecialFolder windowsFolder)
-    {
-        // Windows and macOS name folders in the application's display style: "pocket-cup" becomes "PocketCup".
-        string styled = string.Concat(app.Split('-', StringSplitOptions.RemoveEmptyEntries).Select(w => char.ToUpperInvariant(w[0]) + w[1..]));
-        if (OperatingSystem.IsWindows()) return System.IO.Path.Combine(Environment.GetFolderPath(windowsFolder), styled);
-        if (OperatingSystem.IsMacOS())
-            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", styled);
-        var xdg = Environment.GetEnvironmentVariable(xdgVariable);
-        if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)) return System.IO.Path.Combine(xdg, app);
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return System.IO.Path.Combine(home, homeRelative, app);
+        IsDirty = Values.Count > 0 && _file.CanSave;
     }
 }

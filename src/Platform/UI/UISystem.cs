@@ -1,21 +1,26 @@
 using System.Numerics;
 using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Input;
 using PocketCup.Platform.Scenes;
 
 namespace PocketCup.Platform.UI;
 
 /// <summary>
 /// The canvas: keeps the UI objects in draw order (depth first, in creation order), routes each
-/// pointer to the topmost button under it, and advances alpha fades.
+/// pointer to the topmost button under it, works the topmost shown <see cref="FocusPanel"/> with the
+/// menu actions, and advances alpha fades.
 /// </summary>
 public sealed class UISystem
 {
     private readonly Runtime _runtime;
     private readonly List<GameObject> _drawOrder = new();
+    private readonly List<FocusPanel> _panels = new();
     private readonly List<Graphic> _fading = new();
     private readonly Dictionary<int, Button> _held = new();
     private int _builtVersion = -1;
     private bool _dirty = true;
+    private Vector2? _lastMouse;
+    private Button? _focusShown;
 
     internal UISystem(Runtime runtime) => _runtime = runtime;
 
@@ -47,7 +52,99 @@ public sealed class UISystem
         return null;
     }
 
+    /// <summary>The panel that keys and pads work now: the topmost shown one, or null.</summary>
+    public FocusPanel? CurrentPanel
+    {
+        get
+        {
+            Refresh();
+            for (int i = _panels.Count - 1; i >= 0; i--)
+            {
+                var p = _panels[i];
+                if (p.GameObject.IsAlive && p.GameObject.ActiveInHierarchy) return p;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>The button with the visible focus, or null.</summary>
+    public Button? Focused => _focusShown;
+
     internal void Invalidate() => _dirty = true;
+
+    internal void SetFocus(FocusPanel panel, Button? button)
+    {
+        panel.Focused = button;
+        if (_focusShown is not null && (_focusShown != button || CurrentPanel != panel))
+        {
+            _focusShown.IsFocused = false;
+            _focusShown = null;
+        }
+        if (button is not null && CurrentPanel == panel)
+        {
+            button.IsFocused = true;
+            _focusShown = button;
+        }
+    }
+
+    /// <summary>
+    /// The input phase's menu actions, on the topmost shown panel: the focus is put right first (a panel
+    /// just shown starts on its main button), then one action is answered and its presses used up.
+    /// While a panel is shown every menu press is its own, so nothing under it answers too.
+    /// </summary>
+    internal void Navigate(InputSystem input)
+    {
+        var panel = CurrentPanel;
+        if (panel is null)
+        {
+            if (_focusShown is not null) _focusShown.IsFocused = false;
+            _focusShown = null;
+            return;
+        }
+        var focused = panel.Focused is { } f && FocusPanel.CanFocus(f) ? f : panel.StartButton();
+        if (focused != _focusShown || focused != panel.Focused) SetFocus(panel, focused);
+        if (panel.Capturing) return;
+
+        if (Take(input, MenuAction.Back))
+        {
+            if (panel.Cancel is { } cancel && FocusPanel.CanFocus(cancel)) Click(cancel);
+        }
+        else if (Take(input, MenuAction.Confirm))
+        {
+            if (focused is not null) Click(focused);
+        }
+        else if (Take(input, MenuAction.Next) || Take(input, MenuAction.Down)) Move(panel, focused, 1);
+        else if (Take(input, MenuAction.Previous) || Take(input, MenuAction.Up)) Move(panel, focused, -1);
+        else if (Take(input, MenuAction.Right)) StepOrMove(panel, focused, 1);
+        else if (Take(input, MenuAction.Left)) StepOrMove(panel, focused, -1);
+    }
+
+    private static bool Take(InputSystem input, MenuAction action)
+    {
+        if (!input.WasPressed(action)) return false;
+        input.Consume(action);
+        return true;
+    }
+
+    private void Move(FocusPanel panel, Button? from, int direction)
+    {
+        var to = panel.Along(from, direction);
+        if (to is not null) SetFocus(panel, to);
+    }
+
+    private void StepOrMove(FocusPanel panel, Button? focused, int direction)
+    {
+        var step = focused?.Step ?? panel.Step;
+        if (step is not null) step(direction);
+        else Move(panel, focused, direction);
+    }
+
+    /// <summary>A key press on a button: its press handlers, then its release handlers, as a tap.</summary>
+    private static void Click(Button b)
+    {
+        b.PointerDown();
+        if (b.GameObject.IsAlive) b.PointerUp();
+    }
 
     internal void TrackFade(Graphic g)
     {
@@ -78,6 +175,10 @@ public sealed class UISystem
             var b = _drawOrder[i].GetComponent<Button>();
             if (b is not null) b.IsHovered = b == hit;
         }
+        // Only a mouse that moves takes the focus, so a resting pointer does not undo the keys' work.
+        bool moved = point != _lastMouse;
+        _lastMouse = point;
+        if (moved && hit is not null) CurrentPanel?.FocusOn(hit);
     }
 
     internal void AdvanceFades(float scaled, float unscaled)
@@ -93,6 +194,7 @@ public sealed class UISystem
     internal void OnSceneChanged()
     {
         _held.Clear();
+        _focusShown = null;
         _fading.RemoveAll(static g => !g.GameObject.IsAlive);
         _dirty = true;
     }
@@ -101,6 +203,7 @@ public sealed class UISystem
     {
         if (!_dirty && _builtVersion == _runtime.Scenes.Version) return;
         _drawOrder.Clear();
+        _panels.Clear();
         var objects = _runtime.Scenes.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -115,6 +218,7 @@ public sealed class UISystem
     {
         if (o.GetComponent<RectTransform>() is null) return;
         _drawOrder.Add(o);
+        if (o.GetComponent<FocusPanel>() is { } panel) _panels.Add(panel);
         var t = o.Transform;
         for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).GameObject);
     }

@@ -110,6 +110,12 @@ public sealed class Button : Component
     /// <summary>True while a mouse pointer hovers it (desktop only).</summary>
     public bool IsHovered { get; internal set; }
 
+    /// <summary>True while it has the keys' focus on the panel being worked.</summary>
+    public bool IsFocused { get; internal set; }
+
+    /// <summary>What Left / Right do while it has the focus (a value it changes), or null.</summary>
+    public Action<int>? Step { get; set; }
+
     public Button OnPress(Action handler)
     {
         _pressed.Add(handler);

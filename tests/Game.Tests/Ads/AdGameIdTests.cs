@@ -55,4 +55,45 @@ public sealed class AdGameIdTests : IDisposable
         if (expected is null) Assert.False(string.IsNullOrWhiteSpace(setting.Problem));
         else Assert.Null(setting.Problem);
     }
+
+    [Theory]
+    // Nobody set one: an ordinary build, not a mistake.
+    [InlineData(null, null, false, false)]
+    [InlineData(null, "{\"volume\": 3}", false, false)]
+    [InlineData(null, "{\"adGameId\": \"\"}", false, false)]
+    // Set, but wrong or unreadable: a mistake to warn about; a damaged file is set aside.
+    [InlineData("12a4567", null, true, false)]
+    [InlineData(null, "{\"adGameId\": \"765\"}", true, false)]
+    [InlineData(null, "{\"adGameId\": \"\\ud800\"}", true, true)]
+    [InlineData(null, "{\"adGameId\": \"12\u00FF4567\"}", true, true)]
+    [InlineData(null, "{\"adGameId\": \"7654321\"", true, true)]
+    public void A_missing_identifier_is_told_apart_from_a_wrong_one(string? environment, string? file, bool configured, bool setAside)
+    {
+        if (file is not null)
+        {
+            Directory.CreateDirectory(_dir);
+            // U+00FF stands for the invalid byte 0xFF.
+            File.WriteAllBytes(SettingsPath, System.Text.Encoding.Latin1.GetBytes(file));
+        }
+
+        var setting = AdGameId.Read(environment, SettingsPath);
+
+        Assert.False(setting.IsValid);
+        Assert.Equal(configured, setting.IsConfigured);
+        Assert.Equal(setAside, File.Exists(SettingsPath + ".bad"));
+        Assert.DoesNotContain('\n', setting.Problem!);
+    }
+
+    [Fact]
+    public void A_long_identifier_is_shortened_whole_characters_at_a_time_and_on_one_line()
+    {
+        var pasted = string.Concat(Enumerable.Repeat("\U0001F3C6", 30)) + "\n\u001b[31mERROR: forged";
+        var setting = AdGameId.Read(pasted, SettingsPath);
+        Assert.True(setting.IsConfigured);
+        var problem = setting.Problem!;
+        Assert.DoesNotContain('\n', problem);
+        Assert.DoesNotContain('\u001b', problem);
+        for (int i = 0; i < problem.Length; i++)
+            if (char.IsSurrogate(problem[i])) Assert.True(char.IsSurrogatePair(problem, char.IsHighSurrogate(problem[i]) ? i : i - 1));
+    }
 }

@@ -83,6 +83,19 @@ public sealed class AdManagerTests
     }
 
     [Fact]
+    public void A_build_with_no_identifier_at_all_says_so_once_as_information_not_a_warning()
+    {
+        var ads = new RecordingAdverts();
+        using var host = AdvertHost.Open(AdvertHost.ManagerScene(true), AdGameIdSetting.NotConfigured("nothing set"), ads);
+        host.LoadScene(AdvertHost.OtherScene);
+        host.LoadScene(AdvertHost.Scene);
+        host.Step(2);
+
+        Assert.DoesNotContain(host.Log.Lines, l => l.Level >= LogLevel.Warning);
+        Assert.Single(host.Log.Lines, l => l.Level == LogLevel.Info && l.Message.Contains("nothing set", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_listener_leaves_the_service_with_its_scene()
     {
         var ads = new RecordingAdverts();

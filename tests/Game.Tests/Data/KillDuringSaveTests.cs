@@ -40,31 +40,48 @@ public sealed class KillDuringSaveTests : IDisposable
     }
 
     [Fact]
-    public void A_world_cup_match_killed_while_it_runs_goes_on_from_the_raised_stage()
+    public void A_world_cup_match_killed_while_it_runs_is_offered_again_and_counts_only_when_played()
     {
         var path = Path.Combine(_dir, "prefs.json");
         var random = new System.Random(1222);
-        for (int matchday = 1; matchday <= 3; matchday++)
+        // The three matchdays, then the round of 16: each is killed once, offered again, then played here.
+        for (int stage = 1; stage <= 4; stage++)
         {
             using (var child = Probe.Start("worldcup", path))
             using (Probe.KillOnExit(child))
             {
-                Assert.Equal(matchday - 1, Probe.WaitForReady(child));
-                Assert.Equal($"playing {matchday}", child.StandardOutput.ReadLine());
+                Assert.Equal(stage - 1, Probe.WaitForReady(child));
+                Assert.Equal($"playing {stage}", child.StandardOutput.ReadLine());
                 Thread.Sleep(random.Next(0, 250));
                 child.Kill();
                 child.WaitForExit();
             }
 
-            var store = new FilePreferenceStore(path);
-            Assert.Empty(store.LoadWarnings);
-            Assert.Equal(matchday, store.GetInt(SavedKeys.MatchStageWC));
-            using var host = GameHost.Start(store);
+            var onDisk = new FilePreferenceStore(path);
+            Assert.Empty(onDisk.LoadWarnings);
+            Assert.Equal(stage, onDisk.GetInt(SavedKeys.MatchStageWC));
+            var killedAt = onDisk.Snapshot();
+            using var host = GameHost.Start(onDisk);
             Tournament.OpenScreen(host);
+            Assert.Equal(stage - 1, host.Prefs.GetInt(SavedKeys.MatchStageWC));
+            Assert.Equal(killedAt.Single(kv => kv.Key == SavedKeys.ValueAI).Value, host.Prefs.GetInt(SavedKeys.ValueAI));
+            if (stage == 4)
+            {
+                host.Click("btnNextGroupStage");
+                host.Step(1);
+            }
+            string next = stage == 4 ? "btnNextR16" : "btnNextGroupStage";
+            host.Click(next);
             host.Step(2);
-            Assert.Equal(matchday, host.Prefs.GetInt(SavedKeys.MatchStageWC));
-            Assert.Equal(1, host.Prefs.GetInt(SavedKeys.SelectTeamWC));
-            if (matchday < 3) Assert.Contains("btnNextGroupStage", host.PressableButtons());
+            // The same match: the store is as the killed run left it, nothing drawn again.
+            Assert.Equal(killedAt, host.Prefs.Snapshot());
+            int user = host.Prefs.GetInt(SavedKeys.ValuePlayer);
+            int points = host.Prefs.GetInt(SavedKeys.ScoreTeam(user));
+            Tournament.FinishMatch(host, userGoals: 1, computerGoals: 0);
+            Assert.Equal(stage, host.Prefs.GetInt(SavedKeys.MatchStageWC));
+            Assert.Equal(0, host.Prefs.GetInt(SavedKeys.MatchPlayingWC));
+            if (stage < 4) Assert.Equal(points + 3, host.Prefs.GetInt(SavedKeys.ScoreTeam(user)));
+            else Assert.Equal(1, host.Prefs.GetInt(SavedKeys.Goals(SavedKeys.ScoreR16Prefix, user)));
         }
     }
 }

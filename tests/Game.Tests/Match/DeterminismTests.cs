@@ -16,7 +16,7 @@ namespace PocketCup.Game.Tests.Match;
 /// </summary>
 public sealed class DeterminismTests
 {
-    private const string Golden = "395186A786D61801";
+    private const string Golden = "004199AFA8E058A8";
 
     [Fact]
     public void A_scripted_match_ends_in_the_stored_state()

@@ -38,19 +38,16 @@ public sealed class SimulatedResultsTests
     [InlineData(5, "score_R8_2")]
     [InlineData(6, "score_R4_1")]
     [InlineData(7, "score_R4_2")]
-    public void Knockout_ties_get_slot_0_goals_0_to_5_and_slot_1_goals_5_to_9_under_the_new_stages_key(int oldStage, string prefix)
+    public void Knockout_ties_get_goals_from_one_plausible_range_under_the_new_stages_key(int oldStage, string prefix)
     {
-        for (int seed = 1; seed <= 20; seed++)
+        // The bracket pairs teams of equal bands, so neither slot may win nearly every tie.
+        int matches = 0, goals = 0, slot0Wins = 0, slot1Wins = 0;
+        for (int seed = 1; matches < 100; seed++)
         {
             var prefs = Tournament.StoreBracket(oldStage);
             using var host = GameHost.Start(prefs, seed);
             var wc = Tournament.OpenScreen(host);
-            var (slot0, slot1) = oldStage switch
-            {
-                3 => (wc.list_R16_1, wc.list_R16_2),
-                4 or 5 => (wc.list_R8_1, wc.list_R8_2),
-                _ => (wc.list_R4_1, wc.list_R4_2),
-            };
+            var (slot0, slot1) = wc.TieLists(Stages.At(oldStage + 1).Round);
             var ties = slot0.Zip(slot1).ToList();
             Assert.NotEmpty(ties);
             Tournament.StartMatch(host);
@@ -58,10 +55,57 @@ public sealed class SimulatedResultsTests
             foreach (var (a, b) in ties)
             {
                 Assert.True(prefs.HasKey(prefix + a) && prefs.HasKey(prefix + b));
-                Assert.InRange(prefs.GetInt(prefix + a), 0, 5);
-                Assert.InRange(prefs.GetInt(prefix + b), 5, 9);
+                int ga = prefs.GetInt(prefix + a), gb = prefs.GetInt(prefix + b);
+                Assert.InRange(ga, 0, SimulatedScore.Chances);
+                Assert.InRange(gb, 0, SimulatedScore.Chances);
+                matches++;
+                goals += ga + gb;
+                if (ga > gb) slot0Wins++;
+                if (gb > ga) slot1Wins++;
             }
         }
+        Assert.InRange(goals / (double)matches, 1.5, 4.0);
+        Assert.InRange(slot0Wins / (double)matches, 0.2, 0.6);
+        Assert.InRange(slot1Wins / (double)matches, 0.2, 0.6);
+    }
+
+    [Fact]
+    public void The_stronger_band_wins_most_simulated_ties_but_not_all()
+    {
+        int strongWins = 0, weakWins = 0, ties = 0;
+        for (int seed = 1; seed <= 30; seed++)
+        {
+            var prefs = Tournament.StoreBracket(3, user: 1);
+            // Round-of-16 ties 1..7 from the final tables: a five-star team (1..8) against a two-star one
+            // (25..32), the stronger in slot 0 and in slot 1 by turns; tie 0 is the user's.
+            int[] winners = [1, 26, 3, 28, 5, 30, 7, 32];
+            int[] runnersUp = [9, 2, 27, 4, 29, 6, 31, 8];
+            int rest = 10;
+            for (int g = 0; g < 8; g++)
+            {
+                int[] column = [winners[g], runnersUp[g ^ 1], rest++, rest++];
+                for (int p = 0; p < 4; p++)
+                {
+                    prefs.SetInt(SavedKeys.GroupGrid(p, g), column[p]);
+                    prefs.SetInt(SavedKeys.DrawGrid(p, g), column[p]);
+                }
+            }
+            using var host = GameHost.Start(prefs, seed);
+            var wc = Tournament.OpenScreen(host);
+            var pairs = wc.list_R16_1.Zip(wc.list_R16_2).ToList();
+            Tournament.StartMatch(host);
+            foreach (var (a, b) in pairs)
+            {
+                int strong = a <= 8 ? a : b, weak = a <= 8 ? b : a;
+                Assert.True(weak >= 25, $"tie {a} v {b} is not strong against weak");
+                int gs = prefs.GetInt("score_R16" + strong), gw = prefs.GetInt("score_R16" + weak);
+                ties++;
+                if (gs > gw) strongWins++;
+                if (gw > gs) weakWins++;
+            }
+        }
+        Assert.True(strongWins > 0.7 * ties, $"the stronger side won {strongWins} of {ties}");
+        Assert.True(weakWins > 0, "the weaker side never won");
     }
 
     [Theory]
@@ -96,37 +140,12 @@ public sealed class SimulatedResultsTests
         using var host = GameHost.Start(prefs);
         Tournament.OpenScreen(host);
         int opponent = prefs.GetInt(SavedKeys.ValueAI);
-        static bool Users(string key, int opponent) => key == SavedKeys.MatchStageWC || key == "score_final1" || key == "score_final" + opponent;
+        static bool Users(string key, int opponent) =>
+            key is SavedKeys.MatchStageWC or SavedKeys.MatchPlayingWC || key == "score_final1" || key == "score_final" + opponent;
         var before = prefs.Snapshot().Where(kv => !Users(kv.Key, opponent)).ToList();
         Tournament.StartMatch(host);
         Assert.Equal(9, prefs.GetInt(SavedKeys.MatchStageWC));
         Assert.Equal(before, prefs.Snapshot().Where(kv => !Users(kv.Key, opponent)).ToList());
-    }
-
-    [Theory]
-    [InlineData(3, "btnNextR16")]
-    [InlineData(5, "btnNextQuarterFinal")]
-    [InlineData(7, "btnNextSemiFinals")]
-    [InlineData(8, "btnNextFinal")]
-    public void A_knockout_match_left_before_its_end_stands_as_a_concession(int oldStage, string next)
-    {
-        // Slot 0 of every tie, level on goals so far: an unrecorded 0–0 would send the user through.
-        var prefs = Tournament.StoreBracket(oldStage);
-        using (var host = GameHost.Start(prefs))
-        {
-            Tournament.OpenScreen(host);
-            int opponent = prefs.GetInt(SavedKeys.ValueAI);
-            Tournament.StartMatch(host);
-            host.Advance(10);
-            Assert.Equal(oldStage + 1, prefs.GetInt(SavedKeys.MatchStageWC));
-            Assert.NotEqual(1, opponent);
-        }
-        // The game is closed mid-match and started again.
-        using var again = GameHost.Start(prefs);
-        var wc = Tournament.OpenScreen(again);
-        again.Click(next);
-        again.Step(1);
-        Assert.True(wc.pn_lose.ActiveSelf);
     }
 
     [Fact]
@@ -139,9 +158,10 @@ public sealed class SimulatedResultsTests
         Tournament.StoreOrderedDraw(prefs, user: 1, stage: 0);
         using var host = GameHost.Start(prefs);
         host.LoadScene("Game");
-        var before = prefs.Snapshot().Where(kv => kv.Key != SavedKeys.MatchStageWC).ToList();
+        static bool Started(string key) => key is SavedKeys.MatchStageWC or SavedKeys.MatchPlayingWC;
+        var before = prefs.Snapshot().Where(kv => !Started(kv.Key)).ToList();
         Tournament.StartMatch(host);
         Assert.Equal(1, prefs.GetInt(SavedKeys.MatchStageWC));
-        Assert.Equal(before, prefs.Snapshot().Where(kv => kv.Key != SavedKeys.MatchStageWC).ToList());
+        Assert.Equal(before, prefs.Snapshot().Where(kv => !Started(kv.Key)).ToList());
     }
 }

@@ -101,6 +101,12 @@ internal static class Tournament
     {
         host.Click(nextButton);
         host.Step(2);
+        return FinishMatch(host, userGoals, computerGoals, concede);
+    }
+
+    /// <summary>The match on show played to the end as <see cref="PlayMatch"/> does, back on the tournament screen.</summary>
+    public static WCController FinishMatch(HeadlessHost host, int userGoals, int computerGoals, bool concede = false)
+    {
         Assert.Equal(SceneNames.Match, host.SceneName);
         var gc = GameController.Live!;
         if (concede)
@@ -125,7 +131,8 @@ internal static class Tournament
         return host.Find<WCController>()!;
     }
 
-    private static void Score(HeadlessHost host, GameController gc, bool userScores)
+    /// <summary>A goal for one side, through the ball in a goal area, and the restart two seconds after it.</summary>
+    public static void Score(HeadlessHost host, GameController gc, bool userScores)
     {
         int before = userScores ? GameController.number_GoalsRight : GameController.number_GoalsLeft;
         var goal = host.FindWithTag(userScores ? Ball.TagGoalsLeft : Ball.TagGoalsRight)!;

@@ -1,0 +1,21 @@
+using System.Globalization;
+using PocketCup.MatchBench;
+
+// Figures of the match's fairness, measured with scripted matches:
+//   fair       goals, quick goals after restarts, hangs and dead balls, with and without reaction delay
+// Usage: dotnet run -c Release --project bench/PocketCup.MatchBench -- [fair] [matches]
+CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+string mode = args.Length > 0 ? args[0] : "fair";
+int matches = 24;
+if (args.Length > 1 && (!int.TryParse(args[1], out matches) || matches < 1 || matches > 1000))
+{
+    Console.Error.WriteLine($"matches must be a whole number from 1 to 1000, not \"{args[1]}\"");
+    return 2;
+}
+switch (mode)
+{
+    case "fair": FairFigures.Print(matches); return 0;
+    default:
+        Console.Error.WriteLine($"unknown mode \"{mode}\": use fair");
+        return 2;
+}

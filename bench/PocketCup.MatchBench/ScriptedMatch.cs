@@ -1,0 +1,81 @@
+using System.Numerics;
+using PocketCup.Game;
+using PocketCup.Game.Data;
+using PocketCup.Game.Match;
+using PocketCup.Game.Scenes;
+using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Physics;
+using PocketCup.Platform.Storage;
+
+namespace PocketCup.MatchBench;
+
+/// <summary>What one scripted match showed.</summary>
+public sealed record MatchFigures(
+    int ComputerGoals, int UserGoals, int QuickComputer, int QuickUser, double LongestHang, double LongestDeadBall);
+
+/// <summary>
+/// Plays one whole match with the scripted user and watches it: goals, how soon after a restart each
+/// came, the longest time the user was off the ground without moving, and the longest time the ball lay
+/// still out of both footballers' reach.
+/// </summary>
+public static class ScriptedMatch
+{
+    // Within this long of a restart a goal counts as "quick".
+    public const double QuickGoal = 4.0;
+    // A ball farther than this from both footballers' feet is out of reach.
+    private const float Reach = 1.6f;
+
+    public static MatchFigures Play(int seed, int userTeam, int aiTeam, int style, int reactionFrames, int fps = 60, Action<IPreferenceStore>? setUp = null)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(SavedKeys.ValuePlayer, userTeam);
+        prefs.SetInt(SavedKeys.ValueAI, aiTeam);
+        setUp?.Invoke(prefs);
+        using var host = new HeadlessHost(new PocketCupGame(), prefs, seed, fps);
+        host.Start();
+        host.LoadScene(SceneNames.Match);
+        var user = new ScriptedUser(host.Runtime, style, reactionFrames);
+        double dt = 1.0 / fps, clock = 0, lastRestart = 0, hang = 0, longestHang = 0, dead = 0, longestDead = 0;
+        int quickComputer = 0, quickUser = 0, left = 0, right = 0;
+        bool wasScore = false;
+        Vector3 lastUser = default, lastBall = default;
+        while (host.SceneName == SceneNames.Match)
+        {
+            user.Drive();
+            host.Step(1);
+            clock += dt;
+            var gc = GameController.Live;
+            var ball = host.FindWithTag(Ball.TagBall);
+            var me = host.FindWithTag(Ball.TagPlayer);
+            var ai = host.FindWithTag(Ball.TagAI);
+            if (gc is null || ball is null || me is null || ai is null) continue;
+            if (clock - lastRestart <= QuickGoal)
+            {
+                quickComputer += GameController.number_GoalsLeft - left;
+                quickUser += GameController.number_GoalsRight - right;
+            }
+            left = GameController.number_GoalsLeft;
+            right = GameController.number_GoalsRight;
+            if (wasScore && !gc.isScore) lastRestart = clock;
+            wasScore = gc.isScore;
+
+            var u = me.Transform.Position;
+            bool still = (u - lastUser).Length() < 0.01f * (60f / fps);
+            hang = !me.GetComponent<player>()!.grounded && still && !gc.isScore ? hang + dt : 0;
+            longestHang = Math.Max(longestHang, hang);
+            lastUser = u;
+
+            var b = ball.Transform.Position;
+            bool resting = (b - lastBall).Length() < 0.01f * (60f / fps);
+            bool outOfReach = Feet(b, u) > Reach && Feet(b, ai.Transform.Position) > Reach;
+            dead = resting && outOfReach && !gc.isScore && !gc.EndMatch ? dead + dt : 0;
+            longestDead = Math.Max(longestDead, dead);
+            lastBall = b;
+        }
+        return new MatchFigures(GameController.number_GoalsLeft, GameController.number_GoalsRight, quickComputer, quickUser, longestHang, longestDead);
+    }
+
+    // Distance from the ball to a footballer's feet (its own point is 2 m above them).
+    private static float Feet(Vector3 ball, Vector3 footballer) =>
+        Vector2.Distance(new Vector2(ball.X, ball.Y), new Vector2(footballer.X, footballer.Y + MatchTuning.GroundTop + 0.5f));
+}

@@ -1,0 +1,88 @@
+using PocketCup.Game.Data;
+using PocketCup.Platform.Logging;
+using PocketCup.Platform.Storage;
+
+namespace PocketCup.Game.WorldCup;
+
+/// <summary>
+/// Records the user's World Cup match in the store: after a group match the points of both teams and
+/// a new sort of the groups; after a knockout match the goals of both teams under the stage's goals key.
+/// The results screen records a played match this way, and a match left on purpose is recorded the same
+/// way as the concession it is.
+/// </summary>
+public static class UserResult
+{
+    public const int Positions = 4;
+    public const int Groups = 8;
+
+    /// <summary>The group grid as stored: [position, group] → team, 0 where nothing is stored.</summary>
+    public static int[,] StoredGrid(IPreferenceStore prefs)
+    {
+        var grid = new int[Positions, Groups];
+        for (int p = 0; p < Positions; p++)
+        {
+            for (int g = 0; g < Groups; g++) grid[p, g] = prefs.GetInt(SavedKeys.GroupGrid(p, g), 0);
+        }
+        return grid;
+    }
+
+    /// <summary>
+    /// Whether there is a tournament to record into: a match of it has started and its groups are drawn.
+    /// Without one (progress reset, or the screen reached some other way) recording would write empty
+    /// groups into the store.
+    /// </summary>
+    public static bool TournamentUnderway(IPreferenceStore prefs, int[,] grid)
+    {
+        int stage = prefs.GetInt(SavedKeys.MatchStageWC, 0);
+        if (stage < 1 || !Stages.IsValid(stage)) return false;
+        foreach (int team in grid)
+        {
+            if (!Teams.IsValid(team)) return false;
+        }
+        return true;
+    }
+
+    public static void Record(IPreferenceStore prefs, Log log, int[,] grid, int userGoals, int computerGoals)
+    {
+        InterruptedMatch.Recorded(prefs);
+        int user = prefs.GetInt(SavedKeys.ValuePlayer, 1), opponent = prefs.GetInt(SavedKeys.ValueAI, 1);
+        var stage = Stages.At(prefs.GetInt(SavedKeys.MatchStageWC, 0));
+        if (stage.GoalsPrefix is { } prefix)
+        {
+            prefs.SetInt(SavedKeys.Goals(prefix, user), userGoals);
+            prefs.SetInt(SavedKeys.Goals(prefix, opponent), computerGoals);
+            return;
+        }
+        int pu = prefs.GetInt(SavedKeys.ScoreTeam(user), 3), po = prefs.GetInt(SavedKeys.ScoreTeam(opponent), 3);
+        if (userGoals > computerGoals) pu += 3;
+        else if (userGoals == computerGoals) { pu += 1; po += 1; }
+        else po += 3;
+        prefs.SetInt(SavedKeys.ScoreTeam(user), pu);
+        prefs.SetInt(SavedKeys.ScoreTeam(opponent), po);
+        SortGroups(prefs, log, grid);
+    }
+
+    /// <summary>
+    /// Orders each group by points, most first, by plain exchanges on a strictly greater total; teams
+    /// level on points end where the exchanges leave them. Then the whole grid is stored again.
+    /// </summary>
+    public static void SortGroups(IPreferenceStore prefs, Log log, int[,] grid)
+    {
+        int Points(int team) => prefs.GetInt(SavedKeys.ScoreTeam(team));
+        for (int g = 0; g < Groups; g++)
+        {
+            for (int a = 0; a < Positions - 1; a++)
+            {
+                for (int j = a + 1; j < Positions; j++)
+                {
+                    if (Points(grid[a, g]) < Points(grid[j, g])) (grid[a, g], grid[j, g]) = (grid[j, g], grid[a, g]);
+                }
+            }
+        }
+        for (int p = 0; p < Positions; p++)
+        {
+            for (int g = 0; g < Groups; g++) prefs.SetInt(SavedKeys.GroupGrid(p, g), grid[p, g]);
+        }
+        log.Debug("da sap xep thu tu");
+    }
+}

@@ -1,0 +1,66 @@
+using System.Globalization;
+using System.Text;
+
+namespace PocketCup.Platform.Logging;
+
+/// <summary>
+/// Text from outside the game (files, the command line, the environment, native libraries) made safe for
+/// one log line: no line breaks that could forge a line of their own, no escape codes for the terminal,
+/// no half characters.
+/// </summary>
+public static class LogText
+{
+    /// <summary>Replaces control characters, line and paragraph separators and lone surrogates with a space or U+FFFD.</summary>
+    public static string Clean(string? s)
+    {
+        if (string.IsNullOrEmpty(s)) return "";
+        if (IsClean(s)) return s;
+        var sb = new StringBuilder(s.Length);
+        for (int i = 0; i < s.Length; i++)
+        {
+            char c = s[i];
+            if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
+            {
+                sb.Append(c).Append(s[++i]);
+            }
+            else if (char.IsSurrogate(c))
+            {
+                sb.Append('\uFFFD');
+            }
+            else
+            {
+                sb.Append(IsUnsafe(c) ? ' ' : c);
+            }
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>At most that many characters as a reader counts them (an emoji with its modifiers is one), with "…" when cut.</summary>
+    public static string Shorten(string? s, int maxElements)
+    {
+        if (string.IsNullOrEmpty(s)) return "";
+        if (s.Length <= maxElements) return s;
+        var e = StringInfo.GetTextElementEnumerator(s);
+        int count = 0;
+        while (e.MoveNext())
+        {
+            if (count == maxElements) return s[..e.ElementIndex] + "…";
+            count++;
+        }
+        return s;
+    }
+
+    /// <summary>Outside text for a log line: cleaned, then shortened.</summary>
+    public static string Outside(string? s, int maxElements = 80) => Shorten(Clean(s), maxElements);
+
+    private static bool IsClean(string s)
+    {
+        foreach (char c in s)
+            if (IsUnsafe(c) || char.IsSurrogate(c)) return false;
+        return true;
+    }
+
+    // Bidirectional overrides can make a line read differently from what it says.
+    private static bool IsUnsafe(char c) =>
+        char.IsControl(c) || c is '\u2028' or '\u2029' || (c >= '\u202A' && c <= '\u202E') || (c >= '\u2066' && c <= '\u2069');
+}

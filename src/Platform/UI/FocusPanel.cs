@@ -1,0 +1,90 @@
+using PocketCup.Platform.Scenes;
+
+namespace PocketCup.Platform.UI;
+
+/// <summary>
+/// Declares how keys and gamepads work a panel: its buttons in focus order, the main button the focus
+/// starts on (and that Enter presses from the start), and the button that going back presses. The UI
+/// system works the topmost shown panel; no screen reads those keys by hand.
+/// <para>
+/// Up / Down, Tab / Shift+Tab and the d-pad move the focus along the order (wrapping); Left / Right
+/// do too, unless the focused button or the panel takes them as a step (a team choice, a volume).
+/// </para>
+/// </summary>
+public sealed class FocusPanel : Component
+{
+    private readonly List<Button> _order = new();
+
+    public IReadOnlyList<Button> Order => _order;
+
+    /// <summary>Where the focus starts when the panel shows.</summary>
+    public Button? Default { get; set; }
+
+    /// <summary>Pressed by Escape or the pad's right face button; null when going back does nothing here.</summary>
+    public Button? Cancel { get; set; }
+
+    /// <summary>What Left / Right do on this panel when the focused button has no step of its own.</summary>
+    public Action<int>? Step { get; set; }
+
+    /// <summary>While set, the panel reads keys itself (waiting for a key to bind) and the UI system leaves them alone.</summary>
+    public bool Capturing { get; set; }
+
+    /// <summary>The focused button while the panel is the one worked; null when it is not shown.</summary>
+    public Button? Focused { get; internal set; }
+
+    /// <summary>Adds buttons to the end of the focus order.</summary>
+    public FocusPanel Add(params Button[] buttons)
+    {
+        foreach (var b in buttons)
+            if (!_order.Contains(b)) _order.Add(b);
+        return this;
+    }
+
+    /// <summary>Puts the button into the order right after another one (or first), for a button added later.</summary>
+    public FocusPanel Insert(Button button, Button? after)
+    {
+        _order.Remove(button);
+        int at = after is null ? 0 : _order.IndexOf(after) + 1;
+        _order.Insert(Math.Clamp(at, 0, _order.Count), button);
+        return this;
+    }
+
+    /// <summary>Moves the focus to a button of this panel (a mouse hovering it, or a screen's choice).</summary>
+    public void FocusOn(Button button)
+    {
+        if (_order.Contains(button) && CanFocus(button)) Runtime.UI.SetFocus(this, button);
+    }
+
+    internal static bool CanFocus(Button b) => b.Interactable && b.GameObject.IsAlive && b.GameObject.ActiveInHierarchy;
+
+    /// <summary>The default if it can take the focus, else the first button that can.</summary>
+    internal Button? StartButton()
+    {
+        if (Default is not null && CanFocus(Default)) return Default;
+        for (int i = 0; i < _order.Count; i++)
+            if (CanFocus(_order[i])) return _order[i];
+        return null;
+    }
+
+    /// <summary>The next button along the order that can take the focus, wrapping; the focused one if none.</summary>
+    internal Button? Along(Button? from, int direction)
+    {
+        int n = _order.Count;
+        if (n == 0) return null;
+        int at = from is null ? (direction > 0 ? -1 : n) : _order.IndexOf(from);
+        for (int i = 1; i <= n; i++)
+        {
+            var b = _order[((at + direction * i) % n + n) % n];
+            if (CanFocus(b)) return b;
+        }
+        return from;
+    }
+
+    protected internal override void OnAttached() => Runtime.UI.Invalidate();
+
+    // Shown again later, the panel starts over on its main button.
+    protected internal override void OnBecameInactive()
+    {
+        if (Focused is not null) Runtime.UI.SetFocus(this, null);
+    }
+}

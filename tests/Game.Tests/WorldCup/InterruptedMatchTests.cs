@@ -1,0 +1,83 @@
+using PocketCup.Game.Data;
+using PocketCup.Game.Scenes;
+using PocketCup.Game.Tests.Support;
+using PocketCup.Game.WorldCup;
+using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Storage;
+
+namespace PocketCup.Game.Tests.WorldCup;
+
+/// <summary>
+/// A run that stops in the middle of a World Cup match, without shutting down, as a kill does: a new run
+/// on the same preference file offers the same match again and records it only once it is played.
+/// </summary>
+public sealed class InterruptedMatchTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("interrupted-").FullName;
+    private string PrefsPath => Path.Combine(_dir, "prefs.json");
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    /// <summary>The Next buttons of the pages on show, until a match starts.</summary>
+    private static void StartNextMatch(HeadlessHost host)
+    {
+        for (int page = 0; page < 3 && host.SceneName != SceneNames.Match; page++)
+        {
+            host.Click(host.PressableButtons().First(n => n.StartsWith("btnNext", StringComparison.Ordinal)));
+            host.Step(2);
+        }
+        Assert.Equal(SceneNames.Match, host.SceneName);
+    }
+
+    [Theory]
+    [InlineData(0, "Play")]              // group matchday 1
+    [InlineData(2, "Play")]              // group matchday 3
+    [InlineData(3, "Continue")]          // the round of 16, reached from the final tables
+    [InlineData(5, "Play 2nd leg")]      // quarter-final, second leg
+    [InlineData(7, "Play 2nd leg")]      // semi-final, second leg
+    [InlineData(8, "Continue")]          // the final, reached from the semi-final results
+    public void A_match_cut_off_is_offered_again_with_the_other_results_kept_and_counts_once_played(int stage, string nextLabel)
+    {
+        var file = new FilePreferenceStore(PrefsPath);
+        foreach (var (key, value) in Tournament.StoreBracket(stage).Snapshot()) file.SetInt(key, value);
+        file.Save();
+
+        // The first run is never shut down before the second opens the file; disposed last, when it no longer matters.
+        using var cut = GameHost.Start(new FilePreferenceStore(PrefsPath));
+        Tournament.OpenScreen(cut);
+        int opponent = cut.Prefs.GetInt(SavedKeys.ValueAI);
+        StartNextMatch(cut);
+        cut.Advance(5);
+        var duringMatch = new FilePreferenceStore(PrefsPath).Snapshot();
+        Assert.Contains(new KeyValuePair<string, int>(SavedKeys.MatchStageWC, stage + 1), duringMatch);
+
+        using var again = GameHost.Start(new FilePreferenceStore(PrefsPath));
+        var wc = Tournament.OpenScreen(again);
+        Assert.Equal(stage, again.Prefs.GetInt(SavedKeys.MatchStageWC));
+        Assert.Equal(opponent, again.Prefs.GetInt(SavedKeys.ValueAI));
+        Assert.Equal(nextLabel, wc.texts!.Next[Stages.At(stage).Round.Index]!.Value);
+        Assert.False(wc.pn_lose.ActiveSelf || wc.pn_champion.ActiveSelf);
+        StartNextMatch(again);
+        again.Step(1);
+        // The same stage, the same opponent, and the stage's other results as they were first drawn.
+        Assert.Equal(duringMatch, new FilePreferenceStore(PrefsPath).Snapshot());
+
+        int user = again.Prefs.GetInt(SavedKeys.ValuePlayer);
+        var goalsKey = Stages.At(stage + 1).GoalsPrefix;
+        int pointsBefore = again.Prefs.GetInt(SavedKeys.ScoreTeam(user));
+        Tournament.RecordResult(again, userGoals: 2, computerGoals: 1);
+        Assert.Equal(0, again.Prefs.GetInt(SavedKeys.MatchPlayingWC));
+        if (goalsKey is null)
+        {
+            Assert.Equal(pointsBefore + 3, again.Prefs.GetInt(SavedKeys.ScoreTeam(user)));
+        }
+        else
+        {
+            Assert.Equal(2, again.Prefs.GetInt(SavedKeys.Goals(goalsKey, user)));
+            Assert.Equal(1, again.Prefs.GetInt(SavedKeys.Goals(goalsKey, opponent)));
+        }
+        // Recorded: the next visit goes on from the match just played.
+        Tournament.OpenScreen(again);
+        Assert.Equal(stage + 1, again.Prefs.GetInt(SavedKeys.MatchStageWC));
+    }
+}
