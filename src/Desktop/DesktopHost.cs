@@ -22,9 +22,7 @@ namespace PocketCup.Desktop;
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
-    private static Log? _raylibLog;
-    private static int _mainThread;
-    private static readonly System.Collections.Concurrent.ConcurrentQueue<(TraceLogLevel, string)> WorkerLog = new();
+    private const string Title = "Pocket Cup";
 
     private readonly Options _options;
     private readonly GameDefinition _game;
@@ -33,6 +31,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly FileLogSink? _logFile;
     private readonly OwnedFile _placementFile;
     private readonly DesktopInput _input = new();
+    private readonly CloseSignals _signals = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private WindowPlacement _windowed;
     private bool _windowOpen;
@@ -47,7 +46,7 @@ internal sealed class DesktopHost : IDisposable
     private bool _disposed;
     private long _frames;
 
-    public DesktopHost(Options options, GameDefinition game)
+    public DesktopHost(Options options, GameDefinition game, InstanceLock guard)
     {
         _options = options;
         _game = game;
@@ -58,11 +57,11 @@ internal sealed class DesktopHost : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"{game.Title}: no log file ({e.Message}).");
+            Console.Error.WriteLine($"{game.Title}: no log file ({LogText.Outside(e.Message, 300)}).");
         }
         _log = _logFile is null ? new Log(new StderrLogSink()) : new Log(new StderrLogSink(), _logFile);
-        _raylibLog = _log;
-        _mainThread = Environment.CurrentManagedThreadId;
+        if (UserFolders.FallbackWarning is { } noHome) _log.Warning(noHome);
+        if (guard.Result == InstanceLockResult.Unavailable) _log.Warning($"No guard against a second copy on the same preferences: {guard.Problem}.");
 
         _pendingFonts = FontSet.BeginLoad(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
         // Start on what the game can prepare while the window opens rather than after.
@@ -85,18 +84,18 @@ internal sealed class DesktopHost : IDisposable
     private unsafe void OpenWindow(WindowPlacement? saved)
     {
         ResidentBeforeWindow = Bench.ResidentMegabytes("VmRSS:") ?? 0;
-        SetTraceLogCallback(&OnRaylibLog);
-        SetTraceLogLevel(TraceLogLevel.Info);
+        RaylibLog.Attach(_log, _options.Verbose);
         // No multisampling: every edge on screen comes from a baked texture (pictures, glyphs, the corners of
         // plain panels), which is smooth already. Under a software renderer multisampling would cost two
         // thirds of the frame rate and some 40 MB for nothing visible.
         var flags = ConfigFlags.ResizableWindow;
         if (!_options.Bench) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
-        int w = saved?.Width ?? WindowPlacement.DefaultWidth, h = saved?.Height ?? WindowPlacement.DefaultHeight;
-        InitWindow(Math.Max(w, WindowPlacement.MinWidth), Math.Max(h, WindowPlacement.MinHeight), _game.Title);
+        var (w, h) = WindowPlacement.OpeningSize(saved, Preflight.Screen);
+        InitWindow(w, h, _game.Title);
         if (!IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         _windowOpen = true;
+        if (WindowEvents.Install() is { } noHooks) _log.Debug($"Window events are read once a frame: {noHooks}.");
         ResidentAfterWindow = Bench.ResidentMegabytes("VmRSS:") ?? 0;
         SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         SetExitKey(KeyboardKey.Null);
@@ -115,9 +114,9 @@ internal sealed class DesktopHost : IDisposable
     public int Run()
     {
         _fonts = new FontSet(_pendingFonts, _log);
-        DrainRaylibLog();
+        RaylibLog.Drain();
         _audio = new RaylibAudio(_log);
-        var prefs = new FilePreferenceStore(Path.Combine(_folders.Config, "prefs.json"));
+        var prefs = new FilePreferenceStore(_folders.PreferencesPath);
         // The only clock-seeded randomness: the game itself stays deterministic for a given seed.
         int seed = unchecked((int)DateTime.UtcNow.Ticks ^ Environment.ProcessId);
         var advertSetting = AdGameId.FromUserSettings(_folders);
@@ -131,7 +130,7 @@ internal sealed class DesktopHost : IDisposable
         if (_options.Bench) return new Bench(this, _runtime, _options.BenchFrames).Run();
 
         double last = _clock.Elapsed.TotalSeconds;
-        while (!_runtime.QuitRequested)
+        while (!_runtime.QuitRequested && !_signals.Requested)
         {
             // The game may ask first (a match in progress); it then quits the run itself if the player agrees.
             if (WindowShouldClose() && _game.OnCloseRequested(_runtime)) break;
@@ -140,7 +139,7 @@ internal sealed class DesktopHost : IDisposable
             last = now;
             Frame(dt, readInput: true);
         }
-        _log.Info(_runtime.QuitRequested ? "The game quit." : "The window was closed.");
+        _log.Info(_runtime.QuitRequested ? "The game quit." : _signals.Requested ? $"Closing on {_signals.Name}." : "The window was closed.");
         return 0;
     }
 
@@ -195,7 +194,15 @@ internal sealed class DesktopHost : IDisposable
 
     private void TrackFocus(Runtime runtime)
     {
-        bool focused = IsWindowFocused() && !IsWindowMinimized();
+        bool focused = IsWindowFocused() && !IsWindowMinimized() && !IsWindowHidden();
+        // A minimise or a focus loss undone before this frame still pauses: the latch saw it.
+        if (WindowEvents.TakeLostSight() && _focused && focused)
+        {
+            _log.Info("The window was out of sight for a moment.");
+            runtime.SetFocus(false);
+            runtime.SetFocus(true);
+            return;
+        }
         if (focused == _focused) return;
         _focused = focused;
         _log.Info(focused ? "The window has the focus again." : "The window lost the focus.");
@@ -296,46 +303,8 @@ internal sealed class DesktopHost : IDisposable
         _audio?.Dispose();
         if (_windowOpen) CloseWindow();
         _windowOpen = false;
-        _raylibLog = null;
+        RaylibLog.Detach();
         _logFile?.Dispose();
-    }
-
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static unsafe void OnRaylibLog(int level, sbyte* text, sbyte* args)
-    {
-        var log = _raylibLog;
-        if (log is null) return;
-        string message = "raylib: " + Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
-        // Fonts are rasterised on worker threads; the log is written from the main thread only.
-        if (Environment.CurrentManagedThreadId != _mainThread)
-        {
-            WorkerLog.Enqueue(((TraceLogLevel)level, message));
-            return;
-        }
-        Write(log, (TraceLogLevel)level, message);
-    }
-
-    private static void DrainRaylibLog()
-    {
-        var log = _raylibLog;
-        while (WorkerLog.TryDequeue(out var line))
-            if (log is not null) Write(log, line.Item1, line.Item2);
-    }
-
-    private static void Write(Log log, TraceLogLevel level, string message)
-    {
-        switch (level)
-        {
-            case TraceLogLevel.Warning:
-                log.Warning(message);
-                break;
-            case TraceLogLevel.Error:
-            case TraceLogLevel.Fatal:
-                log.Error(message);
-                break;
-            default:
-                log.Debug(message);
-                break;
-        }
+        _signals.Dispose();
     }
 }

@@ -1,9 +1,9 @@
 namespace PocketCup.Desktop;
 
 /// <summary>The program's command line.</summary>
-internal sealed record Options(int BenchFrames, string? Scene, bool Gallery = false)
+internal sealed record Options(int BenchFrames, string? Scene, bool Gallery = false, bool Verbose = false)
 {
-    public const string Usage = "usage: PocketCup [--scene NAME] [--bench-frames N] [--gallery]";
+    public const string Usage = "usage: PocketCup [--scene NAME] [--bench-frames N] [--gallery] [--verbose]";
 
     public bool Bench => BenchFrames > 0;
 
@@ -13,6 +13,7 @@ internal sealed record Options(int BenchFrames, string? Scene, bool Gallery = fa
         int bench = 0;
         string? scene = null;
         bool gallery = false;
+        bool verbose = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -30,11 +31,14 @@ internal sealed record Options(int BenchFrames, string? Scene, bool Gallery = fa
                 case "--gallery":
                     gallery = true;
                     break;
+                case "--verbose":
+                    verbose = true;
+                    break;
                 default:
-                    error = $"unknown option \"{args[i]}\"";
+                    error = $"unknown option \"{PocketCup.Platform.Logging.LogText.Outside(args[i])}\"";
                     return null;
             }
         }
-        return new Options(bench, scene, gallery);
+        return new Options(bench, scene, gallery, verbose);
     }
 }

@@ -1,6 +1,8 @@
 using PocketCup.Desktop.Window;
 using PocketCup.Game;
 using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Logging;
+using PocketCup.Platform.Storage;
 
 namespace PocketCup.Desktop;
 
@@ -19,18 +21,22 @@ public static class Program
             Console.Error.WriteLine($"Pocket Cup cannot open its window: {why}.");
             return 2;
         }
+        // The one place that names the game: the host composes its run from what the definition says.
+        GameDefinition game = options.Gallery ? new Dev.GalleryGame() : new PocketCupGame();
+        // One game per preference file, taken before anything is written (the log is replaced at start).
+        var prefsPath = new AppFolders(game.AppName).PreferencesPath;
+        using var guard = InstanceLock.Acquire(prefsPath);
+        if (guard.Result == InstanceLockResult.HeldByOther) return AlreadyRunning.Tell(prefsPath);
         DesktopHost? host = null;
         try
         {
-            // The one place that names the game: the host composes its run from what the definition says.
-            GameDefinition game = options.Gallery ? new Dev.GalleryGame() : new PocketCupGame();
-            host = new DesktopHost(options, game);
+            host = new DesktopHost(options, game, guard);
             return host.Run();
         }
         catch (Exception e)
         {
             host?.LogCrash(e);
-            Console.Error.WriteLine($"Pocket Cup stopped on an error: {e.GetType().Name}: {e.Message}");
+            Console.Error.WriteLine($"Pocket Cup stopped on an error: {e.GetType().Name}: {LogText.Outside(e.Message, 300)}");
             return 1;
         }
         finally

@@ -34,7 +34,11 @@ public sealed class PocketCupGame : GameDefinition
         runtime.Scenes.Register(SceneNames.Menu, MenuScene.Build);
         runtime.Scenes.Register(SceneNames.Exhibition, ExhibitionScene.Build);
         runtime.Scenes.Register(SceneNames.WorldCup, WorldCupScene.Build);
-        runtime.Scenes.Register(SceneNames.Match, MatchScene.Build);
+        runtime.Scenes.Register(SceneNames.Match, rt =>
+        {
+            MatchScene.Build(rt);
+            Replay.MatchWatch.AddTo(rt);
+        });
         runtime.Scenes.Register(SceneNames.Results, ResultsScene.Build);
     }
 

@@ -82,4 +82,66 @@ public class WindowPlacementTests
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData(30000, 30000)]
+    [InlineData(32767, 720)]
+    [InlineData(1280, 32767)]
+    [InlineData(16384, 16384)]
+    [InlineData(8000, 100)]
+    [InlineData(1281, 721)]
+    public void The_opening_size_never_exceeds_the_screen(int w, int h)
+    {
+        var screen = new MonitorArea(0, 0, 1280, 720);
+        var (ow, oh) = WindowPlacement.OpeningSize(new WindowPlacement(0, 0, w, h, false), screen);
+        Assert.InRange(ow, WindowPlacement.MinWidth, 1280);
+        Assert.InRange(oh, WindowPlacement.MinHeight, 720);
+        // Without a known screen the size is still one any driver can make.
+        var (uw, uh) = WindowPlacement.OpeningSize(new WindowPlacement(0, 0, w, h, false), null);
+        Assert.InRange(uw, WindowPlacement.MinWidth, WindowPlacement.UnknownScreen.Width);
+        Assert.InRange(uh, WindowPlacement.MinHeight, WindowPlacement.UnknownScreen.Height);
+    }
+
+    [Theory]
+    [InlineData("{\"x\": 0, \"y\": 0, \"width\": 2147483647, \"height\": 2147483647}")]
+    [InlineData("{\"x\": 0, \"y\": 0, \"width\": 100000, \"height\": 600}")]
+    [InlineData("{\"x\": 0, \"y\": 0, \"width\": 0, \"height\": 600}")]
+    [InlineData("{\"x\": 0, \"y\": 0, \"width\": -800, \"height\": 600}")]
+    [InlineData("{\"x\": -2147483648, \"y\": 0, \"width\": 800, \"height\": 600}")]
+    [InlineData("{\"x\": 0, \"y\": 99999999, \"width\": 800, \"height\": 600}")]
+    public void A_placement_no_window_can_have_is_set_aside_with_one_warning(string json)
+    {
+        var dir = Directory.CreateTempSubdirectory("pocket-cup-window-").FullName;
+        try
+        {
+            var path = Path.Combine(dir, "window.json");
+            File.WriteAllText(path, json);
+            var warnings = new List<string>();
+            Assert.Null(WindowPlacement.Load(path, warnings.Add));
+            Assert.Single(warnings);
+            Assert.Equal(json, File.ReadAllText(path + ".bad"));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_placement_written_by_hand_with_comments_and_a_trailing_comma_is_kept()
+    {
+        var dir = Directory.CreateTempSubdirectory("pocket-cup-window-").FullName;
+        try
+        {
+            var path = Path.Combine(dir, "window.json");
+            File.WriteAllText(path, "\uFEFF{ // my laptop\n \"x\": 5, \"y\": 6, \"width\": 900, \"height\": 500, }");
+            var warnings = new List<string>();
+            Assert.Equal(new WindowPlacement(5, 6, 900, 500, false), WindowPlacement.Load(path, warnings.Add));
+            Assert.Empty(warnings);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

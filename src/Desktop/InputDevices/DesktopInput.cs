@@ -1,5 +1,6 @@
 using System.Numerics;
 using PocketCup.Desktop.Drawing;
+using PocketCup.Desktop.Window;
 using PocketCup.Platform.Input;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -44,7 +45,7 @@ internal sealed class DesktopInput
     public void Poll(InputSystem input, CanvasMapping map)
     {
         FullscreenRequested = false;
-        ScreenshotRequested = false;
+        ScreenshotRequested = WindowEvents.TakeScreenshotKey();
         ReadKeys();
         SendKeys(input);
         SendPads(input);
@@ -123,9 +124,7 @@ internal sealed class DesktopInput
         MouseOnCanvas = IsCursorOnScreen() && map.IsDrawable && CanvasMapping.IsOnCanvas(onCanvas) ? onCanvas : null;
         input.MousePosition = MouseOnCanvas;
         bool down = IsMouseButtonDown(MouseButton.Left);
-        if (down && !_mouseDown) input.PointerDown(MousePointer, onCanvas);
-        else if (!down && _mouseDown) input.PointerUp(MousePointer, onCanvas);
-        _mouseDown = down;
+        _mouseDown = MouseClicks.Feed(input, MousePointer, WindowEvents.TakeButtonChanges(), _mouseDown, down, mouse, map);
 
         int count = Math.Min(GetTouchPointCount(), MaxTouches);
         // Some platforms report the held mouse as a touch too; that one is already the mouse pointer.

@@ -8,6 +8,9 @@ namespace PocketCup.Desktop.Window;
 /// </summary>
 internal static partial class Preflight
 {
+    /// <summary>The X screen's size, learnt by <see cref="CanOpenDisplay"/>; null before, or on other systems.</summary>
+    public static MonitorArea? Screen { get; private set; }
+
     public static bool CanOpenDisplay(out string why)
     {
         why = "";
@@ -27,6 +30,10 @@ internal static partial class Preflight
                 why = $"cannot open the X display \"{Environment.GetEnvironmentVariable("DISPLAY")}\"";
                 return false;
             }
+            // The window's size must be fitted before it opens: an oversized one can crash the creation.
+            int screen = XDefaultScreen(display);
+            int w = XDisplayWidth(display, screen), h = XDisplayHeight(display, screen);
+            if (w > 0 && h > 0) Screen = new MonitorArea(0, 0, w, h);
             _ = XCloseDisplay(display);
             return true;
         }
@@ -42,4 +49,13 @@ internal static partial class Preflight
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
 }

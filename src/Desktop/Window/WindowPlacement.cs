@@ -85,6 +85,20 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         };
     }
 
+    /// <summary>Used when nothing tells the screen's size: larger windows are not asked of any graphics driver.</summary>
+    public static readonly MonitorArea UnknownScreen = new(0, 0, 7680, 4320);
+
+    /// <summary>
+    /// The size to open the window at: the saved one (or the default) fitted to the screen, before the
+    /// window exists, since a window far larger than the screen can crash its creation.
+    /// </summary>
+    public static (int Width, int Height) OpeningSize(WindowPlacement? saved, MonitorArea? screen)
+    {
+        var wanted = saved ?? new WindowPlacement(0, 0, DefaultWidth, DefaultHeight, false);
+        var fitted = wanted.FitTo([screen ?? UnknownScreen]);
+        return (fitted.Width, fitted.Height);
+    }
+
     /// <summary>Enough of the window's top edge on the monitor to grab and move it.</summary>
     private static bool TopStripVisible(int x, int y, int w, MonitorArea m)
     {

@@ -90,12 +90,15 @@ public static class StoredState
         return false;
     }
 
-    private static void ClearTournament(IPreferenceStore prefs)
+    private static void ClearTournament(IPreferenceStore prefs) => ClearWhere(prefs, IsTournamentKey);
+
+    /// <summary>Removes the keys that match and keeps every other one as it is.</summary>
+    public static void ClearWhere(IPreferenceStore prefs, Func<string, bool> goes)
     {
         var keep = new List<KeyValuePair<string, int>>();
         foreach (var kv in prefs.Snapshot())
         {
-            if (!IsTournamentKey(kv.Key)) keep.Add(kv);
+            if (!goes(kv.Key)) keep.Add(kv);
         }
         prefs.DeleteAll();
         foreach (var (key, value) in keep) prefs.SetInt(key, value);

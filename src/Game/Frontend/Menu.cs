@@ -100,12 +100,23 @@ public sealed class Menu : Behaviour
         LoadScene(SceneNames.WorldCup);
     }
 
-    /// <summary>Wipes all saved progress. The sound setting is the player's, not progress, so it stays.</summary>
+    /// <summary>The question Reset asks before it clears anything.</summary>
+    public ResetConfirm? resetConfirm;
+
+    /// <summary>Asks first (see <see cref="ResetConfirm"/>); a menu built without the question clears at once.</summary>
     public void ButtonReset()
     {
-        bool muted = Runtime.Prefs.GetInt(SavedKeys.SoundMuted, 0) == 1;
-        Runtime.Prefs.DeleteAll();
-        if (muted) Runtime.Prefs.SetInt(SavedKeys.SoundMuted, 1);
+        if (resetConfirm is not null) resetConfirm.Ask();
+        else ClearProgress();
+    }
+
+    /// <summary>
+    /// Clears the World Cup in progress and both team choices. Everything else in the store (the sound
+    /// setting among it) is the player's, not progress, so it stays.
+    /// </summary>
+    public void ClearProgress()
+    {
+        StoredState.ClearWhere(Runtime.Prefs, key => StoredState.IsTournamentKey(key) || key is SavedKeys.ValuePlayer or SavedKeys.ValueAI);
         ShowTournament();
         pn_reset.SetActive(true);
         _noticeLeft = ResetNoticeSeconds;

@@ -1,4 +1,5 @@
 using PocketCup.Game.Data;
+using PocketCup.Game.WorldCup;
 using PocketCup.Platform.Storage;
 
 namespace PocketCup.Game.Frontend;
@@ -8,18 +9,11 @@ public static class WorldCupProgress
 {
     public const string Plain = "World Cup";
 
-    // By the stored stage, which counts the user's matches started: the round the next one belongs to.
-    private static readonly string[] Rounds =
-    [
-        "World Cup — matchday 1", "World Cup — matchday 2", "World Cup — matchday 3", "World Cup — round of 16",
-        "World Cup — quarter-final", "World Cup — quarter-final", "World Cup — semi-final", "World Cup — semi-final",
-        "World Cup — final",
-    ];
-
+    /// <summary>The round of the user's next match (the matchday in the groups), as the tournament screen will offer it.</summary>
     public static string ButtonText(IPreferenceStore prefs)
     {
         if (prefs.GetInt(SavedKeys.SelectTeamWC, 0) == 0) return Plain;
-        int stage = prefs.GetInt(SavedKeys.MatchStageWC, 0);
-        return stage >= 0 && stage < Rounds.Length ? Rounds[stage] : Plain;
+        if (InterruptedMatch.NextMatch(prefs) is not { } next) return Plain;
+        return Plain + " — " + (next.Round == Stages.Group ? Stages.Describe(next) : next.Round.MatchName);
     }
 }

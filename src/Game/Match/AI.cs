@@ -1,5 +1,6 @@
 using System.Numerics;
 using PocketCup.Game.Data;
+using PocketCup.Game.Replay;
 using PocketCup.Game.Sound;
 using PocketCup.Platform.Animation;
 using PocketCup.Platform.Physics;
@@ -101,6 +102,7 @@ public sealed class AI : Behaviour
         _aniAI?.SetTrigger("Shoot");
         int team = Runtime.Prefs.GetInt(SavedKeys.ValueAI, 1);
         _ballBody?.AddForce(ShotForce(team), ForceMode.Force);
+        MatchWatch.Shot(Stats.MatchSide.Left);
         if (Time.Time - _lastKickSound > MatchTuning.AIKickSoundGap)
         {
             _lastKickSound = (float)Time.Time;

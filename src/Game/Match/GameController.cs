@@ -192,6 +192,7 @@ public sealed class GameController : Behaviour
     public IEnumerator WaitEndGame()
     {
         yield return EndWait;
+        Replay.MatchWatch.Finish();
         LoadScene(SceneNames.Results);
     }
 

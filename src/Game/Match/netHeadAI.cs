@@ -1,4 +1,5 @@
 using System.Numerics;
+using PocketCup.Game.Replay;
 using PocketCup.Game.Sound;
 using PocketCup.Platform.Physics;
 using PocketCup.Platform.Scenes;
@@ -23,6 +24,7 @@ public sealed class netHeadAI : Behaviour
         if (collision.Tag != Ball.TagBall || _ballBody is null) return;
         _ballBody.Velocity = Vector2.Zero;
         _ballBody.AddForce(MatchTuning.AIHeaderStrike, ForceMode.Force);
+        MatchWatch.Header(Stats.MatchSide.Left);
         Sounds.Play(Runtime, SoundBank.Header, 0.9f, 0.95f);
     }
 }

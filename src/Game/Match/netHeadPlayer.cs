@@ -1,4 +1,5 @@
 using System.Numerics;
+using PocketCup.Game.Replay;
 using PocketCup.Game.Sound;
 using PocketCup.Platform.Physics;
 using PocketCup.Platform.Scenes;
@@ -28,6 +29,7 @@ public sealed class netHeadPlayer : Behaviour
         _playerCtl._animPlayer?.SetBool(_playerCtl.hashJump, true);
         _ballBody.Velocity = Vector2.Zero;
         _ballBody.AddForce(MatchTuning.UserHeaderStrike, ForceMode.Force);
+        MatchWatch.Header(Stats.MatchSide.Right);
         Sounds.Play(Runtime, SoundBank.Header);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PocketCup.Game.Replay;
 using PocketCup.Game.Sound;
 using PocketCup.Platform.Animation;
 using PocketCup.Platform.Physics;
@@ -108,6 +109,7 @@ public sealed class player : Behaviour
         _ballBody.Velocity = Vector2.Zero;
         float angle = _ballCtl?.angleOrientBall ?? 0f;
         _ballBody.AddForce(new Vector2(MatchTuning.ShotImpulse.X, MatchTuning.ShotLift * MathF.Tan(angle * 0.017453292f)), ForceMode.Impulse);
+        MatchWatch.Shot(Stats.MatchSide.Right);
         Sounds.Play(Runtime, SoundBank.Kick);
     }
 

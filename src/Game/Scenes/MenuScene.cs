@@ -88,5 +88,7 @@ public static class MenuScene
         UiKit.Focus(panelExit, yes, no, yes, no);
         panelExit.SetActive(false);
         menu.panelExit = panelExit;
+
+        ResetConfirmPanel.AddTo(rt, root, menu);
     }
 }

@@ -48,6 +48,7 @@ public static class ResultsScene
         FrontendKit.KeyHint(rt, "WC keys hint", worldCup, "Left / Right: choose     Enter: press     Esc: home", UiKit.Top, new Vector2(0, -26), 500);
         worldCup.SetActive(false);
         end.pn_wc = worldCup;
+        ResultsExtras.AddTo(rt, root);
     }
 
     private static (Image Flag, Text Name) Side(Runtime rt, GameObject card, string who, string caption, float x, Color tagFill, Color tagInk)

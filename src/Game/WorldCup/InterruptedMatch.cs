@@ -26,6 +26,13 @@ public static class InterruptedMatch
     /// <summary>The user's result is in: nothing is owed any more.</summary>
     public static void Recorded(IPreferenceStore prefs) => prefs.SetInt(SavedKeys.MatchPlayingWC, 0);
 
+    /// <summary>The user's next match as the tournament screen will offer it, or null when none is left.</summary>
+    public static Stage? NextMatch(IPreferenceStore prefs)
+    {
+        int stage = prefs.GetInt(SavedKeys.MatchStageWC, 0);
+        return Stages.NextAfter(stage >= 1 && prefs.GetInt(SavedKeys.MatchPlayingWC) == stage ? stage - 1 : stage);
+    }
+
     /// <summary>
     /// When the tournament screen opens: a match of the stored stage that started but was never recorded
     /// sets the stage back by one, so the screen offers that match again. True when it did.

@@ -13,6 +13,7 @@ namespace PocketCup.Game.WorldCup;
 /// <param name="TiePrefix">The key prefix of its ties' teams (the finalists' for the final).</param>
 /// <param name="Ties">How many ties it has (none for the groups).</param>
 /// <param name="Simulate">Gives the other matches of one of its stages their results; null where there are none.</param>
+/// <param name="MatchName">What one of its matches is called.</param>
 /// <param name="ThroughTo">What a user who goes through reaches, for the status line.</param>
 /// <param name="OutText">What the elimination panel says of a user out in this round.</param>
 /// <param name="WipeWhenOut">Whether going out here ends the tournament at once (the groups and the final keep it).</param>
@@ -24,6 +25,7 @@ public sealed record Round(
     string? TiePrefix,
     int Ties,
     Action<SetupScoreWC>? Simulate,
+    string MatchName,
     string ThroughTo,
     string OutText,
     bool WipeWhenOut)
@@ -52,20 +54,20 @@ public static class Stages
 {
     public const int Last = 9;
 
-    public static readonly Round Group = new(0, null, 1, 3, null, 0, s => s.SetupScoreGroupStage(),
+    public static readonly Round Group = new(0, null, 1, 3, null, 0, s => s.SetupScoreGroupStage(), "matchday",
         "the round of 16", "are out in the group stage", WipeWhenOut: false);
 
-    public static readonly Round RoundOf16 = new(1, KnockoutRound.RoundOf16, 4, 4, SavedKeys.R16TiePrefix, 8, s => s.SetupScoreR16(),
+    public static readonly Round RoundOf16 = new(1, KnockoutRound.RoundOf16, 4, 4, SavedKeys.R16TiePrefix, 8, s => s.SetupScoreR16(), "round of 16",
         "the quarter-finals", "are out in the round of 16", WipeWhenOut: true);
 
-    public static readonly Round QuarterFinals = new(2, KnockoutRound.QuarterFinal, 5, 6, SavedKeys.R8TiePrefix, 4, s => s.SetupScoreQuarterFinals(),
+    public static readonly Round QuarterFinals = new(2, KnockoutRound.QuarterFinal, 5, 6, SavedKeys.R8TiePrefix, 4, s => s.SetupScoreQuarterFinals(), "quarter-final",
         "the semi-finals", "are out in the quarter-finals", WipeWhenOut: true);
 
-    public static readonly Round SemiFinals = new(3, KnockoutRound.SemiFinal, 7, 8, SavedKeys.R4TiePrefix, 2, s => s.SetupScoreSemiFinals(),
+    public static readonly Round SemiFinals = new(3, KnockoutRound.SemiFinal, 7, 8, SavedKeys.R4TiePrefix, 2, s => s.SetupScoreSemiFinals(), "semi-final",
         "the final", "are out in the semi-finals", WipeWhenOut: true);
 
     // The final is the user's own match: nothing else is played at its stage.
-    public static readonly Round Final = new(4, KnockoutRound.Final, 9, 9, SavedKeys.FinalistPrefix, 1, null,
+    public static readonly Round Final = new(4, KnockoutRound.Final, 9, 9, SavedKeys.FinalistPrefix, 1, null, "final",
         "", "lose the final", WipeWhenOut: false);
 
     public static readonly Round[] Rounds = [Group, RoundOf16, QuarterFinals, SemiFinals, Final];
@@ -83,6 +85,14 @@ public static class Stages
         new(8, SemiFinals, 2, SavedKeys.ScoreR4Leg2Prefix, WCController.R4Leg2Tag, "Play 2nd leg", "  (2nd leg)"),
         new(9, Final, 0, SavedKeys.ScoreFinalPrefix, WCController.FinalTag, "Play the final", ""),
     ];
+
+    /// <summary>The match of a stage in words: "matchday 2", "round of 16", "semi-final, 1st leg", "final".</summary>
+    public static string Describe(Stage stage)
+    {
+        string n = stage.Leg.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (stage.Round == Group) return stage.Round.MatchName + " " + n;
+        return stage.Leg == 0 ? stage.Round.MatchName : stage.Round.MatchName + ", " + (stage.Leg == 1 ? "1st" : "2nd") + " leg";
+    }
 
     public static bool IsValid(int stage) => stage is >= 0 and <= Last;
 

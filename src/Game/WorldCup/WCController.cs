@@ -270,17 +270,15 @@ public sealed partial class WCController : Behaviour
     }
 
     /// <summary>
-    /// The end of a tournament: every key goes, so the next visit starts with the team choice. The mute
-    /// switch is the player's setting, not tournament state, so it is put back.
+    /// The end of a tournament: its keys go, so the next visit starts with the team choice. The team
+    /// choices and the mute switch are the player's, not the tournament's, so they stay.
     /// </summary>
     private void Wipe()
     {
         // The panels keep telling whose tournament it was once the store has forgotten it.
         texts?.Refresh(this);
         _wiped = true;
-        int muted = Prefs.GetInt(SavedKeys.SoundMuted);
-        Prefs.DeleteAll();
-        if (muted != 0) Prefs.SetInt(SavedKeys.SoundMuted, muted);
+        StoredState.ClearWhere(Prefs, StoredState.IsTournamentKey);
     }
 
     private static readonly Color UserBlue = new(0f, 0f, 1f, 1f);

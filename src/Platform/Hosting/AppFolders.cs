@@ -19,4 +19,7 @@ public sealed class AppFolders
 
     /// <summary>The user's state folder for the application (the log, screenshots).</summary>
     public string State => UserFolders.State(AppName);
+
+    /// <summary>The preference file, prefs.json in the configuration folder.</summary>
+    public string PreferencesPath => Path.Combine(Config, "prefs.json");
 }

@@ -118,7 +118,7 @@ public sealed class Runtime
         _current = this;
         if (!Scenes.HasScene(name))
         {
-            Log.Error($"Unknown scene \"{name}\": nothing loaded.");
+            Log.Error($"Unknown scene \"{LogText.Outside(name)}\": nothing loaded.");
             return;
         }
         Scenes.UnloadCurrent();

@@ -37,18 +37,23 @@ public sealed class Log
     /// <summary>Whether some line contains the text.</summary>
     public bool Contains(string text) => _memory.Lines.Any(l => l.Message.Contains(text, StringComparison.Ordinal));
 
+    /// <summary>
+    /// Writes one line to every sink. The text is made safe first (see <see cref="LogText.ForLog"/>), and no
+    /// sink's failure (a full disk, a closed stream, a broken terminal) ever reaches the caller: the log is
+    /// also what a crash handler writes to.
+    /// </summary>
     public void Write(LogLevel level, string message)
     {
-        var line = new LogLine(level, message);
+        var line = new LogLine(level, LogText.ForLog(message));
         foreach (var s in _sinks)
         {
             try
             {
                 s.Write(line);
             }
-            catch (IOException)
+            catch (Exception)
             {
-                // A full disk or a closed stream must not stop the game.
+                // Nothing a log line says is worth stopping the game for.
             }
         }
     }
@@ -77,16 +82,25 @@ public sealed class StderrLogSink(LogLevel minimum = LogLevel.Warning) : ILogSin
     }
 }
 
-/// <summary>Every line to a file, flushed as written.</summary>
+/// <summary>
+/// Every line to a file, flushed as written. The file is replaced each run; a link or anything but a
+/// regular file at its place is refused rather than followed (a link would let the log overwrite some
+/// other file). Text that cannot be encoded is replaced, never thrown.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter _writer;
 
     public FileLogSink(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-        FilePath = path;
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var kind = Storage.NativeFiles.KindOf(full, followLinks: false);
+        if (kind is not (Storage.FileKind.Absent or Storage.FileKind.Regular))
+            throw new IOException($"{full} is {(kind == Storage.FileKind.Link ? "a symbolic link" : "not a regular file")}; the log is not written there");
+        var stream = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read);
+        _writer = new StreamWriter(stream, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false)) { AutoFlush = true };
+        FilePath = full;
     }
 
     public string FilePath { get; }

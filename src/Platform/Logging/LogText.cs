@@ -50,6 +50,23 @@ public static class LogText
         return s;
     }
 
+    /// <summary>
+    /// A message as a log writes it: a line break starts an indented continuation (so no text can pass for a
+    /// line of its own), every other control character becomes a space, a lone surrogate becomes U+FFFD.
+    /// </summary>
+    public static string ForLog(string? message)
+    {
+        if (string.IsNullOrEmpty(message)) return "";
+        if (IsClean(message)) return message;
+        var sb = new StringBuilder(message.Length + 16);
+        foreach (var part in message.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n'))
+        {
+            if (sb.Length > 0) sb.Append("\n    ");
+            sb.Append(Clean(part));
+        }
+        return sb.ToString();
+    }
+
     /// <summary>Outside text for a log line: cleaned, then shortened.</summary>
     public static string Outside(string? s, int maxElements = 80) => Shorten(Clean(s), maxElements);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Logging;
 
 namespace PocketCup.Platform.Scenes;
 
@@ -51,7 +52,7 @@ public sealed class SceneSystem
     {
         if (!_builders.ContainsKey(name))
         {
-            _runtime.Log.Error($"Unknown scene \"{name}\": nothing loaded.");
+            _runtime.Log.Error($"Unknown scene \"{LogText.Outside(name)}\": nothing loaded.");
             return;
         }
         _pendingLoad = name;

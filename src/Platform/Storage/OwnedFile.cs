@@ -161,7 +161,7 @@ public sealed class OwnedFile
         if (!moved) Notice = $"{Title} could not be read or moved aside: nothing is saved to it this run.";
         Warn("aside", valuesKept
             ? $"{Title} {Path} was partly unusable: {problem}. {kept}; the usable values were kept."
-            : $"{Title} {Path} was unreadable: {problem}. {kept}; starting with defaults.");
+            : $"{Title} {Path} could not be used: {problem}. {kept}; starting with defaults.");
     }
 
     /// <summary>Keeps a copy of the file as it is now under the given suffix; returns where, or null.</summary>

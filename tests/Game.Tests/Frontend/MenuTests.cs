@@ -161,6 +161,8 @@ public sealed class MenuTests
 
         host.Click("Reset");
         host.Step(1);
+        host.Click("Clear");
+        host.Step(1);
         Assert.Equal([new KeyValuePair<string, int>(SavedKeys.SoundMuted, 1)], prefs.Snapshot());
         Assert.True(notice.GameObject.ActiveInHierarchy);
         Assert.Equal("Progress cleared", notice.Value);
@@ -183,6 +185,8 @@ public sealed class MenuTests
         prefs.SetInt(SavedKeys.ValuePlayer, 7);
         using var host = MenuShown(prefs);
         host.Click("Reset");
+        host.Step(1);
+        host.Click("Clear");
         host.Step(1);
         Assert.Empty(prefs.Snapshot());
     }

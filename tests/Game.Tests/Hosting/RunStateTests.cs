@@ -31,8 +31,8 @@ public sealed class RunStateTests
     [Fact]
     public void A_new_run_starts_with_none_of_the_last_runs_state_even_when_the_last_one_was_killed()
     {
-        // Not disposed: a run that simply stops, as a killed process does.
-        var abandoned = RunIntoAWorldCupMatch();
+        // Not shut down before the next run starts: a run that simply stops, as a killed process does.
+        using var abandoned = RunIntoAWorldCupMatch();
 
         using var next = GameHost.Start();
 
@@ -45,7 +45,6 @@ public sealed class RunStateTests
         Assert.Same(next.Runtime, UITeam.instance!.Runtime);
         // The menu of the new run shows its loading bar again: it is the run's first visit.
         Assert.True(next.Find<Menu>()!.panelLoadding.ActiveSelf);
-        GC.KeepAlive(abandoned);
     }
 
     [Fact]

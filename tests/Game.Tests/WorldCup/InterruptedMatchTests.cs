@@ -30,13 +30,13 @@ public sealed class InterruptedMatchTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, "Play")]              // group matchday 1
-    [InlineData(2, "Play")]              // group matchday 3
-    [InlineData(3, "Continue")]          // the round of 16, reached from the final tables
-    [InlineData(5, "Play 2nd leg")]      // quarter-final, second leg
-    [InlineData(7, "Play 2nd leg")]      // semi-final, second leg
-    [InlineData(8, "Continue")]          // the final, reached from the semi-final results
-    public void A_match_cut_off_is_offered_again_with_the_other_results_kept_and_counts_once_played(int stage, string nextLabel)
+    [InlineData(0, "Play", "matchday 1")]
+    [InlineData(2, "Play", "matchday 3")]
+    [InlineData(3, "Continue", "round of 16")]          // reached from the final tables
+    [InlineData(5, "Play 2nd leg", "quarter-final")]
+    [InlineData(7, "Play 2nd leg", "semi-final")]
+    [InlineData(8, "Continue", "final")]                // reached from the semi-final results
+    public void A_match_cut_off_is_offered_again_with_the_other_results_kept_and_counts_once_played(int stage, string nextLabel, string menuNames)
     {
         var file = new FilePreferenceStore(PrefsPath);
         foreach (var (key, value) in Tournament.StoreBracket(stage).Snapshot()) file.SetInt(key, value);
@@ -52,6 +52,8 @@ public sealed class InterruptedMatchTests : IDisposable
         Assert.Contains(new KeyValuePair<string, int>(SavedKeys.MatchStageWC, stage + 1), duringMatch);
 
         using var again = GameHost.Start(new FilePreferenceStore(PrefsPath));
+        again.Step(1);
+        Assert.Equal("World Cup — " + menuNames, again.Find<PocketCup.Game.Frontend.Menu>()!.txt_worldCup!.Value);
         var wc = Tournament.OpenScreen(again);
         Assert.Equal(stage, again.Prefs.GetInt(SavedKeys.MatchStageWC));
         Assert.Equal(opponent, again.Prefs.GetInt(SavedKeys.ValueAI));

@@ -1,0 +1,55 @@
+using PocketCup.Game.Data;
+using PocketCup.Game.WorldCup;
+using PocketCup.Platform.Scenes;
+using PocketCup.Platform.Storage;
+using PocketCup.Platform.UI;
+
+namespace PocketCup.Game.Frontend;
+
+/// <summary>
+/// The question before Reset clears anything: the menu's Reset button only opens it, Clear clears the
+/// World Cup in progress and both team choices, Keep (also Enter or Escape) goes back having changed nothing.
+/// </summary>
+public sealed class ResetConfirm : Behaviour
+{
+    public const string Question = "Clear the World Cup in progress and your teams?";
+
+    public Menu menu = null!;
+    public GameObject panelReset = null!;
+    public Text txt_detail = null!;
+
+    public void Ask()
+    {
+        txt_detail.Value = Detail(Runtime.Prefs);
+        panelReset.SetActive(true);
+        menu.panelMenu.SetActive(false);
+    }
+
+    public void ButtonClear()
+    {
+        Close();
+        menu.ClearProgress();
+    }
+
+    public void ButtonKeep() => Close();
+
+    private void Close()
+    {
+        panelReset.SetActive(false);
+        menu.panelMenu.SetActive(true);
+    }
+
+    /// <summary>What Clear takes away, named from the store, and what it keeps.</summary>
+    public static string Detail(IPreferenceStore prefs)
+    {
+        var teams = UITeam.Live;
+        string cup = "No World Cup is in progress";
+        if (prefs.GetInt(SavedKeys.SelectTeamWC) != 0 && teams is not null)
+        {
+            var next = InterruptedMatch.NextMatch(prefs);
+            cup = "Clears " + teams.Name(prefs.GetInt(SavedKeys.TeamWC, prefs.GetInt(SavedKeys.ValuePlayer, 1))) + "'s World Cup"
+                + (next is null ? "" : " (next: " + Stages.Describe(next) + ")");
+        }
+        return cup + " and the teams chosen for both sides. The sound setting stays.";
+    }
+}

@@ -1,0 +1,142 @@
+using System.Runtime.CompilerServices;
+using PocketCup.Game.Data;
+using PocketCup.Game.Frontend;
+using PocketCup.Game.Replay;
+using PocketCup.Platform.Hosting;
+
+namespace PocketCup.Game.Records;
+
+/// <summary>
+/// The player's history: every finished match by kind (the computer at each level, versus), the World
+/// Cups played and the titles won. Kept in records.json beside the preferences and written whenever it
+/// changes; a match that never reached its end adds nothing.
+/// </summary>
+public sealed class RecordsBook
+{
+    /// <summary>The computer's levels, easiest first, as the level setting stores them.</summary>
+    public static readonly string[] LevelNames = ["Easy", "Normal", "Hard"];
+
+    public const string LevelKey = "aiLevel";
+    public const int DefaultLevel = 1;
+    public const string PlayModeKey = "playMode";
+    public const int VersusMode = 1;
+
+    /// <summary>Titles kept in the file; far more than anyone wins, so a damaged or hostile file stays small.</summary>
+    public const int MaxTitles = 500;
+
+    private static readonly ConditionalWeakTable<Runtime, RecordsBook> Runs = new();
+
+    private readonly ModeRecord[] _levels = [new(), new(), new()];
+    private readonly List<CupTitle> _titles = new();
+    private RecordsFile? _file;
+
+    public ModeRecord Versus { get; } = new();
+
+    public ModeRecord Level(int level) => _levels[Math.Clamp(level, 0, _levels.Length - 1)];
+
+    public int CupsPlayed { get; internal set; }
+
+    /// <summary>A World Cup is under way: its title may still be added, once.</summary>
+    public bool CupOpen { get; internal set; }
+
+    /// <summary>The score of the open World Cup's final, once played: for, against, the opponent.</summary>
+    public (int For, int Against, int Opponent)? Final { get; internal set; }
+
+    public IReadOnlyList<CupTitle> Titles => _titles;
+
+    /// <summary>The calendar day a title is dated with, as yyyy-MM-dd; the run's composer sets it.</summary>
+    public Func<string> Today { get; set; } = LocalDay.Today;
+
+    /// <summary>This run's records, read from records.json beside a file preference store (kept in memory otherwise).</summary>
+    public static RecordsBook Of(Runtime runtime) => Runs.GetValue(runtime, Open);
+
+    private static RecordsBook Open(Runtime runtime)
+    {
+        var file = RecordsFile.BesidePreferences(runtime.Prefs);
+        var book = file?.Load(runtime.Log) ?? new RecordsBook();
+        book._file = file;
+        return book;
+    }
+
+    public int TitlesOf(int team)
+    {
+        int n = 0;
+        foreach (var t in _titles) if (t.Team == team) n++;
+        return n;
+    }
+
+    public int Matches
+    {
+        get
+        {
+            int n = Versus.Played;
+            foreach (var l in _levels) n += l.Played;
+            return n;
+        }
+    }
+
+    /// <summary>A match reached its end: it goes into the record of its kind, and a World Cup's first match opens a cup.</summary>
+    public void AddMatch(Runtime runtime, MatchMemory match)
+    {
+        var prefs = runtime.Prefs;
+        // The score board's counters are the result (a concession sets them without goals being scored).
+        int goalsFor = Game.Match.GameController.number_GoalsRight, goalsAgainst = Game.Match.GameController.number_GoalsLeft;
+        bool versus = prefs.GetInt(PlayModeKey, 0) == VersusMode;
+        (versus ? Versus : Level(prefs.GetInt(LevelKey, DefaultLevel))).Add(goalsFor, goalsAgainst);
+        if (Menu.mode == (int)Menu.MODE.WORLDCUP)
+        {
+            int stage = prefs.GetInt(SavedKeys.MatchStageWC, 0);
+            if (stage == 1)
+            {
+                CupsPlayed++;
+                CupOpen = true;
+                Final = null;
+            }
+            else if (stage == StoredState.LastStage && CupOpen)
+            {
+                Final = (goalsFor, goalsAgainst, match.LeftTeam);
+            }
+        }
+        Save(runtime);
+    }
+
+    /// <summary>The user's team has won the open World Cup: one title, dated today, with the final's score.</summary>
+    public bool AddTitle(Runtime runtime, int team)
+    {
+        if (!CupOpen || !Teams.IsValid(team)) return false;
+        var (f, a, opponent) = Final ?? (0, 0, 0);
+        if (_titles.Count < MaxTitles) _titles.Add(new CupTitle(team, Today(), f, a, opponent));
+        CupOpen = false;
+        Final = null;
+        Save(runtime);
+        return true;
+    }
+
+    /// <summary>Forgets everything (a reset of progress that does not keep the records).</summary>
+    public void Clear(Runtime runtime)
+    {
+        foreach (var l in _levels) l.CopyFrom(new ModeRecord());
+        Versus.CopyFrom(new ModeRecord());
+        _titles.Clear();
+        CupsPlayed = 0;
+        CupOpen = false;
+        Final = null;
+        Save(runtime);
+    }
+
+    /// <summary>Forgets the open cup only: its tournament is gone, so no title can come of it.</summary>
+    public void CloseCup(Runtime runtime)
+    {
+        if (!CupOpen) return;
+        CupOpen = false;
+        Final = null;
+        Save(runtime);
+    }
+
+    internal void AddTitleUnchecked(CupTitle title)
+    {
+        if (_titles.Count < MaxTitles) _titles.Add(title);
+    }
+
+    private void Save(Runtime runtime) => _file?.Save(this, runtime.Log);
+}

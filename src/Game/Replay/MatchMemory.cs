@@ -1,0 +1,49 @@
+using System.Runtime.CompilerServices;
+using PocketCup.Game.Stats;
+using PocketCup.Platform.Hosting;
+
+namespace PocketCup.Game.Replay;
+
+/// <summary>
+/// What a run remembers of its last match after the match scene is gone: the numbers, the goal clips
+/// and who played. Made once per run with all its buffers, and cleared when the next match starts.
+/// </summary>
+public sealed class MatchMemory
+{
+    private static readonly ConditionalWeakTable<Runtime, MatchMemory> Runs = new();
+
+    public MatchMemory(float crossbarY) => Stats = new MatchStats(crossbarY);
+
+    public MatchStats Stats { get; }
+    public ReplayRecorder Recorder { get; } = new();
+    public ReplayLibrary Goals { get; } = new();
+
+    public int LeftTeam { get; private set; }
+    public int RightTeam { get; private set; }
+
+    /// <summary>True once the match reached its end (the final whistle or a concession); an interrupted one never is.</summary>
+    public bool Finished { get; internal set; }
+
+    /// <summary>True from a match's kick-off; false before any match of the run.</summary>
+    public bool Played { get; private set; }
+
+    /// <summary>This run's memory.</summary>
+    public static MatchMemory Of(Runtime runtime) =>
+        Runs.GetValue(runtime, _ => new MatchMemory(Match.MatchTuning.CrossbarY));
+
+    internal void Begin(int leftTeam, int rightTeam)
+    {
+        Stats.Clear();
+        Recorder.Clear();
+        Goals.Clear();
+        LeftTeam = leftTeam;
+        RightTeam = rightTeam;
+        Finished = false;
+        Played = true;
+    }
+
+    public int Team(MatchSide side) => side == MatchSide.Left ? LeftTeam : RightTeam;
+
+    /// <summary>Bytes the run keeps for replays, however many goals a match has.</summary>
+    public int ReplayBytes => Recorder.Bytes + Goals.Bytes;
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using PocketCup.Game.Data;
+using PocketCup.Game.Match;
+using PocketCup.Game.Stats;
+using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Physics;
+using PocketCup.Platform.Scenes;
+
+namespace PocketCup.Game.Replay;
+
+/// <summary>
+/// Watches a match for the run's memory of it: counts the numbers from the touches, shots, headers
+/// and goals the match reports, and keeps the replay recorder fed. It only reads the match, so play
+/// is the same with it or without it. Made last in the scene, so it sees every footballer posed.
+/// </summary>
+#pragma warning disable CA1707, IDE1006 // the match's singleton naming
+public sealed class MatchWatch : Behaviour
+{
+    public static MatchWatch? instance;
+
+    /// <summary>The copy of the shot indicator that replays show, kept hidden otherwise.</summary>
+    public GameObject? replayIndicator;
+
+    private MatchMemory _memory = null!;
+    private GameObject? _ball;
+    private Body? _ballBody;
+    private Ball? _ballCtl;
+    private player? _user;
+    private ReplayRig? _rig;
+    private Vector2 _ballVelocityBefore;
+    private int _seenLeft, _seenRight;
+
+    public static MatchWatch? Live => instance is not null && instance.GameObject.IsAlive ? instance : null;
+
+    /// <summary>The rig over the match's own objects, for an instant replay.</summary>
+    public ReplayRig? Rig => _rig;
+
+    public MatchMemory Memory => _memory;
+
+    /// <summary>Adds the watch to a built match scene.</summary>
+    public static void AddTo(Runtime rt)
+    {
+        var watch = rt.Scenes.Create("Match watch").AddComponent<MatchWatch>();
+        if (rt.Scenes.FindWithTag(Ball.TagBall) is { } ball) ball.AddComponent<BallTouches>().watch = watch;
+        var instant = watch.GameObject.AddComponent<InstantReplay>();
+        instant.overlay = ReplayOverlay.Build(rt, "Instant replay", "Any key: back to the match", instant.Skip);
+    }
+
+    public override void Awake()
+    {
+        if (Live is null) instance = this;
+    }
+
+    public override void Start()
+    {
+        _memory = MatchMemory.Of(Runtime);
+        var prefs = Runtime.Prefs;
+        _memory.Begin(Teams.Sanitize(prefs.GetInt(SavedKeys.ValueAI, 1)), Teams.Sanitize(prefs.GetInt(SavedKeys.ValuePlayer, 1)));
+        _ball = FindWithTag(Ball.TagBall);
+        _ballBody = _ball?.GetComponent<Body>();
+        _ballCtl = _ball?.GetComponent<Ball>();
+        var userObj = FindWithTag(Ball.TagPlayer);
+        _user = userObj?.GetComponent<player>();
+        var leftPose = FindWithTag(Ball.TagAI)?.GetComponent<FootballerPose>();
+        var rightPose = userObj?.GetComponent<FootballerPose>();
+        if (_ball is not null && leftPose is not null && rightPose is not null)
+        {
+            var orient = _ballCtl?.orientBall;
+            if (replayIndicator is null && orient is not null)
+            {
+                replayIndicator = Instantiate(orient, _ball.Transform.Position, 0f);
+                replayIndicator.Tag = "Untagged"; // the ball's rules look for its own indicator by tag
+                replayIndicator.SetActive(false);
+            }
+            _rig = new ReplayRig(_ball, replayIndicator, leftPose, rightPose);
+        }
+        _seenLeft = GameController.number_GoalsLeft;
+        _seenRight = GameController.number_GoalsRight;
+    }
+
+    private static bool InPlay => GameController.Live is { } gc && !gc.isScore && !gc.EndMatch;
+
+    private Vector2 BallAt => _ball is null ? default : new Vector2(_ball.Transform.Position.X, _ball.Transform.Position.Y);
+
+    public override void FixedUpdate()
+    {
+        if (_ballBody is null) return;
+        var v = _ballBody.Velocity;
+        float now = (float)Time.Time;
+        _memory.Stats.BallSpeed(now, v.Length());
+        _memory.Stats.Advance(Time.FixedDeltaTime, InPlay);
+        _ballVelocityBefore = v;
+    }
+
+    public override void Update()
+    {
+        float now = (float)Time.Time;
+        if (_ballBody is not null) _memory.Stats.BallSpeed(now, _ballBody.Velocity.Length());
+        bool goal = GoalScored();
+        if ((Runtime.Time.TimeScale > 0f || goal) && _rig is not null)
+        {
+            float? indicator = _user is { canshoot: true } && _ballCtl is not null ? 90f - _ballCtl.angleOrientBall : null;
+            _memory.Recorder.Record(_rig, now, indicator, now: goal);
+        }
+        WatchScore(now);
+    }
+
+    private bool GoalScored() =>
+        (GameController.number_GoalsLeft != _seenLeft || GameController.number_GoalsRight != _seenRight) && GameController.Live is { isScore: true };
+
+    // A goal is the counter going up while the ball's rules hold play for it; a concession sets the
+    // counters without a goal.
+    private void WatchScore(float now)
+    {
+        int left = GameController.number_GoalsLeft, right = GameController.number_GoalsRight;
+        if (left == _seenLeft && right == _seenRight) return;
+        bool goal = GameController.Live is { isScore: true };
+        MatchSide? scorer = left > _seenLeft ? MatchSide.Left : right > _seenRight ? MatchSide.Right : null;
+        _seenLeft = left;
+        _seenRight = right;
+        if (!goal || scorer is not { } side) return;
+        _memory.Stats.Goal(side);
+        float clock = GameController.Live?.timeMatch ?? 0f;
+        int minute = GoalClip.MinuteOf(MatchTuning.MatchSeconds - clock + 0.5f, MatchTuning.MatchSeconds);
+        var clip = _memory.Goals.Add(_memory.Recorder, now, side, _memory.Team(side), minute);
+        GetComponent<InstantReplay>()?.Offer(clip);
+    }
+
+    internal void Touch(GameObject other)
+    {
+        if (SideOf(other) is { } side) _memory.Stats.Touch(side, BallAt, _ballVelocityBefore);
+    }
+
+    private void OnShot(MatchSide side) => _memory.Stats.Shot(side, (float)Time.Time, BallAt, _ballVelocityBefore);
+
+    private void OnHeader(MatchSide side) => _memory.Stats.Header(side, BallAt, _ballVelocityBefore);
+
+    /// <summary>A kick at the goal by the footballer of that side, from its own rules.</summary>
+    public static void Shot(MatchSide side) => Live?.OnShot(side);
+
+    /// <summary>A header strike by the footballer of that side.</summary>
+    public static void Header(MatchSide side) => Live?.OnHeader(side);
+
+    /// <summary>The match has ended with a result (the final whistle or a concession).</summary>
+    public static void Finish()
+    {
+        if (Live is not { } watch) return;
+        if (watch._memory.Finished) return;
+        watch._memory.Finished = true;
+        Records.RecordsBook.Of(watch.Runtime).AddMatch(watch.Runtime, watch._memory);
+    }
+
+    private static MatchSide? SideOf(GameObject other)
+    {
+        for (var t = other.Transform; t is not null; t = t.Parent)
+        {
+            string tag = t.GameObject.Tag;
+            if (tag == Ball.TagPlayer) return MatchSide.Right;
+            if (tag == Ball.TagAI) return MatchSide.Left;
+        }
+        return null;
+    }
+}
+#pragma warning restore CA1707, IDE1006
+
+/// <summary>The ball's solid contacts with the footballers, handed to the watch.</summary>
+public sealed class BallTouches : Behaviour
+{
+    public MatchWatch? watch;
+
+    public override void OnCollisionEnter(Collision collision) => watch?.Touch(collision.GameObject);
+}

@@ -1,0 +1,70 @@
+using System.Globalization;
+using System.Numerics;
+using PocketCup.Game.Art;
+using PocketCup.Game.Data;
+using PocketCup.Game.Ui;
+using PocketCup.Platform.Graphics;
+using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Scenes;
+using PocketCup.Platform.UI;
+
+namespace PocketCup.Game.Replay;
+
+/// <summary>
+/// The words over a replay: a "REPLAY" tag, the scoring team's flag, name and minute, a slow-motion
+/// tag for the last second and a line of key help. Texts change once per clip, never per frame.
+/// </summary>
+public sealed class ReplayOverlay
+{
+    private ReplayOverlay(GameObject root, Image flag, Text caption, GameObject slow, Text hint)
+    {
+        Root = root;
+        Flag = flag;
+        Caption = caption;
+        Slow = slow;
+        Hint = hint;
+    }
+
+    public GameObject Root { get; }
+    public Image Flag { get; }
+    public Text Caption { get; }
+    public GameObject Slow { get; }
+    public Text Hint { get; }
+
+    /// <summary>The overlay, hidden; a click or touch anywhere on it runs <paramref name="onClick"/>.</summary>
+    public static ReplayOverlay Build(Runtime rt, string name, string hint, Action onClick)
+    {
+        var root = UiKit.Screen(rt, name);
+        var catcher = UiKit.Screen(rt, name + " click", root);
+        catcher.AddComponent<Image>().Color = Color.Clear;
+        catcher.AddComponent<Button>().OnClick(onClick);
+        FrontendKit.Tag(rt, name + " tag", root, "REPLAY", UiKit.TopLeft, new Vector2(110, 44), Palette.Danger, Palette.White);
+        var strip = UiKit.Panel(rt, name + " caption strip", root, UiKit.Bottom, new Vector2(0, -150), new Vector2(620, 84), Palette.Navy.WithAlpha(0.88f), 20);
+        var flag = UiKit.Picture(rt, name + " flag", strip, null, UiKit.Left, new Vector2(70, 0), new Vector2(90, 60));
+        var caption = UiKit.Label(rt, name + " caption", strip, "", UiKit.Left, new Vector2(350, 0), new Vector2(460, 64), 46, Palette.Gold, FontFace.Display);
+        var slow = FrontendKit.Tag(rt, name + " slow", root, "SLOW MOTION", UiKit.TopRight, new Vector2(-150, 44), Palette.Gold, Palette.Night);
+        var hintText = FrontendKit.KeyHint(rt, name + " hint", root, hint, UiKit.Bottom, new Vector2(0, -60), 560);
+        root.SetActive(false);
+        return new ReplayOverlay(root, flag, caption, slow, hintText);
+    }
+
+    /// <summary>Shows who scored the clip's goal, and when.</summary>
+    public void Describe(GoalClip clip)
+    {
+        var teams = UITeam.Live;
+        if (teams is not null)
+        {
+            Flag.Sprite = teams.Flag(clip.Team);
+            Caption.Value = teams.Name(clip.Team) + "  " + clip.Minute.ToString(CultureInfo.InvariantCulture) + "'";
+        }
+        else
+        {
+            Caption.Value = clip.Minute.ToString(CultureInfo.InvariantCulture) + "'";
+        }
+    }
+
+    public void ShowSlow(bool slow)
+    {
+        if (Slow.ActiveSelf != slow) Slow.SetActive(slow);
+    }
+}

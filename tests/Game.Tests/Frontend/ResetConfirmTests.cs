@@ -1,0 +1,95 @@
+using PocketCup.Game.Data;
+using PocketCup.Game.Frontend;
+using PocketCup.Game.Scenes;
+using PocketCup.Game.Tests.Support;
+using PocketCup.Game.Tests.WorldCup;
+using PocketCup.Platform.Input;
+using PocketCup.Platform.Storage;
+
+namespace PocketCup.Game.Tests.Frontend;
+
+/// <summary>Reset asks before it clears, says what it clears, and clears only that.</summary>
+public sealed class ResetConfirmTests
+{
+    private const string OtherSetting = "someoneElsesSetting";
+
+    private static MemoryPreferenceStore TournamentInProgress()
+    {
+        var prefs = Tournament.StoreBracket(5, user: 1);
+        prefs.SetInt(SavedKeys.TeamWC, 1);
+        prefs.SetInt(SavedKeys.ValueAI, 5);
+        prefs.SetInt(SavedKeys.SoundMuted, 1);
+        prefs.SetInt(OtherSetting, 42);
+        return prefs;
+    }
+
+    [Theory]
+    [InlineData("Keep")]
+    [InlineData("Escape")]
+    public void Reset_asks_first_and_keeping_changes_nothing(string answer)
+    {
+        var prefs = TournamentInProgress();
+        using var host = GameHost.Start(prefs, earlier: run => run.MenuLoading = true);
+        host.Step(1);
+        var before = prefs.Snapshot();
+        var menu = host.Find<Menu>()!;
+
+        host.Click("Reset");
+        host.Step(1);
+        var confirm = host.Find<ResetConfirm>()!;
+        Assert.True(confirm.panelReset.ActiveSelf);
+        Assert.Contains("Clear", host.PressableButtons());
+        Assert.Equal(
+            "Clears " + UITeam.Live!.NameTeam[0] + "'s World Cup (next: quarter-final, 2nd leg) and the teams chosen for both sides. The sound setting stays.",
+            confirm.txt_detail.Value);
+        Assert.Equal(before, prefs.Snapshot());
+
+        if (answer == "Escape") host.Tap(Key.Escape);
+        else host.Click(answer);
+        host.Step(1);
+        Assert.False(confirm.panelReset.ActiveSelf);
+        Assert.True(menu.panelMenu.ActiveSelf);
+        Assert.False(menu.panelExit.ActiveSelf);
+        Assert.False(menu.pn_reset.ActiveSelf);
+        Assert.Equal(before, prefs.Snapshot());
+    }
+
+    [Fact]
+    public void Clear_takes_the_world_cup_and_the_teams_and_keeps_every_setting()
+    {
+        var prefs = TournamentInProgress();
+        using var host = GameHost.Start(prefs, earlier: run => run.MenuLoading = true);
+        host.Step(1);
+        host.Click("Reset");
+        host.Step(1);
+        host.Click("Clear");
+        host.Step(1);
+        Assert.Equal([new(OtherSetting, 42), new(SavedKeys.SoundMuted, 1)], prefs.Snapshot());
+        Assert.True(host.Find<Menu>()!.pn_reset.ActiveSelf);
+        Assert.True(Tournament.OpenScreen(host).panelSelectTeam.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(9, "btnNextFinal", "btnNextChampion")]   // champions: the panel's button leaves the tournament
+    [InlineData(4, "btnNextR16", null)]                  // knocked out in the round of 16
+    public void Finishing_a_tournament_keeps_the_team_choices(int stage, string next, string? then)
+    {
+        var prefs = Tournament.StoreBracket(stage, user: 1);
+        prefs.SetInt(SavedKeys.Goals(SavedKeys.ScoreR16Prefix, Tournament.Team(1, 1)), 3);
+        prefs.SetInt(SavedKeys.ValueAI, 7);
+        using var host = GameHost.Start(prefs);
+        Tournament.OpenScreen(host);
+        host.Click(next);
+        host.Step(1);
+        if (then is not null)
+        {
+            host.Click(then);
+            host.Step(1);
+        }
+        Assert.Equal(0, prefs.GetInt(SavedKeys.SelectTeamWC));
+        Assert.Equal(0, prefs.GetInt(SavedKeys.MatchStageWC));
+        Assert.Equal(1, prefs.GetInt(SavedKeys.ValuePlayer, -1));
+        Assert.True(prefs.HasKey(SavedKeys.ValueAI));
+        Assert.All(prefs.Snapshot(), kv => Assert.False(StoredState.IsTournamentKey(kv.Key), kv.Key + " outlived the tournament"));
+    }
+}
