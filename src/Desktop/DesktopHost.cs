@@ -40,6 +40,7 @@ internal sealed class DesktopHost : IDisposable
     private RaylibAudio? _audio;
     private Renderer? _renderer;
     private Runtime? _runtime;
+    private FileNotice? _fileNotice;
     private bool _focused = true;
     private bool _pointingCursor;
     private bool _firstFrameLogged;
@@ -123,6 +124,7 @@ internal sealed class DesktopHost : IDisposable
         _runtime = new Runtime(_game, prefs, new SeededRandom(seed), _log, _audio, services => services.Add(advertSetting));
         _renderer = new Renderer(_runtime, _fonts);
         _runtime.Start();
+        _fileNotice = FileNotice.For(_fonts, prefs.Notice, _placementFile.Notice);
         var scene = _options.Bench ? "Game" : _options.Scene;
         if (scene is not null) _runtime.LoadSceneNow(scene);
         _log.Info($"{_game.Title} started: {GetScreenWidth()}x{GetScreenHeight()}, preferences at {prefs.Path}, random seed {seed}.");
@@ -170,12 +172,15 @@ internal sealed class DesktopHost : IDisposable
         _renderer!.Prepare(map);
         BeginDrawing();
         _renderer.Draw(map);
+        if (_fileNotice is not null && !_fileNotice.Draw(map, (float)dt)) _fileNotice = null;
         EndDrawing();
         if (!_firstFrameLogged)
         {
             _firstFrameLogged = true;
             FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             _log.Info($"First frame on screen {FirstFrameMilliseconds:0} ms after the start, {_renderer.BakedCount} pictures baked.");
+            // After the first frame, so the icon's bake does not delay it.
+            Icons.WindowIcon.Set(new PictureBaker(_fonts!));
         }
         if (readInput)
         {

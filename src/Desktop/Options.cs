@@ -1,9 +1,9 @@
 namespace PocketCup.Desktop;
 
 /// <summary>The program's command line.</summary>
-internal sealed record Options(int BenchFrames, string? Scene, bool Gallery = false, bool Verbose = false)
+internal sealed record Options(int BenchFrames, string? Scene, bool Gallery = false, bool Verbose = false, string? IconFolder = null)
 {
-    public const string Usage = "usage: PocketCup [--scene NAME] [--bench-frames N] [--gallery] [--verbose]";
+    public const string Usage = "usage: PocketCup [--scene NAME] [--bench-frames N] [--gallery] [--verbose] [--write-icons DIR]";
 
     public bool Bench => BenchFrames > 0;
 
@@ -14,6 +14,7 @@ internal sealed record Options(int BenchFrames, string? Scene, bool Gallery = fa
         string? scene = null;
         bool gallery = false;
         bool verbose = false;
+        string? icons = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -34,11 +35,17 @@ internal sealed record Options(int BenchFrames, string? Scene, bool Gallery = fa
                 case "--verbose":
                     verbose = true;
                     break;
+                case "--write-icons" when i + 1 < args.Length && !string.IsNullOrWhiteSpace(args[i + 1]):
+                    icons = args[++i];
+                    break;
+                case "--write-icons":
+                    error = "--write-icons needs the folder to write them to";
+                    return null;
                 default:
                     error = $"unknown option \"{PocketCup.Platform.Logging.LogText.Outside(args[i])}\"";
                     return null;
             }
         }
-        return new Options(bench, scene, gallery, verbose);
+        return new Options(bench, scene, gallery, verbose, icons);
     }
 }

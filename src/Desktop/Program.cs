@@ -21,6 +21,7 @@ public static class Program
             Console.Error.WriteLine($"Pocket Cup cannot open its window: {why}.");
             return 2;
         }
+        if (options.IconFolder is not null) return Icons.IconExport.Run(options.IconFolder);
         // The one place that names the game: the host composes its run from what the definition says.
         GameDefinition game = options.Gallery ? new Dev.GalleryGame() : new PocketCupGame();
         // One game per preference file, taken before anything is written (the log is replaced at start).

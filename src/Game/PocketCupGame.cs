@@ -30,6 +30,7 @@ public sealed class PocketCupGame : GameDefinition
     public override void Register(Runtime runtime)
     {
         StoredState.Repair(runtime.Prefs, runtime.Log);
+        Settings.RunSettings.Attach(runtime);
         runtime.Scenes.AddCommon(SceneCommon.AddTo);
         runtime.Scenes.Register(SceneNames.Menu, MenuScene.Build);
         runtime.Scenes.Register(SceneNames.Exhibition, ExhibitionScene.Build);
@@ -40,6 +41,7 @@ public sealed class PocketCupGame : GameDefinition
             Replay.MatchWatch.AddTo(rt);
         });
         runtime.Scenes.Register(SceneNames.Results, ResultsScene.Build);
+        runtime.Scenes.Register(RecordsScene.Name, RecordsScene.Build);
     }
 
     // The team art and the sounds are generated once per process, behind thread-safe lazies.

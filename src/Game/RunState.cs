@@ -28,18 +28,23 @@ public sealed class RunState
     [ThreadStatic]
     private static RunState? _cachedState;
 
-    /// <summary>The state of the run in progress on this thread.</summary>
-    public static RunState Current
+    /// <summary>The state of the run in progress on this thread, for reading.</summary>
+    public static RunState Current => Of(Runtime.Current);
+
+    /// <summary>The state of the run in progress, for writing: a run that has ended takes no more.</summary>
+    public static RunState Writable =>
+        Runtime.Current is { HasEnded: true }
+            ? throw new InvalidOperationException("The run on this thread has ended: set the next run's state through it (host.Get<RunState>()).")
+            : Current;
+
+    private static RunState Of(Runtime? run)
     {
-        get
+        if (run is null) throw new InvalidOperationException("No run has started on this thread: these statics stand for a run's state (set it through host.Get<RunState>()).");
+        if (!ReferenceEquals(run, _cachedRun) || _cachedState is null)
         {
-            var run = Runtime.Current ?? throw new InvalidOperationException("No run has started on this thread: these statics stand for a run's state (a test sets it through host.Get<RunState>()).");
-            if (!ReferenceEquals(run, _cachedRun) || _cachedState is null)
-            {
-                _cachedState = run.Get<RunState>();
-                _cachedRun = run;
-            }
-            return _cachedState;
+            _cachedState = run.Get<RunState>();
+            _cachedRun = run;
         }
+        return _cachedState;
     }
 }

@@ -186,7 +186,7 @@ public static class FrontendArt
     }
 
     /// <summary>A cup: a flat rim across the top, rounding to a half ellipse below.</summary>
-    private static Vector2[] BowlShape(float cx, float top, float halfWidth, float bottom)
+    internal static Vector2[] BowlShape(float cx, float top, float halfWidth, float bottom)
     {
         float centreY = top + 40, ry = bottom - centreY;
         var pts = new List<Vector2> { new(cx - halfWidth, top), new(cx + halfWidth, top) };

@@ -12,7 +12,7 @@ namespace PocketCup.Game.Data;
 public sealed class UITeam : Behaviour
 {
     // A front over this run's state, so a new run starts from nothing.
-    public static UITeam? instance { get => RunState.Current.Teams; set => RunState.Current.Teams = value; }
+    public static UITeam? instance { get => RunState.Current.Teams; set => RunState.Writable.Teams = value; }
 
     public Sprite[] FlagTeam = [];
     public Sprite[] PlayerTeam = [];

@@ -21,8 +21,8 @@ public sealed class Menu : Behaviour
     public const float ResetNoticeSeconds = 2f;
 
     // Fronts over this run's state, so a new run starts from nothing.
-    public static int mode { get => RunState.Current.MenuMode; set => RunState.Current.MenuMode = value; }
-    public static bool isLoadding { get => RunState.Current.MenuLoading; set => RunState.Current.MenuLoading = value; }
+    public static int mode { get => RunState.Current.MenuMode; set => RunState.Writable.MenuMode = value; }
+    public static bool isLoadding { get => RunState.Current.MenuLoading; set => RunState.Writable.MenuLoading = value; }
 
     public GameObject panelLoadding = null!;
     public GameObject panelTransit = null!;

@@ -22,9 +22,9 @@ namespace PocketCup.Game.Match;
 public sealed class GameController : Behaviour
 {
     // Fronts over this run's state, so a new run starts from nothing.
-    public static GameController? instance { get => RunState.Current.Controller; set => RunState.Current.Controller = value; }
-    public static int number_GoalsRight { get => RunState.Current.GoalsRight; set => RunState.Current.GoalsRight = value; }
-    public static int number_GoalsLeft { get => RunState.Current.GoalsLeft; set => RunState.Current.GoalsLeft = value; }
+    public static GameController? instance { get => RunState.Current.Controller; set => RunState.Writable.Controller = value; }
+    public static int number_GoalsRight { get => RunState.Current.GoalsRight; set => RunState.Writable.GoalsRight = value; }
+    public static int number_GoalsLeft { get => RunState.Current.GoalsLeft; set => RunState.Writable.GoalsLeft = value; }
 
     public Text? txt_GoalsRight;
     public Text? txt_GoalsLeft;

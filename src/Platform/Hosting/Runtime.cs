@@ -77,12 +77,15 @@ public sealed class Runtime
     public IPreferenceStore Prefs { get; }
     public IRandom Random { get; }
     public Log Log { get; }
-    public IAudioPlayer Audio { get; }
+    public IAudioPlayer Audio { get; set; }
     public IAdvertService Ads { get; }
 
     internal List<Animator> Animators => _animators;
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>True once <see cref="Shutdown"/> has run.</summary>
+    public bool HasEnded { get; private set; }
 
     /// <summary>Whether the window has the focus; a match pauses itself when it goes.</summary>
     public bool HasFocus { get; private set; } = true;
@@ -174,10 +177,12 @@ public sealed class Runtime
     public void Shutdown()
     {
         _current = this;
+        if (HasEnded) return;
         _game.OnExit(this);
         SavePreferences();
         Scenes.DestroyAll();
         Physics.Reset();
+        HasEnded = true;
     }
 
     /// <summary>Saves what changed; called at the end of every frame and on exit.</summary>

@@ -19,6 +19,13 @@ public sealed record SettingInfo(Setting Id, string Key, int Default, int Min, i
 
     public bool Allows(int value) => Choices is null ? value >= Min && value <= Max : Array.IndexOf(Choices, value) >= 0;
 
+    /// <summary>The next allowed value upward, round to the first after the last: a press on the value.</summary>
+    public int Cycled(int value)
+    {
+        int next = Stepped(value, 1);
+        return next == value ? (Choices is null ? Min : Choices[0]) : next;
+    }
+
     /// <summary>The next allowed value in that direction, kept at the ends (a switch flips).</summary>
     public int Stepped(int value, int direction)
     {

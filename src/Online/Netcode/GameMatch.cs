@@ -1,0 +1,173 @@
+using System.Numerics;
+using PocketCup.Game.Match;
+using PocketCup.Online.Protocol;
+using PocketCup.Platform.Animation;
+using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Physics;
+using PocketCup.Platform.Scenes;
+
+namespace PocketCup.Online.Netcode;
+
+/// <summary>
+/// The live match of one runtime as the online layer sees it: where the ball and both footballers
+/// are, the score and the clock, and — on the joiner — the ball and the far footballer turned into
+/// puppets that only the host's snapshots move.
+/// </summary>
+public sealed class GameMatch
+{
+    private const string PuppetLayer = "Online puppet";
+    private static readonly int MoveId = Animator.StringToHash("Move"), JumpId = Animator.StringToHash("Jump");
+
+    private readonly Runtime _runtime;
+    private byte _kicksLeft, _kicksRight;
+    private bool _kickingLeft, _kickingRight;
+
+    private GameMatch(Runtime runtime, GameController gc, GameObject ball, GameObject left, GameObject right)
+    {
+        _runtime = runtime;
+        Controller = gc;
+        Ball = ball;
+        BallBody = ball.GetComponent<Body>()!;
+        Left = left;
+        Right = right;
+        LeftBody = left.GetComponent<Body>()!;
+        RightBody = right.GetComponent<Body>()!;
+        LeftAnimator = left.GetComponent<Animator>();
+        RightAnimator = right.GetComponent<Animator>();
+    }
+
+    /// <summary>The match of the runtime's current scene, or null when no match is on.</summary>
+    public static GameMatch? Find(Runtime runtime)
+    {
+        var scenes = runtime.Scenes;
+        var gc = scenes.FindBehaviour<GameController>();
+        var ball = scenes.FindWithTag(Game.Match.Ball.TagBall);
+        var left = scenes.FindWithTag(Game.Match.Ball.TagAI);
+        var right = scenes.FindWithTag(Game.Match.Ball.TagPlayer);
+        if (gc is null || ball is null || left is null || right is null) return null;
+        return new GameMatch(runtime, gc, ball, left, right);
+    }
+
+    public GameController Controller { get; }
+    public GameObject Ball { get; }
+    public Body BallBody { get; }
+    public GameObject Left { get; }
+    public GameObject Right { get; }
+    public Body LeftBody { get; }
+    public Body RightBody { get; }
+    public Animator? LeftAnimator { get; }
+    public Animator? RightAnimator { get; }
+
+    public bool IsAlive => Controller.GameObject.IsAlive;
+
+    public GameObject Footballer(Side side) => side == Side.Left ? Left : Right;
+    public Body FootballerBody(Side side) => side == Side.Left ? LeftBody : RightBody;
+
+    /// <summary>The driver of a side's footballer; only the user's footballer can be driven by input here.</summary>
+    public IFootballerDriver DriverFor(Side side)
+    {
+        if (side == Side.Right && Right.GetComponent<player>() is { } p) return new UserFootballerDriver(p, Controller);
+        throw new NotSupportedException("Only the right footballer takes a person's input in this build.");
+    }
+
+    /// <summary>The keys of the match scene stop driving footballers: input comes from the online layer.</summary>
+    public void TakeOverKeys()
+    {
+        var keys = _runtime.Scenes.FindBehaviour<MatchKeys>();
+        keys?.GameObject.SetActive(false);
+    }
+
+    /// <summary>The host's state, for a snapshot.</summary>
+    public void Read(Snapshot s)
+    {
+        var gc = Controller;
+        s.Clock = gc.timeMatch;
+        // This run's goals: two runs may share the thread.
+        var goals = _runtime.Get<PocketCup.Game.RunState>();
+        s.GoalsLeft = (byte)Math.Clamp(goals.GoalsLeft, 0, 99);
+        s.GoalsRight = (byte)Math.Clamp(goals.GoalsRight, 0, 99);
+        s.Flags = (gc.isScore ? SnapshotFlags.Scored : 0) | (gc.EndMatch ? SnapshotFlags.Ended : 0) | (gc.IsPaused ? SnapshotFlags.Paused : 0);
+        s.BallPosition = Position(Ball);
+        s.BallVelocity = BallBody.Velocity;
+        s.BallRotation = Ball.Transform.RotationZ;
+        s.Left = State(Left, LeftBody, LeftAnimator, ref _kicksLeft, ref _kickingLeft);
+        s.Right = State(Right, RightBody, RightAnimator, ref _kicksRight, ref _kickingRight);
+    }
+
+    private static FootballerState State(GameObject o, Body b, Animator? a, ref byte kicks, ref bool kicking)
+    {
+        bool kick = a?.State?.Name == FootballerPose.Kick;
+        if (kick && !kicking) kicks = (byte)((kicks + 1) & 63);
+        kicking = kick;
+        return new FootballerState
+        {
+            Position = Position(o),
+            Velocity = b.Velocity,
+            Moving = a?.GetBool(MoveId) ?? false,
+            InAir = a?.GetBool(JumpId) ?? false,
+            Kicks = kicks,
+        };
+    }
+
+    public static Vector2 Position(GameObject o) => new(o.Transform.Position.X, o.Transform.Position.Y);
+
+    /// <summary>
+    /// On the joiner: the ball and the far footballer keep their looks but lose their say. They touch
+    /// nothing (so no goal, kick or header is decided here), do not fall, and only snapshots move them;
+    /// the match's own clock stops, since the host's is the one that counts.
+    /// </summary>
+    public void MakePuppets(Side own)
+    {
+        var layers = _runtime.Physics.Layers;
+        int puppet = layers.Define(PuppetLayer);
+        for (int i = 0; i < 32; i++) layers.SetCollides(puppet, i, false);
+        foreach (var c in Colliders(Ball)) c.Layer = puppet;
+        BallBody.Type = BodyType.Kinematic;
+        var far = Footballer(Opposite(own));
+        foreach (var c in Colliders(far)) c.Layer = puppet;
+        FootballerBody(Opposite(own)).Type = BodyType.Kinematic;
+        if (far.GetComponent<AI>() is { } ai) ai.speed = 0f;
+        Controller.GameObject.SetActive(false);
+    }
+
+    private static IEnumerable<Collider> Colliders(GameObject root)
+    {
+        foreach (var c in root.Components) if (c is Collider col) yield return col;
+        for (int i = 0; i < root.Transform.ChildCount; i++)
+            foreach (var c in Colliders(root.Transform.GetChild(i).GameObject)) yield return c;
+    }
+
+    public static Side Opposite(Side s) => s == Side.Left ? Side.Right : Side.Left;
+
+    /// <summary>Puts a puppet footballer where the host had it, posed as it was.</summary>
+    public void PlaceFootballer(Side side, in FootballerState f, bool kicked)
+    {
+        var o = Footballer(side);
+        o.Transform.Position = new Vector3(f.Position, o.Transform.Position.Z);
+        FootballerBody(side).Velocity = Vector2.Zero;
+        var a = side == Side.Left ? LeftAnimator : RightAnimator;
+        if (a is null) return;
+        a.SetBool(MoveId, f.Moving && !f.InAir);
+        a.SetBool(JumpId, f.InAir);
+        if (kicked) a.SetTrigger("Shoot");
+    }
+
+    public void PlaceBall(Vector2 position, Vector2 velocity, float rotation)
+    {
+        Ball.Transform.Position = new Vector3(position, Ball.Transform.Position.Z);
+        Ball.Transform.RotationZ = rotation;
+        BallBody.Velocity = velocity;
+    }
+
+    /// <summary>The joiner's score board and clock, from the host's numbers.</summary>
+    public void ShowScore(int left, int right, float clock, bool scored, bool ended)
+    {
+        var gc = Controller;
+        gc.timeMatch = clock;
+        gc.isScore = scored;
+        gc.EndMatch = ended;
+        if (gc.txt_GoalsLeft is { } l) l.Value = NumberText.Of(left);
+        if (gc.txt_GoalsRight is { } r) r.Value = NumberText.Of(right);
+        if (gc.txt_timeMatch is { } t) t.Value = NumberText.Of((int)clock);
+    }
+}

@@ -1,0 +1,152 @@
+using PocketCup.Game.Match;
+using PocketCup.Game.Scenes;
+using PocketCup.Online.Protocol;
+using PocketCup.Online.Transport;
+using PocketCup.Platform.Hosting;
+
+namespace PocketCup.Online.Netcode;
+
+/// <summary>
+/// The host's side of an online match: the one authoritative simulation. The joiner's footballer
+/// takes the joiner's inputs from the queue, one a frame, inside the frame where keys act; every
+/// second frame (30 Hz) a snapshot of the whole match goes out; the final whistle sends the result.
+/// While the joiner is silent the match is paused for both.
+/// </summary>
+public sealed class HostMatch : ISessionSink
+{
+    public const int SnapshotEvery = 2;
+
+    private readonly Runtime _runtime;
+    private readonly OnlineSession _session;
+    private readonly InputBuffer _inputs = new();
+    private readonly Snapshot _snapshot = new();
+    private readonly SoundEvents _sounds;
+    private GameMatch? _match;
+    private IFootballerDriver? _driver;
+    private uint _frame, _seq;
+    private bool _wasScored, _resultSent, _pausedForLink;
+    private byte _restarts;
+    private ushort _number;
+
+    public HostMatch(Runtime runtime, OnlineSession session)
+    {
+        _runtime = runtime;
+        _session = session;
+        session.Sink = this;
+        _sounds = runtime.Audio as SoundEvents ?? new SoundEvents(runtime.Audio);
+        runtime.Audio = _sounds;
+    }
+
+    public Side JoinerSide { get; private set; } = Side.Right;
+    public GameMatch? Match => _match;
+    public InputBuffer Inputs => _inputs;
+    public MatchResult? Result { get; private set; }
+
+    /// <summary>Most inputs the queue held at once this match (it is bounded).</summary>
+    public int LargestBacklog { get; private set; }
+
+    /// <summary>Tells the joiner the teams and starts the match here.</summary>
+    public void StartMatch(int leftTeam, int rightTeam, Side joinerSide = Side.Right)
+    {
+        JoinerSide = joinerSide;
+        _number++;
+        _session.PeerWantsRematch = false;
+        _session.SendStart(new MatchStart(_number, (byte)leftTeam, (byte)rightTeam, joinerSide));
+        MatchSetup.Load(_runtime, leftTeam, rightTeam);
+        _inputs.Reset();
+        _match = null;
+        _driver = null;
+        _resultSent = false;
+        Result = null;
+        _restarts = 0;
+        _session.EnterMatch();
+    }
+
+    void ISessionSink.OnInputs(uint newestSeq, ReadOnlySpan<InputBits> oldestFirst)
+    {
+        if (_driver is null) return;
+        _inputs.Offer(newestSeq, oldestFirst);
+        if (_inputs.Backlog > LargestBacklog) LargestBacklog = _inputs.Backlog;
+    }
+
+    void ISessionSink.OnSnapshot(Snapshot snapshot) { }
+
+    /// <summary>Before the runtime's frame: reads the network; pauses or resumes for the link.</summary>
+    public void BeforeFrame(double elapsedMs)
+    {
+        _session.Poll(elapsedMs);
+        if (_match is null && _resultSent == false && GameMatch.Find(_runtime) is { } m) Bind(m);
+        bool silent = _session.State == SessionState.Reconnecting;
+        if (silent != _pausedForLink)
+        {
+            _pausedForLink = silent;
+            _runtime.Time.TimeScale = silent ? 0f : 1f;
+        }
+        if (_session.State == SessionState.Abandoned && _match is { IsAlive: true })
+        {
+            // No result for a match the other side never came back to: straight back to the menu.
+            _match = null;
+            _driver = null;
+            _resultSent = true;
+            _sounds.Recording = false;
+            _runtime.Time.TimeScale = 1f;
+            _runtime.Scenes.LoadScene(SceneNames.Menu);
+        }
+    }
+
+    private void Bind(GameMatch m)
+    {
+        _match = m;
+        m.TakeOverKeys();
+        _driver = m.DriverFor(JoinerSide);
+        var hook = _runtime.Scenes.Create("Online input").AddComponent<FrameHook>();
+        hook.OnUpdate = ApplyInput;
+        _sounds.Recording = true;
+    }
+
+    private void ApplyInput()
+    {
+        if (_driver is null || _session.State != SessionState.InMatch) return;
+        _driver.Apply(_inputs.Take());
+    }
+
+    /// <summary>After the runtime's frame: the snapshot, and the result once the match is over.</summary>
+    public void AfterFrame()
+    {
+        _frame++;
+        _sounds.Frame = _frame;
+        var m = _match;
+        if (m is null) return;
+        if (!m.IsAlive)
+        {
+            SendResult(m);
+            return;
+        }
+        var gc = m.Controller;
+        if (_wasScored && !gc.isScore && !gc.EndMatch) _restarts++;
+        _wasScored = gc.isScore;
+        if (_frame % SnapshotEvery != 0) return;
+        _snapshot.Seq = ++_seq;
+        _snapshot.HostFrame = _frame;
+        _snapshot.AppliedInput = _inputs.LastApplied;
+        _snapshot.Restarts = _restarts;
+        m.Read(_snapshot);
+        if (_pausedForLink) _snapshot.Flags |= SnapshotFlags.Paused;
+        _sounds.Fill(_snapshot, _frame);
+        _session.SendSnapshot(_snapshot);
+    }
+
+    private void SendResult(GameMatch m)
+    {
+        if (_resultSent) return;
+        _resultSent = true;
+        _sounds.Recording = false;
+        _match = null;
+        _driver = null;
+        if (_session.State == SessionState.Abandoned) return;
+        var goals = _runtime.Get<PocketCup.Game.RunState>();
+        Result = new MatchResult(_number, (byte)goals.GoalsLeft, (byte)goals.GoalsRight, m.Controller.timeMatch);
+        _session.SendResult(Result.Value);
+        _session.LeaveMatch();
+    }
+}

@@ -1,0 +1,396 @@
+using System.Net;
+using System.Net.Sockets;
+using LiteNetLib;
+using LiteNetLib.Utils;
+using PocketCup.Online.Protocol;
+
+namespace PocketCup.Online.Transport;
+
+/// <summary>
+/// One side of an online match over LiteNetLib, run from the game's frame loop (manual mode: no
+/// threads of its own). It checks every message before anything acts on it — size, type, who may
+/// send it, every field's range — and drops and counts what fails. Match traffic goes to the sink;
+/// the lobby messages wait in properties for the screens.
+/// </summary>
+public sealed class OnlineSession : INetEventListener, IDisposable
+{
+    // Which messages each side may receive: a joiner only ever sends its inputs and its choices.
+    private static readonly MessageType[] FromJoiner = [MessageType.Input, MessageType.TeamChoice, MessageType.Rematch, MessageType.Leave];
+    private static readonly MessageType[] FromHost = [MessageType.Snapshot, MessageType.TeamChoice, MessageType.StartMatch, MessageType.MatchOver, MessageType.Rematch, MessageType.Leave];
+
+    private readonly NetManager _net;
+    private readonly SessionOptions _options;
+    private readonly NetDataWriter _writer = new(true, 256);
+    private readonly InputBits[] _inputScratch = new InputBits[Wire.InputRedundancy];
+    private readonly Snapshot _snapshotScratch = new();
+    private readonly IPEndPoint? _hostEndPoint;
+    private NetPeer? _peer;
+    private double _silentMs, _connectingMs;
+    private SessionState _stateBeforePause;
+
+    private OnlineSession(SessionRole role, SessionOptions options, IPEndPoint? host)
+    {
+        Role = role;
+        _options = options;
+        _hostEndPoint = host;
+        _net = new NetManager(this)
+        {
+            UnconnectedMessagesEnabled = role == SessionRole.Host,
+            BroadcastReceiveEnabled = role == SessionRole.Host,
+            DisconnectTimeout = options.ReconnectWindowMs + 5000,
+            PingInterval = 250,
+            EnableStatistics = true,
+            MaxPacketPerManualReceive = options.MaxPacketsPerPoll,
+            AutoRecycle = true,
+            IPv6Enabled = true,
+            ReconnectDelay = 250,
+            MaxConnectAttempts = Math.Max(1, options.ConnectTimeoutMs / 250),
+        };
+    }
+
+    /// <summary>Listens on the port for one joiner.</summary>
+    public static OnlineSession Host(int port, SessionOptions? options = null)
+    {
+        var s = new OnlineSession(SessionRole.Host, options ?? new SessionOptions(), null);
+        if (!s._net.StartInManualMode(s._options.BindV4, s._options.BindV6, port))
+            throw new SocketException((int)SocketError.AddressAlreadyInUse);
+        s.State = SessionState.Hosting;
+        return s;
+    }
+
+    /// <summary>Starts connecting to a host.</summary>
+    public static OnlineSession Join(IPEndPoint host, SessionOptions? options = null, ushort version = Wire.Version)
+    {
+        var s = new OnlineSession(SessionRole.Joiner, options ?? new SessionOptions(), host);
+        if (!s._net.StartInManualMode(s._options.BindV4, s._options.BindV6, 0))
+            throw new SocketException((int)SocketError.AddressNotAvailable);
+        var hello = new NetDataWriter();
+        Control.WriteHello(hello, version);
+        s._peer = s._net.Connect(host, hello);
+        s.State = SessionState.Connecting;
+        return s;
+    }
+
+    public SessionRole Role { get; }
+    public SessionState State { get; private set; }
+
+    /// <summary>The last thing the player should be told, in words.</summary>
+    public string? Notice { get; private set; }
+
+    public DropCounters Drops { get; } = new();
+    public ISessionSink? Sink { get; set; }
+
+    /// <summary>The port the session listens on.</summary>
+    public int LocalPort => _net.LocalPort;
+
+    public bool IsConnected => _peer is { ConnectionState: ConnectionState.Connected };
+    public int RoundTripMs => _peer?.RoundTripTime ?? 0;
+    public long BytesSent => _net.Statistics.BytesSent;
+    public long BytesReceived => _net.Statistics.BytesReceived;
+    public long PacketsSent => _net.Statistics.PacketsSent;
+
+    /// <summary>The other side's team, once it has said.</summary>
+    public byte? PeerTeam { get; private set; }
+
+    /// <summary>The match the host has started (joiner), until taken.</summary>
+    public MatchStart? PendingStart { get; set; }
+
+    /// <summary>The result the host sent (joiner), until taken.</summary>
+    public MatchResult? PendingResult { get; set; }
+
+    public bool PeerWantsRematch { get; set; }
+
+    /// <summary>Most messages read in one poll (bounded by the options, however many arrive).</summary>
+    public int LargestPoll { get; private set; }
+
+    private int _handledThisPoll;
+
+    /// <summary>Reads what has arrived, runs the library's timers and sends what is queued.</summary>
+    public void Poll(double elapsedMs)
+    {
+        if (State == SessionState.Closed) return;
+        _handledThisPoll = 0;
+        _net.PollEvents();
+        if (_handledThisPoll > LargestPoll) LargestPoll = _handledThisPoll;
+        _net.ManualUpdate((float)elapsedMs);
+        _silentMs += elapsedMs;
+        WatchSilence(elapsedMs);
+    }
+
+    /// <summary>Sends what was queued since the last poll, without waiting for the next frame.</summary>
+    public void Flush()
+    {
+        if (State != SessionState.Closed) _net.ManualUpdate(0);
+    }
+
+    private void WatchSilence(double elapsedMs)
+    {
+        if (State == SessionState.Connecting)
+        {
+            _connectingMs += elapsedMs;
+            if (_connectingMs > _options.ConnectTimeoutMs + 1000) Fail(SessionState.Failed, $"No game answered at {_hostEndPoint}.");
+            return;
+        }
+        if (_peer is null || State.IsOver() || State == SessionState.Hosting) return;
+        if (State == SessionState.InMatch && _silentMs >= _options.SilenceMs)
+        {
+            _stateBeforePause = State;
+            State = SessionState.Reconnecting;
+            Notice = "Reconnecting…";
+        }
+        if (_silentMs >= _options.ReconnectWindowMs)
+        {
+            bool wasPlaying = State == SessionState.Reconnecting;
+            Fail(wasPlaying ? SessionState.Abandoned : SessionState.PeerLeft,
+                wasPlaying ? "The other player did not come back: the match is abandoned and no result is recorded." : "The other player left.");
+        }
+    }
+
+    /// <summary>Marks the start of a match, from which silence pauses it.</summary>
+    public void EnterMatch()
+    {
+        if (State is SessionState.Lobby) State = SessionState.InMatch;
+    }
+
+    /// <summary>Back to the lobby after the final whistle.</summary>
+    public void LeaveMatch()
+    {
+        if (State is SessionState.InMatch or SessionState.Reconnecting) State = SessionState.Lobby;
+    }
+
+    public void SendInputs(uint newestSeq, ReadOnlySpan<InputBits> oldestFirst)
+    {
+        if (_peer is null || !IsConnected) return;
+        _writer.Reset();
+        InputPacket.Write(_writer, newestSeq, oldestFirst);
+        _peer.Send(_writer, DeliveryMethod.Unreliable);
+    }
+
+    public void SendSnapshot(Snapshot s)
+    {
+        if (_peer is null || !IsConnected) return;
+        _writer.Reset();
+        s.Write(_writer);
+        _peer.Send(_writer, DeliveryMethod.Unreliable);
+    }
+
+    public void SendTeam(int team) => SendReliable(w => Control.WriteTeam(w, MessageType.TeamChoice, team));
+    public void SendStart(MatchStart start) => SendReliable(w => Control.WriteStart(w, start));
+    public void SendResult(MatchResult result) => SendReliable(w => Control.WriteResult(w, result));
+    public void SendRematch() => SendReliable(w => Control.WriteEmpty(w, MessageType.Rematch));
+
+    /// <summary>Sends raw bytes as they are; only tests use it, to play a misbehaving peer.</summary>
+    internal void SendRaw(ReadOnlySpan<byte> bytes, DeliveryMethod method = DeliveryMethod.Unreliable) => _peer?.Send(bytes, method);
+
+    private void SendReliable(Action<NetDataWriter> write)
+    {
+        if (_peer is null || !IsConnected) return;
+        _writer.Reset();
+        write(_writer);
+        _peer.Send(_writer, DeliveryMethod.ReliableOrdered);
+    }
+
+    /// <summary>Says goodbye and closes.</summary>
+    public void Leave()
+    {
+        if (_peer is not null && IsConnected)
+        {
+            _writer.Reset();
+            Control.WriteEmpty(_writer, MessageType.Leave);
+            _peer.Send(_writer, DeliveryMethod.ReliableOrdered);
+            _net.ManualUpdate(0);
+            _net.DisconnectPeer(_peer);
+            _net.ManualUpdate(0);
+        }
+        State = SessionState.Closed;
+    }
+
+    public void Dispose()
+    {
+        if (State != SessionState.Closed && _peer is not null && IsConnected) Leave();
+        _net.Stop();
+        State = SessionState.Closed;
+    }
+
+    private void Fail(SessionState state, string notice)
+    {
+        State = state;
+        Notice = notice;
+        if (_peer is not null && _peer.ConnectionState != ConnectionState.Disconnected) _net.DisconnectPeer(_peer);
+    }
+
+    // ---- LiteNetLib callbacks (raised inside Poll, on the game's thread) ----
+
+    void INetEventListener.OnConnectionRequest(ConnectionRequest request)
+    {
+        ushort? version = Control.ReadHello(request.Data);
+        RefusalReason? refusal = version is null ? RefusalReason.NotOurGame
+            : version != Wire.Version ? RefusalReason.VersionMismatch
+            : Role != SessionRole.Host || State != SessionState.Hosting ? RefusalReason.MatchFull
+            : null;
+        if (refusal is null)
+        {
+            _peer = request.Accept();
+            State = SessionState.Lobby;
+            _silentMs = 0;
+            Notice = null;
+            return;
+        }
+        if (refusal == RefusalReason.VersionMismatch)
+            Notice = $"A player with version {version} of the online game tried to join; this copy runs version {Wire.Version}. Both need the same version.";
+        if (refusal == RefusalReason.NotOurGame) Drops.Count(DropReason.BadHello);
+        var w = new NetDataWriter();
+        Control.WriteRefusal(w, refusal.Value);
+        request.Reject(w);
+    }
+
+    void INetEventListener.OnPeerConnected(NetPeer peer)
+    {
+        if (Role != SessionRole.Joiner || peer != _peer) return;
+        State = SessionState.Lobby;
+        _silentMs = 0;
+    }
+
+    void INetEventListener.OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
+    {
+        if (peer != _peer || State.IsOver()) return;
+        if (info.Reason == DisconnectReason.ConnectionRejected && info.AdditionalData is { } data && Control.ReadRefusal(data) is { } refusal)
+        {
+            if (refusal.Reason == RefusalReason.VersionMismatch)
+                Fail(SessionState.VersionMismatch, $"The host runs version {refusal.HostVersion} of the online game; this copy runs version {Wire.Version}. Both need the same version.");
+            else
+                Fail(SessionState.Failed, "That game already has two players.");
+            return;
+        }
+        if (State == SessionState.Connecting)
+        {
+            Fail(SessionState.Failed, $"No game answered at {_hostEndPoint}.");
+            return;
+        }
+        bool playing = State is SessionState.InMatch or SessionState.Reconnecting;
+        Fail(playing && info.Reason == DisconnectReason.Timeout ? SessionState.Abandoned : SessionState.PeerLeft,
+            playing && info.Reason == DisconnectReason.Timeout
+                ? "The other player did not come back: the match is abandoned and no result is recorded."
+                : "The other player left.");
+    }
+
+    void INetEventListener.OnNetworkError(IPEndPoint endPoint, SocketError socketError) { }
+
+    void INetEventListener.OnNetworkLatencyUpdate(NetPeer peer, int latency)
+    {
+        if (peer == _peer) Heard();
+    }
+
+    void INetEventListener.OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType)
+    {
+        if (++_handledThisPoll > _options.MaxPacketsPerPoll)
+        {
+            _handledThisPoll--;
+            Drops.Count(DropReason.QueueFull);
+            return;
+        }
+        if (Role == SessionRole.Host && Discovery.IsRequest(reader))
+        {
+            _writer.Reset();
+            Discovery.WriteAnswer(_writer, LocalPort, State == SessionState.Hosting);
+            _net.SendUnconnectedMessage(_writer, remoteEndPoint);
+            return;
+        }
+        Drops.Count(DropReason.NotAllowedFromPeer);
+    }
+
+    void INetEventListener.OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)
+    {
+        if (++_handledThisPoll > _options.MaxPacketsPerPoll)
+        {
+            // A flood: what is past the frame's share is dropped unread, so the frame keeps its time.
+            _handledThisPoll--;
+            Drops.Count(DropReason.QueueFull);
+            return;
+        }
+        if (peer != _peer)
+        {
+            Drops.Count(DropReason.NotAllowedFromPeer);
+            return;
+        }
+        Heard();
+        var reason = Handle(reader);
+        if (reason is { } r) Drops.Count(r);
+    }
+
+    private void Heard()
+    {
+        _silentMs = 0;
+        if (State == SessionState.Reconnecting)
+        {
+            State = _stateBeforePause;
+            Notice = null;
+        }
+    }
+
+    private DropReason? Handle(NetDataReader r)
+    {
+        if (r.AvailableBytes == 0) return DropReason.Empty;
+        if (r.AvailableBytes > Wire.MaxMessageBytes) return DropReason.TooLarge;
+        byte raw = r.GetByte();
+        if (!Enum.IsDefined((MessageType)raw)) return DropReason.UnknownType;
+        var type = (MessageType)raw;
+        if (Array.IndexOf(Role == SessionRole.Host ? FromJoiner : FromHost, type) < 0) return DropReason.NotAllowedFromPeer;
+        bool inMatch = State is SessionState.InMatch or SessionState.Reconnecting;
+        switch (type)
+        {
+            case MessageType.Input:
+            {
+                var why = InputPacket.Read(r, _inputScratch, out uint seq, out int n);
+                if (why is not null) return why;
+                if (!inMatch) return DropReason.NotInMatch;
+                Sink?.OnInputs(seq, _inputScratch.AsSpan(0, n));
+                return null;
+            }
+            case MessageType.Snapshot:
+            {
+                var why = _snapshotScratch.Read(r);
+                if (why is not null) return why;
+                if (!inMatch) return DropReason.NotInMatch;
+                Sink?.OnSnapshot(_snapshotScratch);
+                return null;
+            }
+            case MessageType.TeamChoice:
+            {
+                var why = Control.ReadTeam(r, out byte team);
+                if (why is null) PeerTeam = team;
+                return why;
+            }
+            case MessageType.StartMatch:
+            {
+                var why = Control.ReadStart(r, out var start);
+                if (why is null) PendingStart = start;
+                return why;
+            }
+            case MessageType.MatchOver:
+            {
+                var why = Control.ReadResult(r, out var result);
+                if (why is null) PendingResult = result;
+                return why;
+            }
+            case MessageType.Rematch:
+            {
+                var why = Control.ReadEmpty(r);
+                if (why is null) PeerWantsRematch = true;
+                return why;
+            }
+            case MessageType.Leave:
+            {
+                var why = Control.ReadEmpty(r);
+                if (why is null) Fail(SessionState.PeerLeft, "The other player left.");
+                return why;
+            }
+            default:
+                return DropReason.UnknownType;
+        }
+    }
+
+    void INetEventListener.OnMessageDelivered(NetPeer peer, object userData) { }
+    void INetEventListener.OnNtpResponse(NtpPacket packet) { }
+    void INetEventListener.OnPeerAddressChanged(NetPeer peer, IPEndPoint previousAddress) { }
+}

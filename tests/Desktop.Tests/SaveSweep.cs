@@ -1,0 +1,148 @@
+using PocketCup.Desktop.Window;
+using PocketCup.Game;
+using PocketCup.Game.Frontend;
+using PocketCup.Game.Match;
+using PocketCup.Game.Scenes;
+using PocketCup.Platform.Ads;
+using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Storage;
+
+namespace PocketCup.Desktop.Tests;
+
+/// <summary>
+/// Damages real saves of each file the game owns one byte at a time (a replaced byte, a flipped bit) and
+/// loads each the way a start does. Shared by the test (a sample of offsets) and the bench (every offset).
+/// </summary>
+public static class SaveSweep
+{
+    /// <summary>Bytes a damaged disk or a careless edit tends to leave.</summary>
+    public static readonly byte[] Replacements = [0x00, (byte)'"', (byte)'\\', (byte)'{', (byte)'}', (byte)',', (byte)':', (byte)'-', (byte)'9', (byte)'u', (byte)'\n', 0x80, 0xC3, 0xED, 0xEF, 0xFF];
+
+    public enum FileKind { Preferences, Settings, Window }
+
+    /// <summary>One damaged copy: the offset, and either the bit flipped (0–7) or the byte written (8 + index).</summary>
+    public readonly record struct Damage(int Offset, int How)
+    {
+        public byte[] ApplyTo(byte[] save)
+        {
+            var copy = (byte[])save.Clone();
+            copy[Offset] = How < 8 ? (byte)(copy[Offset] ^ (1 << How)) : Replacements[How - 8];
+            return copy;
+        }
+
+        public override string ToString() => How < 8 ? $"bit {How} of byte {Offset}" : $"byte {Offset} = 0x{Replacements[How - 8]:X2}";
+    }
+
+    /// <summary>Every damage of a file that size.</summary>
+    public static IEnumerable<Damage> All(int length)
+    {
+        for (int offset = 0; offset < length; offset++)
+            for (int how = 0; how < 8 + Replacements.Length; how++)
+                yield return new Damage(offset, how);
+    }
+
+    /// <summary>A fixed sample: the same offsets every run.</summary>
+    public static IEnumerable<Damage> Sample(int length, int count, int seed)
+    {
+        var random = new System.Random(seed);
+        for (int i = 0; i < count; i++) yield return new Damage(random.Next(length), random.Next(8 + Replacements.Length));
+    }
+
+    /// <summary>A real save of the file, made by the game itself in the folder.</summary>
+    public static byte[] RealSave(FileKind kind, string folder)
+    {
+        var path = Path.Combine(folder, kind switch { FileKind.Preferences => "prefs.json", FileKind.Settings => "settings.json", _ => "window.json" });
+        switch (kind)
+        {
+            case FileKind.Preferences:
+                PlayWorldCupMatchday(path);
+                break;
+            case FileKind.Settings:
+                // Until settings have their own writer, the advert id is what the file holds, written the owned way.
+                new OwnedFile(path, "The settings file").Write(json =>
+                {
+                    json.WriteStartObject();
+                    json.WriteString(AdGameId.SettingsKey, "1234567");
+                    json.WriteEndObject();
+                });
+                break;
+            default:
+                new WindowPlacement(120, 80, 1100, 620, false).Save(path);
+                break;
+        }
+        return File.ReadAllBytes(path);
+    }
+
+    /// <summary>
+    /// Loads the damaged bytes as a start does; returns null when all went well, else what broke. "Well"
+    /// means no exception, at most one warning, and a file set aside only with its bytes kept whole.
+    /// </summary>
+    public static string? Load(FileKind kind, byte[] damaged, string folder, bool startTheGame)
+    {
+        try
+        {
+            foreach (var f in Directory.GetFiles(folder)) File.Delete(f);
+            var path = Path.Combine(folder, kind switch { FileKind.Preferences => "prefs.json", FileKind.Settings => "settings.json", _ => "window.json" });
+            File.WriteAllBytes(path, damaged);
+            int warnings;
+            switch (kind)
+            {
+                case FileKind.Preferences:
+                    var store = new FilePreferenceStore(path);
+                    warnings = store.LoadWarnings.Count;
+                    if (startTheGame) StartOn(store);
+                    break;
+                case FileKind.Settings:
+                    var setting = AdGameId.Read(null, path);
+                    warnings = setting.IsValid ? 0 : 1;
+                    break;
+                default:
+                    var list = new List<string>();
+                    var placement = WindowPlacement.Load(path, list.Add);
+                    warnings = list.Count;
+                    if (placement is not null && !placement.IsPossible) return "an impossible placement was accepted";
+                    _ = WindowPlacement.OpeningSize(placement, new MonitorArea(0, 0, 1920, 1080));
+                    break;
+            }
+            if (warnings > 1) return $"{warnings} warnings";
+            var aside = path + ".bad";
+            if (File.Exists(aside) && !File.ReadAllBytes(aside).AsSpan().SequenceEqual(damaged)) return "the file set aside is not the file that was there";
+            return null;
+        }
+        catch (Exception e)
+        {
+            return $"{e.GetType().Name}: {e.Message}";
+        }
+    }
+
+    /// <summary>The menu and the tournament screen run on the loaded preferences, as a player's first clicks do.</summary>
+    private static void StartOn(IPreferenceStore store)
+    {
+        using var host = new HeadlessHost(new PocketCupGame(), store, seed: 3);
+        host.Start();
+        host.Step(2);
+        host.Get<RunState>().MenuMode = (int)Menu.MODE.WORLDCUP;
+        host.LoadScene(SceneNames.WorldCup);
+        host.Step(3);
+    }
+
+    private static void PlayWorldCupMatchday(string path)
+    {
+        using var host = new HeadlessHost(new PocketCupGame(), new FilePreferenceStore(path), seed: 11);
+        host.Start();
+        host.Get<RunState>().MenuMode = (int)Menu.MODE.WORLDCUP;
+        host.LoadScene(SceneNames.WorldCup);
+        host.Step(2);
+        host.Click("btnNextSelectTeam");
+        host.Step(2);
+        host.Click("btnNextGroupStage");
+        for (int i = 0; i < 600 && host.SceneName != SceneNames.Match; i++) host.Step(1);
+        host.Step(2);
+        // The clock run down: the match ends on its next tick and the results screen records it.
+        GameController.Live!.timeMatch = 0f;
+        for (int i = 0; i < 600 && host.SceneName != SceneNames.Results; i++) host.Step(1);
+        host.Step(2);
+        host.Click("Continue");
+        host.Step(3);
+    }
+}

@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using PocketCup.Platform.Storage;
+
+namespace PocketCup.Game.Tests.Data;
+
+/// <summary>The preference file against other processes: a second copy, a user who cannot read it, two writers.</summary>
+public sealed class FileGuardTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("guard-").FullName;
+    private string PrefsPath => Path.Combine(_dir, "prefs.json");
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void A_second_copy_finds_the_first_and_a_killed_copy_leaves_nothing_blocking()
+    {
+        using var first = Probe.Start("hold", PrefsPath);
+        using var guardFirst = Probe.KillOnExit(first);
+        Assert.Equal("held", first.StandardOutput.ReadLine());
+
+        using (var second = Probe.Start("hold", PrefsPath))
+        {
+            Assert.Equal("heldbyother", second.StandardOutput.ReadLine());
+            Assert.True(second.WaitForExit(10_000));
+            Assert.Equal(3, second.ExitCode);
+        }
+
+        // Killed outright: no clean-up runs, yet the next copy gets the lock.
+        first.Kill();
+        first.WaitForExit();
+        using var third = Probe.Start("hold", PrefsPath);
+        using var guardThird = Probe.KillOnExit(third);
+        Assert.Equal("held", third.StandardOutput.ReadLine());
+    }
+
+    [Fact]
+    public void Two_writers_on_one_file_never_leave_a_half_written_file()
+    {
+        // Without the lock (as two builds of the game might run): each save is whole all the same.
+        var random = new System.Random(20261223);
+        for (int round = 0; round < 6; round++)
+        {
+            using var a = Probe.Start("prefs", PrefsPath);
+            using var b = Probe.Start("prefs", PrefsPath);
+            using var guardA = Probe.KillOnExit(a);
+            using var guardB = Probe.KillOnExit(b);
+            Probe.WaitForReady(a);
+            Probe.WaitForReady(b);
+            Thread.Sleep(random.Next(50, 300));
+            a.Kill();
+            b.Kill();
+            a.WaitForExit();
+            b.WaitForExit();
+
+            var store = new FilePreferenceStore(PrefsPath);
+            Assert.True(store.LoadWarnings.Count == 0, $"round {round}: {string.Join(" ", store.LoadWarnings)}");
+            int counter = store.GetInt("counter");
+            Assert.Equal(-counter, store.GetInt("mirror"));
+            Assert.Equal(counter + 39, store.GetInt("pad39"));
+            Assert.Equal(["prefs.json"], Directory.GetFiles(_dir).Select(Path.GetFileName).Where(n => n!.EndsWith(".json", StringComparison.Ordinal)));
+        }
+    }
+
+    public static TheoryData<string> Unreadable => new() { "file", "folder" };
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void A_file_its_user_cannot_read_is_never_overwritten(string whatIsClosed)
+    {
+        // Needs a user to become: as root the file is made unreadable for "nobody".
+        if (!OperatingSystem.IsLinux() || Environment.UserName != "root") return;
+        var tournament = "{\"matchStageWC\": 2, \"teamWC_0\": 17, \"valuePlayer\": 5}";
+        File.WriteAllText(PrefsPath, tournament);
+        File.SetUnixFileMode(PrefsPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        const UnixFileMode open = (UnixFileMode)0b111_101_101, closed = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        File.SetUnixFileMode(_dir, whatIsClosed == "folder" ? closed : open);
+
+        var dll = Path.Combine(AppContext.BaseDirectory, "PocketCup.KillProbe.dll");
+        var info = new ProcessStartInfo("setpriv", ["--reuid=65534", "--regid=65534", "--clear-groups", Probe.DotnetHost(), dll, "touch", PrefsPath])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        // The probe's own files must be readable by that user.
+        if (!CanRun(dll)) return;
+        using var child = Process.Start(info)!;
+        var output = child.StandardOutput.ReadToEnd();
+        var errors = child.StandardError.ReadToEnd();
+        Assert.True(child.WaitForExit(30_000));
+        Assert.True(child.ExitCode == 0, errors);
+        // Status, the number of warnings, then the notice for the screen.
+        Assert.StartsWith("Unreadable 1 ", output, StringComparison.Ordinal);
+        File.SetUnixFileMode(_dir, open | UnixFileMode.UserWrite);
+        Assert.Equal(tournament, File.ReadAllText(PrefsPath));
+        Assert.Equal(["prefs.json"], Directory.GetFiles(_dir).Select(Path.GetFileName));
+    }
+
+    private static bool CanRun(string dll)
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        for (var d = Path.GetDirectoryName(dll); !string.IsNullOrEmpty(d); d = Path.GetDirectoryName(d))
+            if ((File.GetUnixFileMode(d) & UnixFileMode.OtherExecute) == 0) return false;
+        return true;
+    }
+}

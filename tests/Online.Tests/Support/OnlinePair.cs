@@ -1,0 +1,80 @@
+using PocketCup.Game;
+using PocketCup.Game.Match;
+using PocketCup.Online.Netcode;
+using PocketCup.Online.Relay;
+using PocketCup.Online.Transport;
+using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Storage;
+
+namespace PocketCup.Online.Tests.Support;
+
+/// <summary>
+/// Two whole game runtimes in one process, a host and a joiner, over LiteNetLib on loopback through
+/// the relay, stepped frame by frame on one clock. The host's runtime is loaded first, so the match's
+/// singletons belong to the authoritative side.
+/// </summary>
+public sealed class OnlinePair : IDisposable
+{
+    public OnlinePair(LinkConditions? conditions = null, SessionOptions? options = null, int seed = 7)
+    {
+        Link = new Link(conditions, options, seed: seed);
+        HostGame = new HeadlessHost(new PocketCupGame(), new MemoryPreferenceStore(), seed);
+        JoinGame = new HeadlessHost(new PocketCupGame(), new MemoryPreferenceStore(), seed + 1);
+        HostGame.Start();
+        JoinGame.Start();
+        Host = new HostMatch(HostGame.Runtime, Link.Host);
+        Joiner = new JoinMatch(JoinGame.Runtime, Link.Joiner);
+    }
+
+    public Link Link { get; }
+    public HeadlessHost HostGame { get; }
+    public HeadlessHost JoinGame { get; }
+    public HostMatch Host { get; }
+    public JoinMatch Joiner { get; }
+
+    /// <summary>Plays for the joiner through its keys, from what it sees of the match.</summary>
+    public ScriptedUser? JoinerPlayer { get; set; }
+
+    public int Frames { get; private set; }
+
+    public bool Connect() => Link.TickUntil(() => Link.Host.State == SessionState.Lobby && Link.Joiner.State == SessionState.Lobby);
+
+    /// <summary>One frame on both sides.</summary>
+    public void Frame()
+    {
+        Link.Advance();
+        Host.BeforeFrame(Link.FrameMs);
+        HostGame.Step(1);
+        Host.AfterFrame();
+        JoinerPlayer?.Drive();
+        Joiner.BeforeFrame(Link.FrameMs);
+        JoinGame.Step(1);
+        Joiner.AfterFrame();
+        Link.Host.Flush();
+        Link.Joiner.Flush();
+        Link.Relay.Pump(Link.NowMs);
+        Frames++;
+    }
+
+    public void Run(int frames)
+    {
+        for (int i = 0; i < frames; i++) Frame();
+    }
+
+    public bool FramesUntil(Func<bool> done, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (done()) return true;
+            Frame();
+        }
+        return done();
+    }
+
+    public void Dispose()
+    {
+        Link.Dispose();
+        JoinGame.Dispose();
+        HostGame.Dispose();
+    }
+}
