@@ -200,13 +200,13 @@ internal sealed class DesktopHost : IDisposable
     private void TrackFocus(Runtime runtime)
     {
         bool focused = IsWindowFocused() && !IsWindowMinimized() && !IsWindowHidden();
-        // A minimise or a focus loss undone before this frame still pauses: the latch saw it.
-        if (WindowEvents.TakeLostSight() && _focused && focused)
+        // A minimise, a focus loss or a cover, even one undone before this frame, pauses: the latch saw it.
+        if (WindowEvents.TakeLostSight())
         {
-            _log.Info("The window was out of sight for a moment.");
+            _log.Info("The window was out of sight.");
+            if (!_focused) runtime.SetFocus(true);
             runtime.SetFocus(false);
-            runtime.SetFocus(true);
-            return;
+            _focused = false;
         }
         if (focused == _focused) return;
         _focused = focused;
@@ -306,6 +306,7 @@ internal sealed class DesktopHost : IDisposable
         _renderer?.Dispose();
         _fonts?.Dispose();
         _audio?.Dispose();
+        X11Visibility.Close();
         if (_windowOpen) CloseWindow();
         _windowOpen = false;
         RaylibLog.Detach();

@@ -150,6 +150,14 @@ public static class MatchTuning
     public static readonly Vector2 AIHeadAreaAt = new(0.1f, 2.05f);
     public static readonly Vector2 AIHeadAreaSize = new(1.0f, 0.9f);
 
+    // Forgiving controls: a jump pressed this long before landing is taken on landing, one pressed this
+    // long after running off the ground still counts, and a shot is held this long for the ball to
+    // come into reach. Long enough to catch a press a person makes a beat early or late, short enough
+    // that nobody jumps or shoots when they no longer mean to.
+    public const double JumpBuffer = 0.1;
+    public const double CoyoteTime = 0.08;
+    public const double ShootHold = 0.1;
+
     // ---- speeds and strengths ----
 
     // The user runs 7.5 m/s (375 × the 0.02 s step); the computer about 3.8 m/s at 60 fps (230 × the

@@ -25,6 +25,7 @@ public static class SettingTexts
         [Setting.ReduceFlashing] = ("Reduce flashing", "Off", "On"),
         [Setting.ColourBlindMarkers] = ("Side markers with shape and label", "Off", "On"),
         [Setting.AlternateKits] = ("Alternate kits when colours clash", "Off", "On"),
+        [Setting.InstantReplay] = ("Instant replay after a goal", "Off", "On"),
     };
 
     public static string Label(Setting id) => Rows[id].Label;

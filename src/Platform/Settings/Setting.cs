@@ -7,6 +7,7 @@ public enum Setting
     Fullscreen, VerticalSync, FrameCap, UiScale, TouchControls,
     ForgivingControls,
     ReduceFlashing, ColourBlindMarkers, AlternateKits,
+    InstantReplay,
 }
 
 /// <summary>
@@ -56,6 +57,7 @@ public static class SettingTable
         new(Setting.ReduceFlashing, "reduceFlashing", 0, 0, 1),
         new(Setting.ColourBlindMarkers, "colourBlindMarkers", 0, 0, 1),
         new(Setting.AlternateKits, "alternateKits", 0, 0, 1),
+        new(Setting.InstantReplay, "instantReplay", 0, 0, 1),
     ];
 
     public static SettingInfo Of(Setting id) => Rows[(int)id];

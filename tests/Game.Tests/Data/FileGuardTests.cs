@@ -96,6 +96,49 @@ public sealed class FileGuardTests : IDisposable
         Assert.Equal(["prefs.json"], Directory.GetFiles(_dir).Select(Path.GetFileName));
     }
 
+    [Theory]
+    [InlineData(null, "nobody")]          // no HOME, and the user's home folder does not exist
+    [InlineData("relative/home", null)]   // a HOME that is not an absolute path
+    [InlineData("/no/such/home", null)]
+    public void Without_a_usable_home_the_files_go_to_a_private_temporary_folder_never_the_working_one(string? home, string? user)
+    {
+        if (!OperatingSystem.IsLinux() || (user is not null && Environment.UserName != "root")) return;
+        var dll = Path.Combine(AppContext.BaseDirectory, "PocketCup.KillProbe.dll");
+        if (user is not null && !CanRun(dll)) return;
+        var work = Directory.CreateDirectory(Path.Combine(_dir, "started-here")).FullName;
+        File.SetUnixFileMode(_dir, (UnixFileMode)0b111_101_101);
+        string[] command = user is null ? [Probe.DotnetHost(), dll, "folders"] : ["setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", Probe.DotnetHost(), dll, "folders"];
+        var info = new ProcessStartInfo(command[0], command[1..])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = work,
+        };
+        info.Environment.Remove("XDG_CONFIG_HOME");
+        info.Environment.Remove("XDG_STATE_HOME");
+        info.Environment.Remove("HOME");
+        if (home is not null) info.Environment["HOME"] = home;
+        // The system's temporary folder, kept inside the test's own folder.
+        var tmp = Directory.CreateDirectory(Path.Combine(_dir, "tmp")).FullName + "/";
+        File.SetUnixFileMode(tmp, (UnixFileMode)0b111_111_111 | UnixFileMode.StickyBit);
+        info.Environment["TMPDIR"] = tmp;
+        using var child = Process.Start(info)!;
+        var lines = child.StandardOutput.ReadToEnd().Split('\n');
+        var errors = child.StandardError.ReadToEnd();
+        Assert.True(child.WaitForExit(30_000));
+        Assert.True(child.ExitCode == 0, errors);
+        string config = lines[0], state = lines[1], warning = lines[2];
+        foreach (var folder in new[] { config, state })
+        {
+            Assert.True(Path.IsPathRooted(folder), folder);
+            Assert.StartsWith(tmp, folder, StringComparison.Ordinal);
+            Assert.False(folder.StartsWith(work, StringComparison.Ordinal), folder);
+        }
+        Assert.NotEqual(config, state);
+        Assert.Contains(Path.GetDirectoryName(config)!, warning, StringComparison.Ordinal);
+    }
+
     private static bool CanRun(string dll)
     {
         if (!OperatingSystem.IsLinux()) return false;

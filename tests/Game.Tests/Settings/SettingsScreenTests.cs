@@ -162,4 +162,26 @@ public sealed class SettingsScreenTests
         host.Tap(Key.Enter);
         Assert.Equal(InputBindings.DefaultKeysOf(0, PlayerAction.Jump), b.KeysOf(0, PlayerAction.Jump));
     }
+
+    [Fact]
+    public void The_on_screen_controls_follow_the_display_section()
+    {
+        var (host, _, panel) = OpenOverPause();
+        using var _ = host;
+        var jump = host.FindObject("Button Jump")!;
+        var rect = jump.GetComponent<PocketCup.Platform.UI.RectTransform>()!;
+        var size = rect.Size;
+        ToSection(host, panel, 1);
+        for (int i = 0; i < 4; i++) host.Tap(Key.Down);
+        Assert.Equal("Setting UiScale", host.FocusedButton);
+        host.Tap(Key.Right);
+        host.Tap(Key.Right);
+        Assert.Equal(size * 1.5f, rect.Size);
+        host.Tap(Key.Down);
+        host.Tap(Key.Enter);
+        Assert.Equal("Hidden", host.FindObject("Value TouchControls")!.GetComponent<PocketCup.Platform.UI.Text>()!.Value);
+        Assert.False(jump.ActiveSelf);
+        host.Tap(Key.Enter);
+        Assert.True(jump.ActiveSelf);
+    }
 }
