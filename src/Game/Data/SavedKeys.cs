@@ -26,9 +26,6 @@ public static class SavedKeys
     /// <summary>The computer's level: 0 Easy, 1 Normal (the default), 2 Hard.</summary>
     public const string AiLevel = "aiLevel";
 
-    /// <summary>1 when the controls forgive a little against the computer too (they always do in versus).</summary>
-    public const string ForgivingControls = "forgivingControls";
-
     /// <summary>1 while the sound is muted.</summary>
     public const string SoundMuted = "soundMuted";
 

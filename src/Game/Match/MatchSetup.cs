@@ -11,12 +11,13 @@ public readonly record struct MatchSetup(bool Versus, AILevel Level, bool Forgiv
     /// so a hand-edited file cannot start a match nobody asked for. Controls forgive in versus always,
     /// against the computer only when the player chose it.
     /// </summary>
-    public static MatchSetup From(IPreferenceStore prefs)
+    public static MatchSetup From(IPreferenceStore prefs, Platform.Settings.PlayerSettings? settings = null)
     {
         bool versus = prefs.GetInt(SavedKeys.PlayMode, 0) == 1;
         int level = prefs.GetInt(SavedKeys.AiLevel, (int)AILevel.Normal);
         var l = level is >= 0 and <= 2 ? (AILevel)level : AILevel.Normal;
-        bool forgiving = versus || prefs.GetInt(SavedKeys.ForgivingControls, 0) == 1;
+        // The option is the player's (settings.json), not progress: a reset of progress keeps it.
+        bool forgiving = versus || settings?.ForgivingControls == true;
         return new MatchSetup(versus, l, forgiving);
     }
 }

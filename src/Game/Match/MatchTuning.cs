@@ -164,6 +164,11 @@ public static class MatchTuning
     // frame time). The computer stands in its goal and returns every header at full strength, so the
     // user needs the legs to get round it and back.
     public const float PlayerSpeed = 375f;
+
+    // The frame the computer's rules were written for: its run is its speed times this (not times the
+    // frame's own duration, which tied the game to 60 fps), and its per-frame shot is scaled by a
+    // frame's share of it.
+    public const float RulesFrame = 1f / 60f;
     public const float AISpeed = 230f;
 
     // The computer reacts to a low ball within 7 m of it (so it comes for a kick-off ball at the

@@ -23,9 +23,10 @@ public sealed class ForgivingControlsTests
         public Pitch(bool forgiving, bool versus = false)
         {
             var prefs = new MemoryPreferenceStore();
-            prefs.SetInt(SavedKeys.ForgivingControls, forgiving ? 1 : 0);
             prefs.SetInt(SavedKeys.PlayMode, versus ? 1 : 0);
-            Host = GameHost.StartIn(SceneNames.Match, prefs);
+            Host = GameHost.Start(prefs);
+            PocketCup.Game.Settings.RunSettings.Of(Host.Runtime).Set(PocketCup.Platform.Settings.Setting.ForgivingControls, forgiving ? 1 : 0);
+            Host.LoadScene(SceneNames.Match);
             Host.Step(1);
             if (!versus) Host.FindWithTag(Ball.TagAI)!.SetActive(false);
             User = Host.FindWithTag(Ball.TagPlayer)!;
