@@ -22,6 +22,7 @@ public sealed class DamagedSaveSweepTests : IDisposable
     [InlineData(SaveSweep.FileKind.Preferences, 160)]
     [InlineData(SaveSweep.FileKind.Settings, 160)]
     [InlineData(SaveSweep.FileKind.Window, 160)]
+    [InlineData(SaveSweep.FileKind.Records, 160)]
     public void No_single_damaged_byte_of_a_real_save_stops_the_start(SaveSweep.FileKind kind, int samples)
     {
         var saveFolder = Directory.CreateDirectory(Path.Combine(_dir, "save")).FullName;

@@ -3,8 +3,11 @@ using PocketCup.Game;
 using PocketCup.Game.Frontend;
 using PocketCup.Game.Match;
 using PocketCup.Game.Scenes;
+using PocketCup.Game.Records;
 using PocketCup.Platform.Ads;
 using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Logging;
+using PocketCup.Platform.Settings;
 using PocketCup.Platform.Storage;
 
 namespace PocketCup.Desktop.Tests;
@@ -18,7 +21,7 @@ public static class SaveSweep
     /// <summary>Bytes a damaged disk or a careless edit tends to leave.</summary>
     public static readonly byte[] Replacements = [0x00, (byte)'"', (byte)'\\', (byte)'{', (byte)'}', (byte)',', (byte)':', (byte)'-', (byte)'9', (byte)'u', (byte)'\n', 0x80, 0xC3, 0xED, 0xEF, 0xFF];
 
-    public enum FileKind { Preferences, Settings, Window }
+    public enum FileKind { Preferences, Settings, Window, Records }
 
     /// <summary>One damaged copy: the offset, and either the bit flipped (0–7) or the byte written (8 + index).</summary>
     public readonly record struct Damage(int Offset, int How)
@@ -51,20 +54,21 @@ public static class SaveSweep
     /// <summary>A real save of the file, made by the game itself in the folder.</summary>
     public static byte[] RealSave(FileKind kind, string folder)
     {
-        var path = Path.Combine(folder, kind switch { FileKind.Preferences => "prefs.json", FileKind.Settings => "settings.json", _ => "window.json" });
+        var path = PathOf(kind, folder);
         switch (kind)
         {
             case FileKind.Preferences:
-                PlayWorldCupMatchday(path);
+            case FileKind.Records:
+                // The matchday writes both: the tournament into the preferences, the match into the records.
+                PlayWorldCupMatchday(PathOf(FileKind.Preferences, folder));
                 break;
             case FileKind.Settings:
-                // Until settings have their own writer, the advert id is what the file holds, written the owned way.
-                new OwnedFile(path, "The settings file").Write(json =>
-                {
-                    json.WriteStartObject();
-                    json.WriteString(AdGameId.SettingsKey, "1234567");
-                    json.WriteEndObject();
-                });
+                // A player's file: an advert id added by hand, then choices made in the game.
+                File.WriteAllText(path, $"{{\"{AdGameId.SettingsKey}\": \"1234567\"}}");
+                var settings = SettingsFile.Load(path);
+                settings.Settings.Set(Setting.MusicVolume, 40);
+                settings.Settings.Set(Setting.ReduceFlashing, 1);
+                settings.Settings.Set(Setting.FrameCap, 144);
                 break;
             default:
                 new WindowPlacement(120, 80, 1100, 620, false).Save(path);
@@ -82,7 +86,7 @@ public static class SaveSweep
         try
         {
             foreach (var f in Directory.GetFiles(folder)) File.Delete(f);
-            var path = Path.Combine(folder, kind switch { FileKind.Preferences => "prefs.json", FileKind.Settings => "settings.json", _ => "window.json" });
+            var path = PathOf(kind, folder);
             File.WriteAllBytes(path, damaged);
             int warnings;
             switch (kind)
@@ -93,8 +97,14 @@ public static class SaveSweep
                     if (startTheGame) StartOn(store);
                     break;
                 case FileKind.Settings:
-                    var setting = AdGameId.Read(null, path);
-                    warnings = setting.IsValid ? 0 : 1;
+                    // Both readers of the file, in the order a start meets them.
+                    warnings = SettingsFile.Load(path).Warnings.Count;
+                    _ = AdGameId.Read(null, path);
+                    break;
+                case FileKind.Records:
+                    var log = new Log();
+                    _ = new RecordsFile(path).Load(log);
+                    warnings = log.Lines.Count(l => l.Level >= LogLevel.Warning);
                     break;
                 default:
                     var list = new List<string>();
@@ -114,6 +124,14 @@ public static class SaveSweep
             return $"{e.GetType().Name}: {e.Message}";
         }
     }
+
+    private static string PathOf(FileKind kind, string folder) => Path.Combine(folder, kind switch
+    {
+        FileKind.Preferences => "prefs.json",
+        FileKind.Settings => SettingsFile.FileName,
+        FileKind.Records => RecordsFile.FileName,
+        _ => "window.json",
+    });
 
     /// <summary>The menu and the tournament screen run on the loaded preferences, as a player's first clicks do.</summary>
     private static void StartOn(IPreferenceStore store)
