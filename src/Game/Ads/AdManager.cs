@@ -6,8 +6,8 @@ namespace PocketCup.Game.Ads;
 
 /// <summary>
 /// Connects a scene to the rewarded-video service: listens to it from the scene's start, initialises it
-/// in the store build, and shows the World Cup video on request. A watched video is only logged; the
-/// game grants nothing for it.
+/// in the store build, and shows the World Cup video on request. A video watched to its end earns a
+/// golden ball for the next match.
 /// </summary>
 public sealed class AdManager : Behaviour, IAdvertListener
 {
@@ -60,7 +60,10 @@ public sealed class AdManager : Behaviour, IAdvertListener
     public void OnAdvertFinish(string placementId, ShowResult result)
     {
         if (result == ShowResult.Finished && string.Equals(placementId, rewardedVideoAd, StringComparison.Ordinal))
+        {
             Runtime.Log.Debug(RewardLogLine);
+            Rewards.GoldenBall.Grant(Runtime);
+        }
     }
 
     // The service outlives scenes: a listener left behind would be called on a dead object and kept alive

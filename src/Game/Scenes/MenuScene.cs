@@ -47,6 +47,7 @@ public static class MenuScene
         AdvertObjects.AddTo(rt, panelMenu, AdvertButtonPosition);
         var advert = rt.Scenes.FindByName(AdvertObjects.ButtonName)!.GetComponent<Button>()!;
         var records = RecordsScene.AddMenuButton(rt, panelMenu);
+        Rewards.GoldenBallBadge.AddTo(rt, panelMenu);
         UiKit.Focus(panelMenu, exhibition, exit, exhibition, worldCup, reset, settings, exit, advert, records);
         menu.panelMenu = panelMenu;
 
