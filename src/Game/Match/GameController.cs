@@ -22,9 +22,10 @@ namespace PocketCup.Game.Match;
 /// </summary>
 public sealed class GameController : Behaviour
 {
-    public static GameController? instance;
-    public static int number_GoalsRight;
-    public static int number_GoalsLeft;
+    // Fronts over this run's state, so a new run starts from nothing.
+    public static GameController? instance { get => RunState.Current.Controller; set => RunState.Writable.Controller = value; }
+    public static int number_GoalsRight { get => RunState.Current.GoalsRight; set => RunState.Writable.GoalsRight = value; }
+    public static int number_GoalsLeft { get => RunState.Current.GoalsLeft; set => RunState.Writable.GoalsLeft = value; }
 
     public Text? txt_GoalsRight;
     public Text? txt_GoalsLeft;
