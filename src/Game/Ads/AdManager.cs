@@ -40,8 +40,7 @@ public sealed class AdManager : Behaviour, IAdvertListener
             _service.Initialize(playStoreID, testMode: false);
             return;
         }
-        if (setting.Warned) return;
-        setting.Warned = true;
+        if (!setting.WarnOnce()) return;
         // A build that simply has no identifier is normal; a wrong one is a mistake worth a warning.
         Runtime.Log.Write(setting.IsConfigured ? LogLevel.Warning : LogLevel.Info, $"Rewarded video is off: {setting.Problem}. Set {AdGameId.EnvironmentVariable} or \"{AdGameId.SettingsKey}\" in {AdGameId.SettingsFileName} to a {AdGameId.Length}-digit game identifier.");
     }

@@ -25,7 +25,6 @@ public static class MenuScene
 
     public static void Build(Runtime rt)
     {
-        SceneCommon.AddTo(rt);
         var menu = rt.Scenes.Create("Menu").AddComponent<Menu>();
         var root = UiKit.Screen(rt, "Menu screen");
         FrontendKit.Backdrop(rt, root);

@@ -19,7 +19,6 @@ public static class WorldCupScene
 {
     public static void Build(Runtime rt)
     {
-        SceneCommon.AddTo(rt);
         rt.Scenes.Create("SetupScoreWC").AddComponent<SetupScoreWC>();
         var wc = rt.Scenes.Create("WCController").AddComponent<WCController>();
         var texts = new ScreenTexts();
