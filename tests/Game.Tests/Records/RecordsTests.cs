@@ -22,9 +22,7 @@ public sealed class RecordsTests : IDisposable
 
     private HeadlessHost Start(IPreferenceStore? prefs = null)
     {
-        Menu.mode = (int)Menu.MODE.EXHIBITION;
-        Menu.isLoadding = true;
-        return GameHost.Start(prefs ?? new FilePreferenceStore(PrefsPath));
+        return GameHost.Start(prefs ?? new FilePreferenceStore(PrefsPath), earlier: run => run.MenuLoading = true);
     }
 
     // An exhibition match from its kick-off to the results screen.
@@ -174,5 +172,31 @@ public sealed class RecordsTests : IDisposable
             Assert.True(File.Exists(RecordsPath + ".bad"));
             File.Delete(RecordsPath + ".bad");
         }
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_reset_of_progress_keeps_the_records_unless_the_player_switches_them_off(bool switchOff, int matchesAfter)
+    {
+        using var host = Start();
+        Play(host, 1, 0);
+        host.LoadScene(SceneNames.Menu);
+        host.Advance(5);
+        host.Click("Reset");
+        host.Step(1);
+        var confirm = host.Find<ResetConfirm>()!;
+        Assert.Equal(ResetConfirm.RecordsKept, confirm.txt_records!.Value);
+        if (switchOff)
+        {
+            host.Click("Reset records");
+            host.Step(1);
+            Assert.Equal(ResetConfirm.RecordsCleared, confirm.txt_records.Value);
+        }
+        host.Click("Clear");
+        host.Step(1);
+        Assert.Equal(matchesAfter, RecordsBook.Of(host.Runtime).Matches);
+        using var next = Start();
+        Assert.Equal(matchesAfter, RecordsBook.Of(next.Runtime).Matches);
     }
 }

@@ -66,16 +66,27 @@ internal static class Tournament
     /// <summary>Opens the tournament screen and runs its scene start.</summary>
     public static WCController OpenScreen(HeadlessHost host)
     {
-        Menu.mode = (int)Menu.MODE.WORLDCUP;
+        host.Get<RunState>().MenuMode = (int)Menu.MODE.WORLDCUP;
         host.LoadScene(SceneNames.WorldCup);
         host.Step(1);
         return host.Find<WCController>() ?? throw new InvalidOperationException("No tournament screen.");
     }
 
+    /// <summary>Presses the Next button of each page on show until the next match starts.</summary>
+    public static void StartNextMatch(HeadlessHost host)
+    {
+        for (int page = 0; page < 3 && host.SceneName != SceneNames.Match; page++)
+        {
+            host.Click(host.PressableButtons().First(n => n.StartsWith("btnNext", StringComparison.Ordinal)));
+            host.Step(2);
+        }
+        Assert.Equal(SceneNames.Match, host.SceneName);
+    }
+
     /// <summary>A World Cup match scene starts: its controller raises the stage and simulates the stage's other matches.</summary>
     public static void StartMatch(HeadlessHost host)
     {
-        Menu.mode = (int)Menu.MODE.WORLDCUP;
+        host.Get<RunState>().MenuMode = (int)Menu.MODE.WORLDCUP;
         host.LoadScene(SceneNames.Match);
         host.Step(1);
         Assert.NotNull(GameController.Live);
@@ -84,9 +95,10 @@ internal static class Tournament
     /// <summary>The results screen opens on a match that ended with these goals and records it.</summary>
     public static void RecordResult(HeadlessHost host, int userGoals, int computerGoals)
     {
-        Menu.mode = (int)Menu.MODE.WORLDCUP;
-        GameController.number_GoalsRight = userGoals;
-        GameController.number_GoalsLeft = computerGoals;
+        var run = host.Get<RunState>();
+        run.MenuMode = (int)Menu.MODE.WORLDCUP;
+        run.GoalsRight = userGoals;
+        run.GoalsLeft = computerGoals;
         host.LoadScene(SceneNames.Results);
         host.Step(1);
     }
