@@ -81,7 +81,7 @@ public sealed class PanelKeysTests
     }
 
     [Theory]
-    [InlineData(Panel.Menu, "Exhibition", "World Cup", "Reset", "Settings", "Exit", "Watch video", "Records")]
+    [InlineData(Panel.Menu, "Exhibition", "2 Players", "World Cup", "Reset", "Settings", "Exit", "Watch video", "Records")]
     [InlineData(Panel.QuitConfirmation, "Yes", "No")]
     [InlineData(Panel.Video, "Skip video")]
     [InlineData(Panel.SettingsOverMenu, "Tab Sound", "Setting MasterVolume", "Setting EffectsVolume", "Setting CrowdVolume", "Setting MusicVolume", "Settings back")]
