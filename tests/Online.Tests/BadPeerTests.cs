@@ -4,7 +4,7 @@ using LiteNetLib;
 using PocketCup.Game.Match;
 using PocketCup.Online.Netcode;
 using PocketCup.Online.Protocol;
-using PocketCup.Online.Tests.Support;
+using PocketCup.Online.Relay;
 using PocketCup.Online.Transport;
 
 namespace PocketCup.Online.Tests;
@@ -33,7 +33,7 @@ public sealed class BadPeerTests
     [MemberData(nameof(FromJoiner))]
     public void The_host_drops_and_counts_it_and_nothing_moves(string what, byte[] packet, DropReason reason)
     {
-        using var pair = new OnlinePair();
+        using var pair = new LoopbackPair();
         Assert.True(pair.Connect());
         pair.Host.StartMatch(3, 9);
         Assert.True(pair.FramesUntil(() => pair.Joiner.Match is not null, 600));
@@ -73,7 +73,7 @@ public sealed class BadPeerTests
     [MemberData(nameof(FromHost))]
     public void The_joiner_drops_and_counts_it_and_keeps_the_match(string what, byte[] packet, DropReason reason)
     {
-        using var pair = new OnlinePair();
+        using var pair = new LoopbackPair();
         Assert.True(pair.Connect());
         pair.Host.StartMatch(3, 9);
         Assert.True(pair.FramesUntil(() => pair.Joiner.Match is not null, 600));
@@ -98,7 +98,7 @@ public sealed class BadPeerTests
     [Fact]
     public void A_flood_of_inputs_and_of_strangers_packets_is_bounded_and_the_match_goes_on()
     {
-        using var pair = new OnlinePair();
+        using var pair = new LoopbackPair();
         Assert.True(pair.Connect());
         pair.Host.StartMatch(3, 9);
         Assert.True(pair.FramesUntil(() => pair.Joiner.Match is not null, 600));

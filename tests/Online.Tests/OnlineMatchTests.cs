@@ -1,7 +1,6 @@
 using PocketCup.Game.Match;
 using PocketCup.Online.Netcode;
 using PocketCup.Online.Relay;
-using PocketCup.Online.Tests.Support;
 using PocketCup.Platform.Input;
 using Xunit.Abstractions;
 
@@ -19,7 +18,7 @@ public sealed class OnlineMatchTests(ITestOutputHelper output)
     [InlineData(250, 20, 0.05, 7)]
     public void A_scripted_match_ends_with_the_same_score_and_clock_on_both_sides_within_the_budget(double rtt, double jitter, double loss, int seed)
     {
-        using var pair = new OnlinePair(new LinkConditions { RoundTripMs = rtt, JitterMs = jitter, Loss = loss }, seed: seed);
+        using var pair = new LoopbackPair(new LinkConditions { RoundTripMs = rtt, JitterMs = jitter, Loss = loss }, seed: seed);
         Assert.True(pair.Connect());
         pair.JoinerPlayer = new ScriptedUser(pair.JoinGame.Runtime, style: seed % 5);
         pair.Host.StartMatch(3, 9);
@@ -55,7 +54,7 @@ public sealed class OnlineMatchTests(ITestOutputHelper output)
     [InlineData(250)]
     public void The_joiners_footballer_runs_in_the_first_physics_step_after_its_key_as_a_local_one_does(double rtt)
     {
-        using var pair = new OnlinePair(new LinkConditions { RoundTripMs = rtt, JitterMs = rtt > 0 ? 20 : 0, Loss = 0.05 });
+        using var pair = new LoopbackPair(new LinkConditions { RoundTripMs = rtt, JitterMs = rtt > 0 ? 20 : 0, Loss = 0.05 });
         Assert.True(pair.Connect());
         pair.Host.StartMatch(3, 9);
         Assert.True(pair.FramesUntil(() => pair.Joiner.Match is not null, 600));
