@@ -10,6 +10,19 @@ using PocketCup.Platform.Input;
 // for whole scripted matches at three round trips with 5 % loss each way. Network time is the relay's
 // virtual clock (one frame per step), so a minute of play takes seconds and the delays are exact.
 // Every packet goes to 127.0.0.1 only.
+if (args is ["--wrong-version", var portText] && int.TryParse(portText, out int wrongPort))
+{
+    // A joiner of the next version knocking at a host on this machine, to see both sides' words.
+    using var wrong = PocketCup.Online.Transport.OnlineSession.Join(new IPEndPoint(IPAddress.Loopback, wrongPort), PocketCup.Online.Transport.SessionOptions.Loopback, Wire.Version + 1);
+    for (int i = 0; i < 300 && !PocketCup.Online.Transport.SessionStateRules.IsOver(wrong.State); i++)
+    {
+        wrong.Poll(16.7);
+        Thread.Sleep(16);
+    }
+    Console.WriteLine($"{wrong.State}: {wrong.Notice}");
+    return;
+}
+
 const int Matches = 3;
 const int HeaderBytes = 28; // UDP and IPv4 headers around each datagram
 Console.WriteLine($"Pocket Cup online benchmark — {Matches} matches per line, scripted joiner, loss 5 % each way, {Environment.ProcessorCount} cores");

@@ -41,6 +41,7 @@ internal sealed class DesktopHost : IDisposable
     private RaylibAudio? _audio;
     private Renderer? _renderer;
     private Runtime? _runtime;
+    private PocketCup.Online.Play.OnlinePlay? _online;
     private bool _focused = true;
     private bool _pointingCursor;
     private bool _firstFrameLogged;
@@ -124,6 +125,7 @@ internal sealed class DesktopHost : IDisposable
         _runtime = new Runtime(game, prefs, new SeededRandom(seed), _log, _audio);
         _renderer = new Renderer(_runtime, _fonts);
         _runtime.Start();
+        _online = new PocketCup.Online.Play.OnlinePlay(_runtime, _log, _options.Online);
         var scene = _options.Bench ? "Game" : _options.Scene;
         if (scene is not null) _runtime.LoadSceneNow(scene);
         _log.Info($"Pocket Cup started: {GetScreenWidth()}x{GetScreenHeight()}, preferences at {prefs.Path}, random seed {seed}.");
@@ -154,7 +156,9 @@ internal sealed class DesktopHost : IDisposable
             _input.Poll(runtime.Input, map);
             if (_input.FullscreenRequested) ToggleFullscreen();
         }
+        _online?.BeforeFrame(dt * 1000);
         runtime.Frame(dt);
+        _online?.AfterFrame();
         _audio?.Pump();
         _frames++;
         if (_frames % 30 == 0 || IsWindowResized()) RememberWindowed();
@@ -286,6 +290,7 @@ internal sealed class DesktopHost : IDisposable
         _disposed = true;
         // An advert still playing ends (as failed) before anything is kept, so its listeners see it end.
         if (_runtime?.Ads is LocalAdvertService advert) advert.Abort();
+        _online?.Dispose();
         _runtime?.SavePreferences();
         if (_windowOpen && !_options.Bench)
         {

@@ -24,8 +24,9 @@ public sealed class SessionTests
         using var link = new LoopbackLink(joinerVersion: Wire.Version + 1);
         Assert.True(link.TickUntil(() => link.Joiner.State.IsOver(), 400));
         Assert.Equal(SessionState.VersionMismatch, link.Joiner.State);
-        Assert.Contains($"version {Wire.Version}", link.Joiner.Notice);
+        Assert.Contains($"host runs version {Wire.Version}", link.Joiner.Notice);
+        Assert.Contains($"this copy runs version {Wire.Version + 1}", link.Joiner.Notice);
         Assert.Equal(SessionState.Hosting, link.Host.State);
-        Assert.Contains($"version {Wire.Version + 1}", link.Host.Notice);
+        Assert.Contains($"version {Wire.Version + 1} of the online game tried to join; this copy runs version {Wire.Version}", link.Host.Notice);
     }
 }
