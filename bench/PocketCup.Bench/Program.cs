@@ -8,7 +8,9 @@ using PocketCup.Platform.Storage;
 
 // Headless figures of the game: how fast a whole match simulates, what one frame costs, and what each
 // scene allocates per frame once it runs (with the physics library's own share shown apart).
-// Every figure is the median of several runs.
+// Every figure is the median of several runs. With "ties": the simulated knockout results instead.
+if (args is ["ties"]) return PocketCup.Bench.SimulatedTies.Run();
+
 const int Runs = 5;
 const int Fps = 60;
 Console.WriteLine($"Pocket Cup headless benchmark — {Environment.ProcessorCount} cores, .NET {Environment.Version}, median of {Runs} runs");

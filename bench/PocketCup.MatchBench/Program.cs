@@ -3,7 +3,8 @@ using PocketCup.MatchBench;
 
 // Figures of the match's fairness, measured with scripted matches:
 //   fair       goals, quick goals after restarts, hangs and dead balls, with and without reaction delay
-// Usage: dotnet run -c Release --project bench/PocketCup.MatchBench -- [fair] [matches]
+//   framerate  the footballers' run speeds and the jump at several frame rates
+// Usage: dotnet run -c Release --project bench/PocketCup.MatchBench -- [fair|framerate] [matches]
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 string mode = args.Length > 0 ? args[0] : "fair";
 int matches = 24;
@@ -15,7 +16,8 @@ if (args.Length > 1 && (!int.TryParse(args[1], out matches) || matches < 1 || ma
 switch (mode)
 {
     case "fair": FairFigures.Print(matches); return 0;
+    case "framerate": FrameRateTable.Print(); return 0;
     default:
-        Console.Error.WriteLine($"unknown mode \"{mode}\": use fair");
+        Console.Error.WriteLine($"unknown mode \"{mode}\": use fair or framerate");
         return 2;
 }

@@ -42,6 +42,7 @@ internal sealed class DesktopHost : IDisposable
     private Renderer? _renderer;
     private Runtime? _runtime;
     private PocketCup.Online.Play.OnlinePlay? _online;
+    private FileNotice? _fileNotice;
     private bool _focused = true;
     private bool _pointingCursor;
     private bool _firstFrameLogged;
@@ -126,6 +127,7 @@ internal sealed class DesktopHost : IDisposable
         _renderer = new Renderer(_runtime, _fonts);
         _runtime.Start();
         _online = new PocketCup.Online.Play.OnlinePlay(_runtime, _log, _options.Online);
+        _fileNotice = FileNotice.For(_fonts, prefs.Notice, _placementFile.Notice);
         var scene = _options.Bench ? "Game" : _options.Scene;
         if (scene is not null) _runtime.LoadSceneNow(scene);
         _log.Info($"Pocket Cup started: {GetScreenWidth()}x{GetScreenHeight()}, preferences at {prefs.Path}, random seed {seed}.");
@@ -173,6 +175,7 @@ internal sealed class DesktopHost : IDisposable
         _renderer!.Prepare(map);
         BeginDrawing();
         _renderer.Draw(map);
+        if (_fileNotice is not null && !_fileNotice.Draw(map, (float)dt)) _fileNotice = null;
         EndDrawing();
         if (!_firstFrameLogged)
         {
@@ -200,13 +203,13 @@ internal sealed class DesktopHost : IDisposable
     private void TrackFocus(Runtime runtime)
     {
         bool focused = IsWindowFocused() && !IsWindowMinimized() && !IsWindowHidden();
-        // A minimise or a focus loss undone before this frame still pauses: the latch saw it.
-        if (WindowEvents.TakeLostSight() && _focused && focused)
+        // A minimise, a focus loss or a cover, even one undone before this frame, pauses: the latch saw it.
+        if (WindowEvents.TakeLostSight())
         {
-            _log.Info("The window was out of sight for a moment.");
+            _log.Info("The window was out of sight.");
+            if (!_focused) runtime.SetFocus(true);
             runtime.SetFocus(false);
-            runtime.SetFocus(true);
-            return;
+            _focused = false;
         }
         if (focused == _focused) return;
         _focused = focused;
@@ -308,6 +311,7 @@ internal sealed class DesktopHost : IDisposable
         _renderer?.Dispose();
         _fonts?.Dispose();
         _audio?.Dispose();
+        X11Visibility.Close();
         if (_windowOpen) CloseWindow();
         _windowOpen = false;
         RaylibLog.Detach();

@@ -12,6 +12,7 @@ public sealed class PocketCupGame : GameDefinition
     public override void Register(Runtime runtime)
     {
         StoredState.Repair(runtime.Prefs, runtime.Log);
+        Settings.RunSettings.Attach(runtime);
         runtime.Scenes.Register(SceneNames.Menu, MenuScene.Build);
         runtime.Scenes.Register(SceneNames.Exhibition, ExhibitionScene.Build);
         runtime.Scenes.Register(SceneNames.WorldCup, WorldCupScene.Build);
@@ -21,5 +22,6 @@ public sealed class PocketCupGame : GameDefinition
             Replay.MatchWatch.AddTo(rt);
         });
         runtime.Scenes.Register(SceneNames.Results, ResultsScene.Build);
+        runtime.Scenes.Register(RecordsScene.Name, RecordsScene.Build);
     }
 }

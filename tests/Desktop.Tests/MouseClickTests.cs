@@ -12,6 +12,7 @@ using PocketCup.Platform.UI;
 namespace PocketCup.Desktop.Tests;
 
 /// <summary>The mouse as the window hears it, fed into the real exhibition screen's team arrow.</summary>
+[Collection(GameStatics.Name)]
 public sealed class MouseClickTests : IDisposable
 {
     private const int Mouse = 1;

@@ -11,6 +11,7 @@ using PocketCup.Platform.Storage;
 //   worldcup <path>   the tournament's next match, started from the screen and played on until killed
 //   hold <path>       takes the one-game lock of that preference file and keeps it until killed
 //   touch <path>      loads the file, changes one key and saves, reporting the file's status
+//   folders           the configuration and state folders this environment gives, and any warning
 if (args.Length == 2 && args[0] == "prefs")
 {
     var store = new FilePreferenceStore(args[1]);
@@ -80,5 +81,13 @@ if (args.Length == 2 && args[0] == "touch")
     return 0;
 }
 
-Console.Error.WriteLine("usage: PocketCup.KillProbe prefs|worldcup|hold|touch <path>");
+if (args.Length == 1 && args[0] == "folders")
+{
+    Console.WriteLine(UserFolders.Config());
+    Console.WriteLine(UserFolders.State());
+    Console.WriteLine(UserFolders.FallbackWarning ?? "");
+    return 0;
+}
+
+Console.Error.WriteLine("usage: PocketCup.KillProbe prefs|worldcup|hold|touch <path> | folders");
 return 2;

@@ -215,14 +215,32 @@ public class FocusTests
     }
 
     [Fact]
-    public void A_capturing_panel_leaves_every_key_to_the_screen()
+    public void A_panel_waiting_for_a_key_gets_the_next_one_and_answers_nothing_else()
     {
         var (host, s) = Build();
         using var _ = host;
-        s.Focus.Capturing = true;
+        var keys = new List<Key>();
+        s.Focus.Capture = keys.Add;
         Tap(host, Key.Enter);
         Tap(host, Key.Escape);
+        Tap(host, Key.X);
+        Assert.Equal([Key.Enter, Key.Escape, Key.X], keys);
         Assert.Empty(s.Log);
-        Assert.Equal(1, s.KeysSeenBelow);
+        Assert.Equal(0, s.KeysSeenBelow);
+    }
+
+    [Fact]
+    public void An_exclusive_panel_keeps_the_footballers_keys_from_the_game_below()
+    {
+        var (host, s) = Build();
+        using var _ = host;
+        s.Focus.Exclusive = true;
+        host.HoldKey(Key.P, true);
+        host.HoldPad(0, PadButton.Start, true);
+        host.Step(1);
+        var p1 = host.Runtime.Input.Player(0);
+        Assert.False(p1.WasPressed(PlayerAction.Pause));
+        Assert.False(host.Runtime.Input.WasPressed(Key.P));
+        Assert.True(p1.IsDown(PlayerAction.Pause)); // held, so its release still reaches the game
     }
 }

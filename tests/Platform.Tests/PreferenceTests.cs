@@ -256,6 +256,30 @@ public sealed class PreferenceFileOnDiskTests : IDisposable
         Assert.Equal(["prefs.json"], Directory.GetFiles(_dir).Select(Path.GetFileName));
     }
 
+    private sealed class EveryFrameChange : PocketCup.Platform.Scenes.Behaviour
+    {
+        public override void Update() => Runtime.Prefs.SetInt("frame", Runtime.Prefs.GetInt("frame") + 1);
+    }
+
+    [Fact]
+    public void A_save_that_fails_again_and_again_is_reported_once_a_run()
+    {
+        var blocked = Path.Combine(_dir, "blocked");
+        var store = new FilePreferenceStore(Path.Combine(blocked, "prefs.json"));
+        using var host = Support.TestGame.Host(rt => rt.Scenes.Create("changer").AddComponent<EveryFrameChange>(), prefs: store);
+        for (int i = 0; i < 20; i++)
+        {
+            // A file where the preference folder should be fails the save; without it the next one succeeds.
+            File.WriteAllText(blocked, "");
+            host.Step(1);
+            File.Delete(blocked);
+            host.Step(1);
+            Assert.True(File.Exists(Path.Combine(blocked, "prefs.json")));
+            Directory.Delete(blocked, recursive: true);
+        }
+        Assert.Single(host.Log.Lines, l => l.Level == PocketCup.Platform.Logging.LogLevel.Warning);
+    }
+
     private static bool LockedElsewhere(string path)
     {
         try

@@ -10,18 +10,19 @@ namespace PocketCup.Desktop.Audio;
 /// </summary>
 internal sealed class LoopVoice : IDisposable
 {
-    // Two chunks are queued at a time: 4096 frames at 22 kHz is 0.19 s each, more than any frame lasts.
-    private const int Chunk = 4096;
+    // Two chunks are queued at a time: 8192 frames at 22 kHz is 0.37 s each, so even a slow scene load
+    // between two frames does not run the loop dry. Starting, stopping and the level act at once anyway.
+    private const int Chunk = 8192;
 
     private readonly short[] _samples;
     private readonly short[] _chunk = new short[Chunk];
     private AudioStream _stream;
     private int _position;
 
-    public LoopVoice(SoundClip clip)
+    public LoopVoice(SoundClip clip, short[] samples)
     {
         Clip = clip;
-        _samples = Pcm16.From(clip);
+        _samples = samples;
         SetAudioStreamBufferSizeDefault(Chunk);
         _stream = LoadAudioStream((uint)clip.SampleRate, 16, 1);
         SetAudioStreamBufferSizeDefault(0);

@@ -24,6 +24,8 @@ internal sealed class RaylibAudio : IAudioPlayer, IDisposable
 
     private readonly Dictionary<SoundClip, Clip?> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly List<LoopVoice> _loops = new();
+    // A loop's frames are kept once converted: the theme starts again after every match.
+    private readonly Dictionary<SoundClip, short[]> _loopFrames = new(ReferenceEqualityComparer.Instance);
     private readonly ChannelVolumes _volumes = new();
     private readonly Log _log;
     private bool _muted;
@@ -94,7 +96,8 @@ internal sealed class RaylibAudio : IAudioPlayer, IDisposable
         var loop = FindLoop(clip);
         if (loop is null)
         {
-            loop = new LoopVoice(clip);
+            if (!_loopFrames.TryGetValue(clip, out var frames)) _loopFrames[clip] = frames = Pcm16.From(clip);
+            loop = new LoopVoice(clip, frames);
             if (!loop.Valid) _log.Warning($"The sound \"{clip.Name}\" could not be looped; it stays silent.");
             _loops.Add(loop);
             if (_muted) loop.SetPaused(true);

@@ -15,7 +15,8 @@ public readonly record struct ButtonChange(bool Down, Vector2 Position);
 /// focus or being minimised (even when it is back before the next frame), and F12, which is kept from
 /// raylib's own screenshot key and given to the game's. raylib's callbacks stay chained behind ours. The
 /// library exports none of the windowing functions, so they are found in its symbol table; where that
-/// fails the game runs on the once-a-frame state and says so in the debug log.
+/// fails the game runs on the once-a-frame state and says so in the debug log. Unmapping and covering
+/// come from the X server itself (<see cref="X11Visibility"/>).
 /// </summary>
 internal static unsafe class WindowEvents
 {
@@ -44,7 +45,7 @@ internal static unsafe class WindowEvents
         if (library is null) return "the raylib library file was not found";
         if (!NativeLibrary.TryLoad(library, out var handle) || !NativeLibrary.TryGetExport(handle, "InitWindow", out var anchor))
             return "raylib's exports could not be read";
-        string[] names = ["glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwSetWindowFocusCallback", "glfwSetWindowIconifyCallback"];
+        string[] names = ["glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwSetWindowFocusCallback", "glfwSetWindowIconifyCallback", "glfwGetX11Window"];
         var found = ElfSymbols.Find(library, "InitWindow", anchor, names);
         if (found is null) return "the window functions were not found in raylib's symbol table";
         var window = (IntPtr)GetWindowHandle();
@@ -57,8 +58,9 @@ internal static unsafe class WindowEvents
         _keyNext = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)setKey(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)&OnKey);
         _focusNext = (delegate* unmanaged[Cdecl]<IntPtr, int, void>)setFocus(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, void>)&OnFocus);
         _iconifyNext = (delegate* unmanaged[Cdecl]<IntPtr, int, void>)setIconify(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, void>)&OnIconify);
+        var x11Window = (delegate* unmanaged[Cdecl]<IntPtr, ulong>)found[names[4]];
         Active = true;
-        return null;
+        return X11Visibility.Watch(x11Window(window)) is { } noWatch ? $"hooks in place, but {noWatch}" : null;
     }
 
     /// <summary>The left button's changes since the last call, oldest first (the buffer is reused: read it before the next call).</summary>
@@ -72,7 +74,7 @@ internal static unsafe class WindowEvents
     /// <summary>Whether the window was minimised or lost the focus since the last call, however briefly.</summary>
     public static bool TakeLostSight()
     {
-        bool lost = _lostSight;
+        bool lost = _lostSight | X11Visibility.TakeLostSight();
         _lostSight = false;
         return lost;
     }

@@ -25,7 +25,6 @@ public sealed class PromoVideo : Behaviour
     private const float Ground = 648f;
     private const float BallRadius = 32f;
     private const float TrophyX = 640f, TrophyY = 400f;
-    private const float KickAt = 1.25f, BurstAt = 1.75f;
     private const int ConfettiCount = 28, SparkleCount = 6, FlagCount = 8;
 
     private static readonly string[] CountdownTexts = ["0:00", "0:01", "0:02", "0:03", "0:04", "0:05"];
@@ -206,7 +205,7 @@ public sealed class PromoVideo : Behaviour
     private static float FlagX(int i) => 110 + (i % 4) * 80;
     private static float FlagY(int i) => 392 + (i / 4) * 70;
 
-    /// <summary>Puts everything where it is at <paramref name="t"/> seconds into the video.</summary>
+    /// <summary>Puts everything where it is at <paramref name="t"/> seconds into the video (see <see cref="PromoTimeline"/>).</summary>
     private void Pose(float t)
     {
         PoseFootballer(t);
@@ -220,22 +219,21 @@ public sealed class PromoVideo : Behaviour
     private void PoseFootballer(float t)
     {
         // Dribbling in, slowing to the kick, then celebrating with two jumps.
-        float run = Clamp01(t / 1.1f);
-        float x = Lerp(1460, 1010, 1 - (1 - run) * (1 - run));
-        float speed = t < 1.1f ? 1f - run * 0.6f : 0f;
+        var runIn = PromoTimeline.RunnerX;
+        float run = Ease.Clamp01(t / runIn.End);
+        float x = runIn.At(t);
+        float speed = t < runIn.End ? 1f - run * 0.6f : 0f;
         float phase = t * MathF.Tau * 3.2f;
         float stride = MathF.Sin(phase) * 26 * speed;
         float lift = MathF.Max(0, MathF.Cos(phase)) * 12 * speed;
         float bob = MathF.Abs(MathF.Sin(phase)) * 8 * speed + MathF.Sin(t * 5f) * 2f * (1 - speed);
-        float jump = Hop(t, 2.15f, 0.45f, 70) + Hop(t, 3.45f, 0.45f, 60);
+        float jump = PromoTimeline.Hop(t);
 
         float frontX = -22 - stride, frontY = -20 - lift, backX = 20 + stride, backY = -20 - MathF.Max(0, -MathF.Cos(phase)) * 12 * speed;
         // The volley: the front boot swings back, then through the ball and up.
-        if (t >= 1.0f && t < 1.6f)
+        if (PromoTimeline.Swing.Covers(t))
         {
-            float k = (t - 1.0f) / 0.6f;
-            float swing = k < 0.35f ? -Smooth(k / 0.35f) : -1 + Smooth((k - 0.35f) / 0.2f) * 2.2f;
-            if (k > 0.55f) swing = 1.2f * (1 - Smooth((k - 0.55f) / 0.45f));
+            float swing = PromoTimeline.Swing.At(t);
             frontX = -22 - swing * 48;
             frontY = -20 - MathF.Max(0, swing) * 44 + MathF.Max(0, -swing) * 4;
         }
@@ -251,10 +249,10 @@ public sealed class PromoVideo : Behaviour
     private void PoseBall(float t)
     {
         var frames = PromoArt.Ball;
-        if (t < KickAt)
+        if (t < PromoTimeline.KickAt)
         {
-            float run = Clamp01(t / 1.1f);
-            float runnerX = Lerp(1460, 1010, 1 - (1 - run) * (1 - run));
+            float run = Ease.Clamp01(t / PromoTimeline.RunnerX.End);
+            float runnerX = PromoTimeline.RunnerX.At(t);
             float bounce = MathF.Abs(MathF.Sin(t * MathF.Tau * 1.6f)) * 34 * (1 - run * 0.7f);
             float x = runnerX - 96 - MathF.Abs(MathF.Sin(t * MathF.Tau * 1.6f)) * 18;
             _ballKickX = x;
@@ -265,14 +263,14 @@ public sealed class PromoVideo : Behaviour
             _ball.Color = Color.White;
             return;
         }
-        if (t < BurstAt)
+        if (t < PromoTimeline.BurstAt)
         {
-            float k = (t - KickAt) / (BurstAt - KickAt);
+            float k = PromoTimeline.Flight.At(t);
             var from = new Vector2(_ballKickX, Ground - BallRadius);
             var control = new Vector2(860, 120);
             var to = new Vector2(TrophyX, TrophyY - 20);
             var p = (1 - k) * (1 - k) * from + 2 * (1 - k) * k * control + k * k * to;
-            SetCentre(_ball, p.X, p.Y, Lerp(BallRadius * 2, 40, k));
+            SetCentre(_ball, p.X, p.Y, Ease.Lerp(BallRadius * 2, 40, k));
             _ball.Sprite = frames[Wrap(-(int)(t * 60), frames.Length)];
             _ball.Color = Color.White;
             return;
@@ -282,8 +280,8 @@ public sealed class PromoVideo : Behaviour
 
     private void PoseTrophy(float t)
     {
-        float since = t - BurstAt;
-        float pop = since <= 0 ? 0 : EaseOutBack(Clamp01(since / 0.4f));
+        float since = t - PromoTimeline.BurstAt;
+        float pop = PromoTimeline.TrophyPop.At(t);
         float floatY = since <= 0 ? 0 : MathF.Sin(since * 3.2f) * 7;
         var size = new Vector2(PromoArt.TrophyWidth, PromoArt.TrophyHeight) * pop;
         _trophy.Rect.Size = size;
@@ -291,14 +289,15 @@ public sealed class PromoVideo : Behaviour
         _trophy.Color = pop <= 0.001f ? Color.Clear : Color.White;
 
         // The rays turn by stepping through their frames, each blended into the next.
-        float light = Clamp01(since / 0.5f) * 0.9f;
+        float lights = PromoTimeline.Lights.At(t);
+        float light = lights * 0.9f;
         float turn = MathF.Max(0, since) * 7f;
         int frame = (int)turn;
         float blend = turn - frame;
         var rays = PromoArt.Rays;
         _rays.Sprite = rays[frame % rays.Length];
         _rays2.Sprite = rays[(frame + 1) % rays.Length];
-        float raySize = PromoArt.RaysSize * (0.6f + 0.4f * Clamp01(since / 0.5f)) + MathF.Sin(t * 2.4f) * 16;
+        float raySize = PromoArt.RaysSize * (0.6f + 0.4f * lights) + MathF.Sin(t * 2.4f) * 16;
         SetCentre(_rays, TrophyX, TrophyY, raySize);
         SetCentre(_rays2, TrophyX, TrophyY, raySize);
         _rays.Color = Color.White.WithAlpha(light * (1 - blend));
@@ -306,9 +305,9 @@ public sealed class PromoVideo : Behaviour
         _glow.Color = Palette.GoldLight.WithAlpha(light * (0.55f + MathF.Sin(t * 4f) * 0.1f));
         SetCentre(_glow, TrophyX, TrophyY + floatY, 460 * pop);
 
-        float flash = since < 0 ? 0 : Clamp01(since / 0.45f);
+        float flash = PromoTimeline.Flash.At(t);
         _flash.Color = since < 0 || flash >= 1 ? Color.Clear : Color.White.WithAlpha(1 - flash);
-        SetCentre(_flash, TrophyX, TrophyY - 20, Lerp(60, 760, Smooth(flash)));
+        SetCentre(_flash, TrophyX, TrophyY - 20, Ease.Lerp(60, 760, Ease.Smooth(flash)));
 
         for (int i = 0; i < SparkleCount; i++)
         {
@@ -322,39 +321,38 @@ public sealed class PromoVideo : Behaviour
 
     private void PoseTexts(float t)
     {
-        float title = Clamp01((t - 1.95f) / 0.45f);
-        _title.FontSize = MathF.Max(1, 128 * EaseOutBack(title));
-        _title.Color = Palette.Gold.WithAlpha(Clamp01(title * 3));
+        float title = PromoTimeline.Title.At(t);
+        _title.FontSize = MathF.Max(1, 128 * Ease.OutBack(title));
+        _title.Color = Palette.Gold.WithAlpha(Ease.Clamp01(title * 3));
 
-        float sub = Smooth(Clamp01((t - 2.3f) / 0.4f));
+        float sub = PromoTimeline.Subtitle.At(t);
         _subtitle.Color = Palette.White.WithAlpha(sub);
         _subtitle.GameObject.GetComponent<RectTransform>()!.Position = new Vector2(640, 214 - 14 * sub);
 
-        float groups = Smooth(Clamp01((t - 2.45f) / 0.3f));
-        _groupsLabel.Color = Palette.White.WithAlpha(groups);
-        _seeds.Color = Palette.GoldLight.WithAlpha(Smooth(Clamp01((t - 3.2f) / 0.3f)));
+        _groupsLabel.Color = Palette.White.WithAlpha(PromoTimeline.Groups.At(t));
+        _seeds.Color = Palette.GoldLight.WithAlpha(PromoTimeline.Seeds.At(t));
         for (int i = 0; i < FlagCount; i++)
         {
-            float k = EaseOutBack(Clamp01((t - 2.55f - i * 0.08f) / 0.35f));
+            float k = PromoTimeline.Flag.At(t - i * PromoTimeline.FlagStagger);
             var img = _flags[i];
             img.Rect.Size = _flagSize * k;
             img.Color = k <= 0.001f ? Color.Clear : Color.White;
         }
 
-        float cta = Clamp01((t - 3.05f) / 0.4f);
-        float pulse = cta >= 1 ? 1 + MathF.Sin((t - 3.45f) * MathF.Tau * 1.6f) * 0.035f : 1;
-        float grow = EaseOutBack(cta) * pulse;
+        float cta = PromoTimeline.Call.At(t);
+        float pulse = cta >= 1 ? 1 + MathF.Sin((t - PromoTimeline.Call.End) * MathF.Tau * 1.6f) * 0.035f : 1;
+        float grow = Ease.OutBack(cta) * pulse;
         _cta.Rect.Size = new Vector2(480, 76) * grow;
         _cta.Color = cta <= 0 ? Color.Clear : Palette.Gold;
         _cta.Outline = cta <= 0 ? Color.Clear : Palette.GoldDark;
         // Only the pill breathes: resizing the text would lay it out again every frame.
-        _ctaText.FontSize = MathF.Max(1, 44 * EaseOutBack(cta));
-        _ctaText.Color = Palette.Night.WithAlpha(Clamp01(cta * 2));
+        _ctaText.FontSize = MathF.Max(1, 44 * Ease.OutBack(cta));
+        _ctaText.Color = Palette.Night.WithAlpha(Ease.Clamp01(cta * 2));
     }
 
     private void PoseConfetti(float t)
     {
-        float since = t - BurstAt - 0.1f;
+        float since = t - PromoTimeline.ConfettiAt;
         for (int i = 0; i < ConfettiCount; i++)
         {
             var m = _confettiMotion[i];
@@ -376,8 +374,7 @@ public sealed class PromoVideo : Behaviour
 
     private void PoseChrome(float t)
     {
-        float fade = t < 0.3f ? 1 - t / 0.3f : t > LocalAdvertService.VideoSeconds - 0.3f ? (t - (LocalAdvertService.VideoSeconds - 0.3f)) / 0.3f : 0;
-        _curtain.Color = Palette.DeepNavy.WithAlpha(Smooth(Clamp01(fade)));
+        _curtain.Color = Palette.DeepNavy.WithAlpha(PromoTimeline.Curtain.At(t));
 
         _progress.FillAmount = t / LocalAdvertService.VideoSeconds;
         int second = Math.Clamp((int)MathF.Ceiling(LocalAdvertService.VideoSeconds - t - 1e-4f), 0, CountdownTexts.Length - 1);
@@ -407,21 +404,5 @@ public sealed class PromoVideo : Behaviour
         r.Size = new Vector2(size, size);
     }
 
-    private static float Hop(float t, float start, float duration, float height)
-    {
-        float k = (t - start) / duration;
-        return k is <= 0 or >= 1 ? 0 : 4 * k * (1 - k) * height;
-    }
-
     private static int Wrap(int i, int n) => ((i % n) + n) % n;
-    private static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
-    private static float Lerp(float a, float b, float k) => a + (b - a) * k;
-    private static float Smooth(float k) => k * k * (3 - 2 * k);
-
-    private static float EaseOutBack(float k)
-    {
-        const float c1 = 1.70158f, c3 = c1 + 1;
-        float m = k - 1;
-        return 1 + c3 * m * m * m + c1 * m * m;
-    }
 }

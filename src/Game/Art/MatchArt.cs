@@ -101,6 +101,13 @@ public static partial class MatchArt
     /// </summary>
     public static Sprite YouMarker => _youMarker ??= BuildYouMarker();
 
+    /// <summary>"P1" or "P2" over the same arrow as <see cref="YouMarker"/>, for a versus match.</summary>
+    public static Sprite PlayerMarker(int player) => player == 2
+        ? _p2Marker ??= BuildMarker("p2 marker", "P2")
+        : _p1Marker ??= BuildMarker("p1 marker", "P1");
+
+    private static Sprite? _p1Marker, _p2Marker;
+
     /// <summary>Run left: a round button, <see cref="ButtonSize"/> (132 canvas px) across.</summary>
     public static Sprite ButtonLeft => _buttonLeft ??= BuildButton("button left", ButtonIcon.Left);
 

@@ -172,7 +172,9 @@ public static partial class MatchArt
         return new Sprite("shot arrow", p);
     }
 
-    private static Sprite BuildYouMarker()
+    private static Sprite BuildYouMarker() => BuildMarker("you marker", "YOU");
+
+    private static Sprite BuildMarker(string name, string label)
     {
         var p = new Picture(YouMarkerSize.X * K, YouMarkerSize.Y * K);
         var u = new UnitPen(p, YouMarkerSize.Y);
@@ -183,8 +185,8 @@ public static partial class MatchArt
         u.Poly(ink, Grow(arrow, 0.04f));
         u.Poly(Palette.Gold, arrow);
         u.Poly(Palette.GoldLight, new(cx - 0.12f, 0.31f), new(cx + 0.05f, 0.31f), new(cx - 0.03f, 0.17f));
-        TextWithInk(p, "YOU", u.At(cx, 0.53f), u.S(0.3f), Palette.White, ink, u.S(0.025f));
-        return new Sprite("you marker", p);
+        TextWithInk(p, label, u.At(cx, 0.53f), u.S(0.3f), Palette.White, ink, u.S(0.025f));
+        return new Sprite(name, p);
     }
 
     /// <summary>Text with a dark rim: the same words drawn around the spot in ink, then on top in colour.</summary>

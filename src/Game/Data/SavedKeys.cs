@@ -20,6 +20,12 @@ public static class SavedKeys
     /// </summary>
     public const string MatchPlayingWC = "matchPlayingWC";
 
+    /// <summary>0 against the computer (the default), 1 two people on one machine.</summary>
+    public const string PlayMode = "playMode";
+
+    /// <summary>The computer's level: 0 Easy, 1 Normal (the default), 2 Hard.</summary>
+    public const string AiLevel = "aiLevel";
+
     /// <summary>1 while the sound is muted.</summary>
     public const string SoundMuted = "soundMuted";
 

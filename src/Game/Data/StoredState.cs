@@ -1,3 +1,4 @@
+using PocketCup.Game.WorldCup;
 using PocketCup.Platform.Logging;
 using PocketCup.Platform.Storage;
 
@@ -11,7 +12,7 @@ namespace PocketCup.Game.Data;
 /// </summary>
 public static class StoredState
 {
-    public const int LastStage = WorldCup.Stages.Last;
+    public const int LastStage = Stages.Last;
 
     /// <summary>Repairs the store; returns the warning it logged, or null when all was sound.</summary>
     public static string? Repair(IPreferenceStore prefs, Log log)
@@ -22,9 +23,10 @@ public static class StoredState
             if (prefs.HasKey(key) && !Teams.IsValid(prefs.GetInt(key)))
                 problems.Add($"{key} was {prefs.GetInt(key)}");
         }
-        string? tournamentProblem = TournamentProblem(prefs);
+        string? tournamentProblem = TournamentProblem(prefs) ?? TournamentCheck.Unusable(prefs);
         if (tournamentProblem is not null) problems.Add(tournamentProblem);
-        if (problems.Count == 0) return null;
+        var missing = tournamentProblem is null ? TournamentCheck.Missing(prefs, fill: false) : [];
+        if (problems.Count == 0 && missing.Count == 0) return null;
 
         var aside = prefs.KeepCopyAside();
         foreach (var key in new[] { SavedKeys.ValuePlayer, SavedKeys.ValueAI })
@@ -32,18 +34,34 @@ public static class StoredState
             if (prefs.HasKey(key) && !Teams.IsValid(prefs.GetInt(key))) prefs.SetInt(key, 1);
         }
         if (tournamentProblem is not null) ClearTournament(prefs);
+        else if (missing.Count > 0) TournamentCheck.Missing(prefs, fill: true);
 
-        var message = "Stored progress had values the game cannot use (" + string.Join("; ", problems) + "): "
-            + (tournamentProblem is null ? "the teams were set to team 1" : "the World Cup starts afresh")
-            + (aside is null ? "." : $"; the previous file was kept as {aside}.");
+        var parts = new List<string>();
+        if (problems.Count > 0)
+        {
+            parts.Add("Stored progress had values the game cannot use (" + string.Join("; ", problems) + "): "
+                + (tournamentProblem is null ? "the teams were set to team 1" : "the World Cup starts afresh"));
+        }
+        if (missing.Count > 0)
+        {
+            parts.Add("The World Cup in progress was missing " + Count(missing.Count) + " (" + string.Join(", ", missing.Take(6))
+                + (missing.Count > 6 ? ", …" : "") + "): each was made again from the results before it, or set to 0");
+        }
+        var message = string.Join("; ", parts) + (aside is null ? "." : $"; the previous file was kept as {aside}.");
         log.Warning(message);
         return message;
     }
 
+    private static string Count(int n) => n == 1 ? "1 value" : n.ToString(System.Globalization.CultureInfo.InvariantCulture) + " values";
+
     /// <summary>Whether a key belongs to the tournament (and goes when the tournament is cleared).</summary>
     public static bool IsTournamentKey(string key) =>
         key is SavedKeys.SelectTeamWC or SavedKeys.MatchStageWC or SavedKeys.TeamWC or SavedKeys.MatchPlayingWC
-        || Array.Exists(TournamentPrefixes, key.StartsWith);
+        || Array.Exists(TournamentPrefixes, prefix => IsComposite(key, prefix));
+
+    // "list" could begin other words; a composite key has a digit right after its prefix.
+    private static bool IsComposite(string key, string prefix) =>
+        key.Length > prefix.Length && key.StartsWith(prefix, StringComparison.Ordinal) && char.IsAsciiDigit(key[prefix.Length]);
 
     private static readonly string[] TournamentPrefixes =
     [
@@ -80,14 +98,8 @@ public static class StoredState
     /// <summary>Whether the key's value is a team number.</summary>
     public static bool HoldsTeam(string key)
     {
-        if (key is SavedKeys.ValuePlayer or SavedKeys.ValueAI or SavedKeys.SelectTeamWC) return true;
-        foreach (var prefix in TeamValuedPrefixes)
-        {
-            // "list" could begin other words; a grid or tie key has a digit right after its prefix.
-            if (key.Length > prefix.Length && key.StartsWith(prefix, StringComparison.Ordinal) && char.IsAsciiDigit(key[prefix.Length]))
-                return true;
-        }
-        return false;
+        if (key is SavedKeys.ValuePlayer or SavedKeys.ValueAI or SavedKeys.SelectTeamWC or SavedKeys.TeamWC) return true;
+        return Array.Exists(TeamValuedPrefixes, prefix => IsComposite(key, prefix));
     }
 
     private static void ClearTournament(IPreferenceStore prefs) => ClearWhere(prefs, IsTournamentKey);

@@ -22,6 +22,8 @@ public sealed partial class EndGame : Behaviour
     public const string LoseText = "You Lose!";
     public const string DrawText = "Draw!";
     public const string WinText = "You Win!";
+    public const string P1WinsText = "P1 wins";
+    public const string P2WinsText = "P2 wins";
 
     public Image flagLeft = null!;
     public Image flagRight = null!;
@@ -29,6 +31,9 @@ public sealed partial class EndGame : Behaviour
     public Text nameRight = null!;
     public Text result = null!;
     public Text goals = null!;
+
+    /// <summary>The captions over the two sides ("Opponent", "YOU"; "P2", "P1" after a versus match).</summary>
+    public Text? tagLeft, tagRight;
 
     /// <summary>The group grid as stored: [position 0..3, group 0..7] → team number, 0 where nothing is stored.</summary>
     public int[,] valueTeamWC = new int[GridPositions, GridGroups];
@@ -58,6 +63,7 @@ public sealed partial class EndGame : Behaviour
         }
 
         int left = GameController.number_GoalsLeft, right = GameController.number_GoalsRight;
+        bool versus = MatchSetup.From(prefs).Versus;
         goals.Value = left.ToString(CultureInfo.InvariantCulture) + "-" + right.ToString(CultureInfo.InvariantCulture);
 
         imageWin.SetActive(false);
@@ -82,8 +88,10 @@ public sealed partial class EndGame : Behaviour
             imageWin.SetActive(true);
             Sounds.Play(Runtime, SoundBank.Cheer, 0.7f);
         }
+        if (versus) NameVersusSides(left, right);
 
-        if (Menu.mode == (int)Menu.MODE.WORLDCUP)
+        // A versus match is never a tournament's: Rematch and Change teams, and no tournament key is touched.
+        if (Menu.mode == (int)Menu.MODE.WORLDCUP && !versus)
         {
             // A rematch would start another match and raise the tournament's stage again, so the
             // World Cup panel offers only Continue and Home.
@@ -96,6 +104,21 @@ public sealed partial class EndGame : Behaviour
             pn_wc.SetActive(false);
             pn_exhibition.SetActive(true);
         }
+    }
+
+    // Two people: the sides are P1 (right) and P2 (left), the result says which of them won, in its team's colour.
+    private void NameVersusSides(int left, int right)
+    {
+        int computer = Runtime.Prefs.GetInt(SavedKeys.ValueAI, 1), user = Runtime.Prefs.GetInt(SavedKeys.ValuePlayer, 1);
+        if (tagLeft is not null) tagLeft.Value = "P2";
+        if (tagRight is not null) tagRight.Value = "P1";
+        nameLeft.Color = AwayKits.NameColour(computer);
+        nameRight.Color = AwayKits.NameColour(user);
+        if (left == right) return;
+        result.Value = right > left ? P1WinsText : P2WinsText;
+        result.Color = right > left ? nameRight.Color : nameLeft.Color;
+        imageLose.SetActive(false);
+        imageWin.SetActive(true);
     }
 
     private bool TournamentUnderway() => WorldCup.UserResult.TournamentUnderway(Runtime.Prefs, valueTeamWC);

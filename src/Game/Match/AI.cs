@@ -2,6 +2,7 @@ using System.Numerics;
 using PocketCup.Game.Data;
 using PocketCup.Game.Replay;
 using PocketCup.Game.Sound;
+using PocketCup.Game.Stats;
 using PocketCup.Platform.Animation;
 using PocketCup.Platform.Physics;
 using PocketCup.Platform.Scenes;
@@ -74,7 +75,8 @@ public sealed class AI : Behaviour
         var b = _ball.Transform.Position;
         float ax = Transform.Position.X;
         float dx = defence is null ? ax : defence.Transform.Position.X;
-        float v = speed * Time.DeltaTime;
+        // Its speed per frame at the 60 fps the rules were written for, whatever the frame rate.
+        float v = speed * MatchTuning.RulesFrame;
         var (vx, move) = Decide(b.X, b.Y, ax, dx, v, rangerDefence);
         rb_AI.Velocity = new Vector2(vx, rb_AI.Velocity.Y);
         if (move is bool m) _aniAI?.SetBool(hashMove, m);
@@ -101,7 +103,9 @@ public sealed class AI : Behaviour
         _aniAI?.SetBool(hashMove, false);
         _aniAI?.SetTrigger("Shoot");
         int team = Runtime.Prefs.GetInt(SavedKeys.ValueAI, 1);
-        _ballBody?.AddForce(ShotForce(team), ForceMode.Force);
+        // A push every frame: scaled by the frame's share of a 60 fps frame, so a second of it pushes
+        // the same at any frame rate (exactly 1 at 60 fps).
+        _ballBody?.AddForce(ShotForce(team) * (Time.DeltaTime / MatchTuning.RulesFrame), ForceMode.Force);
         MatchWatch.Shot(Stats.MatchSide.Left);
         if (Time.Time - _lastKickSound > MatchTuning.AIKickSoundGap)
         {

@@ -22,6 +22,10 @@ public sealed class Ball : Behaviour
     public const string TagBehind = "behindcol";
     public const string TagOrientBall = "OrientBall";
 
+    /// <summary>The left footballer's reach and indicator when a person plays it (versus).</summary>
+    public const string TagReachLeft = "ReachLeft";
+    public const string TagOrientBallLeft = "OrientBallLeft";
+
     private GameObject? _player;
     private GameObject? _AI;
     public GameObject? goals;
@@ -29,12 +33,12 @@ public sealed class Ball : Behaviour
     public float angleOrientBall;
 
     // The indicator this ball made and still shows, so the frame step need not search for it.
-    private GameObject? _indicator;
+    private GameObject? _indicator, _indicatorLeft;
 
     /// <summary>Where goal banners appear.</summary>
     public static readonly Vector3 BannerPosition = new(0, -2, 0);
 
-    private player? _playerCtl;
+    private player? _playerCtl, _leftCtl;
     private AI? _aiCtl;
     private Body? _rb;
     private Vector2 _restAnchor;
@@ -47,6 +51,7 @@ public sealed class Ball : Behaviour
         _AI = FindWithTag(TagAI);
         _playerCtl = _player?.GetComponent<player>();
         _aiCtl = _AI?.GetComponent<AI>();
+        _leftCtl = _AI?.GetComponent<player>();
         _rb = GameObject.GetComponent<Body>();
         _restAnchor = Position2;
     }
@@ -58,12 +63,29 @@ public sealed class Ball : Behaviour
         string tag = other.GameObject.Tag;
         if (tag == TagPlayer)
         {
-            if (_playerCtl is not null) _playerCtl.canshoot = true;
+            if (_playerCtl is not null)
+            {
+                _playerCtl.canshoot = true;
+                _playerCtl.CameIntoReach();
+            }
             if (orientBall is not null)
             {
                 var made = Instantiate(orientBall, Transform.Position, 0f);
                 // The frame step moves the first live indicator, as a search by tag would find it.
                 if (_indicator is not { IsAlive: true }) _indicator = made;
+            }
+        }
+        else if (tag == TagReachLeft)
+        {
+            if (_leftCtl is not null)
+            {
+                _leftCtl.canshoot = true;
+                _leftCtl.CameIntoReach();
+            }
+            if (orientBall is not null && _indicatorLeft is not { IsAlive: true })
+            {
+                _indicatorLeft = Instantiate(orientBall, Transform.Position, 0f);
+                _indicatorLeft.Tag = TagOrientBallLeft;
             }
         }
         else if (tag == TagCanShootAI)
@@ -110,6 +132,12 @@ public sealed class Ball : Behaviour
             while (FindWithTag(TagOrientBall) is { } indicator) DestroyImmediate(indicator);
             _indicator = null;
         }
+        else if (tag == TagReachLeft)
+        {
+            if (_leftCtl is not null) _leftCtl.canshoot = false;
+            while (FindWithTag(TagOrientBallLeft) is { } indicator) DestroyImmediate(indicator);
+            _indicatorLeft = null;
+        }
         else if (tag == TagCanShootAI)
         {
             if (_aiCtl is not null) _aiCtl.canShootAI = false;
@@ -136,6 +164,16 @@ public sealed class Ball : Behaviour
     public override void Update()
     {
         WatchForRest();
+        if (_leftCtl is { canshoot: true })
+        {
+            // Mirrored: the left footballer shoots toward the right goal.
+            if (_indicatorLeft is { IsAlive: true })
+            {
+                _indicatorLeft.Transform.Position = Transform.Position;
+                _indicatorLeft.Transform.RotationZ = _leftCtl.shotAngle - 90f;
+            }
+            _leftCtl.shotAngle = AngleFor(MathF.Abs(_AI!.Transform.Position.X - Transform.Position.X));
+        }
 
         if (_playerCtl is null || !_playerCtl.canshoot) return;
         var indicator = _indicator;
@@ -158,7 +196,7 @@ public sealed class Ball : Behaviour
     {
         var gc = GameController.Live;
         var p = Position2;
-        if (gc is null || gc.isScore || gc.EndMatch || _rb is null || _playerCtl is { canshoot: true } || Vector2.DistanceSquared(p, _restAnchor) > MatchTuning.RestDistance * MatchTuning.RestDistance)
+        if (gc is null || gc.isScore || gc.EndMatch || _rb is null || _playerCtl is { canshoot: true } || _leftCtl is { canshoot: true } || Vector2.DistanceSquared(p, _restAnchor) > MatchTuning.RestDistance * MatchTuning.RestDistance)
         {
             _restAnchor = p;
             _restTime = 0f;

@@ -17,7 +17,7 @@ public sealed class BallSqueeze : Behaviour
     public int footballerLayer;
 
     private GameObject? _user, _computer;
-    private player? _userCtl;
+    private player? _userCtl, _leftCtl;
 
     /// <summary>Each footballer's solid parts (feet, torso, head), wired by the scene.</summary>
     public Collider[] userParts = [], computerParts = [];
@@ -29,6 +29,8 @@ public sealed class BallSqueeze : Behaviour
         _user = FindWithTag(Ball.TagPlayer);
         _computer = FindWithTag(Ball.TagAI);
         _userCtl = _user?.GetComponent<player>();
+        // In versus a person plays the left footballer too; the computer is always running at it.
+        _leftCtl = _computer?.GetComponent<player>();
     }
 
     public override void FixedUpdate()
@@ -46,7 +48,8 @@ public sealed class BallSqueeze : Behaviour
         bool computerTouches = low && MathF.Abs(c - b.X) < MatchTuning.SqueezeTouch && MathF.Abs(_computer.Transform.Position.Y) < MatchTuning.SqueezeHeight;
         // A footballer standing still has not come to the ball: it has no claim on it.
         _userTouching = userTouches && userRuns ? _userTouching + dt : 0f;
-        _computerTouching = computerTouches ? _computerTouching + dt : 0f;
+        bool leftRuns = _leftCtl is null || _leftCtl.horialAxis != 0f;
+        _computerTouching = computerTouches && leftRuns ? _computerTouching + dt : 0f;
 
         bool squeezed = userTouches && computerTouches && (u - b.X) * (c - b.X) < 0f;
         if (!squeezed || _passUser > 0f || _passComputer > 0f) return;

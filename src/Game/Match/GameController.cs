@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using PocketCup.Game.Art;
 using PocketCup.Game.Data;
 using PocketCup.Game.Frontend;
 using PocketCup.Game.Scenes;
@@ -41,6 +42,9 @@ public sealed class GameController : Behaviour
     public SpriteRenderer? headPlayer, bodyPlayer, shoePlayer, shoePlayer1;
     public SpriteRenderer? headAI, bodyAI, shoeAI, shoeAI1;
 
+    /// <summary>Two people play (the left footballer is player 2's); set by the scene from <c>playMode</c>.</summary>
+    public bool versus;
+
     private static readonly Wait OneSecond = Wait.Seconds(1);
     private static readonly Wait RestartWait = Wait.Seconds(MatchTuning.RestartDelay);
     private static readonly Wait EndWait = Wait.Seconds(MatchTuning.EndDelay);
@@ -73,6 +77,8 @@ public sealed class GameController : Behaviour
         _ballBody = _ball?.GetComponent<Body>();
 
         Dress();
+        // In versus a key both players bind is player 2's; the flag goes when the match does.
+        Runtime.Input.TwoPlayers = versus;
 
         _onFocus = OnFocusChanged;
         Runtime.FocusChanged += _onFocus;
@@ -81,7 +87,8 @@ public sealed class GameController : Behaviour
         Sounds.Play(Runtime, SoundBank.Whistle, 0.8f);
         RefreshLabels();
 
-        if (Menu.mode == (int)Menu.MODE.WORLDCUP) WorldCupMatchStart.Run(this);
+        // A versus match is never a tournament match, whatever the menu last said.
+        if (Menu.mode == (int)Menu.MODE.WORLDCUP && !versus) WorldCupMatchStart.Run(this);
         else StartRoutine(BeginMatch());
     }
 
@@ -89,6 +96,7 @@ public sealed class GameController : Behaviour
     {
         if (_onFocus is not null) Runtime.FocusChanged -= _onFocus;
         _onFocus = null;
+        if (versus) Runtime.Input.TwoPlayers = false;
     }
 
     private void Dress()
@@ -102,6 +110,12 @@ public sealed class GameController : Behaviour
         if (nameLeft is not null) nameLeft.Value = teams.Name(valueAI);
         if (flagRight is not null) flagRight.Sprite = teams.Flag(valuePlayer);
         if (nameRight is not null) nameRight.Value = teams.Name(valuePlayer);
+        if (versus)
+        {
+            // Each side named by its person, in its team's colour.
+            if (nameLeft is not null) (nameLeft.Value, nameLeft.Color) = ("P2 " + teams.Name(valueAI), AwayKits.NameColour(valueAI));
+            if (nameRight is not null) (nameRight.Value, nameRight.Color) = ("P1 " + teams.Name(valuePlayer), AwayKits.NameColour(valuePlayer));
+        }
         Show(headPlayer, teams.Head(valuePlayer));
         Show(bodyPlayer, teams.Body(valuePlayer));
         Show(shoePlayer, teams.Shoe(valuePlayer));
@@ -110,6 +124,15 @@ public sealed class GameController : Behaviour
         Show(bodyAI, teams.Body(valueAI));
         Show(shoeAI, teams.Shoe(valueAI));
         Show(shoeAI1, teams.Shoe(valueAI));
+        // Two sides that would look alike: the left one changes into its away kit.
+        int l = Teams.Sanitize(valueAI), r = Teams.Sanitize(valuePlayer);
+        if (l == r || AwayKits.Clash(TeamList.ByNumber(l).Kit, TeamList.ByNumber(r).Kit))
+        {
+            var (body, shoe) = AwayKits.SpritesFor(l);
+            Show(bodyAI, body);
+            Show(shoeAI, shoe);
+            Show(shoeAI1, shoe);
+        }
     }
 
     private static void Show(SpriteRenderer? r, Sprite sprite)
@@ -121,7 +144,7 @@ public sealed class GameController : Behaviour
     {
         RefreshLabels();
         // Player 1's pause (Escape, P, the pad's Start); while the panel shows, Escape is the panel's own.
-        if (Runtime.Input.Player(0).WasPressed(PlayerAction.Pause))
+        if (Runtime.Input.Player(0).WasPressed(PlayerAction.Pause) || (versus && Runtime.Input.Player(1).WasPressed(PlayerAction.Pause)))
         {
             if (IsPaused) ButtonResume();
             else ButtonPause();

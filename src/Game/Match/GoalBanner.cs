@@ -11,6 +11,15 @@ public sealed class GoalBanner : Behaviour
 
     public SpriteRenderer? look;
     private float _age;
+    private bool _gentle;
+
+    // With reduced flashing the card fades in at its size instead of springing out at the player,
+    // from the very first frame it is drawn.
+    public override void Awake()
+    {
+        _gentle = Settings.RunSettings.Of(Runtime).ReduceFlashing;
+        if (_gentle && look is not null) look.Color = Color.White.WithAlpha(0f);
+    }
 
     public override void Update()
     {
@@ -21,13 +30,15 @@ public sealed class GoalBanner : Behaviour
             return;
         }
         // A damped spring: from nothing to a little too big and back to size.
-        float s = _age < SpringTime
+        float s = _gentle ? 1f
+            : _age < SpringTime
             ? 1f - MathF.Exp(-8f * _age) * MathF.Cos(14f * _age)
             : 1f + MathF.Sin((_age - SpringTime) * 3f) * 0.02f;
         if (look is not null)
         {
             look.Transform.Scale = new Vector3(s, s, 1f);
             float a = _age < FadeFrom ? 1f : 1f - (_age - FadeFrom) / (Lifetime - FadeFrom);
+            if (_gentle) a = MathF.Min(a, _age / SpringTime);
             look.Color = Color.White.WithAlpha(Math.Clamp(a, 0f, 1f));
         }
     }

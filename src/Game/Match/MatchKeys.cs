@@ -1,3 +1,4 @@
+using PocketCup.Game.Stats;
 using PocketCup.Platform.Input;
 using PocketCup.Platform.Scenes;
 using PocketCup.Platform.UI;
@@ -5,8 +6,9 @@ using PocketCup.Platform.UI;
 namespace PocketCup.Game.Match;
 
 /// <summary>
-/// Player 1's actions (from the keys and the pad their bindings name) drive the same operations as the
-/// on-screen buttons, in the very frame a key goes down, so the buttons show their looks too.
+/// A footballer's driver: its person's actions (player 1's or player 2's keys and pad, or any other
+/// <see cref="IFootballerInput"/>) drive the same operations as the on-screen buttons, in the very frame
+/// a key goes down, so the buttons show their looks too.
 /// <para>
 /// How a footballer reads a person: <c>Runtime.Input.Player(i)</c> (0 = player 1, the right footballer;
 /// 1 = player 2) gives <c>IsDown</c>, <c>WasPressed</c> and <c>WasReleased</c> of each
@@ -20,14 +22,28 @@ public sealed class MatchKeys : Behaviour
     public player? footballer;
     public GameController? controller;
 
+    /// <summary>Where this footballer's actions come from; player 1's bindings unless the scene or a remote layer says otherwise.</summary>
+    public IFootballerInput? input;
+
+    /// <summary>Which footballer this drives.</summary>
+    public MatchSide side = MatchSide.Right;
+
+    /// <summary>The live driver of a side in the runtime's scene, or null (the computer's side has none).</summary>
+    public static MatchKeys? For(PocketCup.Platform.Hosting.Runtime runtime, MatchSide side)
+    {
+        foreach (var o in runtime.Scenes.Objects)
+            if (o.IsAlive && o.GetComponent<MatchKeys>() is { } k && k.side == side) return k;
+        return null;
+    }
+
     private bool _wasSuspended;
 
     public override void Update()
     {
         var p = footballer;
         if (p is null) return;
-        // Player 1's actions: the bindings in the settings say which keys and which pad make them.
-        var input = Runtime.Input.Player(0);
+        // Player 1's actions by default: the bindings in the settings say which keys and which pad make them.
+        var input = this.input ??= new LocalFootballerInput(Runtime.Input.Player(0));
         // While the pause panel shows, only releases get through, so nothing is left held.
         bool paused = controller is not null && controller.IsPaused;
 

@@ -150,12 +150,25 @@ public static class MatchTuning
     public static readonly Vector2 AIHeadAreaAt = new(0.1f, 2.05f);
     public static readonly Vector2 AIHeadAreaSize = new(1.0f, 0.9f);
 
+    // Forgiving controls: a jump pressed this long before landing is taken on landing, one pressed this
+    // long after running off the ground still counts, and a shot is held this long for the ball to
+    // come into reach. Long enough to catch a press a person makes a beat early or late, short enough
+    // that nobody jumps or shoots when they no longer mean to.
+    public const double JumpBuffer = 0.1;
+    public const double CoyoteTime = 0.08;
+    public const double ShootHold = 0.1;
+
     // ---- speeds and strengths ----
 
     // The user runs 7.5 m/s (375 × the 0.02 s step); the computer about 3.8 m/s at 60 fps (230 × the
     // frame time). The computer stands in its goal and returns every header at full strength, so the
     // user needs the legs to get round it and back.
     public const float PlayerSpeed = 375f;
+
+    // The frame the computer's rules were written for: its run is its speed times this (not times the
+    // frame's own duration, which tied the game to 60 fps), and its per-frame shot is scaled by a
+    // frame's share of it.
+    public const float RulesFrame = 1f / 60f;
     public const float AISpeed = 230f;
 
     // The computer reacts to a low ball within 7 m of it (so it comes for a kick-off ball at the

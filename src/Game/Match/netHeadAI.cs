@@ -1,4 +1,5 @@
 using System.Numerics;
+using PocketCup.Game.Stats;
 using PocketCup.Game.Replay;
 using PocketCup.Game.Sound;
 using PocketCup.Platform.Physics;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PocketCup.Game.Stats;
 using PocketCup.Game.Replay;
 using PocketCup.Game.Sound;
 using PocketCup.Platform.Physics;
@@ -15,12 +16,15 @@ public sealed class netHeadPlayer : Behaviour
     private Body? _ballBody;
     private player? _playerCtl;
 
+    /// <summary>Whose head this is; the user's when the scene leaves it unset.</summary>
+    public player? footballer;
+
     public override void Start()
     {
         _ball = FindWithTag(Ball.TagBall);
         _player = FindWithTag(Ball.TagPlayer);
         _ballBody = _ball?.GetComponent<Body>();
-        _playerCtl = _player?.GetComponent<player>();
+        _playerCtl = footballer ?? _player?.GetComponent<player>();
     }
 
     public override void OnCollisionEnter(Collision collision)
@@ -28,8 +32,9 @@ public sealed class netHeadPlayer : Behaviour
         if (collision.Tag != Ball.TagBall || _playerCtl is null || !_playerCtl.canHead || _ballBody is null) return;
         _playerCtl._animPlayer?.SetBool(_playerCtl.hashJump, true);
         _ballBody.Velocity = Vector2.Zero;
-        _ballBody.AddForce(MatchTuning.UserHeaderStrike, ForceMode.Force);
-        MatchWatch.Header(Stats.MatchSide.Right);
+        var strike = _playerCtl.side == Stats.MatchSide.Right ? MatchTuning.UserHeaderStrike : new Vector2(-MatchTuning.UserHeaderStrike.X, MatchTuning.UserHeaderStrike.Y);
+        _ballBody.AddForce(strike, ForceMode.Force);
+        MatchWatch.Header(_playerCtl.side);
         Sounds.Play(Runtime, SoundBank.Header);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PocketCup.Game.Stats;
 using PocketCup.Game.Replay;
 using PocketCup.Game.Sound;
 using PocketCup.Platform.Animation;
@@ -10,7 +11,13 @@ namespace PocketCup.Game.Match;
 
 /// <summary>
 /// The user's footballer: runs and jumps from the on-screen buttons (and the keys that press them),
-/// and shoots the ball along the angle the ball's indicator shows.
+/// and shoots the ball along the angle the ball's indicator shows. In versus the left footballer is one
+/// too, mirrored: it attacks the right goal and has its own indicator.
+/// <para>
+/// Forgiving controls (always in versus, an option against the computer): a jump pressed up to 0.1 s
+/// before landing is taken on landing, one pressed up to 0.08 s after running off the ground still
+/// counts, and a shot pressed up to 0.1 s before the ball comes into reach is taken when it does.
+/// </para>
 /// </summary>
 public sealed class player : Behaviour
 {
@@ -30,6 +37,19 @@ public sealed class player : Behaviour
     public int hashJump;
     public int hashMove;
     public Animator? _animPlayer;
+
+    /// <summary>Which footballer this is: the right one attacks the left goal.</summary>
+    public MatchSide side = MatchSide.Right;
+
+    /// <summary>The left footballer's shot angle, kept by the ball as it keeps the user's.</summary>
+    public float shotAngle;
+
+    public bool forgiving;
+
+    // The forgiving windows are timed on the physics steps' own clock (a frame's presses fall between
+    // two steps), so they are as long at any frame rate.
+    private double _stepClock, _jumpWanted = double.NegativeInfinity, _shootWanted = double.NegativeInfinity, _leftGround = double.NegativeInfinity;
+    private bool _jumpedSinceGround;
 
     private static readonly Vector3 PressedScale = new(1.2f, 1.2f, 1f);
 
@@ -73,7 +93,25 @@ public sealed class player : Behaviour
             var v = rb_player.Velocity;
             rb_player.Velocity = new Vector2(speed * Time.FixedDeltaTime * horialAxis, v.Y);
         }
+        bool was = grounded;
         grounded = GroundTest(checkGround, ground_layer);
+        if (!forgiving) return;
+        _stepClock += Time.FixedDeltaTime;
+        if (was && !grounded) _leftGround = _stepClock;
+        if (grounded && !was) _jumpedSinceGround = false;
+        if (grounded && _stepClock - _jumpWanted <= MatchTuning.JumpBuffer)
+        {
+            _jumpWanted = double.NegativeInfinity;
+            Jump();
+        }
+    }
+
+    /// <summary>The ball has just come into reach: a shot pressed a moment ago is taken now, if the controls forgive.</summary>
+    public void CameIntoReach()
+    {
+        if (!forgiving || _stepClock - _shootWanted > MatchTuning.ShootHold) return;
+        _shootWanted = double.NegativeInfinity;
+        Kick();
     }
 
     public override void Update()
@@ -93,9 +131,16 @@ public sealed class player : Behaviour
 
     public void Jump()
     {
-        if (!grounded || Suspended) return;
+        if (Suspended) return;
+        if (!grounded && !(forgiving && !_jumpedSinceGround && _stepClock - _leftGround <= MatchTuning.CoyoteTime))
+        {
+            // In the air: kept for the landing, if the controls forgive.
+            if (forgiving) _jumpWanted = _stepClock;
+            return;
+        }
         Pressed(btnJump);
         canHead = true;
+        _jumpedSinceGround = true;
         if (rb_player is not null) rb_player.Velocity = new Vector2(rb_player.Velocity.X, MatchTuning.PlayerJumpSpeed);
     }
 
@@ -105,11 +150,22 @@ public sealed class player : Behaviour
     {
         _animPlayer?.SetTrigger("Shoot");
         Pressed(btnShoot);
-        if (!canshoot || _ballBody is null) return;
+        if (!canshoot)
+        {
+            if (forgiving) _shootWanted = _stepClock;
+            return;
+        }
+        Kick();
+    }
+
+    private void Kick()
+    {
+        if (_ballBody is null) return;
         _ballBody.Velocity = Vector2.Zero;
-        float angle = _ballCtl?.angleOrientBall ?? 0f;
-        _ballBody.AddForce(new Vector2(MatchTuning.ShotImpulse.X, MatchTuning.ShotLift * MathF.Tan(angle * 0.017453292f)), ForceMode.Impulse);
-        MatchWatch.Shot(Stats.MatchSide.Right);
+        float angle = side == MatchSide.Right ? _ballCtl?.angleOrientBall ?? 0f : shotAngle;
+        float x = side == MatchSide.Right ? MatchTuning.ShotImpulse.X : -MatchTuning.ShotImpulse.X;
+        _ballBody.AddForce(new Vector2(x, MatchTuning.ShotLift * MathF.Tan(angle * 0.017453292f)), ForceMode.Impulse);
+        MatchWatch.Shot(side);
         Sounds.Play(Runtime, SoundBank.Kick);
     }
 

@@ -86,16 +86,14 @@ public sealed class RecordsBook
         if (Menu.mode == (int)Menu.MODE.WORLDCUP)
         {
             int stage = prefs.GetInt(SavedKeys.MatchStageWC, 0);
-            if (stage == 1)
+            // A cup's first match opens it; so does any match of a cup these records have not seen begin.
+            if (stage == 1 || !CupOpen)
             {
                 CupsPlayed++;
                 CupOpen = true;
                 Final = null;
             }
-            else if (stage == StoredState.LastStage && CupOpen)
-            {
-                Final = (goalsFor, goalsAgainst, match.LeftTeam);
-            }
+            if (stage == StoredState.LastStage) Final = (goalsFor, goalsAgainst, match.LeftTeam);
         }
         Save(runtime);
     }

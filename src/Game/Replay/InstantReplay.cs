@@ -12,9 +12,6 @@ namespace PocketCup.Game.Replay;
 /// </summary>
 public sealed class InstantReplay : Behaviour
 {
-    /// <summary>The player's choice, 1 for on; off by default.</summary>
-    public const string SettingKey = "instantReplay";
-
     public ReplayOverlay? overlay;
 
     private readonly ReplayPlayback _playback = new();
@@ -27,7 +24,8 @@ public sealed class InstantReplay : Behaviour
 
     public bool Playing => _playing;
 
-    public static bool IsOn(PocketCup.Platform.Storage.IPreferenceStore prefs) => prefs.GetInt(SettingKey, 0) == 1;
+    /// <summary>The player's choice in the settings; off by default.</summary>
+    public static bool IsOn(Platform.Hosting.Runtime runtime) => Settings.RunSettings.Of(runtime).IsOn(Platform.Settings.Setting.InstantReplay);
 
     public override void Start()
     {
@@ -42,7 +40,7 @@ public sealed class InstantReplay : Behaviour
     /// <summary>A goal was just recorded: replay it now if the player wants that.</summary>
     public void Offer(GoalClip clip)
     {
-        if (_playing || !IsOn(Runtime.Prefs) || clip.Count < 2 || _ball is null || _left is null || _right is null) return;
+        if (_playing || !IsOn(Runtime) || clip.Count < 2 || _ball is null || _left is null || _right is null) return;
         if (GameController.Live is not { } gc || gc.IsPaused || gc.EndMatch) return;
         _ballAt = _ball.Transform.Position;
         _ballTurn = _ball.Transform.RotationZ;

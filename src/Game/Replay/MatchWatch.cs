@@ -133,7 +133,7 @@ public sealed class MatchWatch : Behaviour
 
     private void OnShot(MatchSide side) => _memory.Stats.Shot(side, (float)Time.Time, BallAt, _ballVelocityBefore);
 
-    private void OnHeader(MatchSide side) => _memory.Stats.Header(side, BallAt, _ballVelocityBefore);
+    private void OnHeader(MatchSide side) => _memory.Stats.Header(side, (float)Time.Time, BallAt, _ballVelocityBefore);
 
     /// <summary>A kick at the goal by the footballer of that side, from its own rules.</summary>
     public static void Shot(MatchSide side) => Live?.OnShot(side);

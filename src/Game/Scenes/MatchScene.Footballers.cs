@@ -1,4 +1,5 @@
 using System.Numerics;
+using PocketCup.Game.Stats;
 using PocketCup.Game.Art;
 using PocketCup.Game.Match;
 using PocketCup.Platform.Animation;
@@ -17,20 +18,37 @@ public static partial class MatchScene
         Collider[] Solids, GameObject Head, GameObject CheckGround, Animator Animator, FootballerPose Pose,
         SpriteRenderer HeadSprite, SpriteRenderer BodySprite, SpriteRenderer FrontBoot, SpriteRenderer BackBoot);
 
-    private static (player User, FootballerParts UserParts, FootballerParts AIParts) BuildFootballers(Runtime rt, MatchLayers layers)
+    private static (player User, player? Left, FootballerParts UserParts, FootballerParts AIParts) BuildFootballers(Runtime rt, MatchLayers layers, MatchSetup setup)
     {
-        var (user, userParts) = BuildFootballer(rt, layers, "Player", Ball.TagPlayer, T.PlayerRestart, facing: -1f);
-        var (ai, aiParts) = BuildFootballer(rt, layers, "AI", Ball.TagAI, T.AIRestart, facing: 1f);
-
-        var defence = rt.Scenes.Create("Defence marker");
-        defence.Transform.Position = new Vector3(T.AIDefenceX, T.GroundTop, 0);
+        var (user, userParts) = BuildFootballer(rt, layers, "Player", Ball.TagPlayer, T.PlayerRestart, facing: -1f, human: true);
+        var (ai, aiParts) = BuildFootballer(rt, layers, "AI", Ball.TagAI, T.AIRestart, facing: 1f, human: setup.Versus);
 
         var pl = user.AddComponent<player>();
         pl.speed = T.PlayerSpeed;
         pl.checkGround = userParts.CheckGround;
         pl.ground_layer = layers.GroundMask;
         pl._animPlayer = userParts.Animator;
+        pl.forgiving = setup.Forgiving;
         userParts.Head.AddComponent<netHeadPlayer>();
+
+        if (setup.Versus)
+        {
+            // The second person's footballer: the user's physics and rules, mirrored.
+            var left = ai.AddComponent<player>();
+            left.side = MatchSide.Left;
+            left.speed = T.PlayerSpeed;
+            left.checkGround = aiParts.CheckGround;
+            left.ground_layer = layers.GroundMask;
+            left._animPlayer = aiParts.Animator;
+            left.forgiving = setup.Forgiving;
+            aiParts.Head.AddComponent<netHeadPlayer>().footballer = left;
+            userParts.Pose.marker = Marker(rt, "You marker", user, MatchArt.PlayerMarker(1));
+            aiParts.Pose.marker = Marker(rt, "P2 marker", ai, MatchArt.PlayerMarker(2));
+            return (pl, left, userParts, aiParts);
+        }
+
+        var defence = rt.Scenes.Create("Defence marker");
+        defence.Transform.Position = new Vector3(T.AIDefenceX, T.GroundTop, 0);
 
         var cpu = ai.AddComponent<AI>();
         cpu.speed = T.AISpeed;
@@ -42,21 +60,25 @@ public static partial class MatchScene
         aiParts.Head.AddComponent<netHeadAI>();
         BuildAIAreas(rt, layers, ai);
 
-        var marker = rt.Scenes.Create("You marker", user);
+        userParts.Pose.marker = Marker(rt, "You marker", user, MatchArt.YouMarker);
+        return (pl, null, userParts, aiParts);
+    }
+
+    private static GameObject Marker(Runtime rt, string name, GameObject footballer, Sprite sprite)
+    {
+        var marker = rt.Scenes.Create(name, footballer);
         var mr = marker.AddComponent<SpriteRenderer>();
-        mr.Sprite = MatchArt.YouMarker;
+        mr.Sprite = sprite;
         mr.Size = MatchArt.YouMarkerSize;
         mr.Pivot = new Vector2(0.5f, 0f);
         mr.SortingOrder = 45;
-        userParts.Pose.marker = marker;
-
-        return (pl, userParts, aiParts);
+        return marker;
     }
 
     // A footballer's own point is 2 m above its feet (see the tuning); its feet and torso colliders
     // sit on its body, the head on a child so its own behaviour hears the ball, and the picture parts
     // are children posed from the animator. Heights below are from the feet.
-    private static (GameObject Root, FootballerParts Parts) BuildFootballer(Runtime rt, MatchLayers layers, string name, string tag, Vector3 at, float facing)
+    private static (GameObject Root, FootballerParts Parts) BuildFootballer(Runtime rt, MatchLayers layers, string name, string tag, Vector3 at, float facing, bool human)
     {
         bool isUser = tag == Ball.TagPlayer;
         var root = rt.Scenes.Create(name);
@@ -64,7 +86,7 @@ public static partial class MatchScene
         root.Transform.Position = at;
         var body = root.AddComponent<Body>();
         body.FixedRotation = true;
-        body.GravityScale = isUser ? T.PlayerGravityScale : T.AIGravityScale;
+        body.GravityScale = human ? T.PlayerGravityScale : T.AIGravityScale;
 
         const float f = T.GroundTop, k = T.FootballerScale;
         var feet = root.AddComponent<CircleCollider>();
@@ -86,6 +108,17 @@ public static partial class MatchScene
             reach.Offset = new Vector2(facing * T.ReachAhead, f + T.ReachHeight);
             reach.Layer = layers.Area;
         }
+        else if (human)
+        {
+            // The left person's reach sits on a child with a tag of its own, so the ball tells the two apart.
+            var reachObj = rt.Scenes.Create(name + " reach", root);
+            reachObj.Tag = Ball.TagReachLeft;
+            var reach = reachObj.AddComponent<BoxCollider>();
+            reach.IsTrigger = true;
+            reach.Size = T.ReachSize;
+            reach.Offset = new Vector2(facing * T.ReachAhead, f + T.ReachHeight);
+            reach.Layer = layers.Area;
+        }
 
         var head = rt.Scenes.Create(name + " head", root);
         head.Transform.LocalPosition = new Vector3(0, f + T.HeadHeight * k, 0);
@@ -93,7 +126,7 @@ public static partial class MatchScene
         hc.Radius = T.HeadRadius;
         hc.Friction = T.HeadFriction;
         hc.Layer = layers.Footballer;
-        body.Mass = isUser ? T.FootballerMass : T.AIMass;
+        body.Mass = human ? T.FootballerMass : T.AIMass;
 
         var check = rt.Scenes.Create(name + " ground check", root);
         check.Transform.LocalPosition = new Vector3(0, f, 0);

@@ -31,8 +31,8 @@ public static partial class MatchScene
         indicator.Tag = "Untagged";
         indicator.SetActive(false);
 
-        var (_, right) = BuildFootballer(rt, layers, "Replay user", "Untagged", T.PlayerRestart, facing: -1f);
-        var (_, left) = BuildFootballer(rt, layers, "Replay computer", "Untagged", T.AIRestart, facing: 1f);
+        var (_, right) = BuildFootballer(rt, layers, "Replay user", "Untagged", T.PlayerRestart, facing: -1f, human: true);
+        var (_, left) = BuildFootballer(rt, layers, "Replay computer", "Untagged", T.AIRestart, facing: 1f, human: false);
         Still(right);
         Still(left);
         return (new ReplayRig(ball, indicator, left.Pose, right.Pose), (leftTeam, rightTeam) =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PocketCup.Game.Stats;
 using PocketCup.Game.Art;
 using PocketCup.Game.Match;
 using PocketCup.Platform.Graphics;
@@ -17,6 +18,7 @@ public static partial class MatchScene
     public static void Build(Runtime rt)
     {
         SceneCommon.AddTo(rt);
+        var setup = MatchSetup.From(rt.Prefs, Settings.RunSettings.Of(rt));
         var layers = MatchLayers.Define(rt);
         rt.Camera.Center = new Vector2(0, MatchTuning.CameraCentreY);
         rt.Camera.Width = MatchTuning.CameraWidth;
@@ -29,7 +31,7 @@ public static partial class MatchScene
         var banner = BuildGoalBanner(rt);
         var squeeze = BuildBall(rt, layers, banner, orient);
 
-        var (pl, userParts, aiParts) = BuildFootballers(rt, layers);
+        var (pl, left, userParts, aiParts) = BuildFootballers(rt, layers, setup);
         squeeze.userParts = userParts.Solids;
         squeeze.computerParts = aiParts.Solids;
 
@@ -44,14 +46,25 @@ public static partial class MatchScene
         gc.shoeAI1 = aiParts.BackBoot;
 
         BuildScoreBoard(rt, gc);
-        BuildControls(rt, pl);
+        if (left is null) BuildControls(rt, pl);
+        else BuildVersusControls(rt, pl, left);
         BuildPause(rt, gc);
+        LeaveMatchPanel.AddTo(rt, gc);
 
         rt.Scenes.Create("Crowd").AddComponent<Sound.CrowdNoise>();
 
         var keys = rt.Scenes.Create("Match keys").AddComponent<MatchKeys>();
         keys.footballer = pl;
         keys.controller = gc;
+        if (left is not null)
+        {
+            var second = rt.Scenes.Create("Match keys P2").AddComponent<MatchKeys>();
+            second.footballer = left;
+            second.controller = gc;
+            second.side = MatchSide.Left;
+            second.input = new LocalFootballerInput(rt.Input.Player(1));
+            gc.versus = true;
+        }
     }
 
     // The indicator's own rest direction is straight up, so its turn of (90 − angle) points the arrow

@@ -47,7 +47,8 @@ public static class MenuScene
         UiKit.Label(rt, "Version", panelMenu, GameVersion.Text, UiKit.TopRight, new Vector2(-70, 28), new Vector2(120, 30), 22, Palette.Muted);
         AdvertObjects.AddTo(rt, panelMenu, AdvertButtonPosition);
         var advert = rt.Scenes.FindByName(AdvertObjects.ButtonName)!.GetComponent<Button>()!;
-        UiKit.Focus(panelMenu, exhibition, exit, exhibition, worldCup, reset, settings, exit, advert);
+        var records = RecordsScene.AddMenuButton(rt, panelMenu);
+        UiKit.Focus(panelMenu, exhibition, exit, exhibition, worldCup, reset, settings, exit, advert, records);
         menu.panelMenu = panelMenu;
 
         // Loading: the bar fills one step per frame.

@@ -24,8 +24,8 @@ public static class ResultsScene
         end.result = FrontendKit.Heading(rt, "Result", root, "", new Vector2(0, 76), 92);
 
         var card = UiKit.Panel(rt, "Score card", root, UiKit.Centre, new Vector2(0, -6), new Vector2(1080, 400), FrontendKit.CardColour);
-        (end.flagLeft, end.nameLeft) = Side(rt, card, "Computer", "Opponent", -370, Palette.Danger, Palette.White);
-        (end.flagRight, end.nameRight) = Side(rt, card, "User", "YOU", 370, Palette.Gold, Palette.Night);
+        (end.flagLeft, end.nameLeft, end.tagLeft) = Side(rt, card, "Computer", "Opponent", -370, Palette.Danger, Palette.White);
+        (end.flagRight, end.nameRight, end.tagRight) = Side(rt, card, "User", "YOU", 370, Palette.Gold, Palette.Night);
         UiKit.Label(rt, "Full time", card, "FULL TIME", UiKit.Top, new Vector2(0, 40), new Vector2(300, 40), 30, Palette.Muted, FontFace.Display);
         end.goals = UiKit.Label(rt, "Score", card, "", UiKit.Top, new Vector2(0, 128), new Vector2(380, 160), 150, Palette.White,
             FontFace.Display, shadow: true);
@@ -52,16 +52,16 @@ public static class ResultsScene
         ResultsExtras.AddTo(rt, root);
     }
 
-    private static (Image Flag, Text Name) Side(Runtime rt, GameObject card, string who, string caption, float x, Color tagFill, Color tagInk)
+    private static (Image Flag, Text Name, Text? Tag) Side(Runtime rt, GameObject card, string who, string caption, float x, Color tagFill, Color tagInk)
     {
-        FrontendKit.Tag(rt, who + " tag", card, caption, UiKit.Top, new Vector2(x, 48), tagFill, tagInk);
+        var tag = FrontendKit.Tag(rt, who + " tag", card, caption, UiKit.Top, new Vector2(x, 48), tagFill, tagInk);
         var flagBack = UiKit.Node(rt, who + " flag frame", card, UiKit.Top, new Vector2(x, 172), new Vector2(252, 172));
         var frame = flagBack.AddComponent<Image>();
         frame.Color = Palette.Night;
         frame.CornerRadius = 12;
         var flag = UiKit.Picture(rt, who + " flag", flagBack, null, UiKit.Centre, Vector2.Zero, new Vector2(240, 160));
         var name = UiKit.Label(rt, who + " name", card, "", UiKit.Top, new Vector2(x, 310), new Vector2(380, 60), 48, Palette.White, FontFace.Display);
-        return (flag, name);
+        return (flag, name, tag.Transform.GetChild(0).GameObject.GetComponent<Text>());
     }
 
     private static GameObject Outcome(Runtime rt, GameObject card, string name, Sprite sprite)

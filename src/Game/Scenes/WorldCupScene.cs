@@ -56,12 +56,13 @@ public static class WorldCupScene
     private static Text NextButton(Runtime rt, GameObject page, string name, Action onClick, float y = -44)
     {
         var button = UiKit.Button(rt, name, page, "Play", UiKit.Bottom, new Vector2(0, y), new Vector2(320, 64), onClick);
+        UiKit.FocusMain(page, button);
         FrontendKit.KeyHint(rt, name + " keys", page, "Enter: next     Esc: menu", UiKit.BottomRight, new Vector2(-170, y), 280);
         return button.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
     }
 
     private static void MenuButton(Runtime rt, GameObject page, string name, WCController wc) =>
-        UiKit.Button(rt, name, page, "Menu", UiKit.TopLeft, new Vector2(90, 44), new Vector2(140, 52), wc.ButtonMenu, ButtonStyle.Secondary);
+        UiKit.FocusBack(page, UiKit.Button(rt, name, page, "Menu", UiKit.TopLeft, new Vector2(90, 44), new Vector2(140, 52), wc.ButtonMenu, ButtonStyle.Secondary));
 
     private static void Trophy(Runtime rt, GameObject page, Vector2 centre, float height)
     {
@@ -82,11 +83,13 @@ public static class WorldCupScene
         wc.txt_idTeamWC = UiKit.Label(rt, "txt_idTeamWC", card, "", UiKit.TopLeft, new Vector2(250, 366), new Vector2(200, 36), 28, Palette.Muted);
         wc.starWC = UiKit.Picture(rt, "starWC", card, null, UiKit.TopLeft, new Vector2(250, 408), new Vector2(200, 40));
         // The same round arrows as the exhibition screen's.
-        FrontendKit.Arrow(rt, "btnLeftTeamWC", page, true, UiKit.TopLeft, new Vector2(110, 352), 104, wc.ButtonLeftSelectTeamWC);
-        FrontendKit.Arrow(rt, "btnRightTeamWC", page, false, UiKit.TopLeft, new Vector2(1170, 352), 104, wc.ButtonRightSelectTeamWC);
-        UiKit.Button(rt, "btnBackSelectTeam", page, "Back", UiKit.Bottom, new Vector2(-190, -52), new Vector2(300, 68), wc.ButtonBackPanelSelectTeam, ButtonStyle.Secondary);
-        UiKit.Button(rt, "btnNextSelectTeam", page, "Start", UiKit.Bottom, new Vector2(190, -52), new Vector2(300, 68), wc.ButtonNextPanelSelectTeam);
-        FrontendKit.KeyHint(rt, "Keys hint", page, "Left / Right: your team     Enter: start", UiKit.TopLeft, new Vector2(640, 600), 440);
+        var left = FrontendKit.Arrow(rt, "btnLeftTeamWC", page, true, UiKit.TopLeft, new Vector2(110, 352), 104, wc.ButtonLeftSelectTeamWC);
+        var right = FrontendKit.Arrow(rt, "btnRightTeamWC", page, false, UiKit.TopLeft, new Vector2(1170, 352), 104, wc.ButtonRightSelectTeamWC);
+        var back = UiKit.Button(rt, "btnBackSelectTeam", page, "Back", UiKit.Bottom, new Vector2(-190, -52), new Vector2(300, 68), wc.ButtonBackPanelSelectTeam, ButtonStyle.Secondary);
+        var start = UiKit.Button(rt, "btnNextSelectTeam", page, "Start", UiKit.Bottom, new Vector2(190, -52), new Vector2(300, 68), wc.ButtonNextPanelSelectTeam);
+        // Left / Right choose the team wherever the focus is.
+        UiKit.Focus(page, start, back, start, back, left, right).Step = d => (d < 0 ? (Action)wc.ButtonLeftSelectTeamWC : wc.ButtonRightSelectTeamWC)();
+        FrontendKit.KeyHint(rt, "Keys hint", page, "Left / Right: your team     Enter: start     Esc: back", UiKit.TopLeft, new Vector2(640, 600), 520);
         return page;
     }
 
@@ -224,7 +227,9 @@ public static class WorldCupScene
         texts.ChampionFlag = UiKit.Picture(rt, "Champion flag", page, null, UiKit.TopLeft, new Vector2(830, 330), new Vector2(330, 220));
         texts.ChampionName = UiKit.Label(rt, "Champion name", page, "", UiKit.TopLeft, new Vector2(830, 490), new Vector2(500, 64), 52, Palette.Ink, FontFace.Display, shadow: true);
         UiKit.Label(rt, "Champion caption", page, "The cup is yours", UiKit.TopLeft, new Vector2(830, 540), new Vector2(460, 40), 28, Palette.Muted);
-        UiKit.Button(rt, "btnNextChampion", page, "Main menu", UiKit.Bottom, new Vector2(0, -60), new Vector2(340, 72), wc.ButtonNextChampion);
+        var home = UiKit.Button(rt, "btnNextChampion", page, "Main menu", UiKit.Bottom, new Vector2(0, -60), new Vector2(340, 72), wc.ButtonNextChampion);
+        UiKit.Focus(page, home, home, home);
+        FrontendKit.KeyHint(rt, "Champion keys", page, "Enter or Esc: main menu", UiKit.BottomRight, new Vector2(-170, -60), 280);
         return page;
     }
 
@@ -236,8 +241,10 @@ public static class WorldCupScene
         UiKit.Label(rt, "Elimination title", card, "Knocked out", UiKit.Top, new Vector2(0, 62), new Vector2(700, 80), 64, Palette.Danger, FontFace.Display, shadow: true);
         texts.LoseFlag = UiKit.Picture(rt, "Elimination flag", card, null, UiKit.TopLeft, new Vector2(380, 210), new Vector2(210, 140));
         texts.LoseDetail = UiKit.Label(rt, "Elimination detail", card, "", UiKit.TopLeft, new Vector2(380, 320), new Vector2(700, 44), 30, Palette.Ink);
-        UiKit.Button(rt, "btnMenuLose", card, "Main menu", UiKit.Bottom, new Vector2(-180, -60), new Vector2(300, 68), wc.ButtonMenu, ButtonStyle.Secondary);
-        UiKit.Button(rt, "btnNewWorldCup", card, "New World Cup", UiKit.Bottom, new Vector2(180, -60), new Vector2(300, 68), wc.ButtonNewWorldCup);
+        var menu = UiKit.Button(rt, "btnMenuLose", card, "Main menu", UiKit.Bottom, new Vector2(-180, -60), new Vector2(300, 68), wc.ButtonMenu, ButtonStyle.Secondary);
+        var again = UiKit.Button(rt, "btnNewWorldCup", card, "New World Cup", UiKit.Bottom, new Vector2(180, -60), new Vector2(300, 68), wc.ButtonNewWorldCup);
+        UiKit.Focus(page, again, menu, again, menu);
+        FrontendKit.KeyHint(rt, "Elimination keys", page, "Left / Right: choose     Enter: press     Esc: menu", UiKit.Bottom, new Vector2(0, -36), 500);
         return page;
     }
 }

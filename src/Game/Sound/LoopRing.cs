@@ -22,17 +22,24 @@ internal sealed class LoopRing(int length, int sampleRate)
     {
         int first = (int)Math.Round(start * SampleRate);
         int count = (int)((seconds + Release) * SampleRate);
-        Span<double> phases = stackalloc double[harmonics.Length];
+        // Each harmonic is a phasor turned by its own step every sample: the phase accumulates exactly,
+        // at a few multiplications a sample instead of a sine.
+        int n = harmonics.Length;
+        Span<double> re = stackalloc double[n], im = stackalloc double[n], stepRe = stackalloc double[n], stepIm = stackalloc double[n];
+        for (int h = 0; h < n; h++)
+        {
+            double step = 2 * Math.PI * hz * (h + 1) / SampleRate;
+            (re[h], im[h], stepRe[h], stepIm[h]) = (1, 0, Math.Cos(step), Math.Sin(step));
+        }
         for (int i = 0; i < count; i++)
         {
-            double t = i / (double)SampleRate;
             double v = 0;
-            for (int h = 0; h < harmonics.Length; h++)
+            for (int h = 0; h < n; h++)
             {
-                v += harmonics[h] * Math.Sin(phases[h]);
-                phases[h] += 2 * Math.PI * hz * (h + 1) / SampleRate;
+                v += harmonics[h] * im[h];
+                (re[h], im[h]) = (re[h] * stepRe[h] - im[h] * stepIm[h], re[h] * stepIm[h] + im[h] * stepRe[h]);
             }
-            Add(first + i, (float)(v * gain * Envelope(t, seconds, decay)));
+            Add(first + i, (float)(v * gain * Envelope(i / (double)SampleRate, seconds, decay)));
         }
     }
 

@@ -10,6 +10,7 @@ internal static class MenuTheme
 {
     private const double Beat = 0.5;
     private const int Beats = 16;
+    private const double Echo = 0.75;
 
     // (first beat, beats held, MIDI note)
     private static readonly (double At, double Length, int Note)[] Lead =
@@ -30,7 +31,12 @@ internal static class MenuTheme
     public static SoundClip Compose(int sampleRate)
     {
         var ring = new LoopRing((int)Math.Round(Beats * Beat * sampleRate), sampleRate);
-        foreach (var (at, length, note) in Lead) ring.Note(at * Beat, length * Beat * 0.9, Hz(note), 0.22f, LeadTone, 0.6);
+        foreach (var (at, length, note) in Lead)
+        {
+            ring.Note(at * Beat, length * Beat * 0.9, Hz(note), 0.22f, LeadTone, 0.6);
+            // A soft echo a dotted eighth later; the last ones ring on into the loop's start.
+            ring.Note((at + Echo) * Beat, length * Beat * 0.9, Hz(note), 0.07f, LeadTone, 0.4);
+        }
         for (int bar = 0; bar < Chords.Length; bar++)
         {
             var chord = Chords[bar];

@@ -65,7 +65,10 @@ public static class SoundBank
     /// <summary>The stands during a match, a seamless loop on the crowd channel.</summary>
     public static SoundClip Crowd => CrowdClip.Value;
 
-    public static IEnumerable<SoundClip> All => [Kick, Header, Bounce, Post, Whistle, Cheer, Click, Theme, Crowd];
+    /// <summary>The clips played once at a time, which the player prepares ahead (the loops it streams).</summary>
+    public static IEnumerable<SoundClip> Effects => [Kick, Header, Bounce, Post, Whistle, Cheer, Click];
+
+    public static IEnumerable<SoundClip> All => [.. Effects, Theme, Crowd];
 
     private static SoundClip Make(string name, float seconds, Func<float, int, float> sample, AudioChannel channel = AudioChannel.Effects)
     {

@@ -19,7 +19,7 @@ public sealed class SoundSettings : Behaviour
         _live = this;
         Runtime.Scenes.DontDestroyOnLoad(GameObject);
         Runtime.Audio.Muted = Runtime.Prefs.GetInt(SavedKeys.SoundMuted, 0) == 1;
-        foreach (var clip in SoundBank.All) Runtime.Audio.Load(clip);
+        foreach (var clip in SoundBank.Effects) Runtime.Audio.Load(clip);
     }
 
     public override void Update()

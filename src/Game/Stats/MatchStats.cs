@@ -18,7 +18,12 @@ public sealed class MatchStats
     public const float SpeedWindowSeconds = 0.12f;
 
     private readonly SideStats _left = new(), _right = new();
+    // A header strike sends the ball down off the head, which can meet it again a moment later: strikes
+    // closer together than this are one header.
+    public const float HeaderMergeSeconds = 0.3f;
+
     private readonly float[] _lastShotAt = [float.NegativeInfinity, float.NegativeInfinity];
+    private readonly float[] _lastHeaderAt = [float.NegativeInfinity, float.NegativeInfinity];
     private readonly float _crossbarY;
     private MatchSide? _pendingShot;
     private MatchSide _measuring;
@@ -46,6 +51,7 @@ public sealed class MatchStats
         _left.Clear();
         _right.Clear();
         _lastShotAt[0] = _lastShotAt[1] = float.NegativeInfinity;
+        _lastHeaderAt[0] = _lastHeaderAt[1] = float.NegativeInfinity;
         _pendingShot = null;
         _measureUntil = float.NegativeInfinity;
         LastTouch = null;
@@ -77,10 +83,13 @@ public sealed class MatchStats
     }
 
     /// <summary>A header strike by this side.</summary>
-    public void Header(MatchSide side, Vector2 ballPosition, Vector2 ballVelocity)
+    public void Header(MatchSide side, float time, Vector2 ballPosition, Vector2 ballVelocity)
     {
         Touch(side, ballPosition, ballVelocity);
-        this[side].Headers++;
+        int i = (int)side;
+        bool sameHeader = time - _lastHeaderAt[i] < HeaderMergeSeconds;
+        _lastHeaderAt[i] = time;
+        if (!sameHeader) this[side].Headers++;
     }
 
     /// <summary>A goal for this side.</summary>

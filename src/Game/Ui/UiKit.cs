@@ -125,4 +125,20 @@ public static class UiKit
         focus.Cancel = back;
         return focus;
     }
+
+    /// <summary>Makes the button the panel's main one, first in its focus order.</summary>
+    public static void FocusMain(GameObject panel, Button main)
+    {
+        var focus = panel.GetComponent<FocusPanel>() ?? panel.AddComponent<FocusPanel>();
+        focus.Insert(main, null);
+        focus.Default = main;
+    }
+
+    /// <summary>Makes the button the one that going back presses, last in the panel's focus order.</summary>
+    public static void FocusBack(GameObject panel, Button back)
+    {
+        var focus = panel.GetComponent<FocusPanel>() ?? panel.AddComponent<FocusPanel>();
+        focus.Add(back);
+        focus.Cancel = back;
+    }
 }

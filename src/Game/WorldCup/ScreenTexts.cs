@@ -50,7 +50,7 @@ public sealed class ScreenTexts
             if (round.Knockout is { } k)
             {
                 Show(prefs, Marks[round.Index], k, round.DecidedAt(stage), user);
-                Sum(prefs, Aggregates[round.Index], k, stage >= round.FirstStage, user);
+                Sum(prefs, Aggregates[round.Index], round, stage, user);
             }
         }
 
@@ -87,18 +87,26 @@ public sealed class ScreenTexts
         }
     }
 
-    private static void Sum(IPreferenceStore prefs, Text[] labels, KnockoutRound round, bool played, int user)
+    /// <summary>
+    /// The goals of the legs started so far. A leg played again after a crash has its other ties' goals
+    /// stored already; they are not counted until the leg is under way again, as its column still shows "-".
+    /// </summary>
+    private static void Sum(IPreferenceStore prefs, Text[] labels, Round round, int stage, int user)
     {
-        var (_, leg1, leg2) = TieRule.Keys(round);
+        var knockout = round.Knockout!.Value;
         for (int i = 0; i < labels.Length; i++)
         {
-            if (!played)
+            if (stage < round.FirstStage)
             {
                 labels[i].Value = "";
                 continue;
             }
-            int team = TieRule.TieTeam(prefs, round, i % 2, i / 2);
-            int sum = prefs.GetInt(SavedKeys.Goals(leg1, team)) + (leg2 is null ? 0 : prefs.GetInt(SavedKeys.Goals(leg2, team)));
+            int team = TieRule.TieTeam(prefs, knockout, i % 2, i / 2);
+            int sum = 0;
+            foreach (var leg in Stages.Legs(round))
+            {
+                if (leg.Number <= stage) sum += prefs.GetInt(SavedKeys.Goals(leg.GoalsPrefix!, team));
+            }
             labels[i].Value = Num(sum);
             labels[i].Color = team == user ? UserBlue : Ui.BoardKit.CardInk;
         }

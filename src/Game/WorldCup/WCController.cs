@@ -2,7 +2,6 @@ using System.Globalization;
 using PocketCup.Game.Data;
 using PocketCup.Game.Scenes;
 using PocketCup.Platform.Graphics;
-using PocketCup.Platform.Input;
 using PocketCup.Platform.Scenes;
 using PocketCup.Platform.Storage;
 using PocketCup.Platform.UI;
@@ -87,7 +86,6 @@ public sealed partial class WCController : Behaviour
 
     public override void Update()
     {
-        Keys();
         var teams = UITeam.Live;
         if (teams is null) return;
         int v = Teams.Sanitize(UserTeam);
@@ -103,49 +101,6 @@ public sealed partial class WCController : Behaviour
         GetStarPlayer();
     }
 
-    /// <summary>The star picture by this screen's own bands: 1–8, 9–17, 18–25 and the rest.</summary>
-    /// <summary>
-    /// The keyboard works the page on show: Left and Right choose the team, Enter presses the page's Next
-    /// button, Escape goes back (to the menu; the tournament stays saved). One key action per frame.
-    /// </summary>
-    private void Keys()
-    {
-        var input = Runtime.Input;
-        bool enter = input.WasPressed(Key.Enter), escape = input.WasPressed(Key.Escape);
-        if (!enter && !escape && !input.WasPressed(Key.Left) && !input.WasPressed(Key.Right)) return;
-        if (pn_lose.ActiveInHierarchy)
-        {
-            // Enter takes the panel's main button, as on every other page.
-            if (enter) ButtonNewWorldCup();
-            else if (escape) ButtonMenu();
-        }
-        else if (pn_champion.ActiveInHierarchy)
-        {
-            if (enter || escape) ButtonNextChampion();
-        }
-        else if (panelSelectTeam.ActiveInHierarchy)
-        {
-            if (input.WasPressed(Key.Left)) ButtonLeftSelectTeamWC();
-            else if (input.WasPressed(Key.Right)) ButtonRightSelectTeamWC();
-            else if (enter) ButtonNextPanelSelectTeam();
-            else ButtonBackPanelSelectTeam();
-        }
-        else if (escape)
-        {
-            ButtonMenu();
-        }
-        else if (enter)
-        {
-            // The last page in play order that shows is the one in front.
-            for (int r = Stages.Rounds.Length - 1; r >= 0; r--)
-            {
-                if (!Pages[r].ActiveInHierarchy) continue;
-                Next(Stages.Rounds[r]);
-                break;
-            }
-        }
-    }
-
     private void Refresh()
     {
         if (!_wiped) texts?.Refresh(this);
@@ -158,6 +113,7 @@ public sealed partial class WCController : Behaviour
         starWC.Sprite = teams.Star[StarTier(UserTeam)];
     }
 
+    /// <summary>The star picture by this screen's own bands: 1–8, 9–17, 18–25 and the rest.</summary>
     public static int StarTier(int team) => team switch
     {
         >= 1 and <= 8 => 0,
@@ -223,6 +179,7 @@ public sealed partial class WCController : Behaviour
             else
             {
                 pn_champion.SetActive(true);
+                Records.RecordsBook.Of(Runtime).AddTitle(Runtime, UserTeam);
             }
         }
         Refresh();

@@ -22,7 +22,8 @@ public sealed class Runtime
     private readonly GameDefinition _game;
     private readonly List<Animator> _animators = new();
     private bool _started;
-    private bool _saveFailed;
+    // Each kind of failure is reported once a run: a disk that stays full must not flood the log.
+    private readonly HashSet<Type> _saveFailures = new();
 
     public Runtime(GameDefinition game, IPreferenceStore prefs, IRandom random, Log log, IAudioPlayer? audio = null, IAdvertService? ads = null)
     {
@@ -154,12 +155,10 @@ public sealed class Runtime
         try
         {
             Prefs.Save();
-            _saveFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!_saveFailed) Log.Warning($"Preferences could not be saved: {e.Message}");
-            _saveFailed = true;
+            if (_saveFailures.Add(e.GetType())) Log.Warning($"Preferences could not be saved: {LogText.Outside(e.Message, 300)}");
         }
     }
 

@@ -102,6 +102,20 @@ public sealed class InputSystem
         }
     }
 
+    /// <summary>The presses of every key and pad button the players' bindings use count for nothing this frame.</summary>
+    public void ConsumePlayerKeys()
+    {
+        for (int p = 0; p < InputBindings.Players; p++)
+        {
+            for (int a = 0; a < InputBindings.ActionCount; a++)
+            {
+                var keys = Bindings.KeyList(p, a);
+                for (int i = 0; i < keys.Count; i++) _pressed[(int)keys[i]] = false;
+            }
+        }
+        Array.Clear(_padPressed);
+    }
+
     public void KeyDown(Key key) => _queue.Add(new(Kind.KeyDown, key, 0, default));
     public void KeyUp(Key key) => _queue.Add(new(Kind.KeyUp, key, 0, default));
     public void PointerDown(int pointer, Vector2 canvasPoint) => _queue.Add(new(Kind.PointerDown, Key.None, pointer, canvasPoint));

@@ -35,6 +35,9 @@ public sealed class PlayerSettings
 
     public InputBindings Bindings { get; } = new();
 
+    /// <summary>Counts every change, so a screen showing the settings knows when to redraw.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Raised after any change, with the setting that changed (null for the bindings).</summary>
     public event Action<Setting?>? Changed;
 
@@ -57,13 +60,18 @@ public sealed class PlayerSettings
         if (!info.Allows(value)) throw new ArgumentOutOfRangeException(nameof(value), $"{info.Key} cannot be {value}.");
         if (_values[(int)id] == value) return;
         _values[(int)id] = value;
+        Version++;
         Changed?.Invoke(id);
     }
 
     public void Step(Setting id, int direction) => Set(id, SettingTable.Of(id).Stepped(Get(id), direction));
 
     /// <summary>Tells the listeners that the bindings were changed through <see cref="Bindings"/>.</summary>
-    public void BindingsChanged() => Changed?.Invoke(null);
+    public void BindingsChanged()
+    {
+        Version++;
+        Changed?.Invoke(null);
+    }
 
     public static string NameOf(Key key) => key.ToString();
 

@@ -7,6 +7,7 @@ public enum Setting
     Fullscreen, VerticalSync, FrameCap, UiScale, TouchControls,
     ForgivingControls,
     ReduceFlashing, ColourBlindMarkers, AlternateKits,
+    InstantReplay,
 }
 
 /// <summary>
@@ -18,6 +19,13 @@ public sealed record SettingInfo(Setting Id, string Key, int Default, int Min, i
     public bool IsSwitch => Choices is null && Min == 0 && Max == 1;
 
     public bool Allows(int value) => Choices is null ? value >= Min && value <= Max : Array.IndexOf(Choices, value) >= 0;
+
+    /// <summary>The next allowed value upward, round to the first after the last: a press on the value.</summary>
+    public int Cycled(int value)
+    {
+        int next = Stepped(value, 1);
+        return next == value ? (Choices is null ? Min : Choices[0]) : next;
+    }
 
     /// <summary>The next allowed value in that direction, kept at the ends (a switch flips).</summary>
     public int Stepped(int value, int direction)
@@ -49,6 +57,7 @@ public static class SettingTable
         new(Setting.ReduceFlashing, "reduceFlashing", 0, 0, 1),
         new(Setting.ColourBlindMarkers, "colourBlindMarkers", 0, 0, 1),
         new(Setting.AlternateKits, "alternateKits", 0, 0, 1),
+        new(Setting.InstantReplay, "instantReplay", 0, 0, 1),
     ];
 
     public static SettingInfo Of(Setting id) => Rows[(int)id];

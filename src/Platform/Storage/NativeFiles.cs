@@ -4,7 +4,7 @@ using System.Runtime.InteropServices;
 namespace PocketCup.Platform.Storage;
 
 /// <summary>What a path names, looked at before anything opens it.</summary>
-public enum FileKind { Absent, Regular, Directory, Link, Other }
+public enum FileKind { Absent, Regular, Directory, Link, Other, Inaccessible }
 
 /// <summary>
 /// The few questions about files that .NET does not answer: what kind of file a path names (a named
@@ -27,9 +27,10 @@ internal static partial class NativeFiles
     /// <summary>The kind of file at the path; with followLinks, of the file a link leads to.</summary>
     public static FileKind KindOf(string path, bool followLinks)
     {
-        if (UseLibc && TryStat(path, followLinks, out var mode, out _, out _, out var absent, out var loop))
+        if (UseLibc && TryStat(path, followLinks, out var mode, out _, out _, out var absent, out var loop, out var denied))
         {
             if (loop) return FileKind.Link;
+            if (denied) return FileKind.Inaccessible;
             if (absent) return FileKind.Absent;
             return (mode & FileTypeMask) switch
             {
@@ -56,7 +57,7 @@ internal static partial class NativeFiles
 
     /// <summary>The owner's user id, or -1 where that cannot be told.</summary>
     public static long OwnerOf(string path) =>
-        UseLibc && TryStat(path, followLinks: false, out _, out var uid, out _, out var absent, out _) && !absent ? uid : -1;
+        UseLibc && TryStat(path, followLinks: false, out _, out var uid, out _, out var absent, out _, out _) && !absent ? uid : -1;
 
     /// <summary>Whether this process may write the file (the permission bits alone, as root may write anything).</summary>
     public static bool MayWrite(string path)
@@ -101,9 +102,10 @@ internal static partial class NativeFiles
         return Flock((int)handle.DangerousGetHandle(), LockExclusive | LockNonBlocking) == 0;
     }
 
-    private static bool TryStat(string path, bool followLinks, out int mode, out long uid, out long size, out bool absent, out bool loop)
+    private static bool TryStat(string path, bool followLinks, out int mode, out long uid, out long size, out bool absent, out bool loop, out bool denied)
     {
         loop = false;
+        denied = false;
         mode = 0;
         uid = -1;
         size = 0;
@@ -122,7 +124,12 @@ internal static partial class NativeFiles
         if (rc != 0)
         {
             int errno = Marshal.GetLastPInvokeError();
-            const int noEntry = 2, notDirectory = 20, tooManyLinks = 40;
+            const int noEntry = 2, permissionDenied = 13, notDirectory = 20, tooManyLinks = 40;
+            if (errno == permissionDenied)
+            {
+                denied = true;
+                return true;
+            }
             if (errno == tooManyLinks)
             {
                 loop = true;

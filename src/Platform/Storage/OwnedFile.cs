@@ -191,6 +191,11 @@ public sealed class OwnedFile
         if (!CanSave) return false;
         var target = TargetPath();
         var kind = NativeFiles.KindOf(target, followLinks: true);
+        if (kind == FileKind.Inaccessible)
+        {
+            Unreadable("its folder cannot be entered");
+            return false;
+        }
         if (kind is not (FileKind.Absent or FileKind.Regular))
         {
             Refuse(kind);
@@ -245,18 +250,17 @@ public sealed class OwnedFile
             // A link that leads nowhere is fine: the first save makes its target.
             return null;
         }
+        if (kind == FileKind.Inaccessible)
+        {
+            Unreadable("its folder cannot be entered");
+            return null;
+        }
         if (kind != FileKind.Regular)
         {
             Refuse(kind);
             return null;
         }
         _readOnly = !NativeFiles.MayWrite(TargetPath());
-        if (_readOnly)
-        {
-            Status = OwnedFileStatus.ReadOnly;
-            Notice = $"{Title} is read-only: changes are not saved.";
-            Warn("read-only", $"{Title} {Path} is read-only; it is used, but changes will not be saved.");
-        }
         byte[] bytes;
         try
         {
@@ -274,12 +278,23 @@ public sealed class OwnedFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Status = OwnedFileStatus.Unreadable;
-            Notice = $"{Title} could not be read: it is left as it is and nothing is saved this run.";
-            Warn("unreadable", $"{Title} {Path} could not be read ({OneLine(e.Message)}). It is left untouched and will not be written this run.");
+            Unreadable(OneLine(e.Message));
             return null;
         }
+        if (_readOnly)
+        {
+            Status = OwnedFileStatus.ReadOnly;
+            Notice = $"{Title} is read-only: changes are not saved.";
+            Warn("read-only", $"{Title} {Path} is read-only; it is used, but changes will not be saved.");
+        }
         return bytes;
+    }
+
+    private void Unreadable(string why)
+    {
+        Status = OwnedFileStatus.Unreadable;
+        Notice = $"{Title} could not be read: it is left as it is and nothing is saved this run.";
+        Warn("unreadable", $"{Title} {Path} could not be read ({why}). It is left untouched and will not be written this run.");
     }
 
     private void Refuse(FileKind kind)

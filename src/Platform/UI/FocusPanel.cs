@@ -1,3 +1,4 @@
+using PocketCup.Platform.Input;
 using PocketCup.Platform.Scenes;
 
 namespace PocketCup.Platform.UI;
@@ -26,8 +27,14 @@ public sealed class FocusPanel : Component
     /// <summary>What Left / Right do on this panel when the focused button has no step of its own.</summary>
     public Action<int>? Step { get; set; }
 
-    /// <summary>While set, the panel reads keys itself (waiting for a key to bind) and the UI system leaves them alone.</summary>
-    public bool Capturing { get; set; }
+    /// <summary>
+    /// While set, the panel waits for a key (to bind it): the first key pressed in a frame goes here and
+    /// nothing else is answered.
+    /// </summary>
+    public Action<Key>? Capture { get; set; }
+
+    /// <summary>A panel over a match: the footballers' keys do nothing while it shows.</summary>
+    public bool Exclusive { get; set; }
 
     /// <summary>The focused button while the panel is the one worked; null when it is not shown.</summary>
     public Button? Focused { get; internal set; }
@@ -55,7 +62,7 @@ public sealed class FocusPanel : Component
         if (_order.Contains(button) && CanFocus(button)) Runtime.UI.SetFocus(this, button);
     }
 
-    internal static bool CanFocus(Button b) => b.Interactable && b.GameObject.IsAlive && b.GameObject.ActiveInHierarchy;
+    internal static bool CanFocus(Button b) => b.Interactable && b.Focusable && b.GameObject.IsAlive && b.GameObject.ActiveInHierarchy;
 
     /// <summary>The default if it can take the focus, else the first button that can.</summary>
     internal Button? StartButton()

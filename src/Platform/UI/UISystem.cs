@@ -103,7 +103,22 @@ public sealed class UISystem
         }
         var focused = panel.Focused is { } f && FocusPanel.CanFocus(f) ? f : panel.StartButton();
         if (focused != _focusShown || focused != panel.Focused) SetFocus(panel, focused);
-        if (panel.Capturing) return;
+        Answer(panel, focused, input);
+        // Last, so the panel's own keys were answered first.
+        if (panel.Exclusive) input.ConsumePlayerKeys();
+    }
+
+    private void Answer(FocusPanel panel, Button? focused, InputSystem input)
+    {
+        if (panel.Capture is { } capture)
+        {
+            var key = input.FirstKeyPressed();
+            // A pad has no keys: its back button cancels the wait as Escape does.
+            if (key == Key.None && input.WasPressed(MenuAction.Back)) key = Key.Escape;
+            for (int a = 0; a <= (int)MenuAction.Back; a++) input.Consume((MenuAction)a);
+            if (key != Key.None) capture(key);
+            return;
+        }
 
         if (Take(input, MenuAction.Back))
         {

@@ -110,6 +110,9 @@ public sealed class Button : Component
     /// <summary>True while a mouse pointer hovers it (desktop only).</summary>
     public bool IsHovered { get; internal set; }
 
+    /// <summary>Whether the keys' focus may land on it; a button left out is still there for the pointer.</summary>
+    public bool Focusable { get; set; } = true;
+
     /// <summary>True while it has the keys' focus on the panel being worked.</summary>
     public bool IsFocused { get; internal set; }
 

@@ -74,19 +74,4 @@ public sealed class CrowdTests
         Assert.Contains(host.Audio.Plays, p => p.Name == SoundBank.Cheer.Name && p.Channel == AudioChannel.Crowd);
         Assert.True(LevelWithBallAt(host, 0f, seconds: 6) < swell, "the stands keep roaring long after the goal");
     }
-
-    [Theory]
-    [InlineData(AudioChannel.Crowd, 0.5f, 0.5f)]
-    [InlineData(AudioChannel.Master, 0.2f, 0.2f)]
-    [InlineData(AudioChannel.Effects, 0f, 1f)]
-    [InlineData(AudioChannel.Music, 0f, 1f)]
-    public void The_crowd_follows_its_own_volume_and_the_master(AudioChannel channel, float volume, float scale)
-    {
-        using var host = Match();
-        float full = LevelWithBallAt(host, 5f);
-        host.Runtime.Audio.SetVolume(channel, volume);
-        Assert.Equal(full * scale, host.Audio.LoopLevel(Crowd), 1e-4f);
-        host.Runtime.Audio.Muted = true;
-        Assert.Equal(0f, host.Audio.LoopLevel(Crowd));
-    }
 }

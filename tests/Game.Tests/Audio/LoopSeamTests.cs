@@ -5,7 +5,8 @@ namespace PocketCup.Game.Tests.Audio;
 
 /// <summary>
 /// A loop clicks where its last sample jumps to its first. The jump across the join, and the bend there
-/// (the change of slope), must be no bigger than the loop's own ordinary steps.
+/// (the change of slope), must be no bigger than any the loop makes in the 50 ms either side of it: a
+/// cut that would hide under loud music elsewhere still stands out against what sounds at the join.
 /// </summary>
 public sealed class LoopSeamTests
 {
@@ -19,27 +20,23 @@ public sealed class LoopSeamTests
     private static (float Step, float Bend) Around(float[] s, int i) =>
         (MathF.Abs(At(s, i) - At(s, i - 1)), MathF.Abs(At(s, i + 1) - 2 * At(s, i) + At(s, i - 1)));
 
-    private static float Percentile(IEnumerable<float> values, double p)
-    {
-        var sorted = values.OrderBy(v => v).ToArray();
-        return sorted[(int)(p * (sorted.Length - 1))];
-    }
-
     [Theory]
     [MemberData(nameof(Loops))]
     public void The_join_of_a_loop_is_as_smooth_as_the_rest_of_it(string name)
     {
-        var s = Clip(name).Samples;
-        var inside = Enumerable.Range(2, s.Length - 4).Select(i => Around(s, i)).ToList();
-        float usualStep = Percentile(inside.Select(x => x.Step), 0.99), usualBend = Percentile(inside.Select(x => x.Bend), 0.99);
+        var clip = Clip(name);
+        var s = clip.Samples;
+        int near = clip.SampleRate / 20;
+        // Sample i's step and bend reach back to i - 1 and on to i + 1, so 0, 1 and the last touch the join.
+        var around = Enumerable.Range(2, near).Concat(Enumerable.Range(s.Length - 1 - near, near)).Select(i => Around(s, i)).ToList();
+        float usualStep = around.Max(x => x.Step), usualBend = around.Max(x => x.Bend);
 
-        // The join is between the last sample and the first; both neighbours of it are checked.
         foreach (int i in new[] { 0, 1, s.Length - 1 })
         {
             var (step, bend) = Around(s, i);
-            Console.WriteLine($"{name} at {i}: step {step:F5} (99 % of steps under {usualStep:F5}), bend {bend:F5} (under {usualBend:F5})");
-            Assert.True(step <= usualStep, $"{name}: a step of {step:F4} at the join, against {usualStep:F4} elsewhere");
-            Assert.True(bend <= usualBend, $"{name}: a bend of {bend:F4} at the join, against {usualBend:F4} elsewhere");
+            Console.WriteLine($"{name} at {i}: step {step:F5} (nearby at most {usualStep:F5}), bend {bend:F5} (nearby at most {usualBend:F5})");
+            Assert.True(step <= usualStep, $"{name}: a step of {step:F4} at the join, against at most {usualStep:F4} near it");
+            Assert.True(bend <= usualBend, $"{name}: a bend of {bend:F4} at the join, against at most {usualBend:F4} near it");
         }
     }
 

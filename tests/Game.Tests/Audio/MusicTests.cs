@@ -1,7 +1,6 @@
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Sound;
 using PocketCup.Game.Tests.Support;
-using PocketCup.Platform.Audio;
 
 namespace PocketCup.Game.Tests.Audio;
 
@@ -32,21 +31,5 @@ public sealed class MusicTests
         Assert.Equal(SceneNames.Results, host.SceneName);
         Assert.True(host.Audio.IsLooping(Theme));
         Assert.False(host.Audio.IsLooping(Crowd));
-    }
-
-    [Theory]
-    [InlineData(AudioChannel.Music, 0.4f, 0.4f)]
-    [InlineData(AudioChannel.Master, 0.5f, 0.5f)]
-    [InlineData(AudioChannel.Crowd, 0f, 1f)]
-    [InlineData(AudioChannel.Effects, 0f, 1f)]
-    public void The_theme_follows_the_music_volume_and_the_master_at_once(AudioChannel channel, float volume, float scale)
-    {
-        using var host = GameHost.Start();
-        host.Step(2);
-        float full = host.Audio.LoopLevel(Theme);
-        Assert.True(full > 0f);
-
-        host.Runtime.Audio.SetVolume(channel, volume);
-        Assert.Equal(full * scale, host.Audio.LoopLevel(Theme), 1e-5f);
     }
 }

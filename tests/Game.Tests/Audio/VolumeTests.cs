@@ -43,4 +43,25 @@ public sealed class VolumeTests
             Assert.Equal(full[i].Level * effectsScale, turned[i].Level, 1e-5f);
         }
     }
+
+    [Theory]
+    [InlineData(SceneNames.Menu, "menu theme", AudioChannel.Music, 0.4f, 0.4f)]
+    [InlineData(SceneNames.Menu, "menu theme", AudioChannel.Master, 0.5f, 0.5f)]
+    [InlineData(SceneNames.Menu, "menu theme", AudioChannel.Crowd, 0f, 1f)]
+    [InlineData(SceneNames.Match, "crowd", AudioChannel.Crowd, 0.5f, 0.5f)]
+    [InlineData(SceneNames.Match, "crowd", AudioChannel.Master, 0.2f, 0.2f)]
+    [InlineData(SceneNames.Match, "crowd", AudioChannel.Music, 0f, 1f)]
+    [InlineData(SceneNames.Match, "crowd", AudioChannel.Effects, 0f, 1f)]
+    public void A_loop_follows_its_own_channel_and_the_master_at_once_and_is_silent_while_muted(string scene, string loop, AudioChannel channel, float volume, float scale)
+    {
+        using var host = GameHost.StartIn(scene);
+        host.Step(30);
+        float full = host.Audio.LoopLevel(loop);
+        Assert.True(full > 0f, $"{loop} is not heard on {scene}");
+
+        host.Runtime.Audio.SetVolume(channel, volume);
+        Assert.Equal(full * scale, host.Audio.LoopLevel(loop), 1e-5f);
+        host.Runtime.Audio.Muted = true;
+        Assert.Equal(0f, host.Audio.LoopLevel(loop));
+    }
 }

@@ -25,7 +25,8 @@ public sealed class StoredStateTests : IDisposable
     [InlineData("{\"valuePlayer\": -5, \"valueAI\": 99}", 1, 1, 0)]
     [InlineData("{\"valuePlayer\": 12, \"matchStageWC\": 42, \"selectTeamWC\": 12, \"valueTeamWC:0,0\": 12}", 12, 1, 0)]
     [InlineData("{\"valuePlayer\": 12, \"matchStageWC\": 4, \"selectTeamWC\": 12, \"list2,5\": 99}", 12, 1, 0)]
-    [InlineData("{\"valuePlayer\": 12, \"matchStageWC\": 4, \"selectTeamWC\": 12, \"list2,5\": 9}", 12, 1, 4)]
+    // A tournament at the round of 16 with no draw stored: it cannot be continued.
+    [InlineData("{\"valuePlayer\": 12, \"matchStageWC\": 4, \"selectTeamWC\": 12, \"list2,5\": 9}", 12, 1, 0)]
     public void A_bad_file_starts_the_game_on_sound_values_with_one_warning_and_a_copy_kept(
         string content, int player, int opponent, int stage)
     {

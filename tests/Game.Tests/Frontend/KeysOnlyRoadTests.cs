@@ -67,4 +67,40 @@ public sealed class KeysOnlyRoadTests
         Assert.Equal(SceneNames.Menu, host.SceneName);
         Assert.Equal("Exhibition", host.FocusedButton);
     }
+
+    [Theory]
+    [InlineData(Device.Keyboard)]
+    [InlineData(Device.Gamepad)]
+    public void Menu_through_a_World_Cup_matchday_and_back(Device device)
+    {
+        Menu.isLoadding = true;
+        using var host = GameHost.Start();
+        host.Step(2);
+        host.Press(device, MenuAction.Down);
+        Assert.Equal("World Cup", host.FocusedButton);
+        host.Press(device, MenuAction.Confirm);
+        Assert.Equal(SceneNames.WorldCup, host.SceneName);
+
+        // The team choice: Left / Right choose, the main button starts the tournament.
+        Assert.Equal("btnNextSelectTeam", host.FocusedButton);
+        host.Press(device, MenuAction.Right);
+        Assert.Equal(2, host.Prefs.GetInt(SavedKeys.ValuePlayer));
+        host.Press(device, MenuAction.Confirm);
+        Assert.Equal(1, host.Prefs.GetInt(SavedKeys.SelectTeamWC));
+        Assert.Equal("btnNextGroupStage", host.FocusedButton);
+        host.Press(device, MenuAction.Confirm);
+        Assert.Equal(SceneNames.Match, host.SceneName);
+
+        host.Advance(62);
+        Assert.Equal(SceneNames.Results, host.SceneName);
+        Assert.Equal("Continue", host.FocusedButton);
+        host.Press(device, MenuAction.Confirm);
+        Assert.Equal(SceneNames.WorldCup, host.SceneName);
+        Assert.Equal(1, host.Prefs.GetInt(SavedKeys.MatchStageWC));
+        Assert.Equal("btnNextGroupStage", host.FocusedButton);
+
+        host.Press(device, MenuAction.Back);
+        Assert.Equal(SceneNames.Menu, host.SceneName);
+        Assert.Equal("World Cup — matchday 2", host.Find<Menu>()!.txt_worldCup!.Value);
+    }
 }

@@ -123,8 +123,15 @@ public sealed class ResultsScreenWorldCupTests
     private static MemoryPreferenceStore Tournament(int stage)
     {
         var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(SavedKeys.SelectTeamWC, 1);
         for (int p = 0; p < 4; p++)
-            for (int g = 0; g < 8; g++) prefs.SetInt(SavedKeys.GroupGrid(p, g), g * 4 + p + 1);
+        {
+            for (int g = 0; g < 8; g++)
+            {
+                prefs.SetInt(SavedKeys.GroupGrid(p, g), g * 4 + p + 1);
+                prefs.SetInt(SavedKeys.DrawGrid(p, g), g * 4 + p + 1);
+            }
+        }
         for (int t = 1; t <= 32; t++) prefs.SetInt(SavedKeys.ScoreTeam(t), 0);
         prefs.SetInt(SavedKeys.ValuePlayer, 2);
         prefs.SetInt(SavedKeys.ValueAI, 1);
@@ -161,9 +168,15 @@ public sealed class ResultsScreenWorldCupTests
     public void Without_a_tournament_under_way_nothing_is_written(int stage, bool drawn)
     {
         var prefs = drawn ? Tournament(stage) : new MemoryPreferenceStore();
+        using var host = GameHost.Start(prefs);
+        // Written after the start-up check, which would have cleared a stage without a draw.
         prefs.SetInt(SavedKeys.MatchStageWC, stage);
         var before = prefs.Snapshot();
-        using var host = Open(prefs, computer: 0, user: 1);
+        Menu.mode = (int)Menu.MODE.WORLDCUP;
+        GameController.number_GoalsLeft = 0;
+        GameController.number_GoalsRight = 1;
+        host.LoadScene(SceneNames.Results);
+        host.Step(1);
         Assert.Equal(before, prefs.Snapshot());
         Assert.True(host.Find<EndGame>()!.pn_wc.ActiveSelf);
     }

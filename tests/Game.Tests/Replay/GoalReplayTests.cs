@@ -122,9 +122,8 @@ public sealed class GoalReplayTests(ITestOutputHelper output)
     [InlineData(false)]
     public void An_instant_replay_shows_only_when_chosen_stops_the_clock_and_a_key_puts_play_back_exactly(bool on)
     {
-        var prefs = new MemoryPreferenceStore();
-        if (on) prefs.SetInt(InstantReplay.SettingKey, 1);
-        using var m = new ReplayHost(seed: 1, prefs: prefs);
+        using var m = new ReplayHost(seed: 1);
+        if (on) Game.Settings.RunSettings.Of(m.Host.Runtime).Set(Platform.Settings.Setting.InstantReplay, 1);
         Assert.True(m.PlayToGoal());
         var host = m.Host;
         var instant = host.Find<InstantReplay>()!;

@@ -57,17 +57,25 @@ public sealed class DrawAndFixturesTests
     public void Matchday_pairings_come_from_the_draw_grid_whatever_the_standings(int stage, int a1, int b1, int a2, int b2)
     {
         var prefs = new MemoryPreferenceStore();
-        Tournament.StoreOrderedDraw(prefs, user: 1, stage);
+        Tournament.StoreOrderedDraw(prefs, user: 32, stage);
+        // Group 0 drawn as 5, 9, 17, 30; the teams 1..4 take their places in groups 1, 2, 4 and 7.
         int[] group0 = [5, 9, 17, 30];
-        for (int p = 0; p < 4; p++) prefs.SetInt(SavedKeys.DrawGrid(p, 0), group0[p]);
+        (int P, int G)[] places = [(0, 1), (0, 2), (0, 4), (1, 7)];
+        for (int p = 0; p < 4; p++)
+        {
+            prefs.SetInt(SavedKeys.DrawGrid(p, 0), group0[p]);
+            prefs.SetInt(SavedKeys.DrawGrid(places[p].P, places[p].G), p + 1);
+            prefs.SetInt(SavedKeys.GroupGrid(places[p].P, places[p].G), p + 1);
+        }
         // The group grid is sorted differently; it must not matter.
         for (int p = 0; p < 4; p++) prefs.SetInt(SavedKeys.GroupGrid(p, 0), group0[3 - p]);
         using var host = GameHost.Start(prefs);
         var wc = Tournament.OpenScreen(host);
-        // Team 1 is no longer drawn anywhere, so no match is taken out: entry g is group g's first pass, entry 8 + g its second.
-        Assert.Equal(16, wc.listGroup1.Count);
-        Assert.Equal((a1, b1), (wc.listGroup1[0], wc.listGroup2[0]));
-        Assert.Equal((a2, b2), (wc.listGroup1[8], wc.listGroup2[8]));
+        // Entry g is group g's first pass, then the second passes, less the user's match (team 32, group 7).
+        var pairs = wc.listGroup1.Zip(wc.listGroup2).ToList();
+        Assert.Equal(15, pairs.Count);
+        Assert.Equal((a1, b1), pairs[0]);
+        Assert.Contains((a2, b2), pairs.Skip(7));
     }
 
     [Fact]

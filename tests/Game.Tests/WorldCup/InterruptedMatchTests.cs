@@ -59,6 +59,10 @@ public sealed class InterruptedMatchTests : IDisposable
         Assert.Equal(opponent, again.Prefs.GetInt(SavedKeys.ValueAI));
         Assert.Equal(nextLabel, wc.texts!.Next[Stages.At(stage).Round.Index]!.Value);
         Assert.False(wc.pn_lose.ActiveSelf || wc.pn_champion.ActiveSelf);
+        // Between two legs the aggregates count the first leg only (all 0 in the bracket), though the
+        // other ties' second legs were drawn when the cut match first started.
+        if (stage is 5 or 7)
+            Assert.All(wc.texts.Aggregates[Stages.At(stage).Round.Index], label => Assert.Equal("0", label.Value));
         StartNextMatch(again);
         again.Step(1);
         // The same stage, the same opponent, and the stage's other results as they were first drawn.

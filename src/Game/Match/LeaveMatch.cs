@@ -1,0 +1,79 @@
+using PocketCup.Game.Frontend;
+using PocketCup.Game.WorldCup;
+using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Scenes;
+
+namespace PocketCup.Game.Match;
+
+/// <summary>
+/// Leaving a match on purpose (closing the window while it is played) asks first, and Leave records the
+/// match as the concession it is, exactly as a played 3–0 defeat is recorded, before the run ends. A match
+/// already over when the window closes is recorded as it ended, so the result is not lost either.
+/// </summary>
+public sealed class LeaveMatch : Behaviour
+{
+    public const string Question = "Leave the match?";
+    public const string Note = "It counts as a 3–0 defeat.";
+
+    public GameController controller = null!;
+    public GameObject panelLeave = null!;
+
+    private float _scaleBefore = 1f;
+
+    public bool Asking => panelLeave.ActiveSelf;
+
+    /// <summary>
+    /// The window is asked to close: true when it may close now (no match in this run, or the match is
+    /// over and now recorded), false when the question is showing instead.
+    /// </summary>
+    public static bool CloseNow(Runtime runtime)
+    {
+        var leave = runtime.Scenes.FindBehaviour<LeaveMatch>();
+        if (leave is null || !leave.GameObject.IsAlive) return true;
+        if (leave.controller.EndMatch)
+        {
+            leave.Record();
+            return true;
+        }
+        if (!leave.Asking) leave.Ask();
+        return false;
+    }
+
+    public void Ask()
+    {
+        _scaleBefore = Runtime.Time.TimeScale;
+        Runtime.Time.TimeScale = 0f;
+        panelLeave.SetActive(true);
+    }
+
+    /// <summary>Back to the match as it was, paused or running.</summary>
+    public void ButtonStay()
+    {
+        panelLeave.SetActive(false);
+        Runtime.Time.TimeScale = _scaleBefore;
+    }
+
+    public void ButtonLeave()
+    {
+        panelLeave.SetActive(false);
+        if (!controller.EndMatch)
+        {
+            (GameController.number_GoalsLeft, GameController.number_GoalsRight) =
+                Concession.Score(GameController.number_GoalsLeft, GameController.number_GoalsRight);
+            controller.EndMatch = true;
+        }
+        Record();
+        Runtime.SavePreferences();
+        Runtime.Quit();
+    }
+
+    /// <summary>Records the match in the tournament as the results screen would have.</summary>
+    private void Record()
+    {
+        if (Menu.mode != (int)Menu.MODE.WORLDCUP) return;
+        var prefs = Runtime.Prefs;
+        var grid = UserResult.StoredGrid(prefs);
+        if (prefs.GetInt(Data.SavedKeys.MatchPlayingWC) == 0 || !UserResult.TournamentUnderway(prefs, grid)) return;
+        UserResult.Record(prefs, Runtime.Log, grid, GameController.number_GoalsRight, GameController.number_GoalsLeft);
+    }
+}

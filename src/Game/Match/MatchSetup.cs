@@ -1,0 +1,31 @@
+using PocketCup.Game.Data;
+using PocketCup.Platform.Storage;
+
+namespace PocketCup.Game.Match;
+
+/// <summary>Who plays a match: against the computer (at a level) or two people, read from the preferences.</summary>
+public readonly record struct MatchSetup(bool Versus, AILevel Level, bool Forgiving)
+{
+    /// <summary>
+    /// The stored choices; a value outside its range counts as the default (against the computer, Normal),
+    /// so a hand-edited file cannot start a match nobody asked for. Controls forgive in versus always,
+    /// against the computer only when the player chose it.
+    /// </summary>
+    public static MatchSetup From(IPreferenceStore prefs, Platform.Settings.PlayerSettings? settings = null)
+    {
+        bool versus = prefs.GetInt(SavedKeys.PlayMode, 0) == 1;
+        int level = prefs.GetInt(SavedKeys.AiLevel, (int)AILevel.Normal);
+        var l = level is >= 0 and <= 2 ? (AILevel)level : AILevel.Normal;
+        // The option is the player's (settings.json), not progress: a reset of progress keeps it.
+        bool forgiving = versus || settings?.ForgivingControls == true;
+        return new MatchSetup(versus, l, forgiving);
+    }
+}
+
+/// <summary>The computer's levels, as stored under <c>aiLevel</c>.</summary>
+public enum AILevel
+{
+    Easy = 0,
+    Normal = 1,
+    Hard = 2,
+}

@@ -1,0 +1,41 @@
+using System.Runtime.CompilerServices;
+using PocketCup.Platform.Audio;
+using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Settings;
+
+namespace PocketCup.Game.Settings;
+
+/// <summary>
+/// The run's player settings and what follows from them inside the game: the bindings the input uses
+/// and the volume of each audio channel, applied at start and again on every change.
+/// </summary>
+public static class RunSettings
+{
+    // Kept by run until the host composes the run's services; then the host gives the settings it loaded.
+    private static readonly ConditionalWeakTable<Runtime, PlayerSettings> PerRun = new();
+
+    private static readonly (Setting Volume, AudioChannel Channel)[] Channels =
+    [
+        (Setting.MasterVolume, AudioChannel.Master), (Setting.EffectsVolume, AudioChannel.Effects),
+        (Setting.CrowdVolume, AudioChannel.Crowd), (Setting.MusicVolume, AudioChannel.Music),
+    ];
+
+    public static PlayerSettings Of(Runtime runtime) => PerRun.GetValue(runtime, static _ => new PlayerSettings());
+
+    /// <summary>Puts the settings to work for a new run.</summary>
+    public static void Attach(Runtime runtime)
+    {
+        var settings = Of(runtime);
+        runtime.Input.Bindings = settings.Bindings;
+        ApplyVolumes(runtime, settings);
+        settings.Changed += id =>
+        {
+            if (id is { } changed && Array.Exists(Channels, c => c.Volume == changed)) ApplyVolumes(runtime, settings);
+        };
+    }
+
+    private static void ApplyVolumes(Runtime runtime, PlayerSettings settings)
+    {
+        foreach (var (volume, channel) in Channels) runtime.Audio.SetVolume(channel, settings.Gain(volume));
+    }
+}

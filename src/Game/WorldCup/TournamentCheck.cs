@@ -1,0 +1,121 @@
+using System.Globalization;
+using PocketCup.Game.Data;
+using PocketCup.Platform.Storage;
+
+namespace PocketCup.Game.WorldCup;
+
+/// <summary>
+/// Looks at a stored tournament for what its stage needs, at start, before any screen reads it: a key
+/// that is missing is checked like one that is wrong. What the stage derives from earlier results (a
+/// knockout tie, from the table or the round before) or what reads as 0 anyway (a team's points, a
+/// simulated goal count) is filled in; a tournament without its draw, or whose tables do not hold the
+/// draw's teams, cannot be continued. Never half-used: the caller clears it.
+/// </summary>
+public static class TournamentCheck
+{
+    /// <summary>Why the stored tournament cannot be continued, or null when it can.</summary>
+    public static string? Unusable(IPreferenceStore prefs)
+    {
+        if (prefs.GetInt(SavedKeys.SelectTeamWC) == 0)
+        {
+            // Without a chosen team the next visit makes a new draw, which would go on from this stage.
+            int stage = prefs.GetInt(SavedKeys.MatchStageWC);
+            if (stage == 0) return null;
+            string select = prefs.HasKey(SavedKeys.SelectTeamWC) ? "0" : "missing";
+            return $"{SavedKeys.SelectTeamWC} was {select} with the World Cup at stage {Num(stage)}";
+        }
+        var seen = new HashSet<int>();
+        for (int g = 0; g < UserResult.Groups; g++)
+        {
+            var drawn = new HashSet<int>();
+            for (int p = 0; p < UserResult.Positions; p++)
+            {
+                string key = SavedKeys.DrawGrid(p, g);
+                if (!prefs.HasKey(key)) return key + " was missing";
+                int team = prefs.GetInt(key);
+                if (!seen.Add(team)) return $"team {Num(team)} was drawn twice";
+                drawn.Add(team);
+            }
+            for (int p = 0; p < UserResult.Positions; p++)
+            {
+                string key = SavedKeys.GroupGrid(p, g);
+                // Before the first match the table is the draw, so a missing cell can be taken from it.
+                if (!prefs.HasKey(key))
+                {
+                    if (prefs.GetInt(SavedKeys.MatchStageWC) == 0) continue;
+                    return key + " was missing";
+                }
+                if (!drawn.Remove(prefs.GetInt(key))) return $"group {Num(g)}'s table does not hold the teams drawn into it";
+            }
+        }
+        int playing = prefs.GetInt(SavedKeys.MatchPlayingWC);
+        int current = prefs.GetInt(SavedKeys.MatchStageWC);
+        if (playing != 0 && playing != current && playing != current + 1)
+            return $"{SavedKeys.MatchPlayingWC} was {playing} at stage {current}";
+        return null;
+    }
+
+    /// <summary>The keys the stage needs that are missing and can be filled in; with <paramref name="fill"/>, fills them.</summary>
+    public static List<string> Missing(IPreferenceStore prefs, bool fill)
+    {
+        var missing = new List<string>();
+        if (prefs.GetInt(SavedKeys.SelectTeamWC) == 0) return missing;
+        int stage = prefs.GetInt(SavedKeys.MatchStageWC);
+        void Need(string key, Func<int> value)
+        {
+            if (prefs.HasKey(key)) return;
+            missing.Add(key);
+            if (fill) prefs.SetInt(key, value());
+        }
+
+        for (int g = 0; g < UserResult.Groups; g++)
+        {
+            for (int p = 0; p < UserResult.Positions; p++)
+            {
+                int drawn = prefs.GetInt(SavedKeys.DrawGrid(p, g));
+                Need(SavedKeys.GroupGrid(p, g), () => drawn);
+            }
+        }
+        for (int t = 1; t <= Teams.Count; t++) Need(SavedKeys.ScoreTeam(t), () => 0);
+
+        int user = prefs.GetInt(SavedKeys.TeamWC, prefs.GetInt(SavedKeys.ValuePlayer, 1));
+        bool owed = prefs.GetInt(SavedKeys.MatchPlayingWC) == stage;
+        foreach (var round in Stages.Rounds)
+        {
+            if (round.Knockout is not { } k || stage < round.FirstStage) continue;
+            // The round's ties, in order: a later round is made from this one's winners.
+            for (int tie = 0; tie < round.Ties; tie++)
+            {
+                for (int slot = 0; slot < 2; slot++)
+                {
+                    int s = slot, t = tie;
+                    Need(TieRule.TieKey(k, s, t), () => TieFrom(prefs, round, s, t));
+                }
+            }
+            foreach (var leg in Stages.Legs(round))
+            {
+                if (leg.Number > stage) break;
+                for (int tie = 0; tie < round.Ties; tie++)
+                {
+                    int a = fill || prefs.HasKey(TieRule.TieKey(k, 0, tie)) ? TieRule.TieTeam(prefs, k, 0, tie) : 0;
+                    int b = fill || prefs.HasKey(TieRule.TieKey(k, 1, tie)) ? TieRule.TieTeam(prefs, k, 1, tie) : 0;
+                    // The user's match of a stage still to be played again has no result yet, by design.
+                    if (owed && leg.Number == stage && (a == user || b == user)) continue;
+                    if (a != 0) Need(SavedKeys.Goals(leg.GoalsPrefix!, a), () => 0);
+                    if (b != 0) Need(SavedKeys.Goals(leg.GoalsPrefix!, b), () => 0);
+                }
+            }
+        }
+        return missing;
+    }
+
+    /// <summary>A tie's team as the fixtures made it: from the final table for the round of 16, otherwise the winner of the round before.</summary>
+    private static int TieFrom(IPreferenceStore prefs, Round round, int slot, int tie)
+    {
+        if (round == Stages.RoundOf16) return slot == 0 ? prefs.GetInt(SavedKeys.GroupGrid(0, tie)) : prefs.GetInt(SavedKeys.GroupGrid(1, tie ^ 1));
+        var before = Stages.Before(round)!.Knockout!.Value;
+        return round == Stages.Final ? TieRule.Winner(prefs, before, slot) : TieRule.Winner(prefs, before, tie * 2 + slot);
+    }
+
+    private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

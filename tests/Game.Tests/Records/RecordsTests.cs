@@ -1,0 +1,178 @@
+using PocketCup.Game.Data;
+using PocketCup.Game.Frontend;
+using PocketCup.Game.Match;
+using PocketCup.Game.Records;
+using PocketCup.Game.Scenes;
+using PocketCup.Game.Tests.Support;
+using PocketCup.Game.Tests.WorldCup;
+using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Storage;
+
+namespace PocketCup.Game.Tests.Records;
+
+/// <summary>Records kept from real matches (goals put in through the goal areas), in records.json beside the preferences.</summary>
+public sealed class RecordsTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("pocket-cup-records-").FullName;
+
+    private string PrefsPath => Path.Combine(_dir, "prefs.json");
+    private string RecordsPath => Path.Combine(_dir, RecordsFile.FileName);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private HeadlessHost Start(IPreferenceStore? prefs = null)
+    {
+        Menu.mode = (int)Menu.MODE.EXHIBITION;
+        Menu.isLoadding = true;
+        return GameHost.Start(prefs ?? new FilePreferenceStore(PrefsPath));
+    }
+
+    // An exhibition match from its kick-off to the results screen.
+    private static void Play(HeadlessHost host, int userGoals, int computerGoals)
+    {
+        host.LoadScene(SceneNames.Match);
+        host.Step(2);
+        var gc = GameController.Live!;
+        for (int i = 0; i < userGoals + computerGoals; i++) Tournament.Score(host, gc, userScores: i < userGoals);
+        gc.timeMatch = 0f;
+        for (int f = 0; f < 10 * host.Fps && host.SceneName == SceneNames.Match; f++) host.Step(1);
+        Assert.Equal(SceneNames.Results, host.SceneName);
+    }
+
+    [Theory]
+    [InlineData(2, 0, 1, 0, 0)]
+    [InlineData(0, 1, 0, 0, 1)]
+    [InlineData(1, 1, 0, 1, 0)]
+    public void A_finished_match_is_kept_under_its_level_and_read_back_by_the_next_run(int user, int computer, int won, int drawn, int lost)
+    {
+        using (var host = Start())
+        {
+            Play(host, user, computer);
+            var level = RecordsBook.Of(host.Runtime).Level(RecordsBook.DefaultLevel);
+            Assert.Equal((1, won, drawn, lost, user, computer), (level.Played, level.Won, level.Drawn, level.Lost, level.GoalsFor, level.GoalsAgainst));
+        }
+        Assert.True(File.Exists(RecordsPath));
+        using var next = Start();
+        var book = RecordsBook.Of(next.Runtime);
+        var again = book.Level(RecordsBook.DefaultLevel);
+        Assert.Equal((1, won, drawn, lost, user, computer), (again.Played, again.Won, again.Drawn, again.Lost, again.GoalsFor, again.GoalsAgainst));
+        Assert.Equal(0, book.Versus.Played + book.Level(0).Played + book.Level(2).Played);
+
+        // The Records screen shows the same row.
+        next.LoadScene(RecordsScene.Name);
+        next.Step(1);
+        var screen = next.Find<RecordsScreen>()!;
+        Assert.Equal("1", screen.cells[RecordsBook.DefaultLevel, 0].Value);
+        Assert.Equal(won.ToString(), screen.cells[RecordsBook.DefaultLevel, 1].Value);
+        Assert.Equal($"{user}-{computer}", screen.cells[RecordsBook.DefaultLevel, 4].Value);
+    }
+
+    [Fact]
+    public void Winning_runs_and_the_biggest_win_follow_the_results_and_versus_is_kept_apart()
+    {
+        using var host = Start();
+        foreach (var (u, c) in new[] { (1, 0), (3, 0), (0, 1), (1, 0), (2, 1), (1, 1) }) Play(host, u, c);
+        host.Prefs.SetInt(RecordsBook.PlayModeKey, RecordsBook.VersusMode);
+        Play(host, 0, 2);
+        var book = RecordsBook.Of(host.Runtime);
+        var level = book.Level(RecordsBook.DefaultLevel);
+        Assert.Equal((6, 4, 1, 1), (level.Played, level.Won, level.Drawn, level.Lost));
+        Assert.Equal((2, 0), (level.LongestRun, level.CurrentRun));
+        Assert.Equal((3, 0), (level.BiggestWinFor, level.BiggestWinAgainst));
+        Assert.Equal((1, 0, 2), (book.Versus.Played, book.Versus.GoalsFor, book.Versus.GoalsAgainst));
+    }
+
+    [Fact]
+    public void A_match_left_before_its_end_adds_nothing()
+    {
+        using (var host = Start())
+        {
+            host.LoadScene(SceneNames.Match);
+            host.Step(2);
+            Tournament.Score(host, GameController.Live!, userScores: true);
+            host.Advance(5);
+            host.LoadScene(SceneNames.Menu);
+            host.Step(1);
+            Assert.Equal(0, RecordsBook.Of(host.Runtime).Matches);
+        }
+        Assert.False(File.Exists(RecordsPath));
+        using var next = Start();
+        next.LoadScene(SceneNames.Match);
+        next.Step(30);
+        // A run closed mid-match is the same: nothing written.
+        Assert.Equal(0, RecordsBook.Of(next.Runtime).Matches);
+        Assert.False(File.Exists(RecordsPath));
+    }
+
+    [Fact]
+    public void A_World_Cup_won_is_one_title_dated_with_its_final_and_in_the_cabinet()
+    {
+        var prefs = Tournament.StoreBracket(stage: 8, user: 1);
+        using var host = GameHost.Start(prefs);
+        RecordsBook.Of(host.Runtime).Today = () => "2026-12-24";
+        var wc = Tournament.OpenScreen(host);
+        host.Click("btnNextSemiFinals");
+        host.Step(1);
+        Assert.True(wc.pn_final.ActiveSelf);
+        wc = Tournament.PlayMatch(host, "btnNextFinal", 2, 1);
+        host.Click("btnNextFinal");
+        host.Step(2);
+        Assert.True(wc.pn_champion.ActiveSelf);
+        var book = RecordsBook.Of(host.Runtime);
+        var title = Assert.Single(book.Titles);
+        int opponent = host.Prefs.GetInt(SavedKeys.ValueAI);
+        Assert.Equal(new CupTitle(1, "2026-12-24", 2, 1, opponent), title);
+        Assert.Equal(1, book.CupsPlayed);
+        // Showing the champion again (a second visit) gives no second title.
+        Assert.False(book.AddTitle(host.Runtime, 1));
+
+        host.LoadScene(RecordsScene.Name);
+        host.Step(1);
+        var screen = host.Find<RecordsScreen>()!;
+        Assert.True(screen.cabinet[0].ActiveSelf);
+        Assert.False(screen.cabinet[1].ActiveSelf);
+        Assert.Equal(UITeam.Live!.Name(1), screen.cabinetCounts[0].Value);
+        Assert.StartsWith(UITeam.Live!.Name(1) + "   2026-12-24   final 2-1", screen.titleLines[0].Value);
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"version\": 1}")]
+    [InlineData("{\"version\": 2, \"levels\": []}")]
+    [InlineData("{\"version\":1,\"levels\":[{\"played\":3,\"won\":1,\"drawn\":0,\"lost\":0,\"goalsFor\":0,\"goalsAgainst\":0,\"biggestWinFor\":0,\"biggestWinAgainst\":0,\"currentRun\":0,\"longestRun\":0},{},{}],\"versus\":{},\"worldCups\":{}}")]
+    [InlineData("{\"version\":1,\"levels\":[{\"played\":-1}],\"versus\":{},\"worldCups\":{}}")]
+    public void A_damaged_records_file_is_set_aside_with_one_warning_and_a_fresh_one_kept(string content)
+    {
+        File.WriteAllText(RecordsPath, content);
+        using var host = Start();
+        Play(host, 1, 0);
+        Play(host, 1, 0);
+        var warnings = host.Log.Lines.Where(l => l.Level == Platform.Logging.LogLevel.Warning && l.Message.Contains("records", StringComparison.OrdinalIgnoreCase)).ToList();
+        Assert.Single(warnings);
+        Assert.Equal(content, File.ReadAllText(RecordsPath + ".bad"));
+        using var next = Start();
+        Assert.Equal(2, RecordsBook.Of(next.Runtime).Level(RecordsBook.DefaultLevel).Won);
+    }
+
+    [Fact]
+    public void A_title_with_a_bad_day_or_team_is_damage_too()
+    {
+        using (var host = Start())
+        {
+            Play(host, 1, 0);
+            RecordsBook.Of(host.Runtime).Today = () => "2026-12-24";
+        }
+        string good = File.ReadAllText(RecordsPath);
+        foreach (var bad in new[] { "\"titles\": [{\"team\": 40, \"date\": \"2026-12-24\", \"for\": 1, \"against\": 0, \"opponent\": 2}]",
+                     "\"titles\": [{\"team\": 4, \"date\": \"yesterday\", \"for\": 1, \"against\": 0, \"opponent\": 2}]" })
+        {
+            File.WriteAllText(RecordsPath, good.Replace("\"played\": 0,\n    \"open\": false,\n    \"titles\": []", "\"played\": 1,\n    \"open\": false,\n    " + bad));
+            Assert.NotEqual(good, File.ReadAllText(RecordsPath));
+            using var host = Start();
+            Assert.Equal(0, RecordsBook.Of(host.Runtime).Matches);
+            Assert.True(File.Exists(RecordsPath + ".bad"));
+            File.Delete(RecordsPath + ".bad");
+        }
+    }
+}

@@ -1,0 +1,114 @@
+using System.Text.Json;
+using PocketCup.Platform.Input;
+using PocketCup.Platform.Settings;
+
+namespace PocketCup.Platform.Tests;
+
+/// <summary>settings.json: kept between runs, bad input replaced by defaults with one warning, nothing lost.</summary>
+public sealed class SettingsFileTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("pocket-cup-settings-").FullName;
+
+    private string PathOf => Path.Combine(_folder, SettingsFile.FileName);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void Settings_bindings_and_unknown_keys_survive_a_restart()
+    {
+        File.WriteAllText(PathOf, """{ "adGameId": "1234567", "future": { "a": [1, 2] } }""");
+        var first = SettingsFile.Load(PathOf);
+        Assert.Empty(first.Warnings);
+        first.Settings.Set(Setting.MusicVolume, 40);
+        first.Settings.Set(Setting.FrameCap, SettingTable.Uncapped);
+        first.Settings.Set(Setting.ReduceFlashing, 1);
+        first.Settings.Bindings.Swap(0, PlayerAction.Jump, Key.Slash);
+        first.Settings.Bindings.SetPad(1, InputBindings.NoPad);
+        first.Settings.BindingsChanged();
+
+        var again = SettingsFile.Load(PathOf);
+        Assert.Empty(again.Warnings);
+        var s = again.Settings;
+        Assert.Equal((40, 0, true), (s.Get(Setting.MusicVolume), s.Get(Setting.FrameCap), s.ReduceFlashing));
+        Assert.Equal([Key.Slash], s.Bindings.KeysOf(0, PlayerAction.Jump));
+        Assert.Contains(Key.Up, s.Bindings.KeysOf(0, PlayerAction.Shoot));
+        Assert.Equal(InputBindings.NoPad, s.Bindings.PadOf(1));
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(PathOf));
+        Assert.Equal("1234567", doc.RootElement.GetProperty("adGameId").GetString());
+        Assert.Equal(2, doc.RootElement.GetProperty("future").GetProperty("a")[1].GetInt32());
+        // Keys are stored by name, so the file reads plainly.
+        Assert.Equal("Slash", doc.RootElement.GetProperty("bindings").GetProperty("p1").GetProperty("jump")[0].GetString());
+    }
+
+    [Theory]
+    [InlineData("""{ "masterVolume": 150 }""", "masterVolume")]
+    [InlineData("""{ "masterVolume": -1 }""", "masterVolume")]
+    [InlineData("""{ "masterVolume": "loud" }""", "masterVolume")]
+    [InlineData("""{ "masterVolume": 50.5 }""", "masterVolume")]
+    [InlineData("""{ "masterVolume": 1e40 }""", "masterVolume")]
+    [InlineData("""{ "fullscreen": 1 }""", "fullscreen")]
+    [InlineData("""{ "verticalSync": "yes" }""", "verticalSync")]
+    [InlineData("""{ "frameCap": 75 }""", "frameCap")]
+    [InlineData("""{ "uiScale": null }""", "uiScale")]
+    [InlineData("""{ "bindings": { "p1": { "jump": ["Hyper"] } } }""", "bindings.p1.jump")]
+    [InlineData("""{ "bindings": { "p1": { "jump": ["5"] } } }""", "bindings.p1.jump")]
+    [InlineData("""{ "bindings": { "p1": { "jump": "W" } } }""", "bindings.p1.jump")]
+    [InlineData("""{ "bindings": { "p1": { "jump": [] } } }""", "bindings.p1.jump")]
+    [InlineData("""{ "bindings": { "p1": { "jump": [7] } } }""", "bindings.p1.jump")]
+    [InlineData("""{ "bindings": { "p2": { "pad": 9 } } }""", "bindings.p2.pad")]
+    [InlineData("""{ "bindings": { "p2": [] } }""", "bindings.p2")]
+    [InlineData("""{ "bindings": 3 }""", "bindings")]
+    public void An_unusable_value_takes_its_default_with_one_warning_and_the_rest_is_kept(string bad, string key)
+    {
+        // The bad entry beside good ones and a key of another reader.
+        var text = bad.TrimEnd().TrimEnd('}') + """, "effectsVolume": 30, "adGameId": "7654321" }""";
+        File.WriteAllText(PathOf, text);
+        var file = SettingsFile.Load(PathOf);
+
+        var warning = Assert.Single(file.Warnings);
+        Assert.Contains(key, warning);
+        var s = file.Settings;
+        var defaults = new PlayerSettings();
+        foreach (var row in SettingTable.Rows)
+            Assert.Equal(row.Id == Setting.EffectsVolume ? 30 : defaults.Get(row.Id), s.Get(row.Id));
+        for (int p = 0; p < InputBindings.Players; p++)
+        {
+            Assert.Equal(InputBindings.DefaultPadOf(p), s.Bindings.PadOf(p));
+            foreach (var a in Enum.GetValues<PlayerAction>()) Assert.Equal(InputBindings.DefaultKeysOf(p, a), s.Bindings.KeysOf(p, a));
+        }
+
+        // The file as it was is kept aside, and the clean one is back in place at once.
+        Assert.Equal(text, File.ReadAllText(PathOf + ".bad"));
+        using var doc = JsonDocument.Parse(File.ReadAllText(PathOf));
+        Assert.Equal("7654321", doc.RootElement.GetProperty("adGameId").GetString());
+        Assert.Empty(SettingsFile.Load(PathOf).Warnings);
+    }
+
+    [Theory]
+    [InlineData("{ \"masterVolume\": ")]
+    [InlineData("")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("\"settings\"")]
+    [InlineData("{ \"a\": \"\\udc00\" }")]
+    public void A_damaged_file_is_set_aside_once_and_the_defaults_are_used(string text)
+    {
+        File.WriteAllText(PathOf, text);
+        var file = SettingsFile.Load(PathOf);
+        Assert.Single(file.Warnings);
+        Assert.True(File.Exists(PathOf + ".bad"));
+        Assert.Equal(100, file.Settings.Get(Setting.MasterVolume));
+
+        file.Settings.Set(Setting.MasterVolume, 20);
+        Assert.Equal(20, SettingsFile.Load(PathOf).Settings.Get(Setting.MasterVolume));
+    }
+
+    [Fact]
+    public void Bytes_that_are_not_text_and_a_file_far_too_large_are_set_aside()
+    {
+        File.WriteAllBytes(PathOf, [0x7B, 0xFF, 0xFE, 0x7D]);
+        Assert.Single(SettingsFile.Load(PathOf).Warnings);
+        File.WriteAllText(PathOf, "{ \"x\": \"" + new string('a', SettingsFile.MaxBytes) + "\" }");
+        Assert.Single(SettingsFile.Load(PathOf).Warnings);
+    }
+}
