@@ -64,7 +64,7 @@ static MatchFigures PlayMatch(double rtt, double jitter, int seed)
     return new MatchFigures(
         s.PerMinute(s.Corrections), s.PerMinute(s.LargeErrors), s.LargestError, s.PerMinute(s.VisibleSnaps), s.LargestStep, s.LargestPauseError,
         (r.BytesToHost + HeaderBytes * r.PacketsToHost - up0) / seconds / 1024, (r.BytesToJoiner + HeaderBytes * r.PacketsToJoiner - down0) / seconds / 1024,
-        h == j && h.GoalsLeft == GameController.number_GoalsLeft && h.GoalsRight == GameController.number_GoalsRight,
+        h == j && h.GoalsLeft == pair.HostGame.Runtime.Get<PocketCup.Game.RunState>().GoalsLeft && h.GoalsRight == pair.HostGame.Runtime.Get<PocketCup.Game.RunState>().GoalsRight,
         $"{h.GoalsLeft}-{h.GoalsRight}");
 }
 
@@ -79,7 +79,8 @@ static List<int> KeyToMove(double rtt, double jitter)
     var counts = new List<int>();
     for (int press = 0; press < 12; press++)
     {
-        while (GameController.Live is { isScore: true }) pair.Frame();
+        var gc = pair.JoinGame.Find<GameController>()!;
+        while (gc.isScore) pair.Frame();
         var key = press % 2 == 0 ? Key.Left : Key.Right;
         float sign = key == Key.Left ? -1 : 1;
         pair.JoinGame.HoldKey(key, true);

@@ -6,10 +6,7 @@ using PocketCup.Desktop.Audio;
 using PocketCup.Desktop.Drawing;
 using PocketCup.Desktop.InputDevices;
 using PocketCup.Desktop.Window;
-using PocketCup.Game;
-using PocketCup.Game.Ads;
-using PocketCup.Game.Data;
-using PocketCup.Game.Sound;
+using PocketCup.Platform.Ads;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Logging;
 using PocketCup.Platform.Random;
@@ -28,6 +25,8 @@ internal sealed class DesktopHost : IDisposable
     private const string Title = "Pocket Cup";
 
     private readonly Options _options;
+    private readonly GameDefinition _game;
+    private readonly AppFolders _folders;
     private readonly Log _log;
     private readonly FileLogSink? _logFile;
     private readonly OwnedFile _placementFile;
@@ -49,26 +48,26 @@ internal sealed class DesktopHost : IDisposable
     private bool _disposed;
     private long _frames;
 
-    public DesktopHost(Options options, InstanceLock guard)
+    public DesktopHost(Options options, GameDefinition game, InstanceLock guard)
     {
         _options = options;
+        _game = game;
+        _folders = new AppFolders(game.AppName);
         try
         {
-            _logFile = new FileLogSink(Path.Combine(UserFolders.State(), "pocket-cup.log"));
+            _logFile = new FileLogSink(Path.Combine(_folders.State, game.AppName + ".log"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Pocket Cup: no log file ({LogText.Outside(e.Message, 300)}).");
+            Console.Error.WriteLine($"{game.Title}: no log file ({LogText.Outside(e.Message, 300)}).");
         }
         _log = _logFile is null ? new Log(new StderrLogSink()) : new Log(new StderrLogSink(), _logFile);
         if (UserFolders.FallbackWarning is { } noHome) _log.Warning(noHome);
         if (guard.Result == InstanceLockResult.Unavailable) _log.Warning($"No guard against a second copy on the same preferences: {guard.Problem}.");
 
         _pendingFonts = FontSet.BeginLoad(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
-        // The team art and the sounds are generated once, behind thread-safe lazies: start on them
-        // while the window opens rather than after.
-        _ = Task.Run(() => TeamCatalogue.SharedArt);
-        _ = Task.Run(() => SoundBank.All.Count());
+        // Start on what the game can prepare while the window opens rather than after.
+        foreach (var work in game.PreloadWork) _ = Task.Run(work);
         _placementFile = WindowPlacement.FileAt(WindowPlacement.DefaultPath());
         var saved = options.Bench ? null : WindowPlacement.Load(_placementFile, _log.Warning);
         OpenWindow(saved);
@@ -95,7 +94,7 @@ internal sealed class DesktopHost : IDisposable
         if (!_options.Bench) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         var (w, h) = WindowPlacement.OpeningSize(saved, Preflight.Screen);
-        InitWindow(w, h, Title);
+        InitWindow(w, h, _game.Title);
         if (!IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         _windowOpen = true;
         if (WindowEvents.Install() is { } noHooks) _log.Debug($"Window events are read once a frame: {noHooks}.");
@@ -119,24 +118,26 @@ internal sealed class DesktopHost : IDisposable
         _fonts = new FontSet(_pendingFonts, _log);
         RaylibLog.Drain();
         _audio = new RaylibAudio(_log);
-        var prefs = new FilePreferenceStore(FilePreferenceStore.DefaultPath());
+        var prefs = new FilePreferenceStore(_folders.PreferencesPath);
         // The only clock-seeded randomness: the game itself stays deterministic for a given seed.
         int seed = unchecked((int)DateTime.UtcNow.Ticks ^ Environment.ProcessId);
-        GameDefinition game = _options.Gallery ? new Dev.GalleryGame() : new PocketCupGame();
-        _runtime = new Runtime(game, prefs, new SeededRandom(seed), _log, _audio);
+        var advertSetting = AdGameId.FromUserSettings(_folders);
+        _runtime = new Runtime(_game, prefs, new SeededRandom(seed), _log, _audio, services => services.Add(advertSetting));
         _renderer = new Renderer(_runtime, _fonts);
         _runtime.Start();
         _online = new PocketCup.Online.Play.OnlinePlay(_runtime, _log, _options.Online);
         _fileNotice = FileNotice.For(_fonts, prefs.Notice, _placementFile.Notice);
         var scene = _options.Bench ? "Game" : _options.Scene;
         if (scene is not null) _runtime.LoadSceneNow(scene);
-        _log.Info($"Pocket Cup started: {GetScreenWidth()}x{GetScreenHeight()}, preferences at {prefs.Path}, random seed {seed}.");
+        _log.Info($"{_game.Title} started: {GetScreenWidth()}x{GetScreenHeight()}, preferences at {prefs.Path}, random seed {seed}.");
 
         if (_options.Bench) return new Bench(this, _runtime, _options.BenchFrames).Run();
 
         double last = _clock.Elapsed.TotalSeconds;
-        while (!WindowShouldClose() && !_runtime.QuitRequested && !_signals.Requested)
+        while (!_runtime.QuitRequested && !_signals.Requested)
         {
+            // The game may ask first (a match in progress); it then quits the run itself if the player agrees.
+            if (WindowShouldClose() && _game.OnCloseRequested(_runtime)) break;
             double now = _clock.Elapsed.TotalSeconds;
             double dt = now - last;
             last = now;
@@ -265,13 +266,13 @@ internal sealed class DesktopHost : IDisposable
     private void SaveScreenshot()
     {
         var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
-        var folder = !string.IsNullOrEmpty(pictures) && Directory.Exists(pictures) ? pictures : UserFolders.State();
+        var folder = !string.IsNullOrEmpty(pictures) && Directory.Exists(pictures) ? pictures : _folders.State;
         try
         {
             Directory.CreateDirectory(folder);
             var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            var path = Path.Combine(folder, $"pocket-cup-{stamp}.png");
-            for (int i = 2; File.Exists(path); i++) path = Path.Combine(folder, $"pocket-cup-{stamp}-{i}.png");
+            var path = Path.Combine(folder, $"{_game.AppName}-{stamp}.png");
+            for (int i = 2; File.Exists(path); i++) path = Path.Combine(folder, $"{_game.AppName}-{stamp}-{i}.png");
             var image = LoadImageFromScreen();
             bool ok = ExportImage(image, path);
             UnloadImage(image);
@@ -291,10 +292,9 @@ internal sealed class DesktopHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        // An advert still playing ends (as failed) before anything is kept, so its listeners see it end.
-        if (_runtime?.Ads is LocalAdvertService advert) advert.Abort();
         _online?.Dispose();
-        _runtime?.SavePreferences();
+        // The game finishes its run (an advert still playing ends) and what changed is saved.
+        _runtime?.Shutdown();
         if (_windowOpen && !_options.Bench)
         {
             RememberWindowed();

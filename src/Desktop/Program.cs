@@ -1,4 +1,6 @@
 using PocketCup.Desktop.Window;
+using PocketCup.Game;
+using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Logging;
 using PocketCup.Platform.Storage;
 
@@ -20,13 +22,16 @@ public static class Program
             return 2;
         }
         if (options.IconFolder is not null) return Icons.IconExport.Run(options.IconFolder);
+        // The one place that names the game: the host composes its run from what the definition says.
+        GameDefinition game = options.Gallery ? new Dev.GalleryGame() : new PocketCupGame();
         // One game per preference file, taken before anything is written (the log is replaced at start).
-        using var guard = InstanceLock.Acquire(FilePreferenceStore.DefaultPath());
-        if (guard.Result == InstanceLockResult.HeldByOther) return AlreadyRunning.Tell(FilePreferenceStore.DefaultPath());
+        var prefsPath = new AppFolders(game.AppName).PreferencesPath;
+        using var guard = InstanceLock.Acquire(prefsPath);
+        if (guard.Result == InstanceLockResult.HeldByOther) return AlreadyRunning.Tell(prefsPath);
         DesktopHost? host = null;
         try
         {
-            host = new DesktopHost(options, guard);
+            host = new DesktopHost(options, game, guard);
             return host.Run();
         }
         catch (Exception e)

@@ -1,18 +1,37 @@
+using PocketCup.Game.Ads;
 using PocketCup.Game.Data;
 using PocketCup.Game.Scenes;
+using PocketCup.Game.Sound;
+using PocketCup.Platform.Ads;
 using PocketCup.Platform.Hosting;
 
 namespace PocketCup.Game;
 
-/// <summary>The game: its five scenes, the menu first.</summary>
+/// <summary>The game: its per-run state, its five scenes (the menu first), what a window may prepare early, and its end.</summary>
 public sealed class PocketCupGame : GameDefinition
 {
+    public override string Title => "Pocket Cup";
+
+    public override string AppName => "pocket-cup";
+
     public override string FirstScene => SceneNames.Menu;
+
+    public override void ComposeServices(Runtime runtime)
+    {
+        runtime.Services.Add(new RunState());
+        // Our own video service unless the host brought one (a test's recorder, a store's).
+        if (!runtime.Services.Has<IAdvertService>())
+        {
+            var local = new LocalAdvertService(runtime);
+            runtime.Services.Add(local).Add<IAdvertService>(local);
+        }
+    }
 
     public override void Register(Runtime runtime)
     {
         StoredState.Repair(runtime.Prefs, runtime.Log);
         Settings.RunSettings.Attach(runtime);
+        runtime.Scenes.AddCommon(SceneCommon.AddTo);
         runtime.Scenes.Register(SceneNames.Menu, MenuScene.Build);
         runtime.Scenes.Register(SceneNames.Exhibition, ExhibitionScene.Build);
         runtime.Scenes.Register(SceneNames.WorldCup, WorldCupScene.Build);
@@ -23,5 +42,18 @@ public sealed class PocketCupGame : GameDefinition
         });
         runtime.Scenes.Register(SceneNames.Results, ResultsScene.Build);
         runtime.Scenes.Register(RecordsScene.Name, RecordsScene.Build);
+    }
+
+    // The team art and the sounds are generated once per process, behind thread-safe lazies.
+    public override IReadOnlyList<Action> PreloadWork { get; } =
+    [
+        () => _ = TeamCatalogue.SharedArt,
+        () => _ = SoundBank.All.Count(),
+    ];
+
+    // An advert still playing ends (as failed) before anything is kept, so its listeners see it end.
+    public override void OnExit(Runtime runtime)
+    {
+        if (runtime.Services.TryGet<LocalAdvertService>(out var local)) local.Dispose();
     }
 }

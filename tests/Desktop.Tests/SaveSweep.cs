@@ -1,10 +1,10 @@
 using PocketCup.Desktop.Window;
 using PocketCup.Game;
-using PocketCup.Game.Ads;
 using PocketCup.Game.Frontend;
 using PocketCup.Game.Match;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Records;
+using PocketCup.Platform.Ads;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Logging;
 using PocketCup.Platform.Settings;
@@ -137,10 +137,9 @@ public static class SaveSweep
     private static void StartOn(IPreferenceStore store)
     {
         using var host = new HeadlessHost(new PocketCupGame(), store, seed: 3);
-        AdGameId.Use(host.Runtime, AdGameIdSetting.NotConfigured("not needed here"));
         host.Start();
         host.Step(2);
-        Menu.mode = (int)Menu.MODE.WORLDCUP;
+        host.Get<RunState>().MenuMode = (int)Menu.MODE.WORLDCUP;
         host.LoadScene(SceneNames.WorldCup);
         host.Step(3);
     }
@@ -148,9 +147,8 @@ public static class SaveSweep
     private static void PlayWorldCupMatchday(string path)
     {
         using var host = new HeadlessHost(new PocketCupGame(), new FilePreferenceStore(path), seed: 11);
-        AdGameId.Use(host.Runtime, AdGameIdSetting.NotConfigured("not needed here"));
         host.Start();
-        Menu.mode = (int)Menu.MODE.WORLDCUP;
+        host.Get<RunState>().MenuMode = (int)Menu.MODE.WORLDCUP;
         host.LoadScene(SceneNames.WorldCup);
         host.Step(2);
         host.Click("btnNextSelectTeam");

@@ -36,7 +36,7 @@ if (args.Length == 2 && args[0] == "worldcup")
     var stdout = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
     var host = new HeadlessHost(new PocketCupGame(), new FilePreferenceStore(args[1]), seed: Environment.ProcessId);
     host.Start();
-    Menu.mode = (int)Menu.MODE.WORLDCUP;
+    host.Get<RunState>().MenuMode = (int)Menu.MODE.WORLDCUP;
     host.LoadScene(SceneNames.WorldCup);
     host.Step(2);
     if (host.Prefs.GetInt(SavedKeys.SelectTeamWC) == 0)

@@ -41,7 +41,8 @@ public sealed class BadPeerTests
         var gc = pair.HostGame.Find<GameController>()!;
         var footballer = pair.HostGame.FindWithTag(Ball.TagPlayer)!.GetComponent<player>()!;
         int before = pair.Link.Host.Drops[reason];
-        (int, int) score = (GameController.number_GoalsLeft, GameController.number_GoalsRight);
+        var goals = pair.HostGame.Runtime.Get<PocketCup.Game.RunState>();
+        (int, int) score = (goals.GoalsLeft, goals.GoalsRight);
 
         for (int i = 0; i < 5; i++)
         {
@@ -52,7 +53,7 @@ public sealed class BadPeerTests
 
         Assert.True(pair.Link.Host.Drops[reason] >= before + 5, $"{what}: {pair.Link.Host.Drops}");
         Assert.Equal(0f, footballer.horialAxis);
-        Assert.Equal(score, (GameController.number_GoalsLeft, GameController.number_GoalsRight));
+        Assert.Equal(score, (goals.GoalsLeft, goals.GoalsRight));
         Assert.True(gc.timeMatch > 55f, $"{what}: the clock reads {gc.timeMatch}");
         Assert.Equal(SessionState.InMatch, pair.Link.Host.State);
         Assert.Null(pair.Link.Host.PeerTeam);

@@ -39,7 +39,8 @@ public sealed class OnlineMatchTests(ITestOutputHelper output)
             $"up {upKBs:0.0} KB/s, down {downKBs:0.0} KB/s; backlog {pair.Host.LargestBacklog}, starved {pair.Host.Inputs.Starved}");
 
         Assert.Equal(host, joiner);
-        Assert.Equal((GameController.number_GoalsLeft, GameController.number_GoalsRight), (joiner.GoalsLeft, joiner.GoalsRight));
+        var hostGoals = pair.HostGame.Runtime.Get<PocketCup.Game.RunState>();
+        Assert.Equal((hostGoals.GoalsLeft, hostGoals.GoalsRight), (joiner.GoalsLeft, joiner.GoalsRight));
         Assert.Equal((host.GoalsLeft, host.GoalsRight), ((byte)pair.Joiner.Shown.Left, (byte)pair.Joiner.Shown.Right));
         Assert.True(host.GoalsLeft + host.GoalsRight > 0, "a match without a goal proves little about the score");
         Assert.True(stats.PerMinute(stats.VisibleSnaps) < 1, $"{stats.VisibleSnaps} visible snaps");
@@ -77,28 +78,35 @@ public sealed class OnlineMatchTests(ITestOutputHelper output)
     {
         var me = game.FindWithTag(Ball.TagPlayer)!;
         var body = me.GetComponent<PocketCup.Platform.Physics.Body>()!;
+        var gc = game.Find<GameController>()!;
         var counts = new List<int>();
-        for (int press = 0; press < 6; press++)
+        for (int press = 0, tries = 0; press < 6 && tries < 20; tries++)
         {
             // Not in a goal pause: there the rules hold every footballer still.
-            for (int i = 0; i < 600 && GameController.Live is { isScore: true }; i++) frame();
+            for (int i = 0; i < 600 && gc.isScore; i++) frame();
             var key = press % 2 == 0 ? Key.Left : Key.Right;
             float sign = key == Key.Left ? -1f : 1f;
             game.HoldKey(key, true);
             int frames = 0, expected = 0;
+            bool paused = false;
             while (body.Velocity.X * sign < 1f && frames < 30)
             {
                 long steps = game.Runtime.Physics.StepCount;
                 frame();
                 frames++;
+                paused |= gc.isScore;
                 if (expected == 0 && frames >= 2 && game.Runtime.Physics.StepCount > steps) expected = frames;
             }
-            Assert.Equal(expected, frames);
-            counts.Add(frames);
             for (int i = 0; i <= press; i++) frame();
             game.HoldKey(key, false);
             for (int i = 0; i < 12; i++) frame();
+            // A goal during the press holds the footballer by the rules: that press tells nothing.
+            if (paused) continue;
+            Assert.Equal(expected, frames);
+            counts.Add(frames);
+            press++;
         }
+        Assert.Equal(6, counts.Count);
         return counts;
     }
 }

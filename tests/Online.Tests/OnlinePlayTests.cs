@@ -75,7 +75,8 @@ public sealed class OnlinePlayTests
         Assert.Equal(host.Play.LastResult, joiner.Play.LastResult);
         Assert.Equal(OnlinePlay.SceneName, host.Game.SceneName);
         Assert.Equal(OnlinePlay.SceneName, joiner.Game.SceneName);
-        Assert.Equal((GameController.number_GoalsLeft, GameController.number_GoalsRight), (host.Play.LastResult!.Value.GoalsLeft, host.Play.LastResult.Value.GoalsRight));
+        var hostGoals = host.Game.Runtime.Get<RunState>();
+        Assert.Equal((hostGoals.GoalsLeft, hostGoals.GoalsRight), (host.Play.LastResult!.Value.GoalsLeft, host.Play.LastResult.Value.GoalsRight));
 
         // A rematch needs both.
         host.Game.Click("Rematch");

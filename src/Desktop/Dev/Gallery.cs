@@ -17,7 +17,15 @@ internal sealed class GalleryGame : GameDefinition
 {
     private readonly PocketCupGame _game = new();
 
+    public override string Title => _game.Title + " gallery";
+
+    public override string AppName => _game.AppName;
+
     public override string FirstScene => "Gallery";
+
+    public override void ComposeServices(Runtime runtime) => _game.ComposeServices(runtime);
+
+    public override void OnExit(Runtime runtime) => _game.OnExit(runtime);
 
     public override void Register(Runtime runtime)
     {

@@ -6,8 +6,8 @@ namespace PocketCup.Game.Ads;
 
 /// <summary>
 /// Connects a scene to the rewarded-video service: listens to it from the scene's start, initialises it
-/// in the store build, and shows the World Cup video on request. A watched video is only logged; the
-/// game grants nothing for it.
+/// in the store build, and shows the World Cup video on request. A video watched to its end earns a
+/// golden ball for the next match.
 /// </summary>
 public sealed class AdManager : Behaviour, IAdvertListener
 {
@@ -40,8 +40,7 @@ public sealed class AdManager : Behaviour, IAdvertListener
             _service.Initialize(playStoreID, testMode: false);
             return;
         }
-        if (setting.Warned) return;
-        setting.Warned = true;
+        if (!setting.WarnOnce()) return;
         // A build that simply has no identifier is normal; a wrong one is a mistake worth a warning.
         Runtime.Log.Write(setting.IsConfigured ? LogLevel.Warning : LogLevel.Info, $"Rewarded video is off: {setting.Problem}. Set {AdGameId.EnvironmentVariable} or \"{AdGameId.SettingsKey}\" in {AdGameId.SettingsFileName} to a {AdGameId.Length}-digit game identifier.");
     }
@@ -61,7 +60,10 @@ public sealed class AdManager : Behaviour, IAdvertListener
     public void OnAdvertFinish(string placementId, ShowResult result)
     {
         if (result == ShowResult.Finished && string.Equals(placementId, rewardedVideoAd, StringComparison.Ordinal))
+        {
             Runtime.Log.Debug(RewardLogLine);
+            Rewards.GoldenBall.Grant(Runtime);
+        }
     }
 
     // The service outlives scenes: a listener left behind would be called on a dead object and kept alive

@@ -15,12 +15,10 @@ public static class AdvertObjects
 
     /// <summary>
     /// The store build's advert object, with the button centred at <paramref name="position"/> from the
-    /// middle of <paramref name="menuPanel"/>. The run's local advert service is installed the first time,
-    /// unless the runtime was given another one.
+    /// middle of <paramref name="menuPanel"/>.
     /// </summary>
     public static AdManager AddTo(Runtime rt, GameObject menuPanel, Vector2 position)
     {
-        LocalAdvertService.Install(rt);
         var obj = rt.Scenes.Create(ObjectName);
         var manager = obj.AddComponent<AdManager>();
         manager.isTargetPlayStore = true;
@@ -36,7 +34,7 @@ public static class AdvertObjects
     }
 
     /// <summary>Whether the local video covers the screen now; keys meant for the scene below should wait.</summary>
-    public static bool VideoPlaying(Runtime rt) => rt.Ads is LocalAdvertService { IsPlaying: true };
+    public static bool VideoPlaying(Runtime rt) => rt.Services.TryGet<LocalAdvertService>(out var local) && local.IsPlaying;
 }
 
 /// <summary>Shows the button only while its advert is ready, so a press always plays something.</summary>

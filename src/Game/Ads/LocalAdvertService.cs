@@ -28,25 +28,6 @@ public sealed class LocalAdvertService : IAdvertService, IDisposable
         _placements = placements.Length > 0 ? placements : [WorldCupPlacement];
     }
 
-    /// <summary>
-    /// The run's local service: installed in place of the placeholder the runtime starts with, and the same
-    /// instance every later time. A service someone else gave the runtime is left alone (null).
-    /// </summary>
-    public static LocalAdvertService? Install(Runtime runtime)
-    {
-        switch (runtime.Ads)
-        {
-            case LocalAdvertService own:
-                return own;
-            case NoAdvertService:
-                var service = new LocalAdvertService(runtime);
-                runtime.Ads = service;
-                return service;
-            default:
-                return null;
-        }
-    }
-
     public bool IsInitialized { get; private set; }
     public string? GameId { get; private set; }
     public bool TestMode { get; private set; }

@@ -42,6 +42,7 @@ public sealed class PromoVideo : Behaviour
     private GameObject _runner = null!;
     private Image _head = null!, _body = null!, _frontBoot = null!, _backBoot = null!;
     private Text _title = null!, _subtitle = null!, _groupsLabel = null!, _seeds = null!, _ctaText = null!;
+    private Button _ctaButton = null!;
     private Image _cta = null!, _curtain = null!, _progress = null!;
     private Text _skipIn = null!, _countdown = null!;
     private GameObject _skip = null!;
@@ -64,6 +65,17 @@ public sealed class PromoVideo : Behaviour
         video.Build(rt, root, service.TestMode);
         video.Pose(0f);
         return video;
+    }
+
+    /// <summary>
+    /// The call to play, once it shows and the video may be left: the video ends as skipped and the
+    /// World Cup opens. Before then a press on it does nothing, as the Skip button is not offered yet.
+    /// </summary>
+    public void PlayWorldCup()
+    {
+        if (_closed || !_ctaButton.Interactable || !_service.Skip()) return;
+        Frontend.Menu.mode = (int)Frontend.Menu.MODE.WORLDCUP;
+        Runtime.Scenes.LoadScene(Scenes.SceneNames.WorldCup);
     }
 
     /// <summary>Called by the service when the video has ended.</summary>
@@ -155,6 +167,10 @@ public sealed class PromoVideo : Behaviour
         _cta.Outline = Palette.GoldDark;
         _ctaText = UiKit.Label(rt, "Promo call label", _cta.GameObject, "PLAY THE WORLD CUP", UiKit.Centre, Vector2.Zero, new Vector2(480, 76), 44, Palette.Night, FontFace.Display);
         _ctaText.GameObject.GetComponent<RectTransform>()!.Fill = true;
+        _ctaText.BlocksPointer = false;
+        _ctaButton = _cta.GameObject.AddComponent<Button>();
+        _ctaButton.OnClick(PlayWorldCup);
+        _ctaButton.Interactable = false;
 
         root = veil;
         _curtain = UiKit.Picture(rt, "Promo curtain", root, null, UiKit.Centre, Vector2.Zero, new Vector2(1280, 720));
@@ -342,6 +358,8 @@ public sealed class PromoVideo : Behaviour
         float cta = PromoTimeline.Call.At(t);
         float pulse = cta >= 1 ? 1 + MathF.Sin((t - PromoTimeline.Call.End) * MathF.Tau * 1.6f) * 0.035f : 1;
         float grow = Ease.OutBack(cta) * pulse;
+        // A button only once it has grown in.
+        _ctaButton.Interactable = cta >= 1f;
         _cta.Rect.Size = new Vector2(480, 76) * grow;
         _cta.Color = cta <= 0 ? Color.Clear : Palette.Gold;
         _cta.Outline = cta <= 0 ? Color.Clear : Palette.GoldDark;

@@ -11,7 +11,8 @@ namespace PocketCup.Game.Data;
 /// </summary>
 public sealed class UITeam : Behaviour
 {
-    public static UITeam? instance;
+    // A front over this run's state, so a new run starts from nothing.
+    public static UITeam? instance { get => RunState.Current.Teams; set => RunState.Writable.Teams = value; }
 
     public Sprite[] FlagTeam = [];
     public Sprite[] PlayerTeam = [];

@@ -20,8 +20,9 @@ public sealed class Menu : Behaviour
     /// <summary>How long the line confirming a reset stays up, in real seconds.</summary>
     public const float ResetNoticeSeconds = 2f;
 
-    public static int mode;
-    public static bool isLoadding;
+    // Fronts over this run's state, so a new run starts from nothing.
+    public static int mode { get => RunState.Current.MenuMode; set => RunState.Writable.MenuMode = value; }
+    public static bool isLoadding { get => RunState.Current.MenuLoading; set => RunState.Writable.MenuLoading = value; }
 
     public GameObject panelLoadding = null!;
     public GameObject panelTransit = null!;

@@ -22,9 +22,10 @@ namespace PocketCup.Game.Match;
 /// </summary>
 public sealed class GameController : Behaviour
 {
-    public static GameController? instance;
-    public static int number_GoalsRight;
-    public static int number_GoalsLeft;
+    // Fronts over this run's state, so a new run starts from nothing.
+    public static GameController? instance { get => RunState.Current.Controller; set => RunState.Writable.Controller = value; }
+    public static int number_GoalsRight { get => RunState.Current.GoalsRight; set => RunState.Writable.GoalsRight = value; }
+    public static int number_GoalsLeft { get => RunState.Current.GoalsLeft; set => RunState.Writable.GoalsLeft = value; }
 
     public Text? txt_GoalsRight;
     public Text? txt_GoalsLeft;
@@ -124,9 +125,11 @@ public sealed class GameController : Behaviour
         Show(bodyAI, teams.Body(valueAI));
         Show(shoeAI, teams.Shoe(valueAI));
         Show(shoeAI1, teams.Shoe(valueAI));
-        // Two sides that would look alike: the left one changes into its away kit.
+        // Two sides that would look alike: the left one changes into its away kit. With the accessibility
+        // option, also when they would look alike to a red-green colour-blind player.
         int l = Teams.Sanitize(valueAI), r = Teams.Sanitize(valuePlayer);
-        if (l == r || AwayKits.Clash(TeamList.ByNumber(l).Kit, TeamList.ByNumber(r).Kit))
+        var (kitL, kitR) = (TeamList.ByNumber(l).Kit, TeamList.ByNumber(r).Kit);
+        if (l == r || AwayKits.Clash(kitL, kitR) || (Settings.RunSettings.Of(Runtime).AlternateKits && AwayKits.ClashRedGreen(kitL, kitR)))
         {
             var (body, shoe) = AwayKits.SpritesFor(l);
             Show(bodyAI, body);

@@ -44,6 +44,16 @@ public sealed class RecordsBook
 
     public IReadOnlyList<CupTitle> Titles => _titles;
 
+    /// <summary>A golden ball earned by a watched video, waiting for the next match.</summary>
+    public bool GoldenBall { get; internal set; }
+
+    public void SetGoldenBall(Runtime runtime, bool waiting)
+    {
+        if (GoldenBall == waiting) return;
+        GoldenBall = waiting;
+        Save(runtime);
+    }
+
     /// <summary>The calendar day a title is dated with, as yyyy-MM-dd; the run's composer sets it.</summary>
     public Func<string> Today { get; set; } = LocalDay.Today;
 

@@ -46,6 +46,7 @@ public static class RecordsCodec
         }
         json.WriteEndArray();
         json.WriteEndObject();
+        json.WriteBoolean("goldenBall", book.GoldenBall);
         json.WriteEndObject();
     }
 
@@ -98,6 +99,8 @@ public static class RecordsCodec
             if (!LocalDay.IsValid(date)) throw new InvalidDataException($"a title's date \"{Shorten(date)}\" is not a yyyy-MM-dd day");
             book.AddTitleUnchecked(new CupTitle(Team(t, "team"), date, Count(t, "for"), Count(t, "against"), TeamOrNone(t, "opponent")));
         }
+        // Optional: files written before the reward existed have none waiting.
+        if (root.TryGetProperty("goldenBall", out _)) book.GoldenBall = Member(root, "goldenBall", JsonValueKind.True, JsonValueKind.False).GetBoolean();
         if (book.Titles.Count > book.CupsPlayed) throw new InvalidDataException($"it lists {book.Titles.Count} titles from {book.CupsPlayed} World Cups");
         return book;
     }

@@ -24,6 +24,9 @@ public sealed class MatchMemory
     /// <summary>True once the match reached its end (the final whistle or a concession); an interrupted one never is.</summary>
     public bool Finished { get; internal set; }
 
+    /// <summary>The match was played with a golden ball (a video's reward), so its replays show one too.</summary>
+    public bool GoldenBall { get; internal set; }
+
     /// <summary>True from a match's kick-off; false before any match of the run.</summary>
     public bool Played { get; private set; }
 
@@ -39,6 +42,7 @@ public sealed class MatchMemory
         LeftTeam = leftTeam;
         RightTeam = rightTeam;
         Finished = false;
+        GoldenBall = false;
         Played = true;
     }
 

@@ -59,6 +59,7 @@ public sealed class MatchWatch : Behaviour
         _ball = FindWithTag(Ball.TagBall);
         _ballBody = _ball?.GetComponent<Body>();
         _ballCtl = _ball?.GetComponent<Ball>();
+        _memory.GoldenBall = Rewards.GoldenBall.UseOn(Runtime, _ball?.GetComponent<Platform.Graphics.SpriteRenderer>());
         var userObj = FindWithTag(Ball.TagPlayer);
         _user = userObj?.GetComponent<player>();
         var leftPose = FindWithTag(Ball.TagAI)?.GetComponent<FootballerPose>();

@@ -20,7 +20,7 @@ public sealed class ReplayTheatre : Behaviour
     public GameObject? replaysButton;
     public ReplayOverlay? overlay;
     public ReplayRig? rig;
-    public Action<int, int>? dress;
+    public Action<int, int, bool>? dress;
 
     private readonly ReplayPlayback _playback = new();
     private MatchMemory? _memory;
@@ -50,7 +50,7 @@ public sealed class ReplayTheatre : Behaviour
     public void ButtonReplays()
     {
         if (!HasGoals || _open) return;
-        dress?.Invoke(_memory!.LeftTeam, _memory.RightTeam);
+        dress?.Invoke(_memory!.LeftTeam, _memory.RightTeam, _memory.GoldenBall);
         _open = true;
         resultsRoot?.SetActive(false);
         overlay?.Root.SetActive(true);

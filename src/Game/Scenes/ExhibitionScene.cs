@@ -17,7 +17,6 @@ public static class ExhibitionScene
 {
     public static void Build(Runtime rt)
     {
-        SceneCommon.AddTo(rt);
         var setup = rt.Scenes.Create("Exhibition").AddComponent<Exhibition>();
         var root = UiKit.Screen(rt, "Exhibition screen");
         FrontendKit.Backdrop(rt, root);

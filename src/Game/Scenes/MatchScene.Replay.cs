@@ -14,7 +14,7 @@ namespace PocketCup.Game.Scenes;
 public static partial class MatchScene
 {
     /// <summary>Builds the stage; the returned action dresses both footballers in their teams' kits once the team catalogue is awake.</summary>
-    public static (ReplayRig Rig, Action<int, int> Dress) BuildReplayStage(Runtime rt)
+    public static (ReplayRig Rig, Action<int, int, bool> Dress) BuildReplayStage(Runtime rt)
     {
         var layers = MatchLayers.Define(rt);
         rt.Camera.Center = new Vector2(0, T.CameraCentreY);
@@ -35,8 +35,9 @@ public static partial class MatchScene
         var (_, left) = BuildFootballer(rt, layers, "Replay computer", "Untagged", T.AIRestart, facing: 1f, human: false);
         Still(right);
         Still(left);
-        return (new ReplayRig(ball, indicator, left.Pose, right.Pose), (leftTeam, rightTeam) =>
+        return (new ReplayRig(ball, indicator, left.Pose, right.Pose), (leftTeam, rightTeam, golden) =>
         {
+            r.Color = golden ? Rewards.GoldenBall.Tint : Platform.Graphics.Color.White;
             Dress(left, leftTeam);
             Dress(right, rightTeam);
         }

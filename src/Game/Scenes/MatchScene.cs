@@ -17,7 +17,6 @@ public static partial class MatchScene
 {
     public static void Build(Runtime rt)
     {
-        SceneCommon.AddTo(rt);
         var setup = MatchSetup.From(rt.Prefs, Settings.RunSettings.Of(rt));
         var layers = MatchLayers.Define(rt);
         rt.Camera.Center = new Vector2(0, MatchTuning.CameraCentreY);

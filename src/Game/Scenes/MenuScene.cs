@@ -25,7 +25,6 @@ public static class MenuScene
 
     public static void Build(Runtime rt)
     {
-        SceneCommon.AddTo(rt);
         var menu = rt.Scenes.Create("Menu").AddComponent<Menu>();
         var root = UiKit.Screen(rt, "Menu screen");
         FrontendKit.Backdrop(rt, root);
@@ -48,6 +47,7 @@ public static class MenuScene
         AdvertObjects.AddTo(rt, panelMenu, AdvertButtonPosition);
         var advert = rt.Scenes.FindByName(AdvertObjects.ButtonName)!.GetComponent<Button>()!;
         var records = RecordsScene.AddMenuButton(rt, panelMenu);
+        Rewards.GoldenBallBadge.AddTo(rt, panelMenu);
         UiKit.Focus(panelMenu, exhibition, exit, exhibition, worldCup, reset, settings, exit, advert, records);
         menu.panelMenu = panelMenu;
 

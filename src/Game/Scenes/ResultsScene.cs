@@ -17,7 +17,6 @@ public static class ResultsScene
 {
     public static void Build(Runtime rt)
     {
-        SceneCommon.AddTo(rt);
         var end = rt.Scenes.Create("EndGame").AddComponent<EndGame>();
         var root = UiKit.Screen(rt, "Results screen");
         FrontendKit.Backdrop(rt, root);

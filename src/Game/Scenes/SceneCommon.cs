@@ -4,7 +4,7 @@ using PocketCup.Platform.Hosting;
 
 namespace PocketCup.Game.Scenes;
 
-/// <summary>What every scene carries, so any of them can be the first of a run.</summary>
+/// <summary>What every scene carries, so any of them can be the first of a run; the game registers it once as the scenes' common objects.</summary>
 public static class SceneCommon
 {
     public static void AddTo(Runtime rt)

@@ -19,7 +19,6 @@ public static class WorldCupScene
 {
     public static void Build(Runtime rt)
     {
-        SceneCommon.AddTo(rt);
         rt.Scenes.Create("SetupScoreWC").AddComponent<SetupScoreWC>();
         var wc = rt.Scenes.Create("WCController").AddComponent<WCController>();
         var texts = new ScreenTexts();
@@ -227,6 +226,7 @@ public static class WorldCupScene
         texts.ChampionFlag = UiKit.Picture(rt, "Champion flag", page, null, UiKit.TopLeft, new Vector2(830, 330), new Vector2(330, 220));
         texts.ChampionName = UiKit.Label(rt, "Champion name", page, "", UiKit.TopLeft, new Vector2(830, 490), new Vector2(500, 64), 52, Palette.Ink, FontFace.Display, shadow: true);
         UiKit.Label(rt, "Champion caption", page, "The cup is yours", UiKit.TopLeft, new Vector2(830, 540), new Vector2(460, 40), 28, Palette.Muted);
+        Celebration.ChampionCelebration.AddTo(rt, page, page.Name + " trophy");
         var home = UiKit.Button(rt, "btnNextChampion", page, "Main menu", UiKit.Bottom, new Vector2(0, -60), new Vector2(340, 72), wc.ButtonNextChampion);
         UiKit.Focus(page, home, home, home);
         FrontendKit.KeyHint(rt, "Champion keys", page, "Enter or Esc: main menu", UiKit.BottomRight, new Vector2(-170, -60), 280);

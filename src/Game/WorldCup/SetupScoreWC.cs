@@ -10,7 +10,7 @@ namespace PocketCup.Game.WorldCup;
 /// </summary>
 public sealed class SetupScoreWC : Behaviour
 {
-    public static SetupScoreWC? instance;
+    public static SetupScoreWC? instance { get => RunState.Current.ScoreSetup; set => RunState.Writable.ScoreSetup = value; }
 
     public override void Awake() => instance = this;
 

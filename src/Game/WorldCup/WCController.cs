@@ -15,7 +15,8 @@ namespace PocketCup.Game.WorldCup;
 /// </summary>
 public sealed partial class WCController : Behaviour
 {
-    public static WCController? instance;
+    // A front over this run's state, so a new run starts from nothing.
+    public static WCController? instance { get => RunState.Current.WorldCup; set => RunState.Writable.WorldCup = value; }
 
     public Text txt_NameTeamWC = null!;
     public Text txt_idTeamWC = null!;

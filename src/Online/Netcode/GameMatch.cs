@@ -83,8 +83,10 @@ public sealed class GameMatch
     {
         var gc = Controller;
         s.Clock = gc.timeMatch;
-        s.GoalsLeft = (byte)Math.Clamp(GameController.number_GoalsLeft, 0, 99);
-        s.GoalsRight = (byte)Math.Clamp(GameController.number_GoalsRight, 0, 99);
+        // This run's goals: two runs may share the thread.
+        var goals = _runtime.Get<PocketCup.Game.RunState>();
+        s.GoalsLeft = (byte)Math.Clamp(goals.GoalsLeft, 0, 99);
+        s.GoalsRight = (byte)Math.Clamp(goals.GoalsRight, 0, 99);
         s.Flags = (gc.isScore ? SnapshotFlags.Scored : 0) | (gc.EndMatch ? SnapshotFlags.Ended : 0) | (gc.IsPaused ? SnapshotFlags.Paused : 0);
         s.BallPosition = Position(Ball);
         s.BallVelocity = BallBody.Velocity;

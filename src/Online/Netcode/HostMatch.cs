@@ -144,7 +144,8 @@ public sealed class HostMatch : ISessionSink
         _match = null;
         _driver = null;
         if (_session.State == SessionState.Abandoned) return;
-        Result = new MatchResult(_number, (byte)GameController.number_GoalsLeft, (byte)GameController.number_GoalsRight, m.Controller.timeMatch);
+        var goals = _runtime.Get<PocketCup.Game.RunState>();
+        Result = new MatchResult(_number, (byte)goals.GoalsLeft, (byte)goals.GoalsRight, m.Controller.timeMatch);
         _session.SendResult(Result.Value);
         _session.LeaveMatch();
     }

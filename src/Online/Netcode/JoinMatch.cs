@@ -133,8 +133,9 @@ public sealed class JoinMatch : ISessionSink
         Result = result;
         Shown = (result.GoalsLeft, result.GoalsRight, result.Clock);
         // The results screen reads the last match's score; here it is the host's.
-        GameController.number_GoalsLeft = result.GoalsLeft;
-        GameController.number_GoalsRight = result.GoalsRight;
+        var goals = _runtime.Get<PocketCup.Game.RunState>();
+        goals.GoalsLeft = result.GoalsLeft;
+        goals.GoalsRight = result.GoalsRight;
         _match = null;
         _driver = null;
         _runtime.Time.TimeScale = 1f;

@@ -10,7 +10,7 @@ public static class MatchSetup
 {
     public static void Load(Runtime runtime, int leftTeam, int rightTeam)
     {
-        Menu.mode = (int)Menu.MODE.EXHIBITION;
+        runtime.Get<PocketCup.Game.RunState>().MenuMode = (int)Menu.MODE.EXHIBITION;
         runtime.Prefs.SetInt(SavedKeys.ValueAI, leftTeam);
         runtime.Prefs.SetInt(SavedKeys.ValuePlayer, rightTeam);
         runtime.Scenes.LoadScene(SceneNames.Match);

@@ -9,8 +9,7 @@ namespace PocketCup.Online.Relay;
 
 /// <summary>
 /// For tests and the bench: two whole game runtimes in one process, a host and a joiner, over LiteNetLib on loopback through
-/// the relay, stepped frame by frame on one clock. The host's runtime is loaded first, so the match's
-/// singletons belong to the authoritative side.
+/// the relay, stepped frame by frame on one clock. Each run keeps its own match state, as two programs would.
 /// </summary>
 public sealed class LoopbackPair : IDisposable
 {

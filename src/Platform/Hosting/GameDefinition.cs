@@ -1,11 +1,38 @@
 namespace PocketCup.Platform.Hosting;
 
-/// <summary>What a game gives the runtime: its scenes and whatever else it sets up once.</summary>
+/// <summary>What a game gives the runtime and the hosts: its name, its services, its scenes, and its start and end.</summary>
 public abstract class GameDefinition
 {
+    /// <summary>The window's title.</summary>
+    public virtual string Title => "Game";
+
+    /// <summary>The folder name under the user's configuration and state folders.</summary>
+    public virtual string AppName => "game";
+
     /// <summary>The scene built when the runtime starts.</summary>
     public abstract string FirstScene { get; }
 
+    /// <summary>
+    /// Adds the game's own per-run services, and defaults for those the host left out. Runs once, while the
+    /// runtime is being built; the host's services are already there.
+    /// </summary>
+    public virtual void ComposeServices(Runtime runtime) { }
+
     /// <summary>Registers the scenes (and layers, sounds and the like) on a new runtime.</summary>
     public abstract void Register(Runtime runtime);
+
+    /// <summary>
+    /// Work a window can do behind its first frame, such as generating pictures and sounds; each item is
+    /// independent and safe to run on a worker thread. Nothing depends on it having run.
+    /// </summary>
+    public virtual IReadOnlyList<Action> PreloadWork => [];
+
+    /// <summary>
+    /// The player asked to close the window. True: close now. False: the game shows its own question and
+    /// ends the run itself (with <see cref="Runtime.Quit"/>) if the player confirms.
+    /// </summary>
+    public virtual bool OnCloseRequested(Runtime runtime) => true;
+
+    /// <summary>The run is ending (the window closes or the game quit): finish what must not be left half done.</summary>
+    public virtual void OnExit(Runtime runtime) { }
 }

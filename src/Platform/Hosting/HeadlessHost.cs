@@ -19,10 +19,11 @@ public sealed class HeadlessHost : IDisposable
     private readonly Dictionary<string, int> _heldPointers = new(StringComparer.Ordinal);
     private int _nextPointer = 1;
 
-    public HeadlessHost(GameDefinition game, IPreferenceStore prefs, int seed = 0, int fps = 60)
+    /// <param name="services">Adds this run's other services (an advert service and its setting, ...) before the game adds its own.</param>
+    public HeadlessHost(GameDefinition game, IPreferenceStore prefs, int seed = 0, int fps = 60, Action<RunServices>? services = null)
     {
         Audio = new RecordingAudioPlayer();
-        Runtime = new Runtime(game, prefs, new SeededRandom(seed), new Log(), Audio);
+        Runtime = new Runtime(game, prefs, new SeededRandom(seed), new Log(), Audio, services);
         Fps = fps;
     }
 
@@ -55,6 +56,9 @@ public sealed class HeadlessHost : IDisposable
     public void Advance(double seconds) => Step((int)Math.Ceiling(seconds * Fps - 1e-6));
 
     public T? Find<T>() where T : class => Runtime.Scenes.FindBehaviour<T>();
+
+    /// <summary>The run's service of that type.</summary>
+    public T Get<T>() where T : class => Runtime.Get<T>();
 
     public GameObject? FindWithTag(string tag) => Runtime.Scenes.FindWithTag(tag);
 

@@ -25,19 +25,47 @@ public sealed class Runtime
     // Each kind of failure is reported once a run: a disk that stays full must not flood the log.
     private readonly HashSet<Type> _saveFailures = new();
 
-    public Runtime(GameDefinition game, IPreferenceStore prefs, IRandom random, Log log, IAudioPlayer? audio = null, IAdvertService? ads = null)
+    /// <summary>
+    /// A run of <paramref name="game"/>. The host passes what it owns; <paramref name="compose"/> adds more of
+    /// the host's services (an advert service, its setting, files) before the game adds its own.
+    /// </summary>
+    public Runtime(GameDefinition game, IPreferenceStore prefs, IRandom random, Log log, IAudioPlayer? audio = null,
+        Action<RunServices>? compose = null)
     {
         _game = game;
+        _current = this;
         Prefs = prefs;
         Random = random;
         Log = log;
         Audio = audio ?? new RecordingAudioPlayer();
-        Ads = ads ?? new NoAdvertService();
         Scenes = new SceneSystem(this);
         Physics = new PhysicsSystem();
         UI = new UISystem(this);
         World = new WorldRenderList(this);
+        Services.Add(new AppFolders(game.AppName));
+        compose?.Invoke(Services);
+        game.ComposeServices(this);
+        Ads = Services.AddDefault<IAdvertService>(() => new NoAdvertService());
+        Services.Close();
     }
+
+    /// <summary>
+    /// The run that last started, built a scene or ran a frame on this thread: what the game's rule-named
+    /// statics stand for. Null before any run.
+    /// </summary>
+    public static Runtime? Current => _current;
+
+    [ThreadStatic]
+    private static Runtime? _current;
+
+    /// <summary>This run's services, composed by the host and the game before it starts.</summary>
+    public RunServices Services { get; } = new();
+
+    /// <summary>The run's <typeparamref name="T"/>; a missing one is a composition mistake and throws.</summary>
+    public T Get<T>() where T : class => Services.Get<T>();
+
+    /// <summary>The game this run plays.</summary>
+    public GameDefinition Game => _game;
 
     public SceneSystem Scenes { get; }
     public GameTime Time { get; } = new();
@@ -51,11 +79,14 @@ public sealed class Runtime
     public IRandom Random { get; }
     public Log Log { get; }
     public IAudioPlayer Audio { get; set; }
-    public IAdvertService Ads { get; set; }
+    public IAdvertService Ads { get; }
 
     internal List<Animator> Animators => _animators;
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>True once <see cref="Shutdown"/> has run.</summary>
+    public bool HasEnded { get; private set; }
 
     /// <summary>Whether the window has the focus; a match pauses itself when it goes.</summary>
     public bool HasFocus { get; private set; } = true;
@@ -79,6 +110,7 @@ public sealed class Runtime
     {
         if (_started) throw new InvalidOperationException("The runtime has already started.");
         _started = true;
+        _current = this;
         foreach (var w in Prefs.LoadWarnings) Log.Warning(w);
         _game.Register(this);
         Scenes.Build(_game.FirstScene);
@@ -87,6 +119,7 @@ public sealed class Runtime
     /// <summary>Replaces the current scene now, between frames.</summary>
     public void LoadSceneNow(string name)
     {
+        _current = this;
         if (!Scenes.HasScene(name))
         {
             Log.Error($"Unknown scene \"{LogText.Outside(name)}\": nothing loaded.");
@@ -101,6 +134,7 @@ public sealed class Runtime
     /// <summary>One frame of <paramref name="realSeconds"/> of real time.</summary>
     public void Frame(double realSeconds)
     {
+        _current = this;
         Time.BeginFrame(realSeconds);
 
         // 1. Start for objects that have not started.
@@ -143,9 +177,13 @@ public sealed class Runtime
     /// <summary>The end of the run: saves, then destroys every object, kept ones too.</summary>
     public void Shutdown()
     {
+        _current = this;
+        if (HasEnded) return;
+        _game.OnExit(this);
         SavePreferences();
         Scenes.DestroyAll();
         Physics.Reset();
+        HasEnded = true;
     }
 
     /// <summary>Saves what changed; called at the end of every frame and on exit.</summary>

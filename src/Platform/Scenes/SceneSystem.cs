@@ -12,6 +12,7 @@ public sealed class SceneSystem
 {
     private readonly Runtime _runtime;
     private readonly Dictionary<string, Action<Runtime>> _builders = new(StringComparer.Ordinal);
+    private readonly List<Action<Runtime>> _common = new();
     private readonly List<GameObject> _objects = new();
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<Behaviour> _toStart = new();
@@ -37,6 +38,12 @@ public sealed class SceneSystem
     public IEnumerable<string> SceneNames => _builders.Keys;
 
     public void Register(string name, Action<Runtime> builder) => _builders[name] = builder;
+
+    /// <summary>
+    /// Objects every scene begins with (a catalogue, a mute key), built before each scene's own builder, so
+    /// any scene can be the first of a run and no builder has to remember them.
+    /// </summary>
+    public void AddCommon(Action<Runtime> builder) => _common.Add(builder);
 
     public bool HasScene(string name) => _builders.ContainsKey(name);
 
@@ -172,6 +179,7 @@ public sealed class SceneSystem
         CurrentScene = name;
         _building = true;
         int first = _built.Count;
+        foreach (var common in _common) common(_runtime);
         _builders[name](_runtime);
         _building = false;
         WakeBuilt(first);

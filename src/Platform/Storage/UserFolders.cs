@@ -7,40 +7,44 @@ namespace PocketCup.Platform.Storage;
 /// </summary>
 public static class UserFolders
 {
-    private const string App = "pocket-cup";
+    public const string DefaultApp = "pocket-cup";
 
     /// <summary>Why the folders are temporary this run, for one warning; null when they are the user's own.</summary>
     public static string? FallbackWarning { get; private set; }
 
-    public static string Config() => Folder("XDG_CONFIG_HOME", ".config", Environment.SpecialFolder.ApplicationData);
+    public static string Config(string app = DefaultApp) => Folder(app, "XDG_CONFIG_HOME", ".config", Environment.SpecialFolder.ApplicationData);
 
-    public static string State() => Folder("XDG_STATE_HOME", Path.Combine(".local", "state"), Environment.SpecialFolder.LocalApplicationData);
+    public static string State(string app = DefaultApp) => Folder(app, "XDG_STATE_HOME", Path.Combine(".local", "state"), Environment.SpecialFolder.LocalApplicationData);
 
-    private static string Folder(string xdgVariable, string homeRelative, Environment.SpecialFolder windowsFolder)
+    // Windows and macOS name folders in the application's display style: "pocket-cup" becomes "PocketCup".
+    private static string Styled(string app) =>
+        string.Concat(app.Split('-', StringSplitOptions.RemoveEmptyEntries).Select(w => char.ToUpperInvariant(w[0]) + w[1..]));
+
+    private static string Folder(string app, string xdgVariable, string homeRelative, Environment.SpecialFolder windowsFolder)
     {
         var kind = xdgVariable == "XDG_CONFIG_HOME" ? "config" : "state";
         if (OperatingSystem.IsWindows())
         {
             var special = Environment.GetFolderPath(windowsFolder);
-            return Path.IsPathRooted(special) ? Path.Combine(special, "PocketCup") : Temporary("the system names no application data folder", kind);
+            return Path.IsPathRooted(special) ? Path.Combine(special, Styled(app)) : Temporary(app, "the system names no application data folder", kind);
         }
         var xdg = Environment.GetEnvironmentVariable(xdgVariable);
-        if (!OperatingSystem.IsMacOS() && !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, App);
+        if (!OperatingSystem.IsMacOS() && !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, app);
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home) || !Directory.Exists(home))
-            return Temporary(string.IsNullOrEmpty(home) ? "there is no home folder" : $"the home folder \"{Logging.LogText.Outside(home)}\" does not exist", kind);
+            return Temporary(app, string.IsNullOrEmpty(home) ? "there is no home folder" : $"the home folder \"{Logging.LogText.Outside(home)}\" does not exist", kind);
         return OperatingSystem.IsMacOS()
-            ? Path.Combine(home, "Library", "Application Support", "PocketCup")
-            : Path.Combine(home, homeRelative, App);
+            ? Path.Combine(home, "Library", "Application Support", Styled(app))
+            : Path.Combine(home, homeRelative, app);
     }
 
     /// <summary>A folder only this user can use, under the system's temporary folder.</summary>
-    private static string Temporary(string why, string kind)
+    private static string Temporary(string app, string why, string kind)
     {
         var tmp = Path.GetTempPath();
         if (!Path.IsPathRooted(tmp)) tmp = OperatingSystem.IsWindows() ? @"C:\Windows\Temp" : "/tmp";
         long user = NativeFiles.CurrentUser;
-        var folder = Path.Combine(tmp, user >= 0 ? $"{App}-{user}" : App);
+        var folder = Path.Combine(tmp, user >= 0 ? $"{app}-{user}" : app);
         FallbackWarning = $"No usable home folder ({why}): the game's files go to {folder} this run and may be lost.";
         if (!OperatingSystem.IsWindows())
         {
@@ -50,7 +54,7 @@ public static class UserFolders
                 // Someone else's folder, or a link planted in its place, must not receive our files.
                 if (NativeFiles.KindOf(folder, followLinks: false) != FileKind.Directory || (user >= 0 && NativeFiles.OwnerOf(folder) != user))
                 {
-                    folder = Path.Combine(tmp, $"{App}-{user}-{Environment.ProcessId}");
+                    folder = Path.Combine(tmp, $"{app}-{user}-{Environment.ProcessId}");
                     Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
                     FallbackWarning = $"No usable home folder ({why}): the game's files go to {folder} this run and will be lost.";
                 }

@@ -1,4 +1,4 @@
-using PocketCup.Game.Ads;
+using PocketCup.Platform.Ads;
 
 namespace PocketCup.Game.Tests.Ads;
 

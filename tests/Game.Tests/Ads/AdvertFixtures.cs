@@ -62,9 +62,11 @@ public static class AdvertHost
     /// </summary>
     public static HeadlessHost Open(Action<Runtime> scene, AdGameIdSetting setting, IAdvertService? service = null)
     {
-        var host = new HeadlessHost(new PocketCupGame(), new MemoryPreferenceStore(), seed: 7);
-        if (service is not null) host.Runtime.Ads = service;
-        AdGameId.Use(host.Runtime, setting);
+        var host = new HeadlessHost(new PocketCupGame(), new MemoryPreferenceStore(), seed: 7, services: services =>
+        {
+            services.Add(setting);
+            if (service is not null) services.Add(service);
+        });
         host.Start();
         host.Runtime.Scenes.Register(Scene, scene);
         host.Runtime.Scenes.Register(OtherScene, _ => { });

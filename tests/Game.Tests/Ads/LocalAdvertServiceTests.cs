@@ -14,7 +14,7 @@ public sealed class LocalAdvertServiceTests
     private static (HeadlessHost Host, LocalAdvertService Ads, RecordingListener Listener) Open()
     {
         var host = AdvertHost.Open(_ => { }, AdGameIdSetting.Valid(AdvertHost.GoodId));
-        var ads = LocalAdvertService.Install(host.Runtime)!;
+        var ads = host.Get<LocalAdvertService>();
         var listener = new RecordingListener();
         ads.AddListener(listener);
         return (host, ads, listener);
@@ -37,7 +37,7 @@ public sealed class LocalAdvertServiceTests
         Assert.Equal(["error", "ready PlayWorldCup"], listener.Calls);
         Assert.True(ads.IsReady(Placement));
         Assert.False(ads.IsReady("Other"));
-        Assert.Same(ads, LocalAdvertService.Install(host.Runtime));
+        Assert.Same(ads, host.Runtime.Ads);
     }
 
     [Theory]
@@ -151,8 +151,8 @@ public sealed class LocalAdvertServiceTests
                 break;
         }
 
-        // Once the window has closed nothing more is offered.
-        bool open = ending != Ending.WindowClosed;
+        // Once the window has closed, or the run has ended, nothing more is offered.
+        bool open = ending is not (Ending.WindowClosed or Ending.RunEnds);
         string[] expectedCalls = open ? [$"finish PlayWorldCup {expected}", "ready PlayWorldCup"] : [$"finish PlayWorldCup {expected}"];
         Assert.Equal(expectedCalls, listener.Calls);
         Assert.False(ads.IsPlaying);

@@ -11,9 +11,7 @@ public sealed class ExhibitionRoadTests
     [Fact]
     public void Menu_to_set_up_to_match_to_results_and_a_rematch_from_nil_nil()
     {
-        Menu.isLoadding = false;
-        Menu.mode = (int)Menu.MODE.WORLDCUP;
-        using var host = GameHost.Start();
+        using var host = GameHost.Start(earlier: run => run.MenuMode = (int)Menu.MODE.WORLDCUP);
         host.Advance(5); // loading, title card, menu
         host.Click("Exhibition");
         host.Step(2);

@@ -15,7 +15,6 @@ public sealed class KeysOnlyRoadTests
     [InlineData(Device.Gamepad)]
     public void Menu_to_a_played_exhibition_to_the_results_and_home(Device device)
     {
-        Menu.isLoadding = false;
         using var host = GameHost.Start();
         host.Advance(5); // loading, title card, menu
         Assert.Equal("Exhibition", host.FocusedButton);
@@ -73,8 +72,7 @@ public sealed class KeysOnlyRoadTests
     [InlineData(Device.Gamepad)]
     public void Menu_through_a_World_Cup_matchday_and_back(Device device)
     {
-        Menu.isLoadding = true;
-        using var host = GameHost.Start();
+        using var host = GameHost.Start(earlier: run => run.MenuLoading = true);
         host.Step(2);
         host.Press(device, MenuAction.Down);
         Assert.Equal("World Cup", host.FocusedButton);

@@ -11,18 +11,12 @@ namespace PocketCup.Game.Tests.Frontend;
 public sealed class MenuTests
 {
     /// <summary>A run of the program that has not yet shown the loading bar.</summary>
-    private static HeadlessHost FirstRun(int fps = 60, IPreferenceStore? prefs = null)
-    {
-        Menu.isLoadding = false;
-        Menu.mode = 0;
-        return GameHost.Start(prefs, fps: fps);
-    }
+    private static HeadlessHost FirstRun(int fps = 60, IPreferenceStore? prefs = null) => GameHost.Start(prefs, fps: fps);
 
     /// <summary>The menu on a later visit, shown at once.</summary>
     private static HeadlessHost MenuShown(IPreferenceStore? prefs = null)
     {
-        Menu.isLoadding = true;
-        var host = GameHost.Start(prefs);
+        var host = GameHost.Start(prefs, earlier: run => run.MenuLoading = true);
         host.Step(1);
         return host;
     }
@@ -105,7 +99,7 @@ public sealed class MenuTests
     public void The_mode_buttons_set_the_mode_and_open_their_screen(string button, string scene, Menu.MODE mode)
     {
         using var host = MenuShown();
-        Menu.mode = mode == Menu.MODE.WORLDCUP ? 0 : 1;
+        host.Get<RunState>().MenuMode = mode == Menu.MODE.WORLDCUP ? 0 : 1;
         host.Click(button);
         host.Step(1);
         Assert.Equal(scene, host.SceneName);

@@ -23,15 +23,18 @@ public sealed class PanelKeysTests
     /// <summary>The game on that panel, reached as a player would from a fresh run or a stored tournament.</summary>
     private static HeadlessHost Open(Panel panel)
     {
-        Menu.isLoadding = true;
-        Menu.mode = (int)Menu.MODE.EXHIBITION;
-        GameController.number_GoalsLeft = 0;
-        GameController.number_GoalsRight = 1;
+        // A run that has shown the menu once and played a match, 0-1.
+        Action<RunState> earlier = run =>
+        {
+            run.MenuLoading = true;
+            run.MenuMode = (int)(panel == Panel.WorldCupResults ? Menu.MODE.WORLDCUP : Menu.MODE.EXHIBITION);
+            run.GoalsRight = 1;
+        };
         HeadlessHost host;
         switch (panel)
         {
             case Panel.Menu or Panel.QuitConfirmation or Panel.Video or Panel.SettingsOverMenu:
-                host = GameHost.Start();
+                host = GameHost.Start(earlier: earlier);
                 host.Step(2);
                 if (panel == Panel.QuitConfirmation) host.Tap(Key.Escape);
                 if (panel == Panel.SettingsOverMenu) SettingsScreen.Open(host.Runtime);
@@ -42,34 +45,33 @@ public sealed class PanelKeysTests
                 }
                 break;
             case Panel.Exhibition:
-                host = GameHost.StartIn(SceneNames.Exhibition);
+                host = GameHost.StartIn(SceneNames.Exhibition, earlier: earlier);
                 break;
             case Panel.Pause or Panel.SettingsOverPause:
-                host = GameHost.StartIn(SceneNames.Match);
+                host = GameHost.StartIn(SceneNames.Match, earlier: earlier);
                 host.Advance(0.5);
                 host.Tap(Key.P);
                 if (panel == Panel.SettingsOverPause) SettingsScreen.Open(host.Runtime);
                 break;
             case Panel.Results:
-                host = GameHost.StartIn(SceneNames.Results);
+                host = GameHost.StartIn(SceneNames.Results, earlier: earlier);
                 break;
             case Panel.WorldCupResults:
-                Menu.mode = (int)Menu.MODE.WORLDCUP;
-                host = GameHost.StartIn(SceneNames.Results);
+                host = GameHost.StartIn(SceneNames.Results, earlier: earlier);
                 break;
             case Panel.TeamChoice:
-                host = GameHost.Start();
+                host = GameHost.Start(earlier: earlier);
                 Tournament.OpenScreen(host);
                 break;
             case Panel.Elimination:
-                host = GameHost.Start(Tournament.StoreBracket(3, user: Tournament.Team(2, 4)));
+                host = GameHost.Start(Tournament.StoreBracket(3, user: Tournament.Team(2, 4)), earlier: earlier);
                 Tournament.OpenScreen(host);
                 host.Click("btnNextGroupStage");
                 break;
             default:
                 // The page of the round the stored stage is in; the champion after the final is won.
                 int stage = panel switch { Panel.Groups => 1, Panel.RoundOf16 => 4, Panel.QuarterFinals => 5, Panel.SemiFinals => 7, _ => 9 };
-                host = GameHost.Start(Tournament.StoreBracket(stage));
+                host = GameHost.Start(Tournament.StoreBracket(stage), earlier: earlier);
                 Tournament.OpenScreen(host);
                 if (panel == Panel.Champion) host.Click("btnNextFinal");
                 break;

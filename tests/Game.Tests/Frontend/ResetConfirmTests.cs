@@ -29,8 +29,7 @@ public sealed class ResetConfirmTests
     public void Reset_asks_first_and_keeping_changes_nothing(string answer)
     {
         var prefs = TournamentInProgress();
-        Menu.isLoadding = true;
-        using var host = GameHost.Start(prefs);
+        using var host = GameHost.Start(prefs, earlier: run => run.MenuLoading = true);
         host.Step(1);
         var before = prefs.Snapshot();
         var menu = host.Find<Menu>()!;
@@ -59,8 +58,7 @@ public sealed class ResetConfirmTests
     public void Clear_takes_the_world_cup_and_the_teams_and_keeps_every_setting()
     {
         var prefs = TournamentInProgress();
-        Menu.isLoadding = true;
-        using var host = GameHost.Start(prefs);
+        using var host = GameHost.Start(prefs, earlier: run => run.MenuLoading = true);
         host.Step(1);
         host.Click("Reset");
         host.Step(1);

@@ -17,11 +17,12 @@ public sealed class ResultsKeysTests
     [InlineData(Menu.MODE.WORLDCUP, Key.Escape, SceneNames.Menu)]
     public void Enter_presses_the_first_button_and_Escape_goes_home(Menu.MODE mode, Key key, string scene)
     {
-        Menu.mode = (int)mode;
-        Menu.isLoadding = true;
-        GameController.number_GoalsLeft = 1;
-        GameController.number_GoalsRight = 0;
-        using var host = GameHost.StartIn(SceneNames.Results);
+        using var host = GameHost.StartIn(SceneNames.Results, earlier: run =>
+        {
+            run.MenuMode = (int)mode;
+            run.MenuLoading = true;
+            run.GoalsLeft = 1;
+        });
         host.Step(2);
         Assert.Equal(SceneNames.Results, host.SceneName);
 

@@ -12,11 +12,13 @@ public sealed class ResultsScreenTests
 {
     private static HeadlessHost OpenResults(int computerGoals, int userGoals, Menu.MODE mode, IPreferenceStore? prefs = null)
     {
-        Menu.mode = (int)mode;
-        Menu.isLoadding = true;
-        GameController.number_GoalsLeft = computerGoals;
-        GameController.number_GoalsRight = userGoals;
-        var host = GameHost.StartIn(SceneNames.Results, prefs);
+        var host = GameHost.StartIn(SceneNames.Results, prefs, earlier: run =>
+        {
+            run.MenuMode = (int)mode;
+            run.MenuLoading = true;
+            run.GoalsLeft = computerGoals;
+            run.GoalsRight = userGoals;
+        });
         host.Step(1);
         return host;
     }
@@ -141,10 +143,12 @@ public sealed class ResultsScreenWorldCupTests
 
     private static HeadlessHost Open(IPreferenceStore prefs, int computer, int user)
     {
-        Menu.mode = (int)Menu.MODE.WORLDCUP;
-        GameController.number_GoalsLeft = computer;
-        GameController.number_GoalsRight = user;
-        var host = GameHost.StartIn(SceneNames.Results, prefs);
+        var host = GameHost.StartIn(SceneNames.Results, prefs, earlier: run =>
+        {
+            run.MenuMode = (int)Menu.MODE.WORLDCUP;
+            run.GoalsLeft = computer;
+            run.GoalsRight = user;
+        });
         host.Step(1);
         return host;
     }
@@ -172,9 +176,10 @@ public sealed class ResultsScreenWorldCupTests
         // Written after the start-up check, which would have cleared a stage without a draw.
         prefs.SetInt(SavedKeys.MatchStageWC, stage);
         var before = prefs.Snapshot();
-        Menu.mode = (int)Menu.MODE.WORLDCUP;
-        GameController.number_GoalsLeft = 0;
-        GameController.number_GoalsRight = 1;
+        var run = host.Get<RunState>();
+        run.MenuMode = (int)Menu.MODE.WORLDCUP;
+        run.GoalsLeft = 0;
+        run.GoalsRight = 1;
         host.LoadScene(SceneNames.Results);
         host.Step(1);
         Assert.Equal(before, prefs.Snapshot());

@@ -180,23 +180,17 @@ public sealed class VersusTests
         PocketCup.Game.Tests.WorldCup.Tournament.StoreOrderedDraw(prefs, user: 3, stage: 2);
         prefs.SetInt(SavedKeys.PlayMode, 1);
         using var host = GameHost.StartIn(SceneNames.Match, prefs);
-        PocketCup.Game.Frontend.Menu.mode = (int)PocketCup.Game.Frontend.Menu.MODE.WORLDCUP;
-        try
-        {
-            ResultsOfVersus(host, prefs, leftGoals, rightGoals, outcome);
-        }
-        finally
-        {
-            PocketCup.Game.Frontend.Menu.mode = (int)PocketCup.Game.Frontend.Menu.MODE.EXHIBITION;
-        }
+        host.Get<RunState>().MenuMode = (int)PocketCup.Game.Frontend.Menu.MODE.WORLDCUP;
+        ResultsOfVersus(host, prefs, leftGoals, rightGoals, outcome);
     }
 
     private static void ResultsOfVersus(HeadlessHost host, MemoryPreferenceStore prefs, int leftGoals, int rightGoals, string outcome)
     {
         host.Step(2);
         var before = prefs.Snapshot().ToList();
-        GameController.number_GoalsLeft = leftGoals;
-        GameController.number_GoalsRight = rightGoals;
+        var run = host.Get<RunState>();
+        run.GoalsLeft = leftGoals;
+        run.GoalsRight = rightGoals;
         host.LoadScene(SceneNames.Results);
         host.Step(2);
         var end = host.Find<PocketCup.Game.Frontend.EndGame>()!;

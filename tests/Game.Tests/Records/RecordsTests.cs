@@ -22,9 +22,7 @@ public sealed class RecordsTests : IDisposable
 
     private HeadlessHost Start(IPreferenceStore? prefs = null)
     {
-        Menu.mode = (int)Menu.MODE.EXHIBITION;
-        Menu.isLoadding = true;
-        return GameHost.Start(prefs ?? new FilePreferenceStore(PrefsPath));
+        return GameHost.Start(prefs ?? new FilePreferenceStore(PrefsPath), earlier: run => run.MenuLoading = true);
     }
 
     // An exhibition match from its kick-off to the results screen.

@@ -14,7 +14,7 @@ internal sealed class ReplayHost : IDisposable
 {
     public ReplayHost(int seed = 1, int userTeam = 3, int aiTeam = 5, IPreferenceStore? prefs = null)
     {
-        Menu.mode = (int)Menu.MODE.EXHIBITION;
+        // A fresh run is in exhibition mode.
         prefs ??= new MemoryPreferenceStore();
         prefs.SetInt(SavedKeys.ValuePlayer, userTeam);
         prefs.SetInt(SavedKeys.ValueAI, aiTeam);

@@ -15,8 +15,7 @@ public sealed class SettingsScreenTests
 {
     private static HeadlessHost MenuHost()
     {
-        Menu.isLoadding = true;
-        var host = GameHost.Start();
+        var host = GameHost.Start(earlier: run => run.MenuLoading = true);
         host.Step(2);
         return host;
     }
@@ -32,7 +31,6 @@ public sealed class SettingsScreenTests
     /// <summary>A match a few seconds in, paused, with the settings opened from the pause panel by keys.</summary>
     private static (HeadlessHost Host, GameController Match, SettingsPanel Panel) OpenOverPause()
     {
-        Menu.mode = (int)Menu.MODE.EXHIBITION;
         var host = GameHost.StartIn(SceneNames.Match);
         host.Advance(3);
         host.Tap(Key.Escape);

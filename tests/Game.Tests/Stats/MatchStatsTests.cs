@@ -19,7 +19,6 @@ public sealed class MatchStatsTests
     [InlineData(3)]
     public void Each_shot_from_the_users_feet_counts_once_with_the_balls_speed(int shots)
     {
-        Menu.mode = (int)Menu.MODE.EXHIBITION;
         using var host = GameHost.StartIn(SceneNames.Match);
         host.Step(2);
         var user = host.FindWithTag(Ball.TagPlayer)!;
@@ -49,7 +48,6 @@ public sealed class MatchStatsTests
     [Fact]
     public void A_ball_dropped_on_the_jumping_users_head_is_one_header_and_no_shot()
     {
-        Menu.mode = (int)Menu.MODE.EXHIBITION;
         using var host = GameHost.StartIn(SceneNames.Match);
         host.Step(2);
         var user = host.FindWithTag(Ball.TagPlayer)!;

@@ -1,4 +1,4 @@
-using PocketCup.Game.Ads;
+using PocketCup.Platform.Ads;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Storage;
 
@@ -9,19 +9,21 @@ public static class GameHost
 {
     public const string TestAdGameId = "1234567";
 
-    public static HeadlessHost Start(IPreferenceStore? prefs = null, int seed = 7, int fps = 60)
+    /// <param name="earlier">What earlier screens of this run left behind (the mode chosen, the last match's goals), set before the first scene is built.</param>
+    public static HeadlessHost Start(IPreferenceStore? prefs = null, int seed = 7, int fps = 60, Action<RunState>? earlier = null)
     {
-        var host = new HeadlessHost(new PocketCupGame(), prefs ?? new MemoryPreferenceStore(), seed, fps);
-        // A test machine has no advert setting of its own; the advert tests set theirs.
-        AdGameId.Use(host.Runtime, AdGameIdSetting.Valid(TestAdGameId));
+        // A test machine has no advert setting of its own; the advert tests give theirs.
+        var host = new HeadlessHost(new PocketCupGame(), prefs ?? new MemoryPreferenceStore(), seed, fps,
+            services => services.Add(AdGameIdSetting.Valid(TestAdGameId)));
+        earlier?.Invoke(host.Get<RunState>());
         host.Start();
         return host;
     }
 
     /// <summary>Starts the game and loads a scene straight away, past the menu.</summary>
-    public static HeadlessHost StartIn(string scene, IPreferenceStore? prefs = null, int seed = 7, int fps = 60)
+    public static HeadlessHost StartIn(string scene, IPreferenceStore? prefs = null, int seed = 7, int fps = 60, Action<RunState>? earlier = null)
     {
-        var host = Start(prefs, seed, fps);
+        var host = Start(prefs, seed, fps, earlier);
         host.LoadScene(scene);
         return host;
     }

@@ -57,7 +57,8 @@ public sealed class NextButtonTests
         using var host = GameHost.Start(prefs);
         var wc = Tournament.OpenScreen(host);
         // Goals in memory read 0–0 after a restart; they must not decide.
-        GameController.number_GoalsLeft = GameController.number_GoalsRight = 0;
+        var run = host.Get<RunState>();
+        run.GoalsLeft = run.GoalsRight = 0;
         host.Click("btnNextR16");
         host.Step(1);
         Assert.Equal(out_, wc.pn_lose.ActiveSelf);

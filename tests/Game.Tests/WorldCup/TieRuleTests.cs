@@ -102,8 +102,9 @@ public sealed class TieRuleTests
         using var host = GameHost.Start(prefs);
         var wc = Tournament.OpenScreen(host);
         // The goals in memory say the opposite of the stored aggregate; they must not decide.
-        Game.Match.GameController.number_GoalsRight = through ? 0 : 3;
-        Game.Match.GameController.number_GoalsLeft = through ? 3 : 0;
+        var run = host.Get<RunState>();
+        run.GoalsRight = through ? 0 : 3;
+        run.GoalsLeft = through ? 3 : 0;
         Assert.Equal(through, prefs.GetInt(SavedKeys.R4Tie(0, 0)) == user);
         host.Click("btnNextQuarterFinal");
         host.Step(1);

@@ -66,7 +66,7 @@ internal static class Tournament
     /// <summary>Opens the tournament screen and runs its scene start.</summary>
     public static WCController OpenScreen(HeadlessHost host)
     {
-        Menu.mode = (int)Menu.MODE.WORLDCUP;
+        host.Get<RunState>().MenuMode = (int)Menu.MODE.WORLDCUP;
         host.LoadScene(SceneNames.WorldCup);
         host.Step(1);
         return host.Find<WCController>() ?? throw new InvalidOperationException("No tournament screen.");
@@ -75,7 +75,7 @@ internal static class Tournament
     /// <summary>A World Cup match scene starts: its controller raises the stage and simulates the stage's other matches.</summary>
     public static void StartMatch(HeadlessHost host)
     {
-        Menu.mode = (int)Menu.MODE.WORLDCUP;
+        host.Get<RunState>().MenuMode = (int)Menu.MODE.WORLDCUP;
         host.LoadScene(SceneNames.Match);
         host.Step(1);
         Assert.NotNull(GameController.Live);
@@ -84,9 +84,10 @@ internal static class Tournament
     /// <summary>The results screen opens on a match that ended with these goals and records it.</summary>
     public static void RecordResult(HeadlessHost host, int userGoals, int computerGoals)
     {
-        Menu.mode = (int)Menu.MODE.WORLDCUP;
-        GameController.number_GoalsRight = userGoals;
-        GameController.number_GoalsLeft = computerGoals;
+        var run = host.Get<RunState>();
+        run.MenuMode = (int)Menu.MODE.WORLDCUP;
+        run.GoalsRight = userGoals;
+        run.GoalsLeft = computerGoals;
         host.LoadScene(SceneNames.Results);
         host.Step(1);
     }

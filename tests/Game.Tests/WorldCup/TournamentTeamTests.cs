@@ -32,7 +32,7 @@ public sealed class TournamentTeamTests
         int opponent = prefs.GetInt(SavedKeys.ValueAI);
         var marked = BlueNames(host);
 
-        Menu.mode = (int)Menu.MODE.EXHIBITION;
+        host.Get<RunState>().MenuMode = (int)Menu.MODE.EXHIBITION;
         host.LoadScene(SceneNames.Exhibition);
         host.Step(1);
         for (int i = 0; i < 3; i++)

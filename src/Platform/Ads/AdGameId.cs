@@ -1,10 +1,9 @@
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Logging;
 using PocketCup.Platform.Storage;
 
-namespace PocketCup.Game.Ads;
+namespace PocketCup.Platform.Ads;
 
 /// <summary>
 /// What the settings say about the advert service's game identifier: a well-formed identifier, or why
@@ -30,8 +29,15 @@ public sealed class AdGameIdSetting
     /// <summary>False when nobody set an identifier at all (an ordinary build without adverts), as opposed to a wrong one.</summary>
     public bool IsConfigured { get; }
 
-    /// <summary>Set once the missing identifier has been reported, so a run warns once however often the menu opens.</summary>
-    internal bool Warned { get; set; }
+    private bool _warned;
+
+    /// <summary>True the first time only, so a run reports a missing identifier once however often the menu opens.</summary>
+    public bool WarnOnce()
+    {
+        if (_warned) return false;
+        _warned = true;
+        return true;
+    }
 
     public static AdGameIdSetting Valid(string id) =>
         AdGameId.IsWellFormed(id) ? new(id, null) : throw new ArgumentException($"\"{id}\" is not seven decimal digits.", nameof(id));
@@ -58,9 +64,7 @@ public static class AdGameId
     /// <summary>Far above anything the settings hold.</summary>
     public const int SettingsMaxBytes = 256 * 1024;
 
-    private static readonly ConditionalWeakTable<Runtime, AdGameIdSetting> PerRun = new();
-
-    public static string SettingsPath() => Path.Combine(UserFolders.Config(), SettingsFileName);
+    public static string SettingsPath(AppFolders folders) => Path.Combine(folders.Config, SettingsFileName);
 
     public static bool IsWellFormed(string? id)
     {
@@ -70,14 +74,15 @@ public static class AdGameId
         return true;
     }
 
-    /// <summary>The setting of this run, read from the environment and the settings file the first time it is asked for.</summary>
-    public static AdGameIdSetting For(Runtime runtime) => PerRun.GetValue(runtime, static _ => FromUserSettings());
+    /// <summary>The setting the host gave this run; a run given none has adverts off.</summary>
+    public static AdGameIdSetting For(Runtime runtime) =>
+        runtime.Services.TryGet<AdGameIdSetting>(out var given) ? given : NotGiven;
 
-    /// <summary>Gives a run its setting instead of reading the user's, for tools and tests.</summary>
-    public static void Use(Runtime runtime, AdGameIdSetting setting) => PerRun.AddOrUpdate(runtime, setting);
+    private static readonly AdGameIdSetting NotGiven = AdGameIdSetting.NotConfigured("this run was given no advert setting");
 
-    public static AdGameIdSetting FromUserSettings() =>
-        Read(Environment.GetEnvironmentVariable(EnvironmentVariable), SettingsPath());
+    /// <summary>The user's setting, read by the host: the environment, then the application's settings file.</summary>
+    public static AdGameIdSetting FromUserSettings(AppFolders folders) =>
+        Read(Environment.GetEnvironmentVariable(EnvironmentVariable), SettingsPath(folders));
 
     /// <summary>
     /// A set environment variable wins, even a malformed one (that is a mistake to report, not to paper
