@@ -29,6 +29,32 @@ public static class AwayKits
         return MathF.Sqrt(0.3f * dr * dr + 0.59f * dg * dg + 0.11f * db * db) < ClashDistance;
     }
 
+    // How shirts look with the two common red-green colour blindnesses (in linear light), after Viénot,
+    // Brettel and Mollon: protanopia, then deuteranopia.
+    private static readonly float[][] RedGreen =
+    [
+        [0.11238f, 0.88762f, 0f, 0.11238f, 0.88762f, 0f, 0.00401f, -0.00401f, 1f],
+        [0.29275f, 0.70725f, 0f, 0.29275f, 0.70725f, 0f, -0.02234f, 0.02234f, 1f],
+    ];
+
+    /// <summary>Whether the kits are hard to tell apart for a player with red-green colour blindness.</summary>
+    public static bool ClashRedGreen(KitColours a, KitColours b)
+    {
+        foreach (var m in RedGreen)
+            if (Clash(a with { Shirt = Seen(a.Shirt, m) }, b with { Shirt = Seen(b.Shirt, m) })) return true;
+        return false;
+    }
+
+    private static Color Seen(Color c, float[] m)
+    {
+        float r = Linear(c.R), g = Linear(c.G), b = Linear(c.B);
+        return new Color(Gamma(m[0] * r + m[1] * g + m[2] * b), Gamma(m[3] * r + m[4] * g + m[5] * b), Gamma(m[6] * r + m[7] * g + m[8] * b), c.A);
+    }
+
+    private static float Linear(float v) => MathF.Pow(Math.Clamp(v, 0f, 1f), 2.2f);
+
+    private static float Gamma(float v) => MathF.Pow(Math.Clamp(v, 0f, 1f), 1f / 2.2f);
+
     public static (Sprite Body, Sprite Shoe) SpritesFor(int team)
     {
         var info = TeamList.ByNumber(Teams.Sanitize(team));
