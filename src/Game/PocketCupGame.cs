@@ -54,6 +54,9 @@ public sealed class PocketCupGame : GameDefinition
         () => _ = SoundBank.All.Count(),
     ];
 
+    // Closing the window during a match asks first: leaving counts as a defeat.
+    public override bool OnCloseRequested(Runtime runtime) => Match.LeaveMatch.CloseNow(runtime);
+
     // An advert still playing ends (as failed) before anything is kept, so its listeners see it end.
     public override void OnExit(Runtime runtime)
     {
