@@ -1,7 +1,6 @@
 using PocketCup.Game.Match;
 using PocketCup.Online.Netcode;
 using PocketCup.Online.Relay;
-using PocketCup.Online.Tests.Support;
 using PocketCup.Platform.Input;
 using Xunit.Abstractions;
 

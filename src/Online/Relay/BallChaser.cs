@@ -2,7 +2,7 @@ using PocketCup.Game.Match;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Input;
 
-namespace PocketCup.Online.Tests.Support;
+namespace PocketCup.Online.Relay;
 
 /// <summary>
 /// A plain player for the left footballer, on player 2's default keys (A, D, W, F): it runs at the ball,
