@@ -25,7 +25,7 @@ public static class SettingsScreen
         [Setting.MasterVolume, Setting.EffectsVolume, Setting.CrowdVolume, Setting.MusicVolume],
         [Setting.Fullscreen, Setting.VerticalSync, Setting.FrameCap, Setting.UiScale, Setting.TouchControls],
         [],
-        [Setting.ReduceFlashing, Setting.ColourBlindMarkers, Setting.AlternateKits, Setting.InstantReplay],
+        [Setting.ReduceFlashing, Setting.ColourBlindMarkers, Setting.AlternateKits, Setting.InstantReplay, Setting.CupExtraTime],
     ];
 
     private const int ControlsSection = 2;
