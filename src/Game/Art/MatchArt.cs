@@ -46,6 +46,7 @@ public static partial class MatchArt
     public static readonly Vector2 GoalBannerSize = new(640f, 260f);
     public const float ButtonSize = 132f;
     public const float PauseButtonSize = 84f;
+    public const float MuteMarkSize = 48f;
     public static readonly Vector2 ScoreBoardSize = new(ScoreBoardWidth, ScoreBoardHeight);
 
     private static Sprite? _sky, _stadium, _pitch, _goalLeft, _goalRight, _ball, _shotArrow, _goalBanner,
@@ -102,6 +103,11 @@ public static partial class MatchArt
     public static Sprite YouMarker => _youMarker ??= BuildYouMarker();
 
     /// <summary>"P1" or "P2" over the same arrow as <see cref="YouMarker"/>, for a versus match.</summary>
+    /// <summary>A crossed-out speaker on a dark tile, <see cref="MuteMarkSize"/> (48 canvas px): shown while the sound is muted.</summary>
+    public static Sprite MuteMark => _muteMark ??= BuildMuteMark();
+
+    private static Sprite? _muteMark;
+
     public static Sprite PlayerMarker(int player) => player == 2
         ? _p2Marker ??= BuildMarker("p2 marker", "P2")
         : _p1Marker ??= BuildMarker("p1 marker", "P1");

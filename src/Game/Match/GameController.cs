@@ -46,6 +46,9 @@ public sealed class GameController : Behaviour
     /// <summary>Two people play (the left footballer is player 2's); set by the scene from <c>playMode</c>.</summary>
     public bool versus;
 
+    /// <summary>Names the scorer and flashes the score board on a goal.</summary>
+    public ScoreFlash? scoreFlash;
+
     private static readonly Wait OneSecond = Wait.Seconds(1);
     private static readonly Wait RestartWait = Wait.Seconds(MatchTuning.RestartDelay);
     private static readonly Wait EndWait = Wait.Seconds(MatchTuning.EndDelay);
@@ -111,6 +114,7 @@ public sealed class GameController : Behaviour
         if (nameLeft is not null) nameLeft.Value = teams.Name(valueAI);
         if (flagRight is not null) flagRight.Sprite = teams.Flag(valuePlayer);
         if (nameRight is not null) nameRight.Value = teams.Name(valuePlayer);
+        scoreFlash?.SetSides(teams.Name(valueAI), AwayKits.NameColour(valueAI), teams.Name(valuePlayer), AwayKits.NameColour(valuePlayer));
         if (versus)
         {
             // Each side named by its person, in its team's colour.
@@ -175,7 +179,11 @@ public sealed class GameController : Behaviour
     }
 
     /// <summary>Hands the restart to the routine; the ball has already set <see cref="isScore"/>.</summary>
-    public void ContinueMatch(bool winPlayer) => StartRoutine(WaitContinueMatch(winPlayer));
+    public void ContinueMatch(bool winPlayer)
+    {
+        scoreFlash?.Goal(leftScored: winPlayer);
+        StartRoutine(WaitContinueMatch(winPlayer));
+    }
 
     /// <summary>The clock: one tick a second of game time, then the end one tick after it reads 0.</summary>
     public IEnumerator BeginMatch()

@@ -25,6 +25,18 @@ public static partial class MatchScene
         gc.nameRight = SlotLabel(rt, "Name right", board, MatchArt.ScoreBoardSlots.NameRight, MatchArt.ScoreBoardSlots.NameFontSize, Palette.Ink);
         gc.flagRight = SlotPicture(rt, "Flag right", board, MatchArt.ScoreBoardSlots.FlagRight);
         gc.txt_timeMatch = SlotLabel(rt, "Clock", board, MatchArt.ScoreBoardSlots.Clock, MatchArt.ScoreBoardSlots.ClockFontSize, Palette.White);
+
+        // Who scored, under the goal banner; the mute mark at the top left while the sound is off.
+        var flash = screen.AddComponent<ScoreFlash>();
+        flash.caption = UiKit.Label(rt, "Goal scorer", screen, "", UiKit.Top, new Vector2(0, 556), new Vector2(900, 64), 52, Palette.White,
+            FontFace.Display, shadow: true);
+        flash.caption.Color = Palette.White.WithAlpha(0f);
+        flash.goalsLeft = gc.txt_GoalsLeft;
+        flash.goalsRight = gc.txt_GoalsRight;
+        gc.scoreFlash = flash;
+        var mute = screen.AddComponent<MuteMark>();
+        mute.mark = UiKit.Picture(rt, "Mute mark", screen, MatchArt.MuteMark, UiKit.TopLeft, new Vector2(44, 44), new Vector2(MatchArt.MuteMarkSize, MatchArt.MuteMarkSize));
+        mute.mark.Color = rt.Audio.Muted ? Color.White : Color.White.WithAlpha(0f);
     }
 
     private static Image SlotPicture(Runtime rt, string name, GameObject board, Rect slot) =>

@@ -11,24 +11,16 @@ namespace PocketCup.Game.Tests.WorldCup;
 /// <summary>Closing the window during a match asks first; leaving records the concession like a played 3–0 defeat.</summary>
 public sealed class LeaveMatchTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("leave-").FullName;
-    private string PrefsPath => Path.Combine(_dir, "prefs.json");
+    private readonly PrefsFile _file = new();
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _file.Dispose();
 
     private HeadlessHost InMatch(int stage)
     {
-        var file = new FilePreferenceStore(PrefsPath);
-        foreach (var (key, value) in Tournament.StoreBracket(stage).Snapshot()) file.SetInt(key, value);
-        file.Save();
-        var host = GameHost.Start(new FilePreferenceStore(PrefsPath));
+        _file.Write(Tournament.StoreBracket(stage));
+        var host = GameHost.Start(_file.Open());
         Tournament.OpenScreen(host);
-        for (int page = 0; page < 3 && host.SceneName != SceneNames.Match; page++)
-        {
-            host.Click(host.PressableButtons().First(n => n.StartsWith("btnNext", StringComparison.Ordinal)));
-            host.Step(2);
-        }
-        Assert.Equal(SceneNames.Match, host.SceneName);
+        Tournament.StartNextMatch(host);
         return host;
     }
 
@@ -67,7 +59,7 @@ public sealed class LeaveMatchTests : IDisposable
             Assert.True(host.QuitRequested);
         }
 
-        var prefs = new FilePreferenceStore(PrefsPath);
+        var prefs = _file.Open();
         Assert.Equal(0, prefs.GetInt(SavedKeys.MatchPlayingWC));
         Assert.Equal(stage + 1, prefs.GetInt(SavedKeys.MatchStageWC));
         if (stage < 3)
@@ -92,7 +84,7 @@ public sealed class LeaveMatchTests : IDisposable
         }
 
         // The next run goes on from the match as recorded: it is not offered again.
-        using var again = GameHost.Start(new FilePreferenceStore(PrefsPath));
+        using var again = GameHost.Start(_file.Open());
         var wc = Tournament.OpenScreen(again);
         Assert.Equal(stage + 1, again.Prefs.GetInt(SavedKeys.MatchStageWC));
         if (stage == 3)

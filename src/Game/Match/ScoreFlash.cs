@@ -1,0 +1,76 @@
+using System.Numerics;
+using PocketCup.Platform.Graphics;
+using PocketCup.Platform.Scenes;
+using PocketCup.Platform.UI;
+
+namespace PocketCup.Game.Match;
+
+/// <summary>
+/// Says who scored: under the goal banner, the scoring team's name in its colour, and on the score
+/// board the scorer's new number pulses and flashes white for a moment. The captions are made once
+/// per match and the caption fades rather than comes and goes, so a goal makes nothing new.
+/// </summary>
+public sealed class ScoreFlash : Behaviour
+{
+    public const float Duration = 1.6f;
+
+    public Text? caption;
+    public Text? goalsLeft, goalsRight;
+
+    private string _leftCaption = "", _rightCaption = "";
+    private Color _leftColour = Color.White, _rightColour = Color.White, _restColour = Color.White;
+    private Text? _flashing;
+    private float _age = Duration;
+
+    /// <summary>Each side's "… SCORES!" line and its colour, set when the sides are dressed.</summary>
+    /// <summary>Whether the scorer's name shows now.</summary>
+    public bool Showing => caption is not null && caption.Color.A > 0f;
+
+    public void SetSides(string leftName, Color leftColour, string rightName, Color rightColour)
+    {
+        _leftCaption = leftName.ToUpperInvariant() + " SCORES!";
+        _rightCaption = rightName.ToUpperInvariant() + " SCORES!";
+        (_leftColour, _rightColour) = (leftColour, rightColour);
+    }
+
+    public void Goal(bool leftScored)
+    {
+        Stop();
+        _flashing = leftScored ? goalsLeft : goalsRight;
+        if (_flashing is not null) _restColour = _flashing.Color;
+        _age = 0f;
+        if (caption is null) return;
+        caption.Value = leftScored ? _leftCaption : _rightCaption;
+        caption.Color = leftScored ? _leftColour : _rightColour;
+    }
+
+    public override void Update()
+    {
+        if (_age >= Duration) return;
+        _age += Time.DeltaTime;
+        if (_age >= Duration)
+        {
+            Stop();
+            return;
+        }
+        if (_flashing is null) return;
+        // Three flashes to white and a pulse that settles back to size.
+        bool white = (int)(_age * 6f) % 2 == 0;
+        _flashing.Color = white ? Color.White : _restColour;
+        float s = 1f + 0.35f * MathF.Exp(-3f * _age) * MathF.Abs(MathF.Cos(_age * 8f));
+        _flashing.Transform.Scale = new Vector3(s, s, 1f);
+        if (caption is not null) caption.Color = caption.Color.WithAlpha(Math.Clamp((Duration - _age) / 0.3f, 0f, 1f));
+    }
+
+    private void Stop()
+    {
+        if (_flashing is not null)
+        {
+            _flashing.Color = _restColour;
+            _flashing.Transform.Scale = Vector3.One;
+        }
+        _flashing = null;
+        _age = Duration;
+        if (caption is not null) caption.Color = caption.Color.WithAlpha(0f);
+    }
+}
