@@ -19,6 +19,8 @@ public sealed class PocketCupGame : GameDefinition
     public override void ComposeServices(Runtime runtime)
     {
         runtime.Services.Add(new RunState());
+        // The host's settings (read from settings.json), or defaults kept in memory for a headless run.
+        runtime.Services.AddDefault(() => new Platform.Settings.PlayerSettings());
         // Our own video service unless the host brought one (a test's recorder, a store's).
         if (!runtime.Services.Has<IAdvertService>())
         {
