@@ -21,6 +21,7 @@ public sealed class GameMatch
     private readonly Runtime _runtime;
     private byte _kicksLeft, _kicksRight;
     private bool _kickingLeft, _kickingRight;
+    private int _shownGoals;
 
     private GameMatch(Runtime runtime, GameController gc, GameObject ball, GameObject left, GameObject right)
     {
@@ -162,6 +163,10 @@ public sealed class GameMatch
     /// <summary>The joiner's score board and clock, from the host's numbers.</summary>
     public void ShowScore(int left, int right, float clock, bool scored, bool ended)
     {
+        // A goal the host counted gets the banner here too (the joiner's ball decides nothing itself).
+        if (left + right > _shownGoals && Ball.GetComponent<Game.Match.Ball>()?.goals is { } banner)
+            _runtime.Scenes.Instantiate(banner, Game.Match.Ball.BannerPosition);
+        _shownGoals = left + right;
         var gc = Controller;
         gc.timeMatch = clock;
         gc.isScore = scored;
