@@ -85,7 +85,7 @@ public sealed class PanelKeysTests
     [Theory]
     [InlineData(Panel.Menu, "Exhibition", "World Cup", "Reset", "Settings", "Exit", "Watch video", "Records")]
     [InlineData(Panel.QuitConfirmation, "Yes", "No")]
-    [InlineData(Panel.ResetConfirmation, "Keep", "Clear")]
+    [InlineData(Panel.ResetConfirmation, "Keep", "Reset records", "Clear")]
     [InlineData(Panel.Records, "Records back")]
     [InlineData(Panel.Video, "Skip video")]
     [InlineData(Panel.SettingsOverMenu, "Tab Sound", "Setting MasterVolume", "Setting EffectsVolume", "Setting CrowdVolume", "Setting MusicVolume", "Settings back")]
