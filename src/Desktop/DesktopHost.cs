@@ -40,6 +40,7 @@ internal sealed class DesktopHost : IDisposable
     private RaylibAudio? _audio;
     private Renderer? _renderer;
     private Runtime? _runtime;
+    private PocketCup.Online.Play.OnlinePlay? _online;
     private FileNotice? _fileNotice;
     private bool _focused = true;
     private bool _pointingCursor;
@@ -124,6 +125,7 @@ internal sealed class DesktopHost : IDisposable
         _runtime = new Runtime(_game, prefs, new SeededRandom(seed), _log, _audio, services => services.Add(advertSetting));
         _renderer = new Renderer(_runtime, _fonts);
         _runtime.Start();
+        _online = new PocketCup.Online.Play.OnlinePlay(_runtime, _log, _options.Online);
         _fileNotice = FileNotice.For(_fonts, prefs.Notice, _placementFile.Notice);
         var scene = _options.Bench ? "Game" : _options.Scene;
         if (scene is not null) _runtime.LoadSceneNow(scene);
@@ -157,7 +159,9 @@ internal sealed class DesktopHost : IDisposable
             _input.Poll(runtime.Input, map);
             if (_input.FullscreenRequested) ToggleFullscreen();
         }
+        _online?.BeforeFrame(dt * 1000);
         runtime.Frame(dt);
+        _online?.AfterFrame();
         _audio?.Pump();
         _frames++;
         if (_frames % 30 == 0 || IsWindowResized()) RememberWindowed();
@@ -288,6 +292,7 @@ internal sealed class DesktopHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _online?.Dispose();
         // The game finishes its run (an advert still playing ends) and what changed is saved.
         _runtime?.Shutdown();
         if (_windowOpen && !_options.Bench)

@@ -18,9 +18,18 @@ public sealed class ResetConfirm : Behaviour
     public GameObject panelReset = null!;
     public Text txt_detail = null!;
 
+    /// <summary>The switch for the records (history and trophies): kept unless the player says otherwise.</summary>
+    public Text? txt_records;
+    public bool keepRecords = true;
+
+    public const string RecordsKept = "Records and trophies: kept";
+    public const string RecordsCleared = "Records and trophies: cleared too";
+
     public void Ask()
     {
         txt_detail.Value = Detail(Runtime.Prefs);
+        keepRecords = true;
+        ShowRecordsChoice();
         panelReset.SetActive(true);
         menu.panelMenu.SetActive(false);
     }
@@ -29,6 +38,18 @@ public sealed class ResetConfirm : Behaviour
     {
         Close();
         menu.ClearProgress();
+        if (!keepRecords) Records.RecordsBook.Of(Runtime).Clear(Runtime);
+    }
+
+    public void ButtonRecords()
+    {
+        keepRecords = !keepRecords;
+        ShowRecordsChoice();
+    }
+
+    private void ShowRecordsChoice()
+    {
+        if (txt_records is not null) txt_records.Value = keepRecords ? RecordsKept : RecordsCleared;
     }
 
     public void ButtonKeep() => Close();

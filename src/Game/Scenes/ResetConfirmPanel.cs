@@ -16,14 +16,16 @@ public static class ResetConfirmPanel
         var confirm = rt.Scenes.Create("ResetConfirm").AddComponent<ResetConfirm>();
         confirm.menu = menu;
         var veil = UiKit.Veil(rt, "Reset panel", root);
-        var box = UiKit.Panel(rt, "Reset box", veil, UiKit.Centre, Vector2.Zero, new Vector2(820, 360), FrontendKit.CardColour);
+        var box = UiKit.Panel(rt, "Reset box", veil, UiKit.Centre, Vector2.Zero, new Vector2(820, 430), FrontendKit.CardColour);
         UiKit.Label(rt, "Reset question", box, ResetConfirm.Question, UiKit.Top, new Vector2(0, 66), new Vector2(780, 60), 40,
             Palette.White, FontFace.Display);
         confirm.txt_detail = UiKit.Label(rt, "Reset detail", box, "", UiKit.Top, new Vector2(0, 142), new Vector2(760, 70), 26, Palette.Muted);
-        var clear = UiKit.Button(rt, "Clear", box, "Clear", UiKit.Top, new Vector2(-150, 262), new Vector2(260, 80), confirm.ButtonClear, ButtonStyle.Danger);
-        var keep = UiKit.Button(rt, "Keep", box, "Keep", UiKit.Top, new Vector2(150, 262), new Vector2(260, 80), confirm.ButtonKeep);
+        var records = UiKit.Button(rt, "Reset records", box, ResetConfirm.RecordsKept, UiKit.Top, new Vector2(0, 228), new Vector2(560, 56), confirm.ButtonRecords, ButtonStyle.Secondary);
+        confirm.txt_records = records.GameObject.Transform.GetChild(0).GameObject.GetComponent<Platform.UI.Text>();
+        var clear = UiKit.Button(rt, "Clear", box, "Clear", UiKit.Top, new Vector2(-150, 332), new Vector2(260, 80), confirm.ButtonClear, ButtonStyle.Danger);
+        var keep = UiKit.Button(rt, "Keep", box, "Keep", UiKit.Top, new Vector2(150, 332), new Vector2(260, 80), confirm.ButtonKeep);
         // Enter and Escape both keep: clearing takes a deliberate choice.
-        UiKit.Focus(veil, keep, keep, clear, keep);
+        UiKit.Focus(veil, keep, keep, records, clear, keep);
         veil.SetActive(false);
         confirm.panelReset = veil;
         menu.resetConfirm = confirm;

@@ -35,6 +35,12 @@ public sealed class KillDuringSaveTests : IDisposable
             Assert.True(counter == lastSaved || counter == lastSaved + 1,
                 $"kill {i}: the file holds {counter} but the last finished save was {lastSaved}");
             Assert.Equal(-counter, store.GetInt("mirror"));
+            // Killed before its very first save finished: there is no file yet, and nothing was promised.
+            if (!File.Exists(path))
+            {
+                Assert.Equal(0, lastSaved);
+                continue;
+            }
             Assert.Equal(counter + 39, store.GetInt("pad39"));
         }
     }

@@ -12,20 +12,9 @@ namespace PocketCup.Game.Tests.Data;
 /// </summary>
 public sealed class MissingKeysTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("missing-keys-").FullName;
-    private string PrefsPath => Path.Combine(_dir, "prefs.json");
+    private readonly PrefsFile _file = new();
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
-    private void Save(MemoryPreferenceStore prefs, string? without)
-    {
-        var file = new FilePreferenceStore(PrefsPath);
-        foreach (var (key, value) in prefs.Snapshot())
-        {
-            if (key != without) file.SetInt(key, value);
-        }
-        file.Save();
-    }
+    public void Dispose() => _file.Dispose();
 
     [Theory]
     [InlineData(6, null, "kept")]                    // a whole tournament: nothing to do
@@ -41,9 +30,9 @@ public sealed class MissingKeysTests : IDisposable
     public void A_missing_key_is_made_again_or_the_tournament_cleared_at_start(int stage, string? without, string outcome)
     {
         var whole = Tournament.StoreBracket(stage);
-        Save(whole, without);
+        _file.Write(whole, without);
 
-        using (var host = GameHost.Start(new FilePreferenceStore(PrefsPath)))
+        using (var host = GameHost.Start(_file.Open()))
         {
             var warnings = host.Log.Lines.Where(l => l.Level >= LogLevel.Warning).ToList();
             if (outcome == "kept")
@@ -55,8 +44,8 @@ public sealed class MissingKeysTests : IDisposable
             {
                 var warning = Assert.Single(warnings);
                 Assert.Contains(without!, warning.Message);
-                Assert.True(File.Exists(PrefsPath + ".bad"));
-                Assert.DoesNotContain(without!, File.ReadAllText(PrefsPath + ".bad"));
+                Assert.True(File.Exists(_file.Path + ".bad"));
+                Assert.DoesNotContain(without!, File.ReadAllText(_file.Path + ".bad"));
             }
             if (outcome == "filled")
             {
@@ -74,7 +63,7 @@ public sealed class MissingKeysTests : IDisposable
         }
 
         // What the start left is sound: the next start has nothing to say.
-        using var next = GameHost.Start(new FilePreferenceStore(PrefsPath));
+        using var next = GameHost.Start(_file.Open());
         Assert.DoesNotContain(next.Log.Lines, l => l.Level >= LogLevel.Warning);
     }
 }

@@ -173,4 +173,30 @@ public sealed class RecordsTests : IDisposable
             File.Delete(RecordsPath + ".bad");
         }
     }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_reset_of_progress_keeps_the_records_unless_the_player_switches_them_off(bool switchOff, int matchesAfter)
+    {
+        using var host = Start();
+        Play(host, 1, 0);
+        host.LoadScene(SceneNames.Menu);
+        host.Advance(5);
+        host.Click("Reset");
+        host.Step(1);
+        var confirm = host.Find<ResetConfirm>()!;
+        Assert.Equal(ResetConfirm.RecordsKept, confirm.txt_records!.Value);
+        if (switchOff)
+        {
+            host.Click("Reset records");
+            host.Step(1);
+            Assert.Equal(ResetConfirm.RecordsCleared, confirm.txt_records.Value);
+        }
+        host.Click("Clear");
+        host.Step(1);
+        Assert.Equal(matchesAfter, RecordsBook.Of(host.Runtime).Matches);
+        using var next = Start();
+        Assert.Equal(matchesAfter, RecordsBook.Of(next.Runtime).Matches);
+    }
 }

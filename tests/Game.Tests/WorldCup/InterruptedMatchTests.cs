@@ -13,21 +13,9 @@ namespace PocketCup.Game.Tests.WorldCup;
 /// </summary>
 public sealed class InterruptedMatchTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("interrupted-").FullName;
-    private string PrefsPath => Path.Combine(_dir, "prefs.json");
+    private readonly PrefsFile _file = new();
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
-    /// <summary>The Next buttons of the pages on show, until a match starts.</summary>
-    private static void StartNextMatch(HeadlessHost host)
-    {
-        for (int page = 0; page < 3 && host.SceneName != SceneNames.Match; page++)
-        {
-            host.Click(host.PressableButtons().First(n => n.StartsWith("btnNext", StringComparison.Ordinal)));
-            host.Step(2);
-        }
-        Assert.Equal(SceneNames.Match, host.SceneName);
-    }
+    public void Dispose() => _file.Dispose();
 
     [Theory]
     [InlineData(0, "Play", "matchday 1")]
@@ -38,20 +26,18 @@ public sealed class InterruptedMatchTests : IDisposable
     [InlineData(8, "Continue", "final")]                // reached from the semi-final results
     public void A_match_cut_off_is_offered_again_with_the_other_results_kept_and_counts_once_played(int stage, string nextLabel, string menuNames)
     {
-        var file = new FilePreferenceStore(PrefsPath);
-        foreach (var (key, value) in Tournament.StoreBracket(stage).Snapshot()) file.SetInt(key, value);
-        file.Save();
+        _file.Write(Tournament.StoreBracket(stage));
 
         // The first run is never shut down before the second opens the file; disposed last, when it no longer matters.
-        using var cut = GameHost.Start(new FilePreferenceStore(PrefsPath));
+        using var cut = GameHost.Start(_file.Open());
         Tournament.OpenScreen(cut);
         int opponent = cut.Prefs.GetInt(SavedKeys.ValueAI);
-        StartNextMatch(cut);
+        Tournament.StartNextMatch(cut);
         cut.Advance(5);
-        var duringMatch = new FilePreferenceStore(PrefsPath).Snapshot();
+        var duringMatch = _file.Open().Snapshot();
         Assert.Contains(new KeyValuePair<string, int>(SavedKeys.MatchStageWC, stage + 1), duringMatch);
 
-        using var again = GameHost.Start(new FilePreferenceStore(PrefsPath));
+        using var again = GameHost.Start(_file.Open());
         again.Step(1);
         Assert.Equal("World Cup — " + menuNames, again.Find<PocketCup.Game.Frontend.Menu>()!.txt_worldCup!.Value);
         var wc = Tournament.OpenScreen(again);
@@ -63,10 +49,10 @@ public sealed class InterruptedMatchTests : IDisposable
         // other ties' second legs were drawn when the cut match first started.
         if (stage is 5 or 7)
             Assert.All(wc.texts.Aggregates[Stages.At(stage).Round.Index], label => Assert.Equal("0", label.Value));
-        StartNextMatch(again);
+        Tournament.StartNextMatch(again);
         again.Step(1);
         // The same stage, the same opponent, and the stage's other results as they were first drawn.
-        Assert.Equal(duringMatch, new FilePreferenceStore(PrefsPath).Snapshot());
+        Assert.Equal(duringMatch, _file.Open().Snapshot());
 
         int user = again.Prefs.GetInt(SavedKeys.ValuePlayer);
         var goalsKey = Stages.At(stage + 1).GoalsPrefix;

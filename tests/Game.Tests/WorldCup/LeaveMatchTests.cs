@@ -11,24 +11,19 @@ namespace PocketCup.Game.Tests.WorldCup;
 /// <summary>Closing the window during a match asks first; leaving records the concession like a played 3–0 defeat.</summary>
 public sealed class LeaveMatchTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("leave-").FullName;
-    private string PrefsPath => Path.Combine(_dir, "prefs.json");
+    private readonly PrefsFile _file = new();
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _file.Dispose();
+
+    /// <summary>What the window does when the player closes it: asks the game whether it may close now.</summary>
+    private static bool CloseWindow(HeadlessHost host) => host.Runtime.Game.OnCloseRequested(host.Runtime);
 
     private HeadlessHost InMatch(int stage)
     {
-        var file = new FilePreferenceStore(PrefsPath);
-        foreach (var (key, value) in Tournament.StoreBracket(stage).Snapshot()) file.SetInt(key, value);
-        file.Save();
-        var host = GameHost.Start(new FilePreferenceStore(PrefsPath));
+        _file.Write(Tournament.StoreBracket(stage));
+        var host = GameHost.Start(_file.Open());
         Tournament.OpenScreen(host);
-        for (int page = 0; page < 3 && host.SceneName != SceneNames.Match; page++)
-        {
-            host.Click(host.PressableButtons().First(n => n.StartsWith("btnNext", StringComparison.Ordinal)));
-            host.Step(2);
-        }
-        Assert.Equal(SceneNames.Match, host.SceneName);
+        Tournament.StartNextMatch(host);
         return host;
     }
 
@@ -47,7 +42,7 @@ public sealed class LeaveMatchTests : IDisposable
             Tournament.Score(host, gc, userScores: true);
             float clock = gc.timeMatch;
 
-            Assert.False(LeaveMatch.CloseNow(host.Runtime));
+            Assert.False(CloseWindow(host));
             var leave = host.Find<LeaveMatch>()!;
             Assert.True(leave.Asking);
             Assert.Equal(["Leave", "Stay"], host.PressableButtons().Take(2).Order().ToArray());
@@ -61,13 +56,13 @@ public sealed class LeaveMatchTests : IDisposable
             Assert.True(gc.timeMatch < clock, "the match did not go on after Stay");
             Assert.False(host.QuitRequested);
 
-            Assert.False(LeaveMatch.CloseNow(host.Runtime));
+            Assert.False(CloseWindow(host));
             host.Click("Leave");
             host.Step(1);
             Assert.True(host.QuitRequested);
         }
 
-        var prefs = new FilePreferenceStore(PrefsPath);
+        var prefs = _file.Open();
         Assert.Equal(0, prefs.GetInt(SavedKeys.MatchPlayingWC));
         Assert.Equal(stage + 1, prefs.GetInt(SavedKeys.MatchStageWC));
         if (stage < 3)
@@ -92,7 +87,7 @@ public sealed class LeaveMatchTests : IDisposable
         }
 
         // The next run goes on from the match as recorded: it is not offered again.
-        using var again = GameHost.Start(new FilePreferenceStore(PrefsPath));
+        using var again = GameHost.Start(_file.Open());
         var wc = Tournament.OpenScreen(again);
         Assert.Equal(stage + 1, again.Prefs.GetInt(SavedKeys.MatchStageWC));
         if (stage == 3)
@@ -114,12 +109,12 @@ public sealed class LeaveMatchTests : IDisposable
         Assert.True(gc.EndMatch);
         Assert.Equal(SceneNames.Match, host.SceneName);
         // The match is over but the results are not open yet: it is recorded as it ended.
-        Assert.True(LeaveMatch.CloseNow(host.Runtime));
+        Assert.True(CloseWindow(host));
         Assert.Equal(1, host.Prefs.GetInt(SavedKeys.Goals(SavedKeys.ScoreR16Prefix, host.Prefs.GetInt(SavedKeys.ValuePlayer))));
         Assert.Equal(0, host.Prefs.GetInt(SavedKeys.MatchPlayingWC));
 
         host.LoadScene(SceneNames.Menu);
         host.Step(1);
-        Assert.True(LeaveMatch.CloseNow(host.Runtime));
+        Assert.True(CloseWindow(host));
     }
 }

@@ -72,6 +72,17 @@ internal static class Tournament
         return host.Find<WCController>() ?? throw new InvalidOperationException("No tournament screen.");
     }
 
+    /// <summary>Presses the Next button of each page on show until the next match starts.</summary>
+    public static void StartNextMatch(HeadlessHost host)
+    {
+        for (int page = 0; page < 3 && host.SceneName != SceneNames.Match; page++)
+        {
+            host.Click(host.PressableButtons().First(n => n.StartsWith("btnNext", StringComparison.Ordinal)));
+            host.Step(2);
+        }
+        Assert.Equal(SceneNames.Match, host.SceneName);
+    }
+
     /// <summary>A World Cup match scene starts: its controller raises the stage and simulates the stage's other matches.</summary>
     public static void StartMatch(HeadlessHost host)
     {
