@@ -51,8 +51,10 @@ static MatchFigures PlayMatch(double rtt, double jitter, int seed)
 {
     using var pair = new LoopbackPair(new LinkConditions { RoundTripMs = rtt, JitterMs = jitter, Loss = 0.05 }, seed: seed);
     if (!pair.Connect()) throw new InvalidOperationException("no connection");
+    // The joiner plays the right footballer with the scripted player, the host the left with a chaser.
     pair.JoinerPlayer = new ScriptedUser(pair.JoinGame.Runtime, style: seed % 5);
-    pair.Host.StartMatch(1 + seed % 32, 1 + (seed * 3) % 32);
+    pair.HostPlayer = new BallChaser(pair.HostGame.Runtime).Drive;
+    pair.Host.StartMatch(1 + seed % 32, 1 + (seed * 3) % 32, Side.Right);
     var r = pair.Link.Relay;
     long up0 = r.BytesToHost + HeaderBytes * r.PacketsToHost, down0 = r.BytesToJoiner + HeaderBytes * r.PacketsToJoiner;
     int f0 = pair.Frames;
@@ -72,10 +74,10 @@ static List<int> KeyToMove(double rtt, double jitter)
 {
     using var pair = new LoopbackPair(new LinkConditions { RoundTripMs = rtt, JitterMs = jitter, Loss = 0.05 });
     pair.Connect();
-    pair.Host.StartMatch(3, 9);
+    pair.Host.StartMatch(3, 9, Side.Left);
     pair.FramesUntil(() => pair.Joiner.Match is not null, 600);
     pair.Run(90);
-    var body = pair.JoinGame.FindWithTag(Ball.TagPlayer)!.GetComponent<PocketCup.Platform.Physics.Body>()!;
+    var body = pair.JoinGame.FindWithTag(Ball.TagAI)!.GetComponent<PocketCup.Platform.Physics.Body>()!;
     var counts = new List<int>();
     for (int press = 0; press < 12; press++)
     {

@@ -21,7 +21,9 @@ public sealed class OnlineMatchTests(ITestOutputHelper output)
         using var pair = new LoopbackPair(new LinkConditions { RoundTripMs = rtt, JitterMs = jitter, Loss = loss }, seed: seed);
         Assert.True(pair.Connect());
         pair.JoinerPlayer = new ScriptedUser(pair.JoinGame.Runtime, style: seed % 5);
-        pair.Host.StartMatch(3, 9);
+        var hostPlayer = new BallChaser(pair.HostGame.Runtime);
+        pair.HostPlayer = hostPlayer.Drive;
+        pair.Host.StartMatch(3, 9, PocketCup.Online.Protocol.Side.Right);
         int startFrame = pair.Frames;
         long toHost0 = pair.Link.Relay.BytesToHost + HeaderBytes * pair.Link.Relay.PacketsToHost;
         long toJoiner0 = pair.Link.Relay.BytesToJoiner + HeaderBytes * pair.Link.Relay.PacketsToJoiner;
@@ -42,7 +44,7 @@ public sealed class OnlineMatchTests(ITestOutputHelper output)
         var hostGoals = pair.HostGame.Runtime.Get<PocketCup.Game.RunState>();
         Assert.Equal((hostGoals.GoalsLeft, hostGoals.GoalsRight), (joiner.GoalsLeft, joiner.GoalsRight));
         Assert.Equal((host.GoalsLeft, host.GoalsRight), ((byte)pair.Joiner.Shown.Left, (byte)pair.Joiner.Shown.Right));
-        Assert.True(host.GoalsLeft + host.GoalsRight > 0, "a match without a goal proves little about the score");
+        Assert.True(host.GoalsLeft > 0 && host.GoalsRight > 0, "both sides' inputs should score: a goalless side proves little");
         Assert.True(stats.PerMinute(stats.VisibleSnaps) < 1, $"{stats.VisibleSnaps} visible snaps");
         Assert.True(stats.LargestPauseStep <= CorrectionStats.VisibleStep, "a goal-pause correction snapped");
         Assert.True(upKBs < 10 && downKBs < 10, $"bandwidth up {upKBs:0.0} KB/s, down {downKBs:0.0} KB/s");
@@ -50,33 +52,34 @@ public sealed class OnlineMatchTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(100)]
-    [InlineData(250)]
-    public void The_joiners_footballer_runs_in_the_first_physics_step_after_its_key_as_a_local_one_does(double rtt)
+    [InlineData(0, PocketCup.Online.Protocol.Side.Left)]
+    [InlineData(100, PocketCup.Online.Protocol.Side.Left)]
+    [InlineData(250, PocketCup.Online.Protocol.Side.Left)]
+    [InlineData(100, PocketCup.Online.Protocol.Side.Right)]
+    public void The_joiners_footballer_runs_in_the_first_physics_step_after_its_key_as_a_local_one_does(double rtt, PocketCup.Online.Protocol.Side side)
     {
         using var pair = new LoopbackPair(new LinkConditions { RoundTripMs = rtt, JitterMs = rtt > 0 ? 20 : 0, Loss = 0.05 });
         Assert.True(pair.Connect());
-        pair.Host.StartMatch(3, 9);
+        pair.Host.StartMatch(3, 9, side);
         Assert.True(pair.FramesUntil(() => pair.Joiner.Match is not null, 600));
         pair.Run(90);
-        var online = Presses(pair.JoinGame, pair.Frame);
+        var online = Presses(pair.JoinGame, pair.Frame, side == PocketCup.Online.Protocol.Side.Left ? Ball.TagAI : Ball.TagPlayer);
 
         using var local = new PocketCup.Platform.Hosting.HeadlessHost(new PocketCup.Game.PocketCupGame(), new PocketCup.Platform.Storage.MemoryPreferenceStore(), 7);
         local.Start();
         local.LoadScene("Game");
         local.Step(90);
-        var alone = Presses(local, () => local.Step(1));
+        var alone = Presses(local, () => local.Step(1), Ball.TagPlayer);
 
-        output.WriteLine($"RTT {rtt}: frames from key to moving online [{string.Join(", ", online)}], local [{string.Join(", ", alone)}]");
+        output.WriteLine($"RTT {rtt}, joiner on the {side}: frames from key to moving online [{string.Join(", ", online)}], local [{string.Join(", ", alone)}]");
     }
 
     // Frames from a run key going down until the footballer runs that way, for six presses spread
     // over the places of a frame against the 50 Hz physics step. The key is read in the frame it goes
     // down (frame 1); the run must start in the first frame after it that holds a physics step.
-    private static List<int> Presses(PocketCup.Platform.Hosting.HeadlessHost game, Action frame)
+    private static List<int> Presses(PocketCup.Platform.Hosting.HeadlessHost game, Action frame, string tag)
     {
-        var me = game.FindWithTag(Ball.TagPlayer)!;
+        var me = game.FindWithTag(tag)!;
         var body = me.GetComponent<PocketCup.Platform.Physics.Body>()!;
         var gc = game.Find<GameController>()!;
         var counts = new List<int>();

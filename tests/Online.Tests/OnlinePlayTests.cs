@@ -66,10 +66,12 @@ public sealed class OnlinePlayTests
             return done();
         }
         Assert.True(Until(() => host.Game.SceneName == SceneNames.Match && joiner.Game.SceneName == SceneNames.Match, 300));
-        // Each side plays the team it chose: the host on the left, the joiner on the right.
-        Assert.Equal(4, joiner.Game.Prefs.GetInt(SavedKeys.ValueAI));
-        Assert.Equal(20, joiner.Game.Prefs.GetInt(SavedKeys.ValuePlayer));
-        Assert.Equal((4, 20), (host.Game.Prefs.GetInt(SavedKeys.ValueAI), host.Game.Prefs.GetInt(SavedKeys.ValuePlayer)));
+        // Each side plays the team it chose: the joiner on the left, the host on the right; a person on each.
+        Assert.Equal((20, 4), (joiner.Game.Prefs.GetInt(SavedKeys.ValueAI), joiner.Game.Prefs.GetInt(SavedKeys.ValuePlayer)));
+        Assert.Equal((20, 4), (host.Game.Prefs.GetInt(SavedKeys.ValueAI), host.Game.Prefs.GetInt(SavedKeys.ValuePlayer)));
+        Assert.NotNull(host.Game.FindWithTag(Ball.TagAI)!.GetComponent<player>());
+        Assert.Null(host.Game.FindWithTag(Ball.TagAI)!.GetComponent<AI>());
+        Assert.Equal(0, host.Game.Prefs.GetInt(SavedKeys.PlayMode, 0));
 
         Assert.True(Until(() => host.Play.LastResult is not null && joiner.Play.LastResult is not null, 70 * 60));
         Assert.Equal(host.Play.LastResult, joiner.Play.LastResult);

@@ -167,7 +167,8 @@ public sealed class OnlinePlay : IDisposable
         _overlay?.Show(Session is { State: SessionState.Reconnecting } ? "Reconnecting…" : null);
     }
 
-    // Teams, the start and the rematch: each side plays the team it last chose for an exhibition.
+    // Teams, the start and the rematch: each side plays the team it last chose for an exhibition; the
+    // host plays on the right with its player 1 keys, the joiner on the left with its own.
     private void Lobby()
     {
         var s = Session!;
@@ -185,7 +186,7 @@ public sealed class OnlinePlay : IDisposable
             _started = true;
             _wantRematch = false;
             LastResult = null;
-            Host.StartMatch(team, joinerTeam, Side.Right);
+            Host.StartMatch(joinerTeam, team, Side.Left);
         }
     }
 

@@ -33,6 +33,9 @@ public sealed class LoopbackPair : IDisposable
     /// <summary>Plays for the joiner through its keys, from what it sees of the match.</summary>
     public ScriptedUser? JoinerPlayer { get; set; }
 
+    /// <summary>Plays for the host's own footballer, called before each host frame.</summary>
+    public Action? HostPlayer { get; set; }
+
     public int Frames { get; private set; }
 
     public bool Connect() => Link.TickUntil(() => Link.Host.State == SessionState.Lobby && Link.Joiner.State == SessionState.Lobby);
@@ -41,6 +44,7 @@ public sealed class LoopbackPair : IDisposable
     public void Frame()
     {
         Link.Advance();
+        HostPlayer?.Invoke();
         Host.BeforeFrame(LoopbackLink.FrameMs);
         HostGame.Step(1);
         Host.AfterFrame();
