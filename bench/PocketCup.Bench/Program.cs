@@ -10,6 +10,7 @@ using PocketCup.Platform.Storage;
 // scene allocates per frame once it runs (with the physics library's own share shown apart).
 // Every figure is the median of several runs. With "ties": the simulated knockout results instead.
 if (args is ["ties"]) return PocketCup.Bench.SimulatedTies.Run();
+if (args is ["replays"]) return PocketCup.Bench.ReplayFigures.Run();
 
 const int Runs = 5;
 const int Fps = 60;

@@ -1,9 +1,9 @@
 namespace PocketCup.Desktop;
 
 /// <summary>The program's command line.</summary>
-internal sealed record Options(int BenchFrames, string? Scene, bool Gallery = false, bool Verbose = false, string? IconFolder = null)
+internal sealed record Options(int BenchFrames, string? Scene, bool Gallery = false, bool Verbose = false, string? IconFolder = null, PocketCup.Online.Play.OnlineStart? Online = null)
 {
-    public const string Usage = "usage: PocketCup [--scene NAME] [--bench-frames N] [--gallery] [--verbose] [--write-icons DIR]";
+    public const string Usage = "usage: PocketCup [--scene NAME] [--bench-frames N] [--gallery] [--verbose] [--write-icons DIR] [--host [PORT] | --join ADDRESS[:PORT]]";
 
     public bool Bench => BenchFrames > 0;
 
@@ -15,6 +15,7 @@ internal sealed record Options(int BenchFrames, string? Scene, bool Gallery = fa
         bool gallery = false;
         bool verbose = false;
         string? icons = null;
+        PocketCup.Online.Play.OnlineStart? online = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -41,11 +42,18 @@ internal sealed record Options(int BenchFrames, string? Scene, bool Gallery = fa
                 case "--write-icons":
                     error = "--write-icons needs the folder to write them to";
                     return null;
+                case "--host" or "--join":
+                    if (online is not null || !PocketCup.Online.Play.OnlineStart.TryRead(args, ref i, out online, out error))
+                    {
+                        if (error.Length == 0) error = "give --host or --join once";
+                        return null;
+                    }
+                    break;
                 default:
                     error = $"unknown option \"{PocketCup.Platform.Logging.LogText.Outside(args[i])}\"";
                     return null;
             }
         }
-        return new Options(bench, scene, gallery, verbose, icons);
+        return new Options(bench, scene, gallery, verbose, icons, online);
     }
 }

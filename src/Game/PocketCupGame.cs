@@ -19,6 +19,11 @@ public sealed class PocketCupGame : GameDefinition
     public override void ComposeServices(Runtime runtime)
     {
         runtime.Services.Add(new RunState());
+        // The host's settings (read from settings.json), or defaults kept in memory for a headless run.
+        runtime.Services.AddDefault(() => new Platform.Settings.PlayerSettings());
+        // The run's history (records.json beside the preferences) and its memory of the last match.
+        runtime.Services.AddDefault(() => Records.RecordsBook.Open(runtime));
+        runtime.Services.Add(new Replay.MatchMemory(Match.MatchTuning.CrossbarY));
         // Our own video service unless the host brought one (a test's recorder, a store's).
         if (!runtime.Services.Has<IAdvertService>())
         {
@@ -51,6 +56,9 @@ public sealed class PocketCupGame : GameDefinition
         () => _ = TeamCatalogue.SharedArt,
         () => _ = SoundBank.All.Count(),
     ];
+
+    // Closing the window during a match asks first: leaving counts as a defeat.
+    public override bool OnCloseRequested(Runtime runtime) => Match.LeaveMatch.CloseNow(runtime);
 
     // An advert still playing ends (as failed) before anything is kept, so its listeners see it end.
     public override void OnExit(Runtime runtime)

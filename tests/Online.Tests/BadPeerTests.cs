@@ -4,7 +4,7 @@ using LiteNetLib;
 using PocketCup.Game.Match;
 using PocketCup.Online.Netcode;
 using PocketCup.Online.Protocol;
-using PocketCup.Online.Tests.Support;
+using PocketCup.Online.Relay;
 using PocketCup.Online.Transport;
 
 namespace PocketCup.Online.Tests;
@@ -33,7 +33,7 @@ public sealed class BadPeerTests
     [MemberData(nameof(FromJoiner))]
     public void The_host_drops_and_counts_it_and_nothing_moves(string what, byte[] packet, DropReason reason)
     {
-        using var pair = new OnlinePair();
+        using var pair = new LoopbackPair();
         Assert.True(pair.Connect());
         pair.Host.StartMatch(3, 9);
         Assert.True(pair.FramesUntil(() => pair.Joiner.Match is not null, 600));
@@ -41,7 +41,8 @@ public sealed class BadPeerTests
         var gc = pair.HostGame.Find<GameController>()!;
         var footballer = pair.HostGame.FindWithTag(Ball.TagPlayer)!.GetComponent<player>()!;
         int before = pair.Link.Host.Drops[reason];
-        (int, int) score = (GameController.number_GoalsLeft, GameController.number_GoalsRight);
+        var goals = pair.HostGame.Runtime.Get<PocketCup.Game.RunState>();
+        (int, int) score = (goals.GoalsLeft, goals.GoalsRight);
 
         for (int i = 0; i < 5; i++)
         {
@@ -52,7 +53,7 @@ public sealed class BadPeerTests
 
         Assert.True(pair.Link.Host.Drops[reason] >= before + 5, $"{what}: {pair.Link.Host.Drops}");
         Assert.Equal(0f, footballer.horialAxis);
-        Assert.Equal(score, (GameController.number_GoalsLeft, GameController.number_GoalsRight));
+        Assert.Equal(score, (goals.GoalsLeft, goals.GoalsRight));
         Assert.True(gc.timeMatch > 55f, $"{what}: the clock reads {gc.timeMatch}");
         Assert.Equal(SessionState.InMatch, pair.Link.Host.State);
         Assert.Null(pair.Link.Host.PeerTeam);
@@ -73,7 +74,7 @@ public sealed class BadPeerTests
     [MemberData(nameof(FromHost))]
     public void The_joiner_drops_and_counts_it_and_keeps_the_match(string what, byte[] packet, DropReason reason)
     {
-        using var pair = new OnlinePair();
+        using var pair = new LoopbackPair();
         Assert.True(pair.Connect());
         pair.Host.StartMatch(3, 9);
         Assert.True(pair.FramesUntil(() => pair.Joiner.Match is not null, 600));
@@ -98,7 +99,7 @@ public sealed class BadPeerTests
     [Fact]
     public void A_flood_of_inputs_and_of_strangers_packets_is_bounded_and_the_match_goes_on()
     {
-        using var pair = new OnlinePair();
+        using var pair = new LoopbackPair();
         Assert.True(pair.Connect());
         pair.Host.StartMatch(3, 9);
         Assert.True(pair.FramesUntil(() => pair.Joiner.Match is not null, 600));

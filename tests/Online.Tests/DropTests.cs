@@ -2,16 +2,15 @@ using System.Net;
 using PocketCup.Game.Match;
 using PocketCup.Game.Scenes;
 using PocketCup.Online.Relay;
-using PocketCup.Online.Tests.Support;
 using PocketCup.Online.Transport;
 
 namespace PocketCup.Online.Tests;
 
 public sealed class DropTests
 {
-    private static OnlinePair InMatch(SessionOptions? options = null)
+    private static LoopbackPair InMatch(SessionOptions? options = null)
     {
-        var pair = new OnlinePair(new LinkConditions { RoundTripMs = 100, JitterMs = 20, Loss = 0.05 }, options);
+        var pair = new LoopbackPair(new LinkConditions { RoundTripMs = 100, JitterMs = 20, Loss = 0.05 }, options);
         Assert.True(pair.Connect());
         pair.Host.StartMatch(3, 9);
         Assert.True(pair.FramesUntil(() => pair.Joiner.Match is not null, 600));

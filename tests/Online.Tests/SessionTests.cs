@@ -1,6 +1,5 @@
 using PocketCup.Online.Protocol;
 using PocketCup.Online.Relay;
-using PocketCup.Online.Tests.Support;
 using PocketCup.Online.Transport;
 
 namespace PocketCup.Online.Tests;
@@ -10,7 +9,7 @@ public sealed class SessionTests
     [Fact]
     public void Joiner_reaches_the_lobby_and_both_sides_hear_each_others_team()
     {
-        using var link = new Link(new LinkConditions { RoundTripMs = 100, JitterMs = 20, Loss = 0.05 });
+        using var link = new LoopbackLink(new LinkConditions { RoundTripMs = 100, JitterMs = 20, Loss = 0.05 });
         Assert.True(link.TickUntil(() => link.Joiner.State == SessionState.Lobby && link.Host.State == SessionState.Lobby));
         link.Host.SendTeam(5);
         link.Joiner.SendTeam(17);
@@ -22,11 +21,12 @@ public sealed class SessionTests
     [Fact]
     public void A_joiner_of_another_version_is_told_why_on_both_sides_and_the_host_keeps_waiting()
     {
-        using var link = new Link(joinerVersion: Wire.Version + 1);
+        using var link = new LoopbackLink(joinerVersion: Wire.Version + 1);
         Assert.True(link.TickUntil(() => link.Joiner.State.IsOver(), 400));
         Assert.Equal(SessionState.VersionMismatch, link.Joiner.State);
-        Assert.Contains($"version {Wire.Version}", link.Joiner.Notice);
+        Assert.Contains($"host runs version {Wire.Version}", link.Joiner.Notice);
+        Assert.Contains($"this copy runs version {Wire.Version + 1}", link.Joiner.Notice);
         Assert.Equal(SessionState.Hosting, link.Host.State);
-        Assert.Contains($"version {Wire.Version + 1}", link.Host.Notice);
+        Assert.Contains($"version {Wire.Version + 1} of the online game tried to join; this copy runs version {Wire.Version}", link.Host.Notice);
     }
 }

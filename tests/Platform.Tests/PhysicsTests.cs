@@ -155,25 +155,51 @@ public class PhysicsTests
         Assert.True(ball.Transform.Position.Y < -1.5f, "the ghost layer falls through the ground");
     }
 
-    [Fact]
-    public void A_collider_on_a_child_moves_with_the_parents_body()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(-135f)]
+    public void A_collider_on_a_child_moves_with_the_parents_body(float turnDegrees)
     {
+        const int ReachLayer = 3;
         Body? body = null;
-        GameObject? zone = null;
+        GameObject? zone = null, reach = null;
         using var host = TestGame.Host(rt =>
         {
             body = Ball(rt, "player", Vector2.Zero);
-            zone = rt.Scenes.Create("reach", body.GameObject);
-            zone.Transform.LocalPosition = new Vector3(1, 0, 0);
-            var c = zone.AddComponent<CircleCollider>();
-            c.Radius = 0.3f;
-            c.IsTrigger = true;
+            body.FixedRotation = true;
+            body.Transform.RotationZ = turnDegrees;
+            zone = rt.Scenes.Create("zone", body.GameObject);
+            zone.Transform.LocalPosition = new Vector3(0, 1, 0);
+            var trigger = zone.AddComponent<CircleCollider>();
+            trigger.Radius = 0.3f;
+            trigger.IsTrigger = true;
+            reach = rt.Scenes.Create("reach", body.GameObject);
+            reach.Transform.LocalPosition = new Vector3(1, 0, 0);
+            var solid = reach.AddComponent<CircleCollider>();
+            solid.Radius = 0.3f;
+            solid.Layer = ReachLayer;
         });
         body!.Velocity = new Vector2(2, 0);
         host.Advance(1.0);
-        var mask = 1;
-        Assert.Null(host.Runtime.Physics.OverlapCircle(new Vector2(1, 0), 0.05f, mask)); // triggers are not solid
+
+        // The body has travelled 2 m; its child's shape must sit one metre from it along the body's own x axis.
+        var centre = new Vector2(body.Transform.Position.X, body.Transform.Position.Y);
+        Assert.Equal(2f, centre.X, 1);
+        float a = float.DegreesToRadians(turnDegrees);
+        var expected = centre + new Vector2(MathF.Cos(a), MathF.Sin(a));
+        var physics = host.Runtime.Physics;
+        var reachCollider = reach!.GetComponent<CircleCollider>()!;
+        Assert.Same(reachCollider, physics.OverlapCircle(expected, 0.05f, 1 << ReachLayer));
+        Assert.Null(physics.OverlapCircle(centre, 0.05f, 1 << ReachLayer));
+        // Nor left unturned where the body is turned.
+        if (turnDegrees != 0) Assert.Null(physics.OverlapCircle(centre + new Vector2(1, 0), 0.05f, 1 << ReachLayer));
+        Assert.Same(body, reachCollider.AttachedBody);
+        Assert.Equal(expected.X, reach.Transform.Position.X, 3);
+        Assert.Equal(expected.Y, reach.Transform.Position.Y, 3);
+
+        // A trigger child moves the same way but is never solid.
         Assert.Same(body, zone!.GetComponent<CircleCollider>()!.AttachedBody);
-        Assert.Equal(body.Transform.Position.X + 1, zone.Transform.Position.X, 4);
+        Assert.Null(physics.OverlapCircle(centre + new Vector2(-MathF.Sin(a), MathF.Cos(a)), 0.05f, ~0));
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using PocketCup.Game.Data;
 using PocketCup.Game.Frontend;
 using PocketCup.Game.Replay;
@@ -23,8 +22,6 @@ public sealed class RecordsBook
 
     /// <summary>Titles kept in the file; far more than anyone wins, so a damaged or hostile file stays small.</summary>
     public const int MaxTitles = 500;
-
-    private static readonly ConditionalWeakTable<Runtime, RecordsBook> Runs = new();
 
     private readonly ModeRecord[] _levels = [new(), new(), new()];
     private readonly List<CupTitle> _titles = new();
@@ -57,10 +54,11 @@ public sealed class RecordsBook
     /// <summary>The calendar day a title is dated with, as yyyy-MM-dd; the run's composer sets it.</summary>
     public Func<string> Today { get; set; } = LocalDay.Today;
 
-    /// <summary>This run's records, read from records.json beside a file preference store (kept in memory otherwise).</summary>
-    public static RecordsBook Of(Runtime runtime) => Runs.GetValue(runtime, Open);
+    /// <summary>This run's records.</summary>
+    public static RecordsBook Of(Runtime runtime) => runtime.Get<RecordsBook>();
 
-    private static RecordsBook Open(Runtime runtime)
+    /// <summary>The records read from records.json beside a file preference store (kept in memory otherwise).</summary>
+    public static RecordsBook Open(Runtime runtime)
     {
         var file = RecordsFile.BesidePreferences(runtime.Prefs);
         var book = file?.Load(runtime.Log) ?? new RecordsBook();

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using PocketCup.Game.Stats;
 using PocketCup.Platform.Hosting;
 
@@ -10,8 +9,6 @@ namespace PocketCup.Game.Replay;
 /// </summary>
 public sealed class MatchMemory
 {
-    private static readonly ConditionalWeakTable<Runtime, MatchMemory> Runs = new();
-
     public MatchMemory(float crossbarY) => Stats = new MatchStats(crossbarY);
 
     public MatchStats Stats { get; }
@@ -31,8 +28,7 @@ public sealed class MatchMemory
     public bool Played { get; private set; }
 
     /// <summary>This run's memory.</summary>
-    public static MatchMemory Of(Runtime runtime) =>
-        Runs.GetValue(runtime, _ => new MatchMemory(Match.MatchTuning.CrossbarY));
+    public static MatchMemory Of(Runtime runtime) => runtime.Get<MatchMemory>();
 
     internal void Begin(int leftTeam, int rightTeam)
     {

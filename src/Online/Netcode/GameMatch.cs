@@ -21,6 +21,7 @@ public sealed class GameMatch
     private readonly Runtime _runtime;
     private byte _kicksLeft, _kicksRight;
     private bool _kickingLeft, _kickingRight;
+    private int _shownGoals;
 
     private GameMatch(Runtime runtime, GameController gc, GameObject ball, GameObject left, GameObject right)
     {
@@ -63,19 +64,22 @@ public sealed class GameMatch
     public GameObject Footballer(Side side) => side == Side.Left ? Left : Right;
     public Body FootballerBody(Side side) => side == Side.Left ? LeftBody : RightBody;
 
-    /// <summary>The driver of a side's footballer; only the user's footballer can be driven by input here.</summary>
-    public IFootballerDriver DriverFor(Side side)
+    /// <summary>
+    /// Gives a side's footballer its actions from <paramref name="input"/> through the match's own driver
+    /// (the same rules as its keys); false when that side has no driver (the computer plays it).
+    /// </summary>
+    public bool Drive(Side side, IFootballerInput input)
     {
-        if (side == Side.Right && Right.GetComponent<player>() is { } p) return new UserFootballerDriver(p, Controller);
-        throw new NotSupportedException("Only the right footballer takes a person's input in this build.");
+        if (MatchKeys.For(_runtime, ToMatchSide(side)) is not { } keys) return false;
+        keys.input = input;
+        return true;
     }
 
-    /// <summary>The keys of the match scene stop driving footballers: input comes from the online layer.</summary>
-    public void TakeOverKeys()
-    {
-        var keys = _runtime.Scenes.FindBehaviour<MatchKeys>();
-        keys?.GameObject.SetActive(false);
-    }
+    /// <summary>A side's driver stops: its footballer is moved from elsewhere.</summary>
+    public void StopDriver(Side side) => MatchKeys.For(_runtime, ToMatchSide(side))?.GameObject.SetActive(false);
+
+    private static PocketCup.Game.Stats.MatchSide ToMatchSide(Side s) =>
+        s == Side.Left ? PocketCup.Game.Stats.MatchSide.Left : PocketCup.Game.Stats.MatchSide.Right;
 
     /// <summary>The host's state, for a snapshot.</summary>
     public void Read(Snapshot s)
@@ -162,6 +166,10 @@ public sealed class GameMatch
     /// <summary>The joiner's score board and clock, from the host's numbers.</summary>
     public void ShowScore(int left, int right, float clock, bool scored, bool ended)
     {
+        // A goal the host counted gets the banner here too (the joiner's ball decides nothing itself).
+        if (left + right > _shownGoals && Ball.GetComponent<Game.Match.Ball>()?.goals is { } banner)
+            _runtime.Scenes.Instantiate(banner, Game.Match.Ball.BannerPosition);
+        _shownGoals = left + right;
         var gc = Controller;
         gc.timeMatch = clock;
         gc.isScore = scored;

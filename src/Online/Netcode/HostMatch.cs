@@ -22,7 +22,8 @@ public sealed class HostMatch : ISessionSink
     private readonly Snapshot _snapshot = new();
     private readonly SoundEvents _sounds;
     private GameMatch? _match;
-    private IFootballerDriver? _driver;
+    private readonly BitsInput _remote = new();
+    private bool _driving;
     private uint _frame, _seq;
     private bool _wasScored, _resultSent, _pausedForLink;
     private byte _restarts;
@@ -52,10 +53,10 @@ public sealed class HostMatch : ISessionSink
         _number++;
         _session.PeerWantsRematch = false;
         _session.SendStart(new MatchStart(_number, (byte)leftTeam, (byte)rightTeam, joinerSide));
-        MatchSetup.Load(_runtime, leftTeam, rightTeam);
+        OnlineMatchStart.Load(_runtime, leftTeam, rightTeam);
         _inputs.Reset();
         _match = null;
-        _driver = null;
+        _driving = false;
         _resultSent = false;
         Result = null;
         _restarts = 0;
@@ -64,7 +65,7 @@ public sealed class HostMatch : ISessionSink
 
     void ISessionSink.OnInputs(uint newestSeq, ReadOnlySpan<InputBits> oldestFirst)
     {
-        if (_driver is null) return;
+        if (!_driving) return;
         _inputs.Offer(newestSeq, oldestFirst);
         if (_inputs.Backlog > LargestBacklog) LargestBacklog = _inputs.Backlog;
     }
@@ -76,6 +77,12 @@ public sealed class HostMatch : ISessionSink
     {
         _session.Poll(elapsedMs);
         if (_match is null && _resultSent == false && GameMatch.Find(_runtime) is { } m) Bind(m);
+        // The joiner's footballer takes this frame's input, where its keys would act in the frame.
+        if (_driving)
+        {
+            if (_session.State == SessionState.InMatch) _remote.Set(_inputs.Take());
+            else _remote.Hold();
+        }
         bool silent = _session.State == SessionState.Reconnecting;
         if (silent != _pausedForLink)
         {
@@ -86,7 +93,7 @@ public sealed class HostMatch : ISessionSink
         {
             // No result for a match the other side never came back to: straight back to the menu.
             _match = null;
-            _driver = null;
+            _driving = false;
             _resultSent = true;
             _sounds.Recording = false;
             _runtime.Time.TimeScale = 1f;
@@ -97,17 +104,10 @@ public sealed class HostMatch : ISessionSink
     private void Bind(GameMatch m)
     {
         _match = m;
-        m.TakeOverKeys();
-        _driver = m.DriverFor(JoinerSide);
-        var hook = _runtime.Scenes.Create("Online input").AddComponent<FrameHook>();
-        hook.OnUpdate = ApplyInput;
+        _remote.Set(InputBits.None);
+        _driving = m.Drive(JoinerSide, _remote);
+        if (!_driving) _runtime.Log.Warning("The joiner's side has no driver in this match: it stands still.");
         _sounds.Recording = true;
-    }
-
-    private void ApplyInput()
-    {
-        if (_driver is null || _session.State != SessionState.InMatch) return;
-        _driver.Apply(_inputs.Take());
     }
 
     /// <summary>After the runtime's frame: the snapshot, and the result once the match is over.</summary>
@@ -115,6 +115,8 @@ public sealed class HostMatch : ISessionSink
     {
         _frame++;
         _sounds.Frame = _frame;
+        // One person at each machine: all of this machine's keys are its player's.
+        if (_match is not null) _runtime.Input.TwoPlayers = false;
         var m = _match;
         if (m is null) return;
         if (!m.IsAlive)
@@ -142,7 +144,7 @@ public sealed class HostMatch : ISessionSink
         _resultSent = true;
         _sounds.Recording = false;
         _match = null;
-        _driver = null;
+        _driving = false;
         if (_session.State == SessionState.Abandoned) return;
         var goals = _runtime.Get<PocketCup.Game.RunState>();
         Result = new MatchResult(_number, (byte)goals.GoalsLeft, (byte)goals.GoalsRight, m.Controller.timeMatch);

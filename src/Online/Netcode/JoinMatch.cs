@@ -48,9 +48,8 @@ public sealed class JoinMatch : ISessionSink
     private readonly uint[] _predictedSeq = new uint[HistorySize];
     private readonly InputBits[] _window = new InputBits[Wire.InputRedundancy];
     private GameMatch? _match;
-    private IFootballerDriver? _driver;
-    private FrameHook? _hook;
-    private bool _bound;
+    private readonly SampledInput _own;
+    private bool _bound, _seen;
     private uint _seq, _newestSnapshot, _resyncAfter;
     private double _hostClock;
     private Vector2 _pending;
@@ -63,6 +62,7 @@ public sealed class JoinMatch : ISessionSink
         _runtime = runtime;
         _session = session;
         _readInput = readInput ?? (() => KeyInputSource.Read(runtime.Input));
+        _own = new SampledInput(runtime, _readInput, TakeInput);
         session.Sink = this;
     }
 
@@ -122,9 +122,8 @@ public sealed class JoinMatch : ISessionSink
         _kicksFar = 0;
         _eventsStarted = false;
         _match = null;
-        _bound = false;
-        _driver = null;
-        MatchSetup.Load(_runtime, start.LeftTeam, start.RightTeam);
+        _bound = _seen = false;
+        OnlineMatchStart.Load(_runtime, start.LeftTeam, start.RightTeam);
         _session.EnterMatch();
     }
 
@@ -137,7 +136,7 @@ public sealed class JoinMatch : ISessionSink
         goals.GoalsLeft = result.GoalsLeft;
         goals.GoalsRight = result.GoalsRight;
         _match = null;
-        _driver = null;
+        _bound = false;
         _runtime.Time.TimeScale = 1f;
         _paused = false;
         _runtime.Scenes.LoadScene(SceneNames.Results);
@@ -219,36 +218,40 @@ public sealed class JoinMatch : ISessionSink
     private static void SetPosition(PocketCup.Platform.Scenes.GameObject o, Vector2 p) =>
         o.Transform.Position = new Vector3(p, o.Transform.Position.Z);
 
-    // Inside the frame, where the match's keys act: this frame's input, sent and applied at once.
-    private void OnFrameInput()
+    // Asked by the match's own driver, once a frame, where its keys act: this frame's input, sent
+    // and applied at once; false while the match waits (nothing is sent or applied then).
+    private bool TakeInput(InputBits bits)
     {
-        if (!_bound && _match is { } m)
-        {
-            m.MakePuppets(Own);
-            m.TakeOverKeys();
-            _driver = m.DriverFor(Own);
-            _bound = true;
-        }
-        if (_driver is null || _paused || _session.State != SessionState.InMatch) return;
-        var bits = _readInput();
+        if (!_bound || _paused || _session.State != SessionState.InMatch) return false;
         _seq++;
         _sent[_seq % HistorySize] = bits;
         int n = (int)Math.Min(_seq, (uint)Wire.InputRedundancy);
         for (int i = 0; i < n; i++) _window[i] = _sent[(_seq - (uint)(n - 1 - i)) % HistorySize];
         _session.SendInputs(_seq, _window.AsSpan(0, n));
-        _driver.Apply(bits);
+        return true;
+    }
+
+    // Bound one frame after the scene is built, once the match has dressed the footballers.
+    private void Bind(GameMatch m)
+    {
+        m.MakePuppets(Own);
+        m.StopDriver(GameMatch.Opposite(Own));
+        if (!m.Drive(Own, _own)) _runtime.Log.Warning("This side has no driver in this match: the keys move nothing.");
+        _bound = true;
     }
 
     public void AfterFrame()
     {
-        if (_match is null && Current is not null && Result is null && GameMatch.Find(_runtime) is { } found)
-        {
-            _match = found;
-            _hook = _runtime.Scenes.Create("Online input").AddComponent<FrameHook>();
-            _hook.OnUpdate = OnFrameInput;
-        }
+        if (_match is null && Current is not null && Result is null && GameMatch.Find(_runtime) is { } found) _match = found;
         var m = _match;
-        if (m is null || !_bound || !m.IsAlive) return;
+        if (m is null || !m.IsAlive) return;
+        if (!_bound)
+        {
+            if (_seen) Bind(m);
+            _seen = true;
+            return;
+        }
+        _runtime.Input.TwoPlayers = false;
         if (!_paused) _hostClock += 1;
         Stats.Frame();
         BlendCorrection(m);

@@ -27,6 +27,7 @@ public sealed class OnlineSession : INetEventListener, IDisposable
     private NetPeer? _peer;
     private double _silentMs, _connectingMs;
     private SessionState _stateBeforePause;
+    private ushort _version = Wire.Version;
 
     private OnlineSession(SessionRole role, SessionOptions options, IPEndPoint? host)
     {
@@ -66,6 +67,7 @@ public sealed class OnlineSession : INetEventListener, IDisposable
             throw new SocketException((int)SocketError.AddressNotAvailable);
         var hello = new NetDataWriter();
         Control.WriteHello(hello, version);
+        s._version = version;
         s._peer = s._net.Connect(host, hello);
         s.State = SessionState.Connecting;
         return s;
@@ -257,7 +259,7 @@ public sealed class OnlineSession : INetEventListener, IDisposable
         if (info.Reason == DisconnectReason.ConnectionRejected && info.AdditionalData is { } data && Control.ReadRefusal(data) is { } refusal)
         {
             if (refusal.Reason == RefusalReason.VersionMismatch)
-                Fail(SessionState.VersionMismatch, $"The host runs version {refusal.HostVersion} of the online game; this copy runs version {Wire.Version}. Both need the same version.");
+                Fail(SessionState.VersionMismatch, $"The host runs version {refusal.HostVersion} of the online game; this copy runs version {_version}. Both need the same version.");
             else
                 Fail(SessionState.Failed, "That game already has two players.");
             return;

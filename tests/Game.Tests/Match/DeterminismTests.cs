@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using PocketCup.Game.Data;
@@ -16,7 +17,18 @@ namespace PocketCup.Game.Tests.Match;
 /// </summary>
 public sealed class DeterminismTests
 {
-    private const string Golden = "004199AFA8E058A8";
+    // The end state on each platform where it was checked. Floating point may round differently elsewhere
+    // (another processor, another runtime's maths library): where it does, store that platform's own value.
+    private static readonly Dictionary<string, string> Golden = new(StringComparer.Ordinal)
+    {
+        ["linux-x64"] = "004199AFA8E058A8",
+    };
+
+    private const string Reference = "linux-x64";
+
+    private static string Platform =>
+        (OperatingSystem.IsLinux() ? "linux" : OperatingSystem.IsWindows() ? "windows" : OperatingSystem.IsMacOS() ? "macos" : "other")
+        + "-" + RuntimeInformation.ProcessArchitecture.ToString().ToLowerInvariant();
 
     [Fact]
     public void A_scripted_match_ends_in_the_stored_state()
@@ -24,7 +36,11 @@ public sealed class DeterminismTests
         string first = PlayAndHash();
         string again = PlayAndHash();
         Assert.Equal(first, again);
-        Assert.True(first == Golden, $"the scripted match now ends in state {first}; the stored one is {Golden}");
+        string from = Golden.ContainsKey(Platform) ? Platform : Reference;
+        string golden = Golden[from];
+        Assert.True(first == golden,
+            $"on {Platform} ({RuntimeInformation.OSDescription}, {RuntimeInformation.FrameworkDescription}) the scripted match now ends in state {first}; " +
+            $"the stored one ({from}) is {golden}");
     }
 
     private static string PlayAndHash()

@@ -269,8 +269,10 @@ public sealed class MatchRulesTests(ITestOutputHelper output)
         s.Host.Step(1);
         Assert.Equal(90f - previous, indicator.Transform.RotationZ, 3);
         Assert.Equal(s.BallObj.Transform.Position.X, indicator.Transform.Position.X, 3);
-        float dist = MathF.Abs(s.User.Transform.Position.X - s.BallObj.Transform.Position.X);
-        Assert.Equal(Ball.AngleFor(dist), ballCtl.angleOrientBall, 1);
+        // One metre from the footballer: atan2(3 − 1, 1.5) = 53.13 degrees, the indicator turned 36.87.
+        Assert.Equal(53.13f, ballCtl.angleOrientBall, 1);
+        s.Host.Step(1);
+        Assert.Equal(36.87f, indicator.Transform.RotationZ, 1);
 
         s.PutBall(0, G + 3f);
         s.Host.Step(3);
@@ -282,14 +284,14 @@ public sealed class MatchRulesTests(ITestOutputHelper output)
     public void A_shot_in_reach_resets_the_ball_and_gives_it_the_impulse_along_the_angle()
     {
         using var s = new Scene(withoutComputer: true);
-        s.PutBall(s.User.Transform.Position.X - 0.9f, G + 0.3f, new Vector2(3f, 1f));
+        // Rising straight up one metre from the footballer: the shot angle is atan2(2, 1.5), whose tangent is 4/3.
+        s.PutBall(s.User.Transform.Position.X - 1f, G + 0.3f, new Vector2(0f, 1f));
         s.Host.Step(3);
-        float angle = s.BallObj.GetComponent<Ball>()!.angleOrientBall;
         s.User.Shoot();
         var v = s.BallBody.Velocity;
         float mass = s.BallBody.Mass;
         Assert.Equal(-20f / mass, v.X, 3);
-        Assert.Equal(4.7f * MathF.Tan(angle * 0.017453292f) / mass, v.Y, 3);
+        Assert.Equal(4.7f * 4f / 3f / mass, v.Y, 2);
     }
 
     [Fact]

@@ -15,6 +15,9 @@ public sealed class LeaveMatchTests : IDisposable
 
     public void Dispose() => _file.Dispose();
 
+    /// <summary>What the window does when the player closes it: asks the game whether it may close now.</summary>
+    private static bool CloseWindow(HeadlessHost host) => host.Runtime.Game.OnCloseRequested(host.Runtime);
+
     private HeadlessHost InMatch(int stage)
     {
         _file.Write(Tournament.StoreBracket(stage));
@@ -39,7 +42,7 @@ public sealed class LeaveMatchTests : IDisposable
             Tournament.Score(host, gc, userScores: true);
             float clock = gc.timeMatch;
 
-            Assert.False(LeaveMatch.CloseNow(host.Runtime));
+            Assert.False(CloseWindow(host));
             var leave = host.Find<LeaveMatch>()!;
             Assert.True(leave.Asking);
             Assert.Equal(["Leave", "Stay"], host.PressableButtons().Take(2).Order().ToArray());
@@ -53,7 +56,7 @@ public sealed class LeaveMatchTests : IDisposable
             Assert.True(gc.timeMatch < clock, "the match did not go on after Stay");
             Assert.False(host.QuitRequested);
 
-            Assert.False(LeaveMatch.CloseNow(host.Runtime));
+            Assert.False(CloseWindow(host));
             host.Click("Leave");
             host.Step(1);
             Assert.True(host.QuitRequested);
@@ -106,12 +109,12 @@ public sealed class LeaveMatchTests : IDisposable
         Assert.True(gc.EndMatch);
         Assert.Equal(SceneNames.Match, host.SceneName);
         // The match is over but the results are not open yet: it is recorded as it ended.
-        Assert.True(LeaveMatch.CloseNow(host.Runtime));
+        Assert.True(CloseWindow(host));
         Assert.Equal(1, host.Prefs.GetInt(SavedKeys.Goals(SavedKeys.ScoreR16Prefix, host.Prefs.GetInt(SavedKeys.ValuePlayer))));
         Assert.Equal(0, host.Prefs.GetInt(SavedKeys.MatchPlayingWC));
 
         host.LoadScene(SceneNames.Menu);
         host.Step(1);
-        Assert.True(LeaveMatch.CloseNow(host.Runtime));
+        Assert.True(CloseWindow(host));
     }
 }

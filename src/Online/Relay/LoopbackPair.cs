@@ -1,23 +1,21 @@
 using PocketCup.Game;
 using PocketCup.Game.Match;
 using PocketCup.Online.Netcode;
-using PocketCup.Online.Relay;
 using PocketCup.Online.Transport;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Storage;
 
-namespace PocketCup.Online.Tests.Support;
+namespace PocketCup.Online.Relay;
 
 /// <summary>
-/// Two whole game runtimes in one process, a host and a joiner, over LiteNetLib on loopback through
-/// the relay, stepped frame by frame on one clock. The host's runtime is loaded first, so the match's
-/// singletons belong to the authoritative side.
+/// For tests and the bench: two whole game runtimes in one process, a host and a joiner, over LiteNetLib on loopback through
+/// the relay, stepped frame by frame on one clock. Each run keeps its own match state, as two programs would.
 /// </summary>
-public sealed class OnlinePair : IDisposable
+public sealed class LoopbackPair : IDisposable
 {
-    public OnlinePair(LinkConditions? conditions = null, SessionOptions? options = null, int seed = 7)
+    public LoopbackPair(LinkConditions? conditions = null, SessionOptions? options = null, int seed = 7)
     {
-        Link = new Link(conditions, options, seed: seed);
+        Link = new LoopbackLink(conditions, options, seed: seed);
         HostGame = new HeadlessHost(new PocketCupGame(), new MemoryPreferenceStore(), seed);
         JoinGame = new HeadlessHost(new PocketCupGame(), new MemoryPreferenceStore(), seed + 1);
         HostGame.Start();
@@ -26,7 +24,7 @@ public sealed class OnlinePair : IDisposable
         Joiner = new JoinMatch(JoinGame.Runtime, Link.Joiner);
     }
 
-    public Link Link { get; }
+    public LoopbackLink Link { get; }
     public HeadlessHost HostGame { get; }
     public HeadlessHost JoinGame { get; }
     public HostMatch Host { get; }
@@ -34,6 +32,9 @@ public sealed class OnlinePair : IDisposable
 
     /// <summary>Plays for the joiner through its keys, from what it sees of the match.</summary>
     public ScriptedUser? JoinerPlayer { get; set; }
+
+    /// <summary>Plays for the host's own footballer, called before each host frame.</summary>
+    public Action? HostPlayer { get; set; }
 
     public int Frames { get; private set; }
 
@@ -43,11 +44,12 @@ public sealed class OnlinePair : IDisposable
     public void Frame()
     {
         Link.Advance();
-        Host.BeforeFrame(Link.FrameMs);
+        HostPlayer?.Invoke();
+        Host.BeforeFrame(LoopbackLink.FrameMs);
         HostGame.Step(1);
         Host.AfterFrame();
         JoinerPlayer?.Drive();
-        Joiner.BeforeFrame(Link.FrameMs);
+        Joiner.BeforeFrame(LoopbackLink.FrameMs);
         JoinGame.Step(1);
         Joiner.AfterFrame();
         Link.Host.Flush();

@@ -1,19 +1,18 @@
 using System.Net;
-using PocketCup.Online.Relay;
 using PocketCup.Online.Transport;
 
-namespace PocketCup.Online.Tests.Support;
+namespace PocketCup.Online.Relay;
 
 /// <summary>
 /// A host session and a joiner session on loopback, through the relay, on one virtual clock: each
 /// tick is one frame for both sides, so a minute of play runs in a few seconds and the relay's delays
 /// are exact.
 /// </summary>
-public sealed class Link : IDisposable
+public sealed class LoopbackLink : IDisposable
 {
     public const double FrameMs = 1000.0 / 60.0;
 
-    public Link(LinkConditions? conditions = null, SessionOptions? options = null, ushort joinerVersion = Protocol.Wire.Version, int seed = 1)
+    public LoopbackLink(LinkConditions? conditions = null, SessionOptions? options = null, ushort joinerVersion = Protocol.Wire.Version, int seed = 1)
     {
         Options = options ?? SessionOptions.Loopback;
         Host = OnlineSession.Host(0, Options);

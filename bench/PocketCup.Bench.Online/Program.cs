@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using PocketCup.Game.Match;
+using PocketCup.Online.Protocol;
+using PocketCup.Online.Relay;
+using PocketCup.Platform.Input;
+
+// Online figures: two whole runtimes in this process over LiteNetLib on loopback, through our relay,
+// for whole scripted matches at three round trips with 5 % loss each way. Network time is the relay's
+// virtual clock (one frame per step), so a minute of play takes seconds and the delays are exact.
+// Every packet goes to 127.0.0.1 only.
+if (args is ["--wrong-version", var portText] && int.TryParse(portText, out int wrongPort))
+{
+    // A joiner of the next version knocking at a host on this machine, to see both sides' words.
+    using var wrong = PocketCup.Online.Transport.OnlineSession.Join(new IPEndPoint(IPAddress.Loopback, wrongPort), PocketCup.Online.Transport.SessionOptions.Loopback, Wire.Version + 1);
+    for (int i = 0; i < 300 && !PocketCup.Online.Transport.SessionStateRules.IsOver(wrong.State); i++)
+    {
+        wrong.Poll(16.7);
+        Thread.Sleep(16);
+    }
+    Console.WriteLine($"{wrong.State}: {wrong.Notice}");
+    return;
+}
+
+const int Matches = 3;
+const int HeaderBytes = 28; // UDP and IPv4 headers around each datagram
+Console.WriteLine($"Pocket Cup online benchmark — {Matches} matches per line, scripted joiner, loss 5 % each way, {Environment.ProcessorCount} cores");
+Console.WriteLine();
+Console.WriteLine("RTT     jitter  key→move  errors/min  >0.3 m/min  largest  snaps>0.3m/min  largest step  pause largest  up KB/s  down KB/s  results agree");
+foreach (var (rtt, jitter) in new[] { (0.0, 0.0), (100.0, 20.0), (250.0, 20.0) })
+{
+    var lines = new List<MatchFigures>();
+    for (int m = 0; m < Matches; m++) lines.Add(PlayMatch(rtt, jitter, seed: 11 + 7 * m));
+    var keys = KeyToMove(rtt, jitter);
+    Console.WriteLine($"{rtt,3:0} ms  {jitter,3:0} ms  {keys.Min()}..{keys.Max()} fr   " +
+        $"{lines.Average(l => l.ErrorsPerMinute),9:0}  {lines.Average(l => l.LargePerMinute),10:0.0}  {lines.Max(l => l.Largest),5:0.00} m  " +
+        $"{lines.Average(l => l.SnapsPerMinute),14:0.00}  {lines.Max(l => l.LargestStep),10:0.00} m  {lines.Max(l => l.PauseLargest),11:0.00} m  " +
+        $"{lines.Average(l => l.Up),7:0.0}  {lines.Average(l => l.Down),9:0.0}  {lines.Count(l => l.Agree)}/{lines.Count}" +
+        $"   ({string.Join(", ", lines.Select(l => l.Score))})");
+}
+Console.WriteLine();
+Console.WriteLine("key→move: frames from the joiner's key going down to its footballer running (the key is read in frame 1, the run");
+Console.WriteLine("  starts in the next frame holding a 50 Hz physics step: 2, or 3 when that frame holds none — as in local play).");
+Console.WriteLine("errors: disagreements with the host above 3 cm, each blended over frames (at most 0.2 m a frame); snaps: frames");
+Console.WriteLine("  in which a correction moved the footballer more than 0.3 m; pause: disagreements in goal pauses and just after restarts.");
+Console.WriteLine();
+Flood();
+
+static MatchFigures PlayMatch(double rtt, double jitter, int seed)
+{
+    using var pair = new LoopbackPair(new LinkConditions { RoundTripMs = rtt, JitterMs = jitter, Loss = 0.05 }, seed: seed);
+    if (!pair.Connect()) throw new InvalidOperationException("no connection");
+    // The joiner plays the right footballer with the scripted player, the host the left with a chaser.
+    pair.JoinerPlayer = new ScriptedUser(pair.JoinGame.Runtime, style: seed % 5);
+    pair.HostPlayer = new BallChaser(pair.HostGame.Runtime).Drive;
+    pair.Host.StartMatch(1 + seed % 32, 1 + (seed * 3) % 32, Side.Right);
+    var r = pair.Link.Relay;
+    long up0 = r.BytesToHost + HeaderBytes * r.PacketsToHost, down0 = r.BytesToJoiner + HeaderBytes * r.PacketsToJoiner;
+    int f0 = pair.Frames;
+    if (!pair.FramesUntil(() => pair.Joiner.Result is not null, 70 * 60)) throw new InvalidOperationException("no result");
+    double seconds = (pair.Frames - f0) / 60.0;
+    var s = pair.Joiner.Stats;
+    var h = pair.Host.Result!.Value;
+    var j = pair.Joiner.Result!.Value;
+    return new MatchFigures(
+        s.PerMinute(s.Corrections), s.PerMinute(s.LargeErrors), s.LargestError, s.PerMinute(s.VisibleSnaps), s.LargestStep, s.LargestPauseError,
+        (r.BytesToHost + HeaderBytes * r.PacketsToHost - up0) / seconds / 1024, (r.BytesToJoiner + HeaderBytes * r.PacketsToJoiner - down0) / seconds / 1024,
+        h == j && h.GoalsLeft == pair.HostGame.Runtime.Get<PocketCup.Game.RunState>().GoalsLeft && h.GoalsRight == pair.HostGame.Runtime.Get<PocketCup.Game.RunState>().GoalsRight,
+        $"{h.GoalsLeft}-{h.GoalsRight}");
+}
+
+static List<int> KeyToMove(double rtt, double jitter)
+{
+    using var pair = new LoopbackPair(new LinkConditions { RoundTripMs = rtt, JitterMs = jitter, Loss = 0.05 });
+    pair.Connect();
+    pair.Host.StartMatch(3, 9, Side.Left);
+    pair.FramesUntil(() => pair.Joiner.Match is not null, 600);
+    pair.Run(90);
+    var body = pair.JoinGame.FindWithTag(Ball.TagAI)!.GetComponent<PocketCup.Platform.Physics.Body>()!;
+    var counts = new List<int>();
+    for (int press = 0; press < 12; press++)
+    {
+        var gc = pair.JoinGame.Find<GameController>()!;
+        while (gc.isScore) pair.Frame();
+        var key = press % 2 == 0 ? Key.Left : Key.Right;
+        float sign = key == Key.Left ? -1 : 1;
+        pair.JoinGame.HoldKey(key, true);
+        int frames = 0;
+        while (body.Velocity.X * sign < 1f && frames < 30)
+        {
+            pair.Frame();
+            frames++;
+        }
+        if (frames > 3) Console.WriteLine($"  (press {press}: {frames} frames at x {body.Position.X:0.00}, y {body.Position.Y:0.00}, v {body.Velocity}, joiner {pair.Link.Joiner.State}, host pause {pair.HostGame.Find<GameController>()?.isScore}, ts {pair.JoinGame.Runtime.Time.TimeScale})");
+        counts.Add(frames);
+        pair.Run(press % 6 + 1);
+        pair.JoinGame.HoldKey(key, false);
+        pair.Run(12);
+    }
+    return counts;
+}
+
+// A peer that floods: the joiner's session sends a thousand input packets a frame and a stranger
+// a thousand datagrams a frame, for two seconds; the host's frames are timed against calm ones.
+static void Flood()
+{
+    using var pair = new LoopbackPair();
+    pair.Connect();
+    pair.Host.StartMatch(3, 9);
+    pair.FramesUntil(() => pair.Joiner.Match is not null, 600);
+    pair.Run(60);
+    double Calm()
+    {
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < 120; i++) pair.Frame();
+        return sw.Elapsed.TotalMilliseconds / 120;
+    }
+    double calm = Calm();
+    using var stranger = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+    var hostAt = new IPEndPoint(IPAddress.Loopback, pair.Link.Host.LocalPort);
+    var junk = new byte[64];
+    var frames = new InputBits[Wire.InputRedundancy];
+    uint seq = 1_000_000;
+    double worst = 0, total = 0;
+    for (int f = 0; f < 120; f++)
+    {
+        for (int i = 0; i < 1000; i++)
+        {
+            pair.Link.Joiner.SendInputs(seq++, frames);
+            stranger.SendTo(junk, hostAt);
+        }
+        pair.Link.Joiner.Flush();
+        var sw = Stopwatch.StartNew();
+        pair.Frame();
+        double ms = sw.Elapsed.TotalMilliseconds;
+        total += ms;
+        worst = Math.Max(worst, ms);
+    }
+    Console.WriteLine($"flood (1000 input packets + 1000 strangers' datagrams a frame, 2 s): both sides' frame {total / 120:0.00} ms on average, worst {worst:0.00} ms; calm {calm:0.00} ms");
+    Console.WriteLine($"  host read at most {pair.Link.Host.LargestPoll} messages in one frame (cap {pair.Link.Options.MaxPacketsPerPoll}); dropped: {pair.Link.Host.Drops}; input queue at most {pair.Host.LargestBacklog} (cap {PocketCup.Online.Netcode.InputBuffer.Capacity})");
+}
+
+internal sealed record MatchFigures(double ErrorsPerMinute, double LargePerMinute, float Largest, double SnapsPerMinute, float LargestStep, float PauseLargest, double Up, double Down, bool Agree, string Score);

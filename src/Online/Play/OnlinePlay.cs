@@ -1,0 +1,257 @@
+using System.Net;
+using System.Net.Sockets;
+using PocketCup.Game.Data;
+using PocketCup.Game.Scenes;
+using PocketCup.Online.Netcode;
+using PocketCup.Online.Protocol;
+using PocketCup.Online.Transport;
+using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Logging;
+
+namespace PocketCup.Online.Play;
+
+/// <summary>
+/// Online play in the desktop program: the "Play online" screen, the session with the other player,
+/// and the match on top of it. The desktop calls <see cref="BeforeFrame"/> and <see cref="AfterFrame"/>
+/// around every runtime frame; nothing of the game itself knows about the network.
+/// </summary>
+public sealed class OnlinePlay : IDisposable
+{
+    public const string SceneName = "Online";
+
+    /// <summary>The preference key of the port to host on.</summary>
+    public const string PortKey = "onlinePort";
+
+    private readonly Runtime _runtime;
+    private readonly Log _log;
+    private readonly SessionOptions _options;
+    private SessionState _lastState;
+    private string? _lastNotice;
+    private bool _teamSent, _wantRematch, _sawMatch, _started;
+    private MatchOverlay? _overlay;
+
+    public OnlinePlay(Runtime runtime, Log log, OnlineStart? start = null, SessionOptions? options = null)
+    {
+        _runtime = runtime;
+        _log = log;
+        _options = options ?? new SessionOptions();
+        runtime.Scenes.Register(SceneName, rt => OnlineScreen.Build(rt, this));
+        runtime.Scenes.SceneLoaded += OnSceneLoaded;
+        if (runtime.Scenes.CurrentScene == SceneNames.Menu) MenuEntry.AddTo(runtime, this);
+        if (start is not null)
+        {
+            if (start.Host) HostOnline(start.Port);
+            else Join(start.Address!, start.Port);
+            runtime.Scenes.LoadScene(SceneName);
+        }
+    }
+
+    public OnlineSession? Session { get; private set; }
+    public HostMatch? Host { get; private set; }
+    public JoinMatch? Joiner { get; private set; }
+    public GameFinder? Finder { get; private set; }
+    public MatchResult? LastResult { get; private set; }
+    public IReadOnlyList<string> Addresses { get; private set; } = [];
+
+    /// <summary>The port being hosted on, while hosting.</summary>
+    public int? HostingPort { get; private set; }
+
+    /// <summary>What the screen says about the connection, in words.</summary>
+    public string Status { get; private set; } = "Host a game, or join one by its address.";
+
+    public int Port
+    {
+        get
+        {
+            int p = _runtime.Prefs.GetInt(PortKey, Wire.DefaultPort);
+            return p is >= 1 and <= 65535 ? p : Wire.DefaultPort;
+        }
+    }
+
+    public bool WantsRematch => _wantRematch;
+    public bool PeerWantsRematch => Session?.PeerWantsRematch ?? false;
+
+    public void HostOnline(int? port = null)
+    {
+        Close();
+        int p = port ?? Port;
+        try
+        {
+            Session = OnlineSession.Host(p, _options);
+            p = Session.LocalPort;
+        }
+        catch (SocketException e)
+        {
+            Status = $"Port {p} could not be opened ({e.SocketErrorCode}): another program may be using it.";
+            _log.Warning(Status);
+            return;
+        }
+        Host = new HostMatch(_runtime, Session);
+        HostingPort = p;
+        Addresses = LocalAddresses(p);
+        Status = $"Waiting for a player on port {p}…";
+        _log.Info($"Hosting online on port {p}.");
+    }
+
+    public void Join(string address, int port)
+    {
+        Close();
+        IPAddress? ip;
+        try
+        {
+            ip = IPAddress.TryParse(address, out var parsed) ? parsed : Dns.GetHostAddresses(address).FirstOrDefault();
+        }
+        catch (SocketException)
+        {
+            ip = null;
+        }
+        if (ip is null)
+        {
+            Status = $"No machine is called \"{address}\".";
+            return;
+        }
+        Session = OnlineSession.Join(new IPEndPoint(ip, port), _options);
+        Joiner = new JoinMatch(_runtime, Session);
+        Status = $"Connecting to {address}:{port}…";
+        _log.Info($"Joining {address}:{port}.");
+    }
+
+    /// <summary>Asks the whole local network who hosts a game: only ever on the player's own press.</summary>
+    public void FindGames()
+    {
+        Finder ??= new GameFinder();
+        Finder.AskNetwork(Port);
+        Status = "Looking for games on this network…";
+    }
+
+    /// <summary>Puts words on the screen's status line.</summary>
+    public void Tell(string words) => Status = words;
+
+    public void Rematch()
+    {
+        _wantRematch = true;
+        Session?.SendRematch();
+    }
+
+    /// <summary>Leaves the other player and the online screen's connection.</summary>
+    public void Close()
+    {
+        Session?.Dispose();
+        Session = null;
+        Host = null;
+        Joiner = null;
+        LastResult = null;
+        _teamSent = _wantRematch = _sawMatch = _started = false;
+        Addresses = [];
+        HostingPort = null;
+        _lastNotice = null;
+        Status = "Host a game, or join one by its address.";
+    }
+
+    public void BeforeFrame(double elapsedMs)
+    {
+        Finder?.Poll(elapsedMs);
+        if (Session is null) return;
+        if (Host is not null) Host.BeforeFrame(elapsedMs);
+        else Joiner?.BeforeFrame(elapsedMs);
+        Lobby();
+        Follow();
+    }
+
+    public void AfterFrame()
+    {
+        if (Session is null) return;
+        Host?.AfterFrame();
+        Joiner?.AfterFrame();
+        Session?.Flush();
+        _overlay?.Show(Session is { State: SessionState.Reconnecting } ? "Reconnecting…" : null);
+    }
+
+    // Teams, the start and the rematch: each side plays the team it last chose for an exhibition; the
+    // host plays on the right with its player 1 keys, the joiner on the left with its own.
+    private void Lobby()
+    {
+        var s = Session!;
+        if (s.State != SessionState.Lobby) return;
+        int team = Math.Clamp(_runtime.Prefs.GetInt(SavedKeys.ValuePlayer, 1), Wire.FirstTeam, Wire.LastTeam);
+        if (!_teamSent)
+        {
+            _teamSent = true;
+            s.SendTeam(team);
+            Status = Host is not null ? "A player joined." : "Connected: the host starts the match.";
+        }
+        if (Host is null || s.PeerTeam is not { } joinerTeam) return;
+        if (!_started || (_wantRematch && s.PeerWantsRematch))
+        {
+            _started = true;
+            _wantRematch = false;
+            LastResult = null;
+            Host.StartMatch(joinerTeam, team, Side.Left);
+        }
+    }
+
+    // Screens follow the session: the online screen on a notice, after a match, and for a rematch.
+    private void Follow()
+    {
+        var s = Session!;
+        if (s.State != _lastState || s.Notice != _lastNotice)
+        {
+            _lastState = s.State;
+            _lastNotice = s.Notice;
+            if (s.Notice is { } notice) Status = notice;
+            else if (s.State == SessionState.InMatch) Status = "Playing.";
+            if (s.State.IsOver() && _runtime.Scenes.CurrentScene != SceneName) _runtime.Scenes.LoadScene(SceneName);
+        }
+        if (_runtime.Scenes.CurrentScene == SceneNames.Results && _sawMatch)
+        {
+            _sawMatch = false;
+            LastResult = Host?.Result ?? Joiner?.Result;
+            _wantRematch = false;
+            if (Joiner is not null) s.PeerWantsRematch = false;
+            Status = "Full time.";
+            _runtime.Scenes.LoadScene(SceneName);
+        }
+    }
+
+    private void OnSceneLoaded(string scene)
+    {
+        _overlay = null;
+        if (scene == SceneNames.Menu) MenuEntry.AddTo(_runtime, this);
+        if (scene == SceneNames.Match && Session is not null)
+        {
+            _sawMatch = true;
+            _overlay = MatchOverlay.AddTo(_runtime);
+        }
+    }
+
+    /// <summary>The addresses of this machine that another player could use, the port after each.</summary>
+    public static IReadOnlyList<string> LocalAddresses(int port)
+    {
+        var list = new List<string>();
+        try
+        {
+            foreach (var ni in System.Net.NetworkInformation.NetworkInterface.GetAllNetworkInterfaces())
+            {
+                if (ni.OperationalStatus != System.Net.NetworkInformation.OperationalStatus.Up) continue;
+                foreach (var a in ni.GetIPProperties().UnicastAddresses)
+                {
+                    var ip = a.Address;
+                    if (IPAddress.IsLoopback(ip) || ip.IsIPv6LinkLocal) continue;
+                    list.Add(ip.AddressFamily == AddressFamily.InterNetworkV6 ? $"[{ip}]:{port}" : $"{ip}:{port}");
+                }
+            }
+        }
+        catch (System.Net.NetworkInformation.NetworkInformationException)
+        {
+        }
+        if (list.Count == 0) list.Add($"127.0.0.1:{port} (this machine only: no network found)");
+        return list;
+    }
+
+    public void Dispose()
+    {
+        _runtime.Scenes.SceneLoaded -= OnSceneLoaded;
+        Session?.Dispose();
+        Finder?.Dispose();
+    }
+}

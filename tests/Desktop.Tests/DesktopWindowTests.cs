@@ -1,0 +1,192 @@
+using System.Diagnostics;
+using PocketCup.Desktop.Window;
+
+namespace PocketCup.Desktop.Tests;
+
+/// <summary>
+/// The real program in a real window, on an X server of the test's own (Xvfb, where installed: the test
+/// needs no display of the machine's): the files a run writes, and the ones a second copy must not.
+/// </summary>
+public sealed class DesktopWindowTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("desktop-").FullName;
+    private readonly List<Process> _started = new();
+
+    private string Config => Path.Combine(_dir, "config", "pocket-cup");
+    private string State => Path.Combine(_dir, "state", "pocket-cup");
+    private string Work => Path.Combine(_dir, "work");
+    private string LogFile => Path.Combine(State, "pocket-cup.log");
+
+    public void Dispose()
+    {
+        foreach (var p in _started)
+        {
+            try
+            {
+                if (!p.HasExited) p.Kill(entireProcessTree: true);
+            }
+            catch (InvalidOperationException)
+            {
+                // Gone already.
+            }
+            p.Dispose();
+        }
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    [Fact]
+    public void One_run_fits_a_huge_window_takes_one_screenshot_keeps_a_second_copy_out_and_saves_on_SIGTERM()
+    {
+        if (!OperatingSystem.IsLinux() || !OnPath("Xvfb") || !OnPath("xdotool")) return;
+        var display = StartXServer();
+        if (display is null) return;
+        Directory.CreateDirectory(Config);
+        Directory.CreateDirectory(Work);
+        File.WriteAllText(Path.Combine(Config, "window.json"), "{\"x\": 10, \"y\": 10, \"width\": 30000, \"height\": 30000}");
+
+        var game = StartGame(display);
+        Assert.True(WaitFor(() => File.Exists(LogFile) && ReadLog().Contains("First frame on screen", StringComparison.Ordinal), 90),
+            "no first frame: " + ReadLog());
+
+        // A second copy on the same files: one line, its own window, then it closes, writing nothing.
+        var before = Listing();
+        var logBefore = ReadLog();
+        var second = StartGame(display);
+        second.StandardInput.Close();
+        // Its window is there and says so; a key closes it.
+        Run("xdotool", display, "search", "--sync", "--name", "^Pocket Cup is already running$", "windowfocus", "--sync", "key", "--delay", "80", "space");
+        Assert.True(second.WaitForExit(30_000), "the second copy did not close");
+        Assert.Equal(AlreadyRunning.ExitCode, second.ExitCode);
+        Assert.Contains("already running", second.StandardError.ReadToEnd(), StringComparison.Ordinal);
+        Assert.Equal(before, Listing());
+        // The first copy goes on logging (the focus moved); the second neither replaced nor wrote to its log.
+        Assert.StartsWith(logBefore, ReadLog(), StringComparison.Ordinal);
+
+        // F12: the game's picture, and nothing in the working folder.
+        Run("xdotool", display, "search", "--sync", "--name", "^Pocket Cup$", "windowfocus", "--sync", "key", "--delay", "80", "F12");
+        Assert.True(WaitFor(() => ReadLog().Contains("Screenshot saved", StringComparison.Ordinal), 30), "no screenshot: " + ReadLog());
+        Thread.Sleep(500);
+        Assert.Single(Directory.GetFiles(_dir, "*.png", SearchOption.AllDirectories));
+        Assert.Empty(Directory.GetFiles(Work));
+
+        // A session ending: SIGTERM closes as the close button does.
+        Run("kill", display, "-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(game.WaitForExit(30_000), "SIGTERM did not close the game");
+        Assert.Equal(0, game.ExitCode);
+        var saved = WindowPlacement.Load(Path.Combine(Config, "window.json"), _ => { });
+        Assert.NotNull(saved);
+        Assert.InRange(saved.Width, WindowPlacement.MinWidth, 1280);
+        Assert.InRange(saved.Height, WindowPlacement.MinHeight, 720);
+        Assert.Contains("Closing on SIGTERM", ReadLog(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Raylib_lines_below_warnings_reach_the_log_only_with_verbose(bool verbose)
+    {
+        if (!OperatingSystem.IsLinux() || !OnPath("Xvfb")) return;
+        var display = StartXServer();
+        if (display is null) return;
+        Directory.CreateDirectory(Work);
+        // A scene name with a line break and an escape code: it must not forge a line of its own.
+        var game = StartGame(display, verbose ? ["--verbose", "--scene", "Nowhere\nERROR: forged\u001b[31m"] : ["--scene", "Nowhere\nERROR: forged\u001b[31m"]);
+        Assert.True(WaitFor(() => ReadLog().Contains("First frame on screen", StringComparison.Ordinal), 90), "no first frame: " + ReadLog());
+        Run("kill", display, "-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(game.WaitForExit(30_000));
+        var lines = File.ReadAllLines(LogFile);
+        Assert.Equal(verbose, lines.Any(l => l.StartsWith("INFO: raylib:", StringComparison.Ordinal) || l.StartsWith("DEBUG: raylib:", StringComparison.Ordinal)));
+        Assert.Single(lines, l => l.StartsWith("ERROR: Unknown scene", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.StartsWith("ERROR: forged", StringComparison.Ordinal) || l.Contains('\u001b'));
+    }
+
+    private string? StartXServer()
+    {
+        // A free display number: the server refuses one that is taken.
+        for (int n = 180 + (Environment.ProcessId % 300); n < 1000; n += 7)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock")) continue;
+            var info = new ProcessStartInfo("Xvfb", [$":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
+            {
+                UseShellExecute = false,
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            };
+            var server = Process.Start(info)!;
+            _started.Add(server);
+            if (WaitFor(() => File.Exists($"/tmp/.X11-unix/X{n}") || server.HasExited, 10) && !server.HasExited) return $":{n}";
+        }
+        return null;
+    }
+
+    private Process StartGame(string display, params string[] arguments)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "PocketCup.dll");
+        var info = new ProcessStartInfo(DotnetHost(), [dll, .. arguments])
+        {
+            UseShellExecute = false,
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            RedirectStandardInput = true,
+            WorkingDirectory = Work,
+        };
+        info.Environment["DISPLAY"] = display;
+        info.Environment["HOME"] = _dir;
+        info.Environment["XDG_CONFIG_HOME"] = Path.Combine(_dir, "config");
+        info.Environment["XDG_STATE_HOME"] = Path.Combine(_dir, "state");
+        info.Environment["XDG_PICTURES_DIR"] = Path.Combine(_dir, "pictures");
+        info.Environment.Remove("POCKETCUP_AD_GAME_ID");
+        var p = Process.Start(info)!;
+        _started.Add(p);
+        // Standard output is not read: keep it from filling up.
+        p.OutputDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        return p;
+    }
+
+    private string Listing() => string.Join("\n", Directory.GetFileSystemEntries(_dir, "*", SearchOption.AllDirectories)
+        .Where(f => f != LogFile).Order(StringComparer.Ordinal).Select(f => $"{f} {(File.Exists(f) ? new FileInfo(f).Length : -1)} {File.GetLastWriteTimeUtc(f).Ticks}"));
+
+    private string ReadLog()
+    {
+        try
+        {
+            using var s = new FileStream(LogFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return new StreamReader(s).ReadToEnd();
+        }
+        catch (IOException)
+        {
+            return "";
+        }
+    }
+
+    private static void Run(string program, string display, params string[] args)
+    {
+        var info = new ProcessStartInfo(program, args) { UseShellExecute = false };
+        info.Environment["DISPLAY"] = display;
+        using var p = Process.Start(info)!;
+        Assert.True(p.WaitForExit(30_000), program + " hung");
+    }
+
+    private static bool WaitFor(Func<bool> condition, double seconds)
+    {
+        var end = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < end)
+        {
+            if (condition()) return true;
+            Thread.Sleep(100);
+        }
+        return condition();
+    }
+
+    private static bool OnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => d.Length > 0 && File.Exists(Path.Combine(d, program)));
+
+    private static string DotnetHost()
+    {
+        var self = Environment.ProcessPath;
+        if (self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
+        var root = Environment.GetEnvironmentVariable("DOTNET_ROOT");
+        return string.IsNullOrEmpty(root) ? "dotnet" : Path.Combine(root, "dotnet");
+    }
+}
