@@ -4,7 +4,8 @@ using PocketCup.MatchBench;
 // Figures of the match's fairness, measured with scripted matches:
 //   fair       goals, quick goals after restarts, hangs and dead balls, with and without reaction delay
 //   framerate  the footballers' run speeds and the jump at several frame rates
-// Usage: dotnet run -c Release --project bench/PocketCup.MatchBench -- [fair|framerate] [matches]
+//   levels     the computer's levels against the scripted user
+// Usage: dotnet run -c Release --project bench/PocketCup.MatchBench -- [fair|framerate|levels] [matches]
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 string mode = args.Length > 0 ? args[0] : "fair";
 int matches = 24;
@@ -17,7 +18,8 @@ switch (mode)
 {
     case "fair": FairFigures.Print(matches); return 0;
     case "framerate": FrameRateTable.Print(); return 0;
+    case "levels": LevelTable.Print(matches); return 0;
     default:
-        Console.Error.WriteLine($"unknown mode \"{mode}\": use fair or framerate");
+        Console.Error.WriteLine($"unknown mode \"{mode}\": use fair, framerate or levels");
         return 2;
 }

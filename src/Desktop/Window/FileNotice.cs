@@ -19,6 +19,8 @@ internal sealed class FileNotice
     private const float FadeSeconds = 1.5f;
     private const float Size = 22f;
     private const float Padding = 14f;
+    // Centred and narrower than the canvas: the corners hold buttons and the version.
+    private const float Left = 300f, Top = 14f, Width = 680f;
 
     private readonly FontSet _fonts;
     private readonly List<TextLine> _lines = new();
@@ -28,7 +30,7 @@ internal sealed class FileNotice
     {
         _fonts = fonts;
         foreach (var n in notices)
-            _lines.AddRange(TextLayout.Layout(n, fonts.AdvanceOf(FontFace.Body), Size, fonts.Spacing(FontFace.Body), 1100));
+            _lines.AddRange(TextLayout.Layout(n, fonts.AdvanceOf(FontFace.Body), Size, fonts.Spacing(FontFace.Body), Width - 2 * Padding));
     }
 
     /// <summary>A notice for the files' messages, or null when every file is being saved as usual.</summary>
@@ -45,7 +47,7 @@ internal sealed class FileNotice
         if (_shown > Seconds || !map.IsDrawable) return _shown <= Seconds;
         float alpha = Math.Clamp((Seconds - _shown) / FadeSeconds, 0f, 1f);
         float height = _lines.Count * Size * 1.3f + 2 * Padding;
-        var box = map.ToWindow(new Rect(60, 14, 1160, height));
+        var box = map.ToWindow(new Rect(Left, Top, Width, height));
         byte a = (byte)(alpha * 255);
         // The text is premultiplied: fade every channel.
         BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -53,7 +55,7 @@ internal sealed class FileNotice
         DrawRectangleRounded(new Rectangle(box.X, box.Y, box.Width, box.Height), 0.25f, 8, new Color((byte)(120 * k), (byte)(30 * k), (byte)(20 * k), (byte)(255 * k)));
         for (int i = 0; i < _lines.Count; i++)
         {
-            var pos = map.ToWindow(new Vector2(60 + Padding + (1160 - 2 * Padding - _lines[i].Width) / 2, 14 + Padding + i * Size * 1.3f));
+            var pos = map.ToWindow(new Vector2(Left + Padding + (Width - 2 * Padding - _lines[i].Width) / 2, Top + Padding + i * Size * 1.3f));
             _fonts.DrawLine(FontFace.Body, _lines[i], pos, Size * map.Scale, new Color(a, a, a, a));
         }
         EndBlendMode();

@@ -31,6 +31,16 @@ public sealed class AI : Behaviour
     public Animator? _aniAI;
 
     private Body? _ballBody;
+
+    /// <summary>How well it plays; Normal is the rules' computer exactly.</summary>
+    public AILevelTuning level = AILevelTuning.For(AILevel.Normal);
+
+    // A level's own state: where it is heading and since when the ball has asked otherwise, whether it
+    // goes for the header chance it has now, and how far off its shot at the ball in its area is.
+    private float _heading, _turnWanted;
+    private bool _goesForHeader = true, _hadHeaderChance;
+    private Vector2 _shotScale = Vector2.One;
+    private bool _hadShot, _takesShot = true, _hadShotChance;
     private float _lastKickSound = -1f;
 
     public override void Start()
@@ -50,8 +60,12 @@ public sealed class AI : Behaviour
     {
         if (GameController.Live is { } gc && (gc.isScore || gc.EndMatch)) return;
         Move();
-        if (canShootAI) Shoot();
-        if (_ball is not null && _ball.Transform.Position.Y > Transform.Position.Y && canHead && grounded)
+        if (canShootAI && _takesShot) Shoot();
+        else if (!canShootAI) _hadShot = false;
+        if (!level.IsExact && canShootAI && !_hadShotChance) _takesShot = Draw() < level.ShotChance;
+        _hadShotChance = canShootAI;
+        if (!level.IsExact) DrawHeaderChance();
+        if (_ball is not null && _ball.Transform.Position.Y > Transform.Position.Y && canHead && grounded && _goesForHeader)
         {
             Jump();
             _aniAI?.SetBool(hashJump, true);
@@ -77,10 +91,51 @@ public sealed class AI : Behaviour
         float dx = defence is null ? ax : defence.Transform.Position.X;
         // Its speed per frame at the 60 fps the rules were written for, whatever the frame rate.
         float v = speed * MatchTuning.RulesFrame;
-        var (vx, move) = Decide(b.X, b.Y, ax, dx, v, rangerDefence);
+        float bx = b.X, by = b.Y;
+        if (!level.IsExact)
+        {
+            v *= level.SpeedFactor;
+            if (level.ReadAhead > 0f && _ballBody is not null)
+            {
+                var bv = _ballBody.Velocity;
+                bx += bv.X * level.ReadAhead;
+                by += bv.Y * level.ReadAhead;
+            }
+        }
+        var (vx, move) = Decide(bx, by, ax, dx, v, rangerDefence);
+        if (level.ReactionDelay > 0f) vx = Turn(vx);
         rb_AI.Velocity = new Vector2(vx, rb_AI.Velocity.Y);
         if (move is bool m) _aniAI?.SetBool(hashMove, m);
     }
+
+    // A turn toward a ball that now asks for the other direction waits for the level's reaction time.
+    private float Turn(float vx)
+    {
+        float want = MathF.Sign(vx), now = MathF.Sign(_heading);
+        if (want == now || now == 0f || want == 0f)
+        {
+            _heading = vx;
+            _turnWanted = 0f;
+            return vx;
+        }
+        _turnWanted += Time.DeltaTime;
+        if (_turnWanted < level.ReactionDelay) return now * MathF.Abs(vx);
+        _heading = vx;
+        _turnWanted = 0f;
+        return vx;
+    }
+
+    // Each time a header comes within reach, the level decides once whether to go for it.
+    private void DrawHeaderChance()
+    {
+        if (canHead && !_hadHeaderChance) _goesForHeader = Draw() < level.HeaderChance;
+        _hadHeaderChance = canHead;
+    }
+
+    /// <summary>How far off one shot or header is at this level: weaker by half to all of the error, and flatter by up to all of it.</summary>
+    internal Vector2 OffBy() => new(1f - level.ShotError * (0.5f + 0.5f * Draw()), 1f - level.ShotError * Draw());
+
+    private float Draw() => Runtime.Random.Range(0, 10000) / 10000f;
 
     /// <summary>
     /// The decision table: the horizontal speed, and what "Move" becomes (null: left as it is).
@@ -105,7 +160,15 @@ public sealed class AI : Behaviour
         int team = Runtime.Prefs.GetInt(SavedKeys.ValueAI, 1);
         // A push every frame: scaled by the frame's share of a 60 fps frame, so a second of it pushes
         // the same at any frame rate (exactly 1 at 60 fps).
-        _ballBody?.AddForce(ShotForce(team) * (Time.DeltaTime / MatchTuning.RulesFrame), ForceMode.Force);
+        var force = ShotForce(team);
+        if (level.ShotError > 0f)
+        {
+            // One error for each time the ball comes into its area.
+            if (!_hadShot) _shotScale = OffBy();
+            force *= _shotScale;
+        }
+        _hadShot = true;
+        _ballBody?.AddForce(force * (Time.DeltaTime / MatchTuning.RulesFrame), ForceMode.Force);
         MatchWatch.Shot(Stats.MatchSide.Left);
         if (Time.Time - _lastKickSound > MatchTuning.AIKickSoundGap)
         {

@@ -1,7 +1,7 @@
 using System.Numerics;
-using PocketCup.Game.Stats;
 using PocketCup.Game.Replay;
 using PocketCup.Game.Sound;
+using PocketCup.Game.Stats;
 using PocketCup.Platform.Physics;
 using PocketCup.Platform.Scenes;
 
@@ -14,6 +14,9 @@ public sealed class netHeadAI : Behaviour
 
     private Body? _ballBody;
 
+    /// <summary>The computer's level: an off header is weaker and flatter, as its shots are.</summary>
+    public AI? computer;
+
     public override void Start()
     {
         _ball = FindWithTag(Ball.TagBall);
@@ -24,7 +27,9 @@ public sealed class netHeadAI : Behaviour
     {
         if (collision.Tag != Ball.TagBall || _ballBody is null) return;
         _ballBody.Velocity = Vector2.Zero;
-        _ballBody.AddForce(MatchTuning.AIHeaderStrike, ForceMode.Force);
+        var strike = MatchTuning.AIHeaderStrike;
+        if (computer is { level.ShotError: > 0f } c) strike *= c.OffBy();
+        _ballBody.AddForce(strike, ForceMode.Force);
         MatchWatch.Header(Stats.MatchSide.Left);
         Sounds.Play(Runtime, SoundBank.Header, 0.9f, 0.95f);
     }

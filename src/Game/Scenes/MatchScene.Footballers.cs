@@ -1,7 +1,7 @@
 using System.Numerics;
-using PocketCup.Game.Stats;
 using PocketCup.Game.Art;
 using PocketCup.Game.Match;
+using PocketCup.Game.Stats;
 using PocketCup.Platform.Animation;
 using PocketCup.Platform.Graphics;
 using PocketCup.Platform.Hosting;
@@ -53,11 +53,12 @@ public static partial class MatchScene
         var cpu = ai.AddComponent<AI>();
         cpu.speed = T.AISpeed;
         cpu.rangerDefence = T.AIRange;
+        cpu.level = AILevelTuning.For(setup.Level);
         cpu.defence = defence;
         cpu.checkGround = aiParts.CheckGround;
         cpu.ground_layer = layers.GroundMask;
         cpu._aniAI = aiParts.Animator;
-        aiParts.Head.AddComponent<netHeadAI>();
+        aiParts.Head.AddComponent<netHeadAI>().computer = cpu;
         BuildAIAreas(rt, layers, ai);
 
         userParts.Pose.marker = Marker(rt, "You marker", user, MatchArt.YouMarker);

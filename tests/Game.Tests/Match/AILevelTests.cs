@@ -1,0 +1,113 @@
+using System.Numerics;
+using PocketCup.Game.Data;
+using PocketCup.Game.Match;
+using PocketCup.Game.Scenes;
+using PocketCup.Game.Tests.Support;
+using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Physics;
+using PocketCup.Platform.Scenes;
+using PocketCup.Platform.Storage;
+
+namespace PocketCup.Game.Tests.Match;
+
+/// <summary>The computer's levels change how well it plays, never the physics; Normal is the rules' computer.</summary>
+public sealed class AILevelTests
+{
+    private static HeadlessHost Match(int? level)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(SavedKeys.ValuePlayer, 3);
+        prefs.SetInt(SavedKeys.ValueAI, 5);
+        if (level is int l) prefs.SetInt(SavedKeys.AiLevel, l);
+        var host = GameHost.StartIn(SceneNames.Match, prefs, seed: 3);
+        host.Step(1);
+        return host;
+    }
+
+    // The end of a short scripted match, to compare two runs.
+    private static string Play(int? level)
+    {
+        using var host = Match(level);
+        var user = new ScriptedUser(host.Runtime, style: 1);
+        for (int i = 0; i < 900; i++)
+        {
+            user.Drive();
+            host.Step(1);
+        }
+        var b = host.FindWithTag(Ball.TagBall)!.Transform.Position;
+        var a = host.FindWithTag(Ball.TagAI)!.Transform.Position;
+        return $"{b.X:R} {b.Y:R} {a.X:R} {a.Y:R} {GameController.number_GoalsLeft}-{GameController.number_GoalsRight}";
+    }
+
+    [Theory]
+    [InlineData(1)]  // stored Normal
+    [InlineData(7)]  // out of range: read as Normal
+    [InlineData(-1)]
+    public void Normal_and_unreadable_levels_play_exactly_as_no_level_at_all(int stored) =>
+        Assert.Equal(Play(null), Play(stored));
+
+    [Fact]
+    public void Easy_and_hard_play_differently_from_normal()
+    {
+        string normal = Play(1);
+        Assert.NotEqual(normal, Play(0));
+        Assert.NotEqual(normal, Play(2));
+    }
+
+    // The computer's run toward a ball held still far to its right, in m/s.
+    private static float RunSpeed(int level, out Body body)
+    {
+        using var host = Match(level);
+        host.FindWithTag(Ball.TagPlayer)!.SetActive(false);
+        var ai = host.FindWithTag(Ball.TagAI)!;
+        var ball = host.FindWithTag(Ball.TagBall)!;
+        ball.GetComponent<Body>()!.GravityScale = 0f;
+        ball.GetComponent<Collider>()!.IsTrigger = true;
+        ball.Transform.Position = new Vector3(2f, MatchTuning.GroundTop + 0.3f, 0);
+        ai.Transform.Position = new Vector3(-4f, 0, 0);
+        host.Advance(0.2);
+        float x = ai.Transform.Position.X;
+        host.Advance(0.5);
+        body = ai.GetComponent<Body>()!;
+        return (ai.Transform.Position.X - x) / 0.5f;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_level_changes_the_run_speed_by_its_factor_within_a_fifth_and_leaves_the_body_alone(int level)
+    {
+        float normal = RunSpeed(1, out var normalBody);
+        float other = RunSpeed(level, out var body);
+        float factor = MatchTuning.AILevels[level].SpeedFactor;
+        Assert.InRange(factor, 0.8f, 1.2f);
+        Assert.Equal(normal * factor, other, 1);
+        Assert.Equal(normalBody.Mass, body.Mass);
+        Assert.Equal(normalBody.GravityScale, body.GravityScale);
+    }
+
+    [Theory]
+    [InlineData(1, 0)]  // Normal turns in the frame the ball changes sides
+    [InlineData(0, 20)] // Easy keeps going the old way for its reaction time (0.4 s, 24 frames)
+    public void Easy_turns_late_toward_a_ball_that_changed_sides(int level, int minFramesBeforeTurning)
+    {
+        using var host = Match(level);
+        host.FindWithTag(Ball.TagPlayer)!.SetActive(false);
+        var ai = host.FindWithTag(Ball.TagAI)!;
+        var ball = host.FindWithTag(Ball.TagBall)!;
+        ball.GetComponent<Body>()!.GravityScale = 0f;
+        ball.GetComponent<Collider>()!.IsTrigger = true;
+        ai.Transform.Position = new Vector3(-3f, 0, 0);
+        ball.Transform.Position = new Vector3(1f, MatchTuning.GroundTop + 0.3f, 0);
+        host.Advance(0.3);
+        Assert.True(ai.GetComponent<Body>()!.Velocity.X > 0f);
+        ball.Transform.Position = new Vector3(ai.Transform.Position.X - 2f, MatchTuning.GroundTop + 0.3f, 0);
+        int frames = 0;
+        while (ai.GetComponent<Body>()!.Velocity.X > 0f && frames < 120)
+        {
+            host.Step(1);
+            frames++;
+        }
+        Assert.InRange(frames, minFramesBeforeTurning, minFramesBeforeTurning + 6);
+    }
+}
