@@ -10,6 +10,7 @@ using PocketCup.Platform.Ads;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Logging;
 using PocketCup.Platform.Random;
+using PocketCup.Platform.Settings;
 using PocketCup.Platform.Storage;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -27,6 +28,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly Options _options;
     private readonly GameDefinition _game;
     private readonly AppFolders _folders;
+    private SettingsFile? _settings;
     private readonly Log _log;
     private readonly FileLogSink? _logFile;
     private readonly OwnedFile _placementFile;
@@ -66,12 +68,18 @@ internal sealed class DesktopHost : IDisposable
         if (guard.Result == InstanceLockResult.Unavailable) _log.Warning($"No guard against a second copy on the same preferences: {guard.Problem}.");
 
         _pendingFonts = FontSet.BeginLoad(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
-        // Start on what the game can prepare while the window opens rather than after.
-        foreach (var work in game.PreloadWork) _ = Task.Run(work);
+        // Start on what the game can prepare while the window opens rather than after; the bench first
+        // measures the empty window, so it starts them once that is done.
+        if (!options.Bench) StartPreload();
         _placementFile = WindowPlacement.FileAt(WindowPlacement.DefaultPath());
         var saved = options.Bench ? null : WindowPlacement.Load(_placementFile, _log.Warning);
         OpenWindow(saved);
         _windowed = CurrentPlacement(false);
+    }
+
+    private void StartPreload()
+    {
+        foreach (var work in _game.PreloadWork) _ = Task.Run(work);
     }
 
     /// <summary>Resident memory just before and just after the window opened (MB), for the bench.</summary>
@@ -79,6 +87,9 @@ internal sealed class DesktopHost : IDisposable
     public double ResidentAfterWindow { get; private set; }
 
     public double BakedMegabytes => (_renderer?.BakedBytes ?? 0) / 1048576.0;
+
+    /// <summary>The bench's empty window, drawn before the game starts.</summary>
+    public Bench.EmptyFigures EmptyWindow { get; private set; }
 
     /// <summary>Time from the process's start to the first frame on screen, once drawn.</summary>
     public double FirstFrameMilliseconds { get; private set; }
@@ -115,23 +126,33 @@ internal sealed class DesktopHost : IDisposable
 
     public int Run()
     {
+        if (_options.Bench)
+        {
+            EmptyWindow = Bench.MeasureEmptyWindow();
+            StartPreload();
+        }
         _fonts = new FontSet(_pendingFonts, _log);
         RaylibLog.Drain();
         _audio = new RaylibAudio(_log);
         var prefs = new FilePreferenceStore(_folders.PreferencesPath);
         // The only clock-seeded randomness: the game itself stays deterministic for a given seed.
         int seed = unchecked((int)DateTime.UtcNow.Ticks ^ Environment.ProcessId);
+        // The settings first: a file they set aside is written back whole before the advert setting reads it.
+        _settings = SettingsFile.Load(SettingsFile.PathIn(_folders));
+        foreach (var w in _settings.Warnings) _log.Warning(w);
+        _settings.Report = _log.Warning;
         var advertSetting = AdGameId.FromUserSettings(_folders);
-        _runtime = new Runtime(_game, prefs, new SeededRandom(seed), _log, _audio, services => services.Add(advertSetting));
+        _runtime = new Runtime(_game, prefs, new SeededRandom(seed), _log, _audio, services => services.Add(advertSetting).Add(_settings.Settings));
+        if (!_options.Bench) ApplyDisplay();
         _renderer = new Renderer(_runtime, _fonts);
         _runtime.Start();
         _online = new PocketCup.Online.Play.OnlinePlay(_runtime, _log, _options.Online);
         _fileNotice = FileNotice.For(_fonts, prefs.Notice, _placementFile.Notice);
-        var scene = _options.Bench ? "Game" : _options.Scene;
-        if (scene is not null) _runtime.LoadSceneNow(scene);
+        // The bench starts as a player does, on the first scene, and loads the match itself.
+        if (_options.Scene is not null && !_options.Bench) _runtime.LoadSceneNow(_options.Scene);
         _log.Info($"{_game.Title} started: {GetScreenWidth()}x{GetScreenHeight()}, preferences at {prefs.Path}, random seed {seed}.");
 
-        if (_options.Bench) return new Bench(this, _runtime, _options.BenchFrames).Run();
+        if (_options.Bench) return new Bench(this, _runtime, _options.BenchFrames, EmptyWindow).Run();
 
         double last = _clock.Elapsed.TotalSeconds;
         while (!_runtime.QuitRequested && !_signals.Requested)
@@ -157,7 +178,7 @@ internal sealed class DesktopHost : IDisposable
             // The bench plays its script whatever has the focus.
             TrackFocus(runtime);
             _input.Poll(runtime.Input, map);
-            if (_input.FullscreenRequested) ToggleFullscreen();
+            if (_input.FullscreenRequested) _settings!.Settings.Step(Setting.Fullscreen, 1);
         }
         _online?.BeforeFrame(dt * 1000);
         runtime.Frame(dt);
@@ -216,6 +237,17 @@ internal sealed class DesktopHost : IDisposable
         _focused = focused;
         _log.Info(focused ? "The window has the focus again." : "The window lost the focus.");
         runtime.SetFocus(focused);
+    }
+
+    /// <summary>The display settings now, and again whenever one of them changes.</summary>
+    private void ApplyDisplay()
+    {
+        var settings = _settings!.Settings;
+        DisplaySettings.Apply(settings, ToggleFullscreen);
+        settings.Changed += changed =>
+        {
+            if (DisplaySettings.IsDisplay(changed)) DisplaySettings.Apply(settings, ToggleFullscreen);
+        };
     }
 
     private void ToggleFullscreen()

@@ -19,6 +19,8 @@ public sealed class PocketCupGame : GameDefinition
     public override void ComposeServices(Runtime runtime)
     {
         runtime.Services.Add(new RunState());
+        // The host's settings (read from settings.json), or defaults kept in memory for a headless run.
+        runtime.Services.AddDefault(() => new Platform.Settings.PlayerSettings());
         // The run's history (records.json beside the preferences) and its memory of the last match.
         runtime.Services.AddDefault(() => Records.RecordsBook.Open(runtime));
         runtime.Services.Add(new Replay.MatchMemory(Match.MatchTuning.CrossbarY));

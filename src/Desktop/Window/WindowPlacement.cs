@@ -15,8 +15,8 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
-    public const int MinWidth = 480;
-    public const int MinHeight = 270;
+    public const int MinWidth = 640;
+    public const int MinHeight = 360;
 
     /// <summary>The largest size and position any X or desktop window can have: beyond it a placement is damage, not a choice.</summary>
     public const int Largest = 32767;

@@ -32,6 +32,9 @@ public sealed class GameController : Behaviour
     public Text? txt_timeMatch;
     public bool isScore;
     public bool EndMatch;
+
+    /// <summary>The match is in golden-goal extra time (see <see cref="CupExtraTime"/>).</summary>
+    public bool ExtraTime;
     public float timeMatch = MatchTuning.MatchSeconds;
     private GameObject? _ball;
     private Body? _ballBody;
@@ -182,6 +185,14 @@ public sealed class GameController : Behaviour
     public void ContinueMatch(bool winPlayer)
     {
         scoreFlash?.Goal(leftScored: winPlayer);
+        if (ExtraTime)
+        {
+            // A golden goal: the first goal of extra time ends the match.
+            EndMatch = true;
+            StartRoutine(WaitEndGame());
+            Sounds.Play(Runtime, SoundBank.Whistle, 0.9f, 0.9f);
+            return;
+        }
         StartRoutine(WaitContinueMatch(winPlayer));
     }
 
@@ -191,9 +202,18 @@ public sealed class GameController : Behaviour
         while (true)
         {
             yield return OneSecond;
+            // Ended already: conceded, or decided by a golden goal.
+            if (EndMatch) yield break;
             if (timeMatch > 0f)
             {
                 timeMatch -= 1f;
+                continue;
+            }
+            if (!ExtraTime && CupExtraTime.Starts(Runtime, number_GoalsRight, number_GoalsLeft))
+            {
+                ExtraTime = true;
+                timeMatch = CupExtraTime.Seconds;
+                Sounds.Play(Runtime, SoundBank.Whistle, 0.8f);
                 continue;
             }
             StartRoutine(WaitEndGame());

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using PocketCup.Platform.Audio;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Settings;
@@ -11,16 +10,14 @@ namespace PocketCup.Game.Settings;
 /// </summary>
 public static class RunSettings
 {
-    // Kept by run until the host composes the run's services; then the host gives the settings it loaded.
-    private static readonly ConditionalWeakTable<Runtime, PlayerSettings> PerRun = new();
-
     private static readonly (Setting Volume, AudioChannel Channel)[] Channels =
     [
         (Setting.MasterVolume, AudioChannel.Master), (Setting.EffectsVolume, AudioChannel.Effects),
         (Setting.CrowdVolume, AudioChannel.Crowd), (Setting.MusicVolume, AudioChannel.Music),
     ];
 
-    public static PlayerSettings Of(Runtime runtime) => PerRun.GetValue(runtime, static _ => new PlayerSettings());
+    /// <summary>The run's settings: the ones the host loaded from settings.json, or defaults in memory.</summary>
+    public static PlayerSettings Of(Runtime runtime) => runtime.Get<PlayerSettings>();
 
     /// <summary>Puts the settings to work for a new run.</summary>
     public static void Attach(Runtime runtime)

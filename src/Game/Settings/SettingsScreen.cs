@@ -25,7 +25,7 @@ public static class SettingsScreen
         [Setting.MasterVolume, Setting.EffectsVolume, Setting.CrowdVolume, Setting.MusicVolume],
         [Setting.Fullscreen, Setting.VerticalSync, Setting.FrameCap, Setting.UiScale, Setting.TouchControls],
         [],
-        [Setting.ReduceFlashing, Setting.ColourBlindMarkers, Setting.AlternateKits, Setting.InstantReplay],
+        [Setting.ReduceFlashing, Setting.ColourBlindMarkers, Setting.AlternateKits, Setting.InstantReplay, Setting.CupExtraTime],
     ];
 
     private const int ControlsSection = 2;
@@ -63,7 +63,7 @@ public static class SettingsScreen
         }
         Controls(rt, panel, panel.sections[ControlsSection], order);
 
-        panel.message = UiKit.Label(rt, "Settings message", box, "", UiKit.Bottom, new Vector2(0, -106), new Vector2(1100, 36), 26, Palette.Gold);
+        panel.message = UiKit.Label(rt, "Settings message", box, "", UiKit.Bottom, new Vector2(0, -98), new Vector2(1100, 30), 24, Palette.Gold);
         var back = UiKit.Button(rt, "Settings back", box, "Back", UiKit.BottomLeft, new Vector2(150, -52), new Vector2(220, 64), panel.Back, ButtonStyle.Secondary);
         order.Add(back);
         FrontendKit.KeyHint(rt, "Settings keys", box, "Up / Down: choose     Left / Right: change     Enter: press     Esc: back",

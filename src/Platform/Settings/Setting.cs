@@ -8,6 +8,7 @@ public enum Setting
     ForgivingControls,
     ReduceFlashing, ColourBlindMarkers, AlternateKits,
     InstantReplay,
+    CupExtraTime,
 }
 
 /// <summary>
@@ -58,6 +59,7 @@ public static class SettingTable
         new(Setting.ColourBlindMarkers, "colourBlindMarkers", 0, 0, 1),
         new(Setting.AlternateKits, "alternateKits", 0, 0, 1),
         new(Setting.InstantReplay, "instantReplay", 0, 0, 1),
+        new(Setting.CupExtraTime, "cupExtraTime", 0, 0, 1),
     ];
 
     public static SettingInfo Of(Setting id) => Rows[(int)id];

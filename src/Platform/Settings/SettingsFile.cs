@@ -44,8 +44,11 @@ public sealed class SettingsFile
 
     public static SettingsFile Load(string path) => new(path);
 
-    /// <summary>The file in the user's configuration folder.</summary>
-    public static string DefaultPath() => System.IO.Path.Combine(UserFolders.Config(), FileName);
+    /// <summary>The file in the application's configuration folder, beside the preferences.</summary>
+    public static string PathIn(Hosting.AppFolders folders) => System.IO.Path.Combine(folders.Config, FileName);
+
+    /// <summary>Told of a save that failed after the start, once until one succeeds again.</summary>
+    public Action<string>? Report { get; set; }
 
     public void Save()
     {
@@ -56,7 +59,12 @@ public sealed class SettingsFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!_writeFailed) _warnings.Add($"The settings could not be saved to {_file.Path}: {e.Message}");
+            if (!_writeFailed)
+            {
+                var line = $"The settings could not be saved to {_file.Path}: {e.Message}";
+                _warnings.Add(line);
+                Report?.Invoke(line);
+            }
             _writeFailed = true;
         }
     }

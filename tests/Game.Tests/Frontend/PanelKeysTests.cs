@@ -16,7 +16,7 @@ public sealed class PanelKeysTests
 {
     public enum Panel
     {
-        Menu, QuitConfirmation, Video, SettingsOverMenu, Exhibition, Pause, SettingsOverPause, Results, WorldCupResults,
+        Menu, QuitConfirmation, ResetConfirmation, Records, Video, SettingsOverMenu, Exhibition, Pause, SettingsOverPause, Results, WorldCupResults,
         TeamChoice, Groups, RoundOf16, QuarterFinals, SemiFinals, Final, Champion, Elimination,
     }
 
@@ -33,10 +33,12 @@ public sealed class PanelKeysTests
         HeadlessHost host;
         switch (panel)
         {
-            case Panel.Menu or Panel.QuitConfirmation or Panel.Video or Panel.SettingsOverMenu:
+            case Panel.Menu or Panel.QuitConfirmation or Panel.ResetConfirmation or Panel.Records or Panel.Video or Panel.SettingsOverMenu:
                 host = GameHost.Start(earlier: earlier);
                 host.Step(2);
                 if (panel == Panel.QuitConfirmation) host.Tap(Key.Escape);
+                if (panel == Panel.ResetConfirmation) host.Click("Reset");
+                if (panel == Panel.Records) host.Click("Records");
                 if (panel == Panel.SettingsOverMenu) SettingsScreen.Open(host.Runtime);
                 if (panel == Panel.Video)
                 {
@@ -83,6 +85,8 @@ public sealed class PanelKeysTests
     [Theory]
     [InlineData(Panel.Menu, "Exhibition", "World Cup", "Reset", "Settings", "Exit", "Watch video", "Records")]
     [InlineData(Panel.QuitConfirmation, "Yes", "No")]
+    [InlineData(Panel.ResetConfirmation, "Keep", "Reset records", "Clear")]
+    [InlineData(Panel.Records, "Records back")]
     [InlineData(Panel.Video, "Skip video")]
     [InlineData(Panel.SettingsOverMenu, "Tab Sound", "Setting MasterVolume", "Setting EffectsVolume", "Setting CrowdVolume", "Setting MusicVolume", "Settings back")]
     [InlineData(Panel.Exhibition, "Play", "You left", "You right", "Opponent left", "Opponent right", "Back")]
@@ -123,6 +127,8 @@ public sealed class PanelKeysTests
     [Theory]
     [InlineData(Panel.Menu, "quit confirmation")]
     [InlineData(Panel.QuitConfirmation, "menu")]
+    [InlineData(Panel.ResetConfirmation, "menu")]
+    [InlineData(Panel.Records, SceneNames.Menu)]
     [InlineData(Panel.Video, "menu")]
     [InlineData(Panel.SettingsOverMenu, "menu")]
     [InlineData(Panel.Exhibition, SceneNames.Menu)]
@@ -150,7 +156,8 @@ public sealed class PanelKeysTests
             SceneNames.Menu when AdvertObjects.VideoPlaying(host.Runtime) => "video",
             SceneNames.Menu when host.FindObject(SettingsScreen.RootName) is not null => "settings",
             SceneNames.Menu when menu!.panelExit.ActiveSelf => "quit confirmation",
-            SceneNames.Menu when panel is Panel.Menu or Panel.QuitConfirmation or Panel.Video or Panel.SettingsOverMenu => "menu",
+            SceneNames.Menu when panel is Panel.Menu or Panel.QuitConfirmation or Panel.ResetConfirmation or Panel.Video or Panel.SettingsOverMenu
+                && host.FindObject("Reset panel") is not { ActiveInHierarchy: true } => "menu",
             SceneNames.Match when host.FindObject(SettingsScreen.RootName) is not null => "settings",
             SceneNames.Match => match!.IsPaused ? "paused" : "playing",
             var scene => scene,

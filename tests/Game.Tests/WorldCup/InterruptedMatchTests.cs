@@ -57,7 +57,7 @@ public sealed class InterruptedMatchTests : IDisposable
         int user = again.Prefs.GetInt(SavedKeys.ValuePlayer);
         var goalsKey = Stages.At(stage + 1).GoalsPrefix;
         int pointsBefore = again.Prefs.GetInt(SavedKeys.ScoreTeam(user));
-        Tournament.RecordResult(again, userGoals: 2, computerGoals: 1);
+        Tournament.FinishMatch(again, userGoals: 2, computerGoals: 1);
         Assert.Equal(0, again.Prefs.GetInt(SavedKeys.MatchPlayingWC));
         if (goalsKey is null)
         {

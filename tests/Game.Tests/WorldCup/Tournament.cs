@@ -145,16 +145,22 @@ internal static class Tournament
     /// <summary>A goal for one side, through the ball in a goal area, and the restart two seconds after it.</summary>
     public static void Score(HeadlessHost host, GameController gc, bool userScores)
     {
+        Goal(host, userScores);
+        // Play restarts two seconds after a goal.
+        for (int frame = 0; frame < 3 * host.Fps && gc.isScore; frame++) host.Step(1);
+        Assert.False(gc.isScore);
+        // A few steps with the ball back at the centre, so the goal area sees it leave before the next goal.
+        host.Step(5);
+    }
+
+    /// <summary>The ball put into a goal area: one goal for that side, counted in the next steps.</summary>
+    public static void Goal(HeadlessHost host, bool userScores)
+    {
         int before = userScores ? GameController.number_GoalsRight : GameController.number_GoalsLeft;
         var goal = host.FindWithTag(userScores ? Ball.TagGoalsLeft : Ball.TagGoalsRight)!;
         var ball = host.FindWithTag(Ball.TagBall)!;
         ball.Transform.Position = goal.Transform.Position;
         host.Step(3);
         Assert.Equal(before + 1, userScores ? GameController.number_GoalsRight : GameController.number_GoalsLeft);
-        // Play restarts two seconds after a goal.
-        for (int frame = 0; frame < 3 * host.Fps && gc.isScore; frame++) host.Step(1);
-        Assert.False(gc.isScore);
-        // A few steps with the ball back at the centre, so the goal area sees it leave before the next goal.
-        host.Step(5);
     }
 }

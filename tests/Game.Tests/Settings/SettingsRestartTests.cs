@@ -1,0 +1,64 @@
+using PocketCup.Game.Frontend;
+using PocketCup.Game.Tests.Support;
+using PocketCup.Platform.Ads;
+using PocketCup.Platform.Audio;
+using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Input;
+using PocketCup.Platform.Settings;
+using PocketCup.Platform.Storage;
+
+namespace PocketCup.Game.Tests.Settings;
+
+/// <summary>Settings chosen on the screen are there in the next run, and clearing progress leaves them alone.</summary>
+public sealed class SettingsRestartTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("pocket-cup-restart-").FullName;
+
+    private string SettingsPath => Path.Combine(_folder, SettingsFile.FileName);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private HeadlessHost Run(IPreferenceStore prefs)
+    {
+        var file = SettingsFile.Load(SettingsPath);
+        var host = new HeadlessHost(new PocketCupGame(), prefs, 7, 60,
+            services => services.Add(AdGameIdSetting.Valid(GameHost.TestAdGameId)).Add(file.Settings));
+        host.Get<RunState>().MenuLoading = true;
+        host.Start();
+        host.Step(2);
+        return host;
+    }
+
+    [Fact]
+    public void Volumes_and_keys_chosen_on_the_screen_hold_in_the_next_run_and_a_reset_of_progress_keeps_them()
+    {
+        var prefs = new MemoryPreferenceStore();
+        using (var first = Run(prefs))
+        {
+            for (int i = 0; i < 3; i++) first.Tap(Key.Down);
+            first.Tap(Key.Enter);                    // Settings
+            first.Tap(Key.Down);
+            first.Tap(Key.Left);                     // master 90
+            first.Tap(Key.Up);
+            first.Tap(Key.Right);
+            first.Tap(Key.Right);                    // Controls
+            for (int i = 0; i < 3; i++) first.Tap(Key.Down);
+            first.Tap(Key.Enter);
+            first.Tap(Key.Slash);                    // player 1 jumps on / (taken from shoot: swapped)
+            first.Tap(Key.Enter);
+            first.Tap(Key.Escape);                   // back to the menu
+            Assert.Equal("Settings", first.FocusedButton);
+
+            // Clearing progress is the tournament's and the teams', never the settings'.
+            var before = File.ReadAllText(SettingsPath);
+            first.Find<Menu>()!.ClearProgress();
+            first.Step(2);
+            Assert.Equal(before, File.ReadAllText(SettingsPath));
+        }
+
+        using var second = Run(prefs);
+        Assert.Equal(0.9f, second.Audio.GetVolume(AudioChannel.Master), 3);
+        Assert.Equal([Key.Slash], second.Runtime.Input.Bindings.KeysOf(0, PlayerAction.Jump));
+        Assert.DoesNotContain(Key.Slash, second.Runtime.Input.Bindings.KeysOf(0, PlayerAction.Shoot));
+    }
+}
