@@ -73,9 +73,9 @@ static MatchFigures PlayMatch(double rtt, double jitter, int seed)
 static List<int> KeyToMove(double rtt, double jitter)
 {
     using var pair = new LoopbackPair(new LinkConditions { RoundTripMs = rtt, JitterMs = jitter, Loss = 0.05 });
-    pair.Connect();
+    if (!pair.Connect()) throw new InvalidOperationException("no connection");
     pair.Host.StartMatch(3, 9, Side.Left);
-    pair.FramesUntil(() => pair.Joiner.Match is not null, 600);
+    if (!pair.FramesUntil(() => pair.Joiner.Match is not null, 3000)) throw new InvalidOperationException("the joiner never started the match");
     pair.Run(90);
     var body = pair.JoinGame.FindWithTag(Ball.TagAI)!.GetComponent<PocketCup.Platform.Physics.Body>()!;
     var counts = new List<int>();

@@ -7,11 +7,30 @@ using static Raylib_cs.Raylib;
 namespace PocketCup.Desktop;
 
 /// <summary>
-/// The window's speed: a scripted match (hold right, jump and shoot on a timer) drawn uncapped for N
-/// frames, then N frames of an empty window of the same size, in the same run and with the same library.
+/// The window's figures in one run: an empty window before the game starts (its memory is the yardstick),
+/// then the first scene's first frame (its loading screen) as a player waits for it, then a scripted match
+/// (hold right, jump and shoot on a timer) drawn uncapped. Match and empty frames alternate in blocks, so a
+/// machine whose load changes during the run weighs on both alike.
 /// </summary>
-internal sealed class Bench(DesktopHost host, Runtime runtime, int frames)
+internal sealed class Bench(DesktopHost host, Runtime runtime, int frames, Bench.EmptyFigures emptyWindow)
 {
+    /// <summary>The empty window before the game starts: its peak resident set, and how long drawing it took.</summary>
+    public readonly record struct EmptyFigures(int Frames, double Seconds, double PeakMegabytes);
+
+    /// <summary>Frames of an empty window, drawn before anything of the game exists.</summary>
+    public static EmptyFigures MeasureEmptyWindow()
+    {
+        var clock = new Stopwatch();
+        int n = EmptyBlock(clock, Block);
+        return new EmptyFigures(n, clock.Elapsed.TotalSeconds, PeakResidentMegabytes());
+    }
+
+    private const string MatchScene = "Game";
+    private const int Block = 100;
+
+    // Goals the figures are held to; the bench only reports, it never fails.
+    private const double FirstFrameGoalMs = 500, FpsRatioGoal = 0.6, ResidentGoalMb = 60;
+
     /// <summary>The script as data: (start, length) of each press, repeating with the period.</summary>
     private static readonly (Key Key, double Period, double Start, double Length)[] Script =
     [
@@ -20,53 +39,90 @@ internal sealed class Bench(DesktopHost host, Runtime runtime, int frames)
         (Key.J, 1.3, 0.6, 0.1),
     ];
 
+    private readonly bool[] _held = new bool[Script.Length];
+    private double _played;
+
     public int Run()
     {
-        var held = new bool[Script.Length];
-        var clock = Stopwatch.StartNew();
-        double last = 0, played = 0;
-        // The first frame (baking, first draws) counts toward the start-up time, not the rate.
+        // The first frame of the first scene is what a player waits for; the empty frames drawn before
+        // the game started are not counted in it.
         host.Frame(1.0 / 60, readInput: false);
+        string firstScene = runtime.Scenes.CurrentScene;
+        double atFirstFrame = ResidentMegabytes("VmRSS:") ?? 0;
+        double firstFrameMs = host.FirstFrameMilliseconds - emptyWindow.Seconds * 1000;
+        double emptyPeak = emptyWindow.PeakMegabytes;
+        var emptyClock = new Stopwatch();
+        int empty = 0;
+
+        runtime.LoadSceneNow(MatchScene);
+        // The match's first frame bakes its pictures: start-up, not rate.
+        host.Frame(1.0 / 60, readInput: false);
+        double atMatchStart = ResidentMegabytes("VmRSS:") ?? 0;
         long allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
-        var matchClock = Stopwatch.StartNew();
+        var matchClock = new Stopwatch();
         int drawn = 0;
-        for (; drawn < frames && !WindowShouldClose(); drawn++)
+        while (drawn < frames && !WindowShouldClose())
+        {
+            drawn += MatchBlock(matchClock, Math.Min(Block, frames - drawn));
+            if (empty < frames) empty += EmptyBlock(emptyClock, Math.Min(Block, frames - empty));
+        }
+        long allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
+        double matchPeak = PeakResidentMegabytes();
+
+        double matchFps = drawn / Math.Max(1e-9, matchClock.Elapsed.TotalSeconds);
+        double emptyFps = empty / Math.Max(1e-9, emptyClock.Elapsed.TotalSeconds);
+        double ratio = matchFps / Math.Max(1e-9, emptyFps);
+        double added = matchPeak - emptyPeak;
+        var c = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(c, $"window: {GetScreenWidth()}x{GetScreenHeight()}, scene \"{runtime.Scenes.CurrentScene}\" at the end"));
+        Console.WriteLine(string.Create(c, $"first frame (\"{firstScene}\"): {firstFrameMs:0} ms after the process started (the {emptyWindow.Seconds * 1000:0} ms of empty frames before the game started taken off); goal {FirstFrameGoalMs:0} ms: {Verdict(firstFrameMs <= FirstFrameGoalMs)}"));
+        Console.WriteLine(string.Create(c, $"match: {matchFps:0.0} fps ({drawn} frames in {matchClock.Elapsed.TotalSeconds:0.00} s)"));
+        Console.WriteLine(string.Create(c, $"empty window: {emptyFps:0.0} fps ({empty} frames in {emptyClock.Elapsed.TotalSeconds:0.00} s)"));
+        Console.WriteLine(string.Create(c, $"ratio match / empty: {ratio:0.00}; goal at least {FpsRatioGoal:0.0}: {Verdict(ratio >= FpsRatioGoal)}"));
+        Console.WriteLine(string.Create(c, $"managed allocation during the match: {allocated / (double)Math.Max(1, drawn):0} bytes per frame"));
+        Console.WriteLine(string.Create(c, $"peak resident set: {matchPeak:0.0} MB in the match, {emptyPeak:0.0} MB for the empty window before the game started (before the window {host.ResidentBeforeWindow:0.0} MB, after it opened {host.ResidentAfterWindow:0.0} MB, baked pictures {host.BakedMegabytes:0.0} MB)"));
+        Console.WriteLine(string.Create(c, $"resident set on the way: {atFirstFrame:0.0} MB at the first frame, {atMatchStart:0.0} MB once the match was drawn, managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} MB"));
+        Console.WriteLine(string.Create(c, $"match above the empty window: {added:0.0} MB; goal at most {ResidentGoalMb:0} MB: {Verdict(added <= ResidentGoalMb)}"));
+        return 0;
+    }
+
+    private static string Verdict(bool met) => met ? "met" : "MISSED";
+
+    private static int EmptyBlock(Stopwatch clock, int count)
+    {
+        clock.Start();
+        int n = 0;
+        for (; n < count && !WindowShouldClose(); n++) DesktopHost.EmptyFrame();
+        clock.Stop();
+        return n;
+    }
+
+    /// <summary>Frames of the match; the game is fed the time these frames took, not the empty ones between.</summary>
+    private int MatchBlock(Stopwatch clock, int count)
+    {
+        clock.Start();
+        double last = clock.Elapsed.TotalSeconds;
+        int n = 0;
+        for (; n < count && !WindowShouldClose(); n++)
         {
             double now = clock.Elapsed.TotalSeconds;
             double dt = now - last;
             last = now;
-            played += dt;
+            _played += dt;
             for (int i = 0; i < Script.Length; i++)
             {
                 var s = Script[i];
-                double t = s.Period > 0 ? (played - s.Start) % s.Period : played - s.Start;
-                bool down = played >= s.Start && t >= 0 && t < s.Length;
-                if (down == held[i]) continue;
-                held[i] = down;
+                double t = s.Period > 0 ? (_played - s.Start) % s.Period : _played - s.Start;
+                bool down = _played >= s.Start && t >= 0 && t < s.Length;
+                if (down == _held[i]) continue;
+                _held[i] = down;
                 if (down) runtime.Input.KeyDown(s.Key);
                 else runtime.Input.KeyUp(s.Key);
             }
             host.Frame(dt, readInput: false);
         }
-        double matchSeconds = matchClock.Elapsed.TotalSeconds;
-        long allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
-
-        var emptyClock = Stopwatch.StartNew();
-        int empty = 0;
-        for (; empty < frames && !WindowShouldClose(); empty++) DesktopHost.EmptyFrame();
-        double emptySeconds = emptyClock.Elapsed.TotalSeconds;
-
-        double matchFps = drawn / Math.Max(1e-9, matchSeconds);
-        double emptyFps = empty / Math.Max(1e-9, emptySeconds);
-        var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(c, $"window: {GetScreenWidth()}x{GetScreenHeight()}, scene \"{runtime.Scenes.CurrentScene}\" at the end"));
-        Console.WriteLine(string.Create(c, $"first frame: {host.FirstFrameMilliseconds:0} ms after the process started"));
-        Console.WriteLine(string.Create(c, $"match: {matchFps:0.0} fps ({drawn} frames in {matchSeconds:0.00} s)"));
-        Console.WriteLine(string.Create(c, $"empty window: {emptyFps:0.0} fps ({empty} frames in {emptySeconds:0.00} s)"));
-        Console.WriteLine(string.Create(c, $"ratio: {matchFps / Math.Max(1e-9, emptyFps):0.00}"));
-        Console.WriteLine(string.Create(c, $"managed allocation during the match: {allocated / (double)Math.Max(1, drawn):0} bytes per frame"));
-        Console.WriteLine(string.Create(c, $"peak resident set: {PeakResidentMegabytes():0.0} MB (before the window {host.ResidentBeforeWindow:0.0} MB, after it opened {host.ResidentAfterWindow:0.0} MB, baked pictures {host.BakedMegabytes:0.0} MB)"));
-        return 0;
+        clock.Stop();
+        return n;
     }
 
     private static double PeakResidentMegabytes() => ResidentMegabytes("VmHWM:") ?? Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);

@@ -68,12 +68,18 @@ internal sealed class DesktopHost : IDisposable
         if (guard.Result == InstanceLockResult.Unavailable) _log.Warning($"No guard against a second copy on the same preferences: {guard.Problem}.");
 
         _pendingFonts = FontSet.BeginLoad(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
-        // Start on what the game can prepare while the window opens rather than after.
-        foreach (var work in game.PreloadWork) _ = Task.Run(work);
+        // Start on what the game can prepare while the window opens rather than after; the bench first
+        // measures the empty window, so it starts them once that is done.
+        if (!options.Bench) StartPreload();
         _placementFile = WindowPlacement.FileAt(WindowPlacement.DefaultPath());
         var saved = options.Bench ? null : WindowPlacement.Load(_placementFile, _log.Warning);
         OpenWindow(saved);
         _windowed = CurrentPlacement(false);
+    }
+
+    private void StartPreload()
+    {
+        foreach (var work in _game.PreloadWork) _ = Task.Run(work);
     }
 
     /// <summary>Resident memory just before and just after the window opened (MB), for the bench.</summary>
@@ -81,6 +87,9 @@ internal sealed class DesktopHost : IDisposable
     public double ResidentAfterWindow { get; private set; }
 
     public double BakedMegabytes => (_renderer?.BakedBytes ?? 0) / 1048576.0;
+
+    /// <summary>The bench's empty window, drawn before the game starts.</summary>
+    public Bench.EmptyFigures EmptyWindow { get; private set; }
 
     /// <summary>Time from the process's start to the first frame on screen, once drawn.</summary>
     public double FirstFrameMilliseconds { get; private set; }
@@ -117,6 +126,11 @@ internal sealed class DesktopHost : IDisposable
 
     public int Run()
     {
+        if (_options.Bench)
+        {
+            EmptyWindow = Bench.MeasureEmptyWindow();
+            StartPreload();
+        }
         _fonts = new FontSet(_pendingFonts, _log);
         RaylibLog.Drain();
         _audio = new RaylibAudio(_log);
@@ -134,11 +148,11 @@ internal sealed class DesktopHost : IDisposable
         _runtime.Start();
         _online = new PocketCup.Online.Play.OnlinePlay(_runtime, _log, _options.Online);
         _fileNotice = FileNotice.For(_fonts, prefs.Notice, _placementFile.Notice);
-        var scene = _options.Bench ? "Game" : _options.Scene;
-        if (scene is not null) _runtime.LoadSceneNow(scene);
+        // The bench starts as a player does, on the first scene, and loads the match itself.
+        if (_options.Scene is not null && !_options.Bench) _runtime.LoadSceneNow(_options.Scene);
         _log.Info($"{_game.Title} started: {GetScreenWidth()}x{GetScreenHeight()}, preferences at {prefs.Path}, random seed {seed}.");
 
-        if (_options.Bench) return new Bench(this, _runtime, _options.BenchFrames).Run();
+        if (_options.Bench) return new Bench(this, _runtime, _options.BenchFrames, EmptyWindow).Run();
 
         double last = _clock.Elapsed.TotalSeconds;
         while (!_runtime.QuitRequested && !_signals.Requested)

@@ -80,6 +80,50 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.Contains("Closing on SIGTERM", ReadLog(), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Raylib_lines_below_warnings_reach_the_log_only_with_verbose(bool verbose)
+    {
+        if (!OperatingSystem.IsLinux() || !OnPath("Xvfb")) return;
+        var display = StartXServer();
+        if (display is null) return;
+        Directory.CreateDirectory(Work);
+        // A scene name with a line break and an escape code: it must not forge a line of its own.
+        var game = StartGame(display, verbose ? ["--verbose", "--scene", "Nowhere\nERROR: forged\u001b[31m"] : ["--scene", "Nowhere\nERROR: forged\u001b[31m"]);
+        Assert.True(WaitFor(() => ReadLog().Contains("First frame on screen", StringComparison.Ordinal), 90), "no first frame: " + ReadLog());
+        Run("kill", display, "-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(game.WaitForExit(30_000));
+        var lines = File.ReadAllLines(LogFile);
+        Assert.Equal(verbose, lines.Any(l => l.StartsWith("INFO: raylib:", StringComparison.Ordinal) || l.StartsWith("DEBUG: raylib:", StringComparison.Ordinal)));
+        Assert.Single(lines, l => l.StartsWith("ERROR: Unknown scene", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.StartsWith("ERROR: forged", StringComparison.Ordinal) || l.Contains('\u001b'));
+    }
+
+    [Fact]
+    public void A_window_unmapped_and_mapped_again_between_two_frames_still_counts_as_out_of_sight()
+    {
+        if (!OperatingSystem.IsLinux() || !OnPath("Xvfb") || !OnPath("xdotool")) return;
+        var display = StartXServer();
+        if (display is null) return;
+        Directory.CreateDirectory(Work);
+        var game = StartGame(display, "--scene", "Game");
+        Assert.True(WaitFor(() => ReadLog().Contains("First frame on screen", StringComparison.Ordinal), 90), "no first frame: " + ReadLog());
+        int before = Count(ReadLog(), "The window was out of sight.");
+        // What a window manager does to minimise and restore, at once: the frame loop never sees it unmapped.
+        Run("xdotool", display, "search", "--sync", "--name", "^Pocket Cup$", "windowunmap", "--sync", "windowmap", "--sync");
+        Assert.True(WaitFor(() => Count(ReadLog(), "The window was out of sight.") > before, 20), ReadLog());
+        Run("kill", display, "-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(game.WaitForExit(30_000));
+    }
+
+    private static int Count(string text, string what)
+    {
+        int n = 0;
+        for (int i = text.IndexOf(what, StringComparison.Ordinal); i >= 0; i = text.IndexOf(what, i + what.Length, StringComparison.Ordinal)) n++;
+        return n;
+    }
+
     private string? StartXServer()
     {
         // A free display number: the server refuses one that is taken.
@@ -99,10 +143,10 @@ public sealed class DesktopWindowTests : IDisposable
         return null;
     }
 
-    private Process StartGame(string display)
+    private Process StartGame(string display, params string[] arguments)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "PocketCup.dll");
-        var info = new ProcessStartInfo(DotnetHost(), [dll])
+        var info = new ProcessStartInfo(DotnetHost(), [dll, .. arguments])
         {
             UseShellExecute = false,
             RedirectStandardError = true,

@@ -3,8 +3,14 @@ namespace PocketCup.Desktop.Drawing;
 /// <summary>The numbers behind baking a picture into a texture, kept apart from the drawing calls.</summary>
 public static class BakeMath
 {
-    /// <summary>Pictures are baked at twice the size they are shown at, for smooth edges after filtering.</summary>
+    /// <summary>Small pictures are baked at twice the size they are shown at, for smooth edges after filtering.</summary>
     public const float Oversample = 2f;
+
+    /// <summary>
+    /// Texels along the longer side up to which a picture gets the full oversampling; larger ones taper to
+    /// their shown size, where a bigger texture costs memory and filtering time and shows nothing more.
+    /// </summary>
+    public const int SharpSide = 1024;
 
     /// <summary>Largest side of a baked texture: beyond this the memory cost outweighs any sharpness.</summary>
     public const int MaxSide = 2048;
@@ -12,18 +18,26 @@ public static class BakeMath
     /// <summary>Smallest longer side: tiny pictures stretched over large areas still filter smoothly.</summary>
     public const int MinSide = 64;
 
-    /// <summary>Texture size and the scale from picture units to texels for a picture of this nominal size.</summary>
-    public static (int Width, int Height, float Scale) TextureSize(float pictureWidth, float pictureHeight)
+    /// <summary>
+    /// Texture size and the scale from picture units to texels for a picture of this nominal size, shown at
+    /// <paramref name="displayScale"/> window pixels per unit (1 in a 1280 × 720 window).
+    /// </summary>
+    public static (int Width, int Height, float Scale) TextureSize(float pictureWidth, float pictureHeight, float displayScale = 1f)
     {
         if (!(pictureWidth > 0) || !(pictureHeight > 0)) throw new ArgumentOutOfRangeException(nameof(pictureWidth), "A picture needs a positive size.");
+        if (!(displayScale > 0) || float.IsInfinity(displayScale)) displayScale = 1f;
         float longer = MathF.Max(pictureWidth, pictureHeight);
-        float scale = Oversample;
+        float shown = longer * displayScale;
+        float scale = displayScale * Math.Clamp(SharpSide / shown, 1f, Oversample);
         if (longer * scale > MaxSide) scale = MaxSide / longer;
         if (longer * scale < MinSide) scale = MinSide / longer;
         int w = Math.Clamp((int)MathF.Ceiling(pictureWidth * scale - 1e-3f), 1, MaxSide);
         int h = Math.Clamp((int)MathF.Ceiling(pictureHeight * scale - 1e-3f), 1, MaxSide);
         return (w, h, scale);
     }
+
+    /// <summary>Whether a texture this size gets mipmaps: the large ones are shown at about their own size, where the chain would only cost a third more memory.</summary>
+    public static bool WantsMipmaps(int width, int height) => Math.Max(width, height) < SharpSide;
 
     /// <summary>Raylib's rounded rectangles take a roundness (corner radius over half the shorter side), not a radius.</summary>
     public static float Roundness(float radius, float width, float height)

@@ -7,16 +7,16 @@ using RColor = Raylib_cs.Color;
 namespace PocketCup.Desktop.Drawing;
 
 /// <summary>
-/// Draws a picture's commands once into a texture at twice its nominal size. The result is
+/// Draws a picture's commands once into a texture at the size it is shown at (twice that for small ones). The result is
 /// premultiplied (drawn with premultiplied blending onto a transparent target, so coverage adds up
 /// correctly where translucent shapes overlap), mipmapped and filtered bilinearly from the nearest level.
 /// The texture is left as the render target stored it, bottom row first: see <see cref="BakedTexture"/>.
 /// </summary>
 internal sealed class PictureBaker(FontSet fonts)
 {
-    public BakedTexture Bake(Picture picture)
+    public BakedTexture Bake(Picture picture, float displayScale = 1f)
     {
-        var (w, h, k) = BakeMath.TextureSize(picture.Width, picture.Height);
+        var (w, h, k) = BakeMath.TextureSize(picture.Width, picture.Height, displayScale);
         var target = LoadRenderTexture(w, h);
         BeginTextureMode(target);
         ClearBackground(new RColor(0, 0, 0, 0));
@@ -28,11 +28,14 @@ internal sealed class PictureBaker(FontSet fonts)
         var texture = target.Texture;
         // Frees the framebuffer and its depth buffer; the colour texture stays.
         Rlgl.UnloadFramebuffer(target.Id);
-        GenTextureMipmaps(ref texture);
-        // Bilinear from the nearest mipmap level: sprites are shown at steady sizes, where blending two
-        // levels (trilinear) doubles the texture reads of a software renderer for no visible gain.
         SetTextureFilter(texture, TextureFilter.Bilinear);
-        Rlgl.TextureParameters(texture.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
+        if (BakeMath.WantsMipmaps(w, h))
+        {
+            GenTextureMipmaps(ref texture);
+            // Bilinear from the nearest mipmap level: sprites are shown at steady sizes, where blending two
+            // levels (trilinear) doubles the texture reads of a software renderer for no visible gain.
+            Rlgl.TextureParameters(texture.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
+        }
         SetTextureWrap(texture, TextureWrap.Clamp);
         return new BakedTexture(texture, CoversItself(picture));
     }

@@ -77,6 +77,8 @@ internal sealed class Renderer : IDisposable
         }
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         int before = _sprites.Baked;
+        // Pictures are drawn in canvas units; a window larger than the canvas needs more texels per unit.
+        _sprites.DisplayScale = map.IsDrawable ? MathF.Max(1f, map.Scale) : 1f;
         var renderers = _runtime.World.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {

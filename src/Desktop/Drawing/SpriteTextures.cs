@@ -28,7 +28,11 @@ internal sealed class SpriteTextures(PictureBaker baker) : IDisposable
     /// <summary>Memory the held textures take, mipmaps included.</summary>
     public long Bytes { get; private set; }
 
-    private static long SizeOf(BakedTexture t) => (long)t.Width * t.Height * 4 * 4 / 3;
+    private static long SizeOf(BakedTexture t) =>
+        BakeMath.WantsMipmaps(t.Width, t.Height) ? (long)t.Width * t.Height * 4 * 4 / 3 : (long)t.Width * t.Height * 4;
+
+    /// <summary>Window pixels per picture unit that new bakes are made for (the window's size over the canvas's).</summary>
+    public float DisplayScale { get; set; } = 1f;
 
     /// <summary>Bakes the sprite if it has not been seen yet. Call outside drawing: baking switches the render target.</summary>
     public void Ensure(Sprite sprite)
@@ -38,7 +42,7 @@ internal sealed class SpriteTextures(PictureBaker baker) : IDisposable
             e.LastScene = _scene;
             return;
         }
-        var texture = baker.Bake(sprite.Picture);
+        var texture = baker.Bake(sprite.Picture, DisplayScale);
         _cache[sprite] = new Entry(texture, _scene);
         Baked++;
         Bytes += SizeOf(texture);

@@ -52,7 +52,7 @@ public static class RecordsScene
         screen.cabinetCounts = new Text[n];
         for (int i = 0; i < n; i++)
         {
-            var slot = UiKit.Node(rt, "Cabinet slot " + i, cabinet, UiKit.TopLeft, new Vector2(75 + (i % 4) * 143, 88 + (i / 4) * 96), new Vector2(136, 92));
+            var slot = UiKit.Node(rt, "Cabinet slot " + i, cabinet, UiKit.TopLeft, new Vector2(85 + (i % 4) * 140, 88 + (i / 4) * 96), new Vector2(136, 92));
             UiKit.Picture(rt, "Cabinet trophy " + i, slot, WorldCupArt.Trophy, UiKit.Left, new Vector2(22, -4), new Vector2(44 * WorldCupArt.TrophyWidth / WorldCupArt.TrophyHeight * 1.6f, 70));
             screen.cabinetFlags[i] = UiKit.Picture(rt, "Cabinet flag " + i, slot, null, UiKit.Right, new Vector2(-40, -14), new Vector2(66, 44));
             screen.cabinetCounts[i] = UiKit.Label(rt, "Cabinet name " + i, slot, "", UiKit.Bottom, new Vector2(0, -6), new Vector2(140, 24), 18, Palette.White);
@@ -65,6 +65,6 @@ public static class RecordsScene
 
     /// <summary>The menu's way here: a button above the menu's card.</summary>
     public static Button AddMenuButton(Runtime rt, GameObject panelMenu) =>
-        UiKit.Button(rt, "Records", panelMenu, "Records", UiKit.TopLeft, new Vector2(130, 60), new Vector2(200, 64),
+        UiKit.Button(rt, "Records", panelMenu, "Records", UiKit.TopLeft, new Vector2(150, 140), new Vector2(240, 64),
             () => rt.Scenes.LoadScene(Name), ButtonStyle.Secondary);
 }

@@ -236,6 +236,8 @@ public sealed class JoinMatch : ISessionSink
     {
         m.MakePuppets(Own);
         m.StopDriver(GameMatch.Opposite(Own));
+        m.HideButtons(Side.Left);
+        m.HideButtons(Side.Right);
         if (!m.Drive(Own, _own)) _runtime.Log.Warning("This side has no driver in this match: the keys move nothing.");
         _bound = true;
     }
