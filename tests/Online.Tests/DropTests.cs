@@ -42,6 +42,26 @@ public sealed class DropTests
     }
 
     [Fact]
+    public void The_hosts_pause_holds_the_joiner_too_and_its_resume_frees_both()
+    {
+        using var pair = InMatch();
+        var gc = pair.HostGame.Find<GameController>()!;
+        pair.HostGame.HoldKey(PocketCup.Platform.Input.Key.Escape, true);
+        pair.Frame();
+        pair.HostGame.HoldKey(PocketCup.Platform.Input.Key.Escape, false);
+        Assert.True(gc.IsPaused);
+        Assert.True(pair.FramesUntil(() => pair.Joiner.HostPaused && pair.JoinGame.Runtime.Time.TimeScale == 0f, 60));
+        float clock = pair.Joiner.Shown.Clock;
+        pair.Run(180);
+        Assert.Equal(clock, pair.Joiner.Shown.Clock);
+
+        pair.HostGame.HoldKey(PocketCup.Platform.Input.Key.Escape, true);
+        pair.Frame();
+        pair.HostGame.HoldKey(PocketCup.Platform.Input.Key.Escape, false);
+        Assert.True(pair.FramesUntil(() => !pair.Joiner.HostPaused && pair.JoinGame.Runtime.Time.TimeScale == 1f, 60));
+    }
+
+    [Fact]
     public void A_link_lost_for_longer_than_the_window_abandons_the_match_with_no_result_on_either_side()
     {
         using var pair = InMatch(SessionOptions.Loopback with { ReconnectWindowMs = 3000 });

@@ -164,7 +164,7 @@ public sealed class OnlinePlay : IDisposable
         Host?.AfterFrame();
         Joiner?.AfterFrame();
         Session?.Flush();
-        _overlay?.Show(Session is { State: SessionState.Reconnecting } ? "Reconnecting…" : null);
+        _overlay?.Show(Session is { State: SessionState.Reconnecting } ? "Reconnecting…" : Joiner is { HostPaused: true } ? "Paused by the host" : null);
     }
 
     // Teams, the start and the rematch: each side plays the team it last chose for an exhibition; the
