@@ -112,7 +112,8 @@ internal sealed class Renderer : IDisposable
                 continue;
             }
             if (image.Sprite is { } s) _sprites.Ensure(s);
-            else if (image.Outline.A > 0f) _boxes.EnsureRing(RingKeyOf(image, o.GetComponent<RectTransform>()!.ScreenRect));
+            else _boxes.EnsureDisc();
+            if (image.Sprite is null && image.Outline.A > 0f) _boxes.EnsureRing(RingKeyOf(image, o.GetComponent<RectTransform>()!.ScreenRect));
             if (o.GetComponent<Button>() is { IsFocused: true }) _boxes.EnsureRing(FocusRingKeyOf(image, o.GetComponent<RectTransform>()!.ScreenRect));
         }
     }
