@@ -47,6 +47,7 @@ public sealed class PocketCupGame : GameDefinition
         });
         runtime.Scenes.Register(SceneNames.Results, ResultsScene.Build);
         runtime.Scenes.Register(RecordsScene.Name, RecordsScene.Build);
+        runtime.Scenes.Register(SceneNames.Versus, VersusScene.Build);
     }
 
     // The team art and the sounds are generated once per process, behind thread-safe lazies.

@@ -100,6 +100,30 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.DoesNotContain(lines, l => l.StartsWith("ERROR: forged", StringComparison.Ordinal) || l.Contains('\u001b'));
     }
 
+    [Fact]
+    public void A_window_unmapped_and_mapped_again_between_two_frames_still_counts_as_out_of_sight()
+    {
+        if (!OperatingSystem.IsLinux() || !OnPath("Xvfb") || !OnPath("xdotool")) return;
+        var display = StartXServer();
+        if (display is null) return;
+        Directory.CreateDirectory(Work);
+        var game = StartGame(display, "--scene", "Game");
+        Assert.True(WaitFor(() => ReadLog().Contains("First frame on screen", StringComparison.Ordinal), 90), "no first frame: " + ReadLog());
+        int before = Count(ReadLog(), "The window was out of sight.");
+        // What a window manager does to minimise and restore, at once: the frame loop never sees it unmapped.
+        Run("xdotool", display, "search", "--sync", "--name", "^Pocket Cup$", "windowunmap", "--sync", "windowmap", "--sync");
+        Assert.True(WaitFor(() => Count(ReadLog(), "The window was out of sight.") > before, 20), ReadLog());
+        Run("kill", display, "-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(game.WaitForExit(30_000));
+    }
+
+    private static int Count(string text, string what)
+    {
+        int n = 0;
+        for (int i = text.IndexOf(what, StringComparison.Ordinal); i >= 0; i = text.IndexOf(what, i + what.Length, StringComparison.Ordinal)) n++;
+        return n;
+    }
+
     private string? StartXServer()
     {
         // A free display number: the server refuses one that is taken.
@@ -165,7 +189,9 @@ public sealed class DesktopWindowTests : IDisposable
         var info = new ProcessStartInfo(program, args) { UseShellExecute = false };
         info.Environment["DISPLAY"] = display;
         using var p = Process.Start(info)!;
-        Assert.True(p.WaitForExit(30_000), program + " hung");
+        if (p.WaitForExit(30_000)) return;
+        p.Kill();
+        Assert.Fail(program + " " + string.Join(' ', args) + " did not finish");
     }
 
     private static bool WaitFor(Func<bool> condition, double seconds)

@@ -23,6 +23,10 @@ public static class SavedKeys
     /// <summary>0 against the computer (the default), 1 two people on one machine.</summary>
     public const string PlayMode = "playMode";
 
+    /// <summary>The teams the versus set-up last started with: player 1's (the right side) and player 2's (the left).</summary>
+    public const string VersusTeamP1 = "versusTeamP1";
+    public const string VersusTeamP2 = "versusTeamP2";
+
     /// <summary>The computer's level: 0 Easy, 1 Normal (the default), 2 Hard.</summary>
     public const string AiLevel = "aiLevel";
 

@@ -55,7 +55,7 @@ public sealed partial class EndGame : Behaviour
         var catalogue = UITeam.Live;
         if (catalogue is not null)
         {
-            int computer = prefs.GetInt(SavedKeys.ValueAI, 1), user = prefs.GetInt(SavedKeys.ValuePlayer, 1);
+            int computer = MatchTeams.Left(prefs), user = MatchTeams.Right(prefs);
             flagLeft.Sprite = catalogue.Flag(computer);
             nameLeft.Value = catalogue.Name(computer);
             flagRight.Sprite = catalogue.Flag(user);
@@ -109,7 +109,7 @@ public sealed partial class EndGame : Behaviour
     // Two people: the sides are P1 (right) and P2 (left), the result says which of them won, in its team's colour.
     private void NameVersusSides(int left, int right)
     {
-        int computer = Runtime.Prefs.GetInt(SavedKeys.ValueAI, 1), user = Runtime.Prefs.GetInt(SavedKeys.ValuePlayer, 1);
+        int computer = MatchTeams.Left(Runtime.Prefs), user = MatchTeams.Right(Runtime.Prefs);
         if (tagLeft is not null) tagLeft.Value = "P2";
         if (tagRight is not null) tagRight.Value = "P1";
         nameLeft.Color = AwayKits.NameColour(computer);
@@ -129,5 +129,5 @@ public sealed partial class EndGame : Behaviour
     public void ButtonHome() => LoadScene(SceneNames.Menu);
     public void ButtonContinue() => LoadScene(SceneNames.WorldCup);
     public void ButtonReMatch() => LoadScene(SceneNames.Match);
-    public void ButtonExhibition() => LoadScene(SceneNames.Exhibition);
+    public void ButtonExhibition() => LoadScene(MatchSetup.From(Runtime.Prefs).Versus ? SceneNames.Versus : SceneNames.Exhibition);
 }

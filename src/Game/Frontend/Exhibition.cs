@@ -24,7 +24,7 @@ public sealed class Exhibition : Behaviour
     public Text nameAI = null!;
 
     // "1/32" .. "32/32", built once so the per-frame refresh makes no strings.
-    private static readonly string[] NumberTexts = BuildNumberTexts();
+    internal static readonly string[] NumberTexts = BuildNumberTexts();
 
     public override void Update()
     {

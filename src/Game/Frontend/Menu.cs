@@ -94,6 +94,13 @@ public sealed class Menu : Behaviour
         LoadScene(SceneNames.Exhibition);
     }
 
+    /// <summary>Two people on one machine: the versus set-up.</summary>
+    public void ButtonVersus()
+    {
+        mode = (int)MODE.EXHIBITION;
+        LoadScene(SceneNames.Versus);
+    }
+
     public void ButtonWorldCup()
     {
         mode = (int)MODE.WORLDCUP;

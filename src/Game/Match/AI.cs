@@ -95,7 +95,7 @@ public sealed class AI : Behaviour
         if (!level.IsExact)
         {
             v *= level.SpeedFactor;
-            if (level.ReadAhead > 0f && _ballBody is not null)
+            if (level.ReadAhead != 0f && _ballBody is not null)
             {
                 var bv = _ballBody.Velocity;
                 bx += bv.X * level.ReadAhead;
@@ -132,8 +132,8 @@ public sealed class AI : Behaviour
         _hadHeaderChance = canHead;
     }
 
-    /// <summary>How far off one shot or header is at this level: weaker by half to all of the error, and flatter by up to all of it.</summary>
-    internal Vector2 OffBy() => new(1f - level.ShotError * (0.5f + 0.5f * Draw()), 1f - level.ShotError * Draw());
+    /// <summary>How far off one shot or header is at this level: weaker by half to all of the error, and its downward or upward part off by up to twice it.</summary>
+    internal Vector2 OffBy() => new(1f - level.ShotError * (0.5f + 0.5f * Draw()), 1f - 2f * level.ShotError * Draw());
 
     private float Draw() => Runtime.Random.Range(0, 10000) / 10000f;
 

@@ -111,8 +111,8 @@ public sealed class GameController : Behaviour
         var teams = UITeam.Live;
         if (teams is null) return;
         // Stored numbers outside 1..32 read as team 1 through the catalogue's guarded lookups.
-        int valueAI = Runtime.Prefs.GetInt(SavedKeys.ValueAI, 1);
-        int valuePlayer = Runtime.Prefs.GetInt(SavedKeys.ValuePlayer, 1);
+        int valueAI = MatchTeams.Left(Runtime.Prefs);
+        int valuePlayer = MatchTeams.Right(Runtime.Prefs);
         if (flagLeft is not null) flagLeft.Sprite = teams.Flag(valueAI);
         if (nameLeft is not null) nameLeft.Value = teams.Name(valueAI);
         if (flagRight is not null) flagRight.Sprite = teams.Flag(valuePlayer);

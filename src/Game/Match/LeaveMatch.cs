@@ -67,9 +67,10 @@ public sealed class LeaveMatch : Behaviour
         Runtime.Quit();
     }
 
-    /// <summary>Records the match in the tournament as the results screen would have.</summary>
+    /// <summary>Records the match as its end and the results screen would have: in the records, then in the tournament.</summary>
     private void Record()
     {
+        Replay.MatchWatch.Finish();
         if (Menu.mode != (int)Menu.MODE.WORLDCUP) return;
         var prefs = Runtime.Prefs;
         var grid = UserResult.StoredGrid(prefs);

@@ -179,15 +179,17 @@ public static class MatchTuning
     public const float AILowBall = -1f;
 
     // The computer's levels: how well it plays, never the physics, the ball or the score. Normal is the
-    // rules' computer exactly. Easy turns late toward a ball that has changed sides (0.4 s), goes for
-    // under a third of the headers and shots it could take, heads and shoots weaker and flatter, and
-    // runs a fifth slower; Hard reads the ball 0.05 s ahead and runs a fifth faster. Speeds stay within
-    // a fifth of Normal's.
+    // rules' computer exactly. Easy turns late toward a ball that has changed sides (0.5 s), chases
+    // where the ball was 0.15 s ago, goes for a tenth of its header chances and a fifth of its shots,
+    // heads and shoots weaker and flatter (a header may even loop up), and runs a fifth slower; Hard
+    // runs a fifth faster. Speeds stay within a fifth of Normal's. Measured against the scripted user
+    // (bench/PocketCup.MatchBench levels): Easy is lost to it nine times in ten, Hard wins nearly always
+    // while it still scores in every match.
     public static readonly IReadOnlyList<AILevelTuning> AILevels =
     [
-        new(ReactionDelay: 0.4f, ReadAhead: 0f, HeaderChance: 0.3f, ShotChance: 0.3f, ShotError: 0.5f, SpeedFactor: 0.8f),
+        new(ReactionDelay: 0.5f, ReadAhead: -0.15f, HeaderChance: 0.1f, ShotChance: 0.2f, ShotError: 1f, SpeedFactor: 0.8f),
         new(ReactionDelay: 0f, ReadAhead: 0f, HeaderChance: 1f, ShotChance: 1f, ShotError: 0f, SpeedFactor: 1f),
-        new(ReactionDelay: 0f, ReadAhead: 0.05f, HeaderChance: 1f, ShotChance: 1f, ShotError: 0f, SpeedFactor: 1.2f),
+        new(ReactionDelay: 0f, ReadAhead: 0f, HeaderChance: 1f, ShotChance: 1f, ShotError: 0f, SpeedFactor: 1.2f),
     ];
 
     // The user's shot: 20 m/s toward the left goal, lifted along the indicator's angle.

@@ -55,7 +55,7 @@ public sealed class MatchWatch : Behaviour
     {
         _memory = MatchMemory.Of(Runtime);
         var prefs = Runtime.Prefs;
-        _memory.Begin(Teams.Sanitize(prefs.GetInt(SavedKeys.ValueAI, 1)), Teams.Sanitize(prefs.GetInt(SavedKeys.ValuePlayer, 1)));
+        _memory.Begin(MatchTeams.Left(prefs), MatchTeams.Right(prefs));
         _ball = FindWithTag(Ball.TagBall);
         _ballBody = _ball?.GetComponent<Body>();
         _ballCtl = _ball?.GetComponent<Ball>();

@@ -17,6 +17,7 @@ public static class ExhibitionScene
 {
     public static void Build(Runtime rt)
     {
+        VersusSetup.LeaveVersus(rt.Prefs);
         var setup = rt.Scenes.Create("Exhibition").AddComponent<Exhibition>();
         var root = UiKit.Screen(rt, "Exhibition screen");
         FrontendKit.Backdrop(rt, root);
@@ -27,13 +28,7 @@ public static class ExhibitionScene
         var user = Card(rt, root, "You", 300, Palette.Gold, Palette.Night, setup.ButtonLeftPlayer, setup.ButtonRightPlayer, setup.StepPlayer);
         (setup.flagPlayer, setup.playPlayer, setup.namePlayer, setup.txtValuePlayer, setup.starPlayer) = (user.Flag, user.Player, user.Name, user.Number, user.Stars);
 
-        var vs = UiKit.Node(rt, "Versus", root, UiKit.Centre, new Vector2(0, -15), new Vector2(100, 100));
-        var vsImg = vs.AddComponent<Image>();
-        vsImg.Color = Palette.Night;
-        vsImg.CornerRadius = 50;
-        vsImg.Outline = Palette.Gold;
-        var vsText = UiKit.Label(rt, "Versus text", vs, "VS", UiKit.Centre, Vector2.Zero, new Vector2(100, 100), 48, Palette.Gold, FontFace.Display);
-        vsText.GameObject.GetComponent<RectTransform>()!.Fill = true;
+        FrontendKit.VersusMark(rt, "Versus", root, new Vector2(0, -15));
 
         var back = UiKit.Button(rt, "Back", root, "Back", UiKit.Bottom, new Vector2(-420, -64), new Vector2(240, 76), setup.ButtonBack, ButtonStyle.Secondary);
         FrontendKit.KeyHint(rt, "Keys hint", root, "Left / Right: your team     Enter: play     Esc: back", UiKit.Bottom, new Vector2(0, -64), 500);

@@ -33,7 +33,8 @@ public static class MenuScene
         var panelMenu = UiKit.Screen(rt, "Menu panel", root);
         UiKit.Picture(rt, "Title", panelMenu, FrontendArt.Logo, UiKit.Top, new Vector2(0, 168), new Vector2(700, 280));
         var card = UiKit.Panel(rt, "Menu buttons", panelMenu, UiKit.Top, new Vector2(0, 498), new Vector2(560, 320), FrontendKit.CardColour);
-        var exhibition = UiKit.Button(rt, "Exhibition", card, "Exhibition", UiKit.Top, new Vector2(0, 62), new Vector2(480, 78), menu.ButtonExhibition);
+        var exhibition = UiKit.Button(rt, "Exhibition", card, "Exhibition", UiKit.Top, new Vector2(-122, 62), new Vector2(236, 78), menu.ButtonExhibition);
+        var versus = UiKit.Button(rt, "2 Players", card, "2 Players", UiKit.Top, new Vector2(122, 62), new Vector2(236, 78), menu.ButtonVersus);
         var worldCup = UiKit.Button(rt, "World Cup", card, WorldCupProgress.Plain, UiKit.Top, new Vector2(0, 154), new Vector2(480, 78), menu.ButtonWorldCup);
         menu.txt_worldCup = worldCup.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>();
         var reset = UiKit.Button(rt, "Reset", card, "Reset", UiKit.Top, new Vector2(-160, 252), new Vector2(150, 68), menu.ButtonReset, ButtonStyle.Secondary);
@@ -47,8 +48,10 @@ public static class MenuScene
         AdvertObjects.AddTo(rt, panelMenu, AdvertButtonPosition);
         var advert = rt.Scenes.FindByName(AdvertObjects.ButtonName)!.GetComponent<Button>()!;
         var records = RecordsScene.AddMenuButton(rt, panelMenu);
+        // The top left corner's first place is online play's, when the program has it.
+        records.GameObject.GetComponent<RectTransform>()!.Position = new Vector2(130, 136);
         Rewards.GoldenBallBadge.AddTo(rt, panelMenu);
-        UiKit.Focus(panelMenu, exhibition, exit, exhibition, worldCup, reset, settings, exit, advert, records);
+        UiKit.Focus(panelMenu, exhibition, exit, exhibition, versus, worldCup, reset, settings, exit, advert, records);
         menu.panelMenu = panelMenu;
 
         // Loading: the bar fills one step per frame.

@@ -7,4 +7,5 @@ public static class SceneNames
     public const string WorldCup = "WC";
     public const string Match = "Game";
     public const string Results = "EndGame";
+    public const string Versus = "Versus";
 }

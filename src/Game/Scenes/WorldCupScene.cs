@@ -19,6 +19,7 @@ public static class WorldCupScene
 {
     public static void Build(Runtime rt)
     {
+        Frontend.VersusSetup.LeaveVersus(rt.Prefs);
         rt.Scenes.Create("SetupScoreWC").AddComponent<SetupScoreWC>();
         var wc = rt.Scenes.Create("WCController").AddComponent<WCController>();
         var texts = new ScreenTexts();

@@ -54,6 +54,19 @@ public static class FrontendKit
         return pill;
     }
 
+    /// <summary>The round "VS" between two teams' cards.</summary>
+    public static GameObject VersusMark(Runtime rt, string name, GameObject parent, Vector2 position)
+    {
+        var vs = UiKit.Node(rt, name, parent, UiKit.Centre, position, new Vector2(100, 100));
+        var img = vs.AddComponent<Image>();
+        img.Color = Palette.Night;
+        img.CornerRadius = 50;
+        img.Outline = Palette.Gold;
+        var text = UiKit.Label(rt, name + " text", vs, "VS", UiKit.Centre, Vector2.Zero, new Vector2(100, 100), 48, Palette.Gold, FontFace.Display);
+        text.GameObject.GetComponent<RectTransform>()!.Fill = true;
+        return vs;
+    }
+
     /// <summary>A line of key help on a dark pill, so it stays legible over the pitch at any window size.</summary>
     public static Text KeyHint(Runtime rt, string name, GameObject parent, string text, Vector2 anchor, Vector2 position, float width)
     {

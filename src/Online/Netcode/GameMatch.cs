@@ -5,6 +5,7 @@ using PocketCup.Platform.Animation;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Physics;
 using PocketCup.Platform.Scenes;
+using PocketCup.Platform.UI;
 
 namespace PocketCup.Online.Netcode;
 
@@ -73,6 +74,29 @@ public sealed class GameMatch
         if (MatchKeys.For(_runtime, ToMatchSide(side)) is not { } keys) return false;
         keys.input = input;
         return true;
+    }
+
+    /// <summary>
+    /// Takes a side's on-screen buttons away (unseen and inert; the settings keep showing the buttons
+    /// as such): they would move that footballer here without a word to the other machine. Online, the
+    /// keys and the pad play.
+    /// </summary>
+    public void HideButtons(Side side)
+    {
+        if (Footballer(side).GetComponent<player>() is not { } p) return;
+        Hide(p.btnMoveLeft);
+        Hide(p.btnMoveRight);
+        Hide(p.btnJump);
+        Hide(p.btnShoot);
+    }
+
+    private static void Hide(GameObject? button)
+    {
+        if (button is null) return;
+        if (button.GetComponent<Button>() is { } b) b.Interactable = false;
+        foreach (var c in button.Components)
+            if (c is Graphic g) g.Color = g.Color.WithAlpha(0f);
+        for (int i = 0; i < button.Transform.ChildCount; i++) Hide(button.Transform.GetChild(i).GameObject);
     }
 
     /// <summary>A side's driver stops: its footballer is moved from elsewhere.</summary>

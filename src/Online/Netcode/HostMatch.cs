@@ -106,6 +106,7 @@ public sealed class HostMatch : ISessionSink
         _match = m;
         _remote.Set(InputBits.None);
         _driving = m.Drive(JoinerSide, _remote);
+        m.HideButtons(JoinerSide);
         if (!_driving) _runtime.Log.Warning("The joiner's side has no driver in this match: it stands still.");
         _sounds.Recording = true;
     }

@@ -10,7 +10,7 @@ namespace PocketCup.Game.Tests.Endurance;
 public sealed class EnduranceTests(ITestOutputHelper output)
 {
     private static readonly string[] AllScenes =
-        [SceneNames.Menu, SceneNames.Exhibition, SceneNames.WorldCup, SceneNames.Match, SceneNames.Results, RecordsScene.Name];
+        [SceneNames.Menu, SceneNames.Exhibition, SceneNames.WorldCup, SceneNames.Match, SceneNames.Results, RecordsScene.Name, SceneNames.Versus];
 
     [Fact]
     public void Loading_every_scene_a_thousand_times_gives_the_memory_back_and_keeps_one_catalogue()

@@ -75,6 +75,8 @@ public sealed class KeysOnlyRoadTests
         using var host = GameHost.Start(earlier: run => run.MenuLoading = true);
         host.Step(2);
         host.Press(device, MenuAction.Down);
+        Assert.Equal("2 Players", host.FocusedButton);
+        host.Press(device, MenuAction.Down);
         Assert.Equal("World Cup", host.FocusedButton);
         host.Press(device, MenuAction.Confirm);
         Assert.Equal(SceneNames.WorldCup, host.SceneName);

@@ -87,10 +87,11 @@ public sealed class AILevelTests
     }
 
     [Theory]
-    [InlineData(1, 0)]  // Normal turns in the frame the ball changes sides
-    [InlineData(0, 20)] // Easy keeps going the old way for its reaction time (0.4 s, 24 frames)
-    public void Easy_turns_late_toward_a_ball_that_changed_sides(int level, int minFramesBeforeTurning)
+    [InlineData(1)] // Normal turns in the frame the ball changes sides
+    [InlineData(0)] // Easy keeps going the old way for its reaction time
+    public void Easy_turns_late_toward_a_ball_that_changed_sides(int level)
     {
+        int late = (int)MathF.Round(MatchTuning.AILevels[level].ReactionDelay * 60f);
         using var host = Match(level);
         host.FindWithTag(Ball.TagPlayer)!.SetActive(false);
         var ai = host.FindWithTag(Ball.TagAI)!;
@@ -108,6 +109,6 @@ public sealed class AILevelTests
             host.Step(1);
             frames++;
         }
-        Assert.InRange(frames, minFramesBeforeTurning, minFramesBeforeTurning + 6);
+        Assert.InRange(frames, Math.Max(0, late - 2), late + 3);
     }
 }

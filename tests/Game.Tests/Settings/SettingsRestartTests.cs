@@ -35,7 +35,7 @@ public sealed class SettingsRestartTests : IDisposable
         var prefs = new MemoryPreferenceStore();
         using (var first = Run(prefs))
         {
-            for (int i = 0; i < 3; i++) first.Tap(Key.Down);
+            for (int i = 0; i < 4; i++) first.Tap(Key.Down);
             first.Tap(Key.Enter);                    // Settings
             first.Tap(Key.Down);
             first.Tap(Key.Left);                     // master 90

@@ -22,7 +22,7 @@ public sealed class SettingsScreenTests
 
     private static SettingsPanel OpenFromMenu(HeadlessHost host)
     {
-        for (int i = 0; i < 3; i++) host.Tap(Key.Down);
+        for (int i = 0; i < 4; i++) host.Tap(Key.Down);
         Assert.Equal("Settings", host.FocusedButton);
         host.Tap(Key.Enter);
         return host.Find<SettingsPanel>()!;

@@ -56,10 +56,13 @@ public sealed class LeaveMatchTests : IDisposable
             Assert.True(gc.timeMatch < clock, "the match did not go on after Stay");
             Assert.False(host.QuitRequested);
 
+            int played = Game.Records.RecordsBook.Of(host.Runtime).Matches;
             Assert.False(CloseWindow(host));
             host.Click("Leave");
             host.Step(1);
             Assert.True(host.QuitRequested);
+            // A defeat like any played one, in the records too.
+            Assert.Equal(played + 1, Game.Records.RecordsBook.Of(host.Runtime).Matches);
         }
 
         var prefs = _file.Open();
