@@ -199,4 +199,17 @@ public sealed class RecordsTests : IDisposable
         using var next = Start();
         Assert.Equal(matchesAfter, RecordsBook.Of(next.Runtime).Matches);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_match_at_another_level_goes_into_that_levels_row(int level)
+    {
+        using var host = Start();
+        host.Prefs.SetInt(RecordsBook.LevelKey, level);
+        Play(host, 1, 0);
+        var book = RecordsBook.Of(host.Runtime);
+        Assert.Equal(1, book.Level(level).Won);
+        Assert.Equal(0, book.Level(RecordsBook.DefaultLevel).Played);
+    }
 }
