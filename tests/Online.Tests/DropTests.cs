@@ -13,7 +13,7 @@ public sealed class DropTests
         var pair = new LoopbackPair(new LinkConditions { RoundTripMs = 100, JitterMs = 20, Loss = 0.05 }, options);
         Assert.True(pair.Connect());
         pair.Host.StartMatch(3, 9);
-        Assert.True(pair.FramesUntil(() => pair.Joiner.Match is not null, 600));
+        Assert.True(pair.WaitForJoinerMatch());
         pair.Run(120);
         return pair;
     }
