@@ -15,16 +15,26 @@ public static class OnlineMatchStart
     {
         runtime.Get<PocketCup.Game.RunState>().MenuMode = (int)Menu.MODE.EXHIBITION;
         var prefs = runtime.Prefs;
+        // This machine's own choices come back once the match is over: the exhibition's teams and mode.
+        int mode = prefs.GetInt(SavedKeys.PlayMode, 0);
+        int ownLeft = prefs.GetInt(SavedKeys.ValueAI, 1), ownRight = prefs.GetInt(SavedKeys.ValuePlayer, 1);
         prefs.SetInt(SavedKeys.ValueAI, leftTeam);
         prefs.SetInt(SavedKeys.ValuePlayer, rightTeam);
-        int mode = prefs.GetInt(SavedKeys.PlayMode, 0);
         prefs.SetInt(SavedKeys.PlayMode, 1);
-        void Restore(string scene)
+        void Built(string scene)
         {
-            runtime.Scenes.SceneLoaded -= Restore;
+            runtime.Scenes.SceneLoaded -= Built;
             prefs.SetInt(SavedKeys.PlayMode, mode);
+            runtime.Scenes.SceneLoaded += Left;
         }
-        runtime.Scenes.SceneLoaded += Restore;
+        void Left(string scene)
+        {
+            if (scene == SceneNames.Match) return;
+            runtime.Scenes.SceneLoaded -= Left;
+            prefs.SetInt(SavedKeys.ValueAI, ownLeft);
+            prefs.SetInt(SavedKeys.ValuePlayer, ownRight);
+        }
+        runtime.Scenes.SceneLoaded += Built;
         runtime.Scenes.LoadScene(SceneNames.Match);
     }
 }
