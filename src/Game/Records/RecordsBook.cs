@@ -89,7 +89,7 @@ public sealed class RecordsBook
         var prefs = runtime.Prefs;
         // The score board's counters are the result (a concession sets them without goals being scored).
         int goalsFor = Game.Match.GameController.number_GoalsRight, goalsAgainst = Game.Match.GameController.number_GoalsLeft;
-        var setup = Game.Match.MatchSetup.From(prefs);
+        var setup = match.Setup;
         (setup.Versus ? Versus : Level((int)setup.Level)).Add(goalsFor, goalsAgainst);
         if (Menu.mode == (int)Menu.MODE.WORLDCUP)
         {
