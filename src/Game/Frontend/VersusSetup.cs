@@ -196,6 +196,9 @@ public sealed class VersusSetup : Behaviour
     private void Join(int side, int pad)
     {
         var bindings = Runtime.Input.Bindings;
+        // This frame's actions were read with the pads as they were: the press counts for no side.
+        for (int p = 0; p < Sides; p++)
+            if (bindings.PadOf(p) == pad) _justJoined[p] = true;
         int old = bindings.PadOf(side);
         int other = 1 - side;
         if (bindings.PadOf(other) == pad) bindings.SetPad(other, old);
