@@ -225,7 +225,7 @@ public sealed class VersusSetup : Behaviour
                 card.player.Sprite = catalogue.Player(team);
                 card.stars.Sprite = catalogue.StarOf(team);
                 card.name.Value = catalogue.Name(team);
-                card.name.Color = AwayKits.NameColour(team);
+                card.name.Color = AwayKits.NameColourOnDark(team);
                 card.number.Value = Exhibition.NumberTexts[team - 1];
             }
             if (_shownReady[p] != _ready[p])
