@@ -19,9 +19,6 @@ public sealed class OnlinePlay : IDisposable
 {
     public const string SceneName = "Online";
 
-    /// <summary>The preference key of the port to host on.</summary>
-    public const string PortKey = "onlinePort";
-
     private readonly Runtime _runtime;
     private readonly Log _log;
     private readonly SessionOptions _options;
@@ -59,14 +56,8 @@ public sealed class OnlinePlay : IDisposable
     /// <summary>What the screen says about the connection, in words.</summary>
     public string Status { get; private set; } = "Host a game, or join one by its address.";
 
-    public int Port
-    {
-        get
-        {
-            int p = _runtime.Prefs.GetInt(PortKey, Wire.DefaultPort);
-            return p is >= 1 and <= 65535 ? p : Wire.DefaultPort;
-        }
-    }
+    /// <summary>The port to host on, from the settings (Display: "Online: UDP port to host on").</summary>
+    public int Port => PocketCup.Game.Settings.RunSettings.Of(_runtime).Get(PocketCup.Platform.Settings.Setting.OnlinePort);
 
     public bool WantsRematch => _wantRematch;
     public bool PeerWantsRematch => Session?.PeerWantsRematch ?? false;
@@ -164,7 +155,7 @@ public sealed class OnlinePlay : IDisposable
         Host?.AfterFrame();
         Joiner?.AfterFrame();
         Session?.Flush();
-        _overlay?.Show(Session is { State: SessionState.Reconnecting } ? "Reconnecting…" : null);
+        _overlay?.Show(Session is { State: SessionState.Reconnecting } ? "Reconnecting…" : Joiner is { HostPaused: true } ? "Paused by the host" : null);
     }
 
     // Teams, the start and the rematch: each side plays the team it last chose for an exhibition; the
