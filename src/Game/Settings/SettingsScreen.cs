@@ -23,7 +23,7 @@ public static class SettingsScreen
     private static readonly Setting[][] SectionRows =
     [
         [Setting.MasterVolume, Setting.EffectsVolume, Setting.CrowdVolume, Setting.MusicVolume],
-        [Setting.Fullscreen, Setting.VerticalSync, Setting.FrameCap, Setting.UiScale, Setting.TouchControls, Setting.OnlinePort],
+        [Setting.Fullscreen, Setting.VerticalSync, Setting.FrameCap, Setting.UiScale, Setting.TouchControls],
         [],
         [Setting.ReduceFlashing, Setting.ColourBlindMarkers, Setting.AlternateKits, Setting.InstantReplay, Setting.CupExtraTime],
     ];

@@ -56,7 +56,7 @@ public sealed class OnlinePlay : IDisposable
     /// <summary>What the screen says about the connection, in words.</summary>
     public string Status { get; private set; } = "Host a game, or join one by its address.";
 
-    /// <summary>The port to host on, from the settings (Display: "Online: UDP port to host on").</summary>
+    /// <summary>The port to host on, kept in the settings (the arrows on the online screen change it).</summary>
     public int Port => PocketCup.Game.Settings.RunSettings.Of(_runtime).Get(PocketCup.Platform.Settings.Setting.OnlinePort);
 
     public bool WantsRematch => _wantRematch;

@@ -27,7 +27,11 @@ public static class OnlineScreen
         var hostCard = UiKit.Panel(rt, "Host card", root, UiKit.Top, new Vector2(-310, 330), new Vector2(560, 360), FrontendKit.CardColour);
         var host = UiKit.Button(rt, "Host online", hostCard, "Host online", UiKit.Top, new Vector2(0, 60), new Vector2(440, 76), () => online.HostOnline());
         view.addresses = UiKit.Label(rt, "Host addresses", hostCard, "", UiKit.Top, new Vector2(0, 215), new Vector2(520, 200), 26, Palette.Ink);
-        view.hint = UiKit.Label(rt, "Host hint", hostCard, "", UiKit.Bottom, new Vector2(0, -28), new Vector2(520, 32), 22, Palette.Muted);
+        view.hint = UiKit.Label(rt, "Host hint", hostCard, "", UiKit.Bottom, new Vector2(0, -30), new Vector2(400, 32), 22, Palette.Muted);
+        // The port to host on, kept in the settings: a few choices either side.
+        var settings = PocketCup.Game.Settings.RunSettings.Of(rt);
+        FrontendKit.Arrow(rt, "Port down", hostCard, true, UiKit.Bottom, new Vector2(-230, -30), 40, () => settings.Step(PocketCup.Platform.Settings.Setting.OnlinePort, -1));
+        FrontendKit.Arrow(rt, "Port up", hostCard, false, UiKit.Bottom, new Vector2(230, -30), 40, () => settings.Step(PocketCup.Platform.Settings.Setting.OnlinePort, 1));
 
         var joinCard = UiKit.Panel(rt, "Join card", root, UiKit.Top, new Vector2(310, 330), new Vector2(560, 360), FrontendKit.CardColour);
         UiKit.Label(rt, "Join caption", joinCard, "Address to join (type it):", UiKit.Top, new Vector2(0, 36), new Vector2(520, 34), 26, Palette.Muted);
