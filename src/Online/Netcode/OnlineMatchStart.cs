@@ -17,6 +17,9 @@ public static class OnlineMatchStart
         var prefs = runtime.Prefs;
         prefs.SetInt(SavedKeys.ValueAI, leftTeam);
         prefs.SetInt(SavedKeys.ValuePlayer, rightTeam);
+        // A versus match plays the versus choices; this machine's last local ones must not stand in.
+        MatchTeams.SetVersusChoice(prefs, 1, leftTeam);
+        MatchTeams.SetVersusChoice(prefs, 0, rightTeam);
         int mode = prefs.GetInt(SavedKeys.PlayMode, 0);
         prefs.SetInt(SavedKeys.PlayMode, 1);
         void Restore(string scene)
