@@ -13,13 +13,8 @@ internal static class DisplaySettings
 {
     public static void Apply(PlayerSettings settings, Action toggleFullscreen)
     {
-        // Only a change: setting the swap interval again stalls a software renderer for about 0.1 s.
-        bool vsync = settings.IsOn(Setting.VerticalSync);
-        if (vsync != IsWindowState(ConfigFlags.VSyncHint))
-        {
-            if (vsync) SetWindowState(ConfigFlags.VSyncHint);
-            else ClearWindowState(ConfigFlags.VSyncHint);
-        }
+        if (settings.IsOn(Setting.VerticalSync)) SetWindowState(ConfigFlags.VSyncHint);
+        else ClearWindowState(ConfigFlags.VSyncHint);
         SetTargetFPS(settings.Get(Setting.FrameCap));
         bool full = IsWindowState(ConfigFlags.BorderlessWindowMode);
         if (full != settings.IsOn(Setting.Fullscreen)) toggleFullscreen();
