@@ -58,7 +58,8 @@ static MatchFigures PlayMatch(double rtt, double jitter, int seed)
     var r = pair.Link.Relay;
     long up0 = r.BytesToHost + HeaderBytes * r.PacketsToHost, down0 = r.BytesToJoiner + HeaderBytes * r.PacketsToJoiner;
     int f0 = pair.Frames;
-    if (!pair.FramesUntil(() => pair.Joiner.Result is not null, 70 * 60)) throw new InvalidOperationException("no result");
+    if (!pair.FramesUntil(() => pair.Host.Result is not null, 70 * 60)) throw new InvalidOperationException("the match never ended");
+    if (!pair.FramesUntil(() => pair.Joiner.Result is not null, 600, paceMs: 2)) throw new InvalidOperationException("no result on the joiner");
     double seconds = (pair.Frames - f0) / 60.0;
     var s = pair.Joiner.Stats;
     var h = pair.Host.Result!.Value;
@@ -75,7 +76,7 @@ static List<int> KeyToMove(double rtt, double jitter)
     using var pair = new LoopbackPair(new LinkConditions { RoundTripMs = rtt, JitterMs = jitter, Loss = 0.05 });
     if (!pair.Connect()) throw new InvalidOperationException("no connection");
     pair.Host.StartMatch(3, 9, Side.Left);
-    if (!pair.FramesUntil(() => pair.Joiner.Match is not null, 3000)) throw new InvalidOperationException("the joiner never started the match");
+    if (!pair.WaitForJoinerMatch()) throw new InvalidOperationException("the joiner never started the match");
     pair.Run(90);
     var body = pair.JoinGame.FindWithTag(Ball.TagAI)!.GetComponent<PocketCup.Platform.Physics.Body>()!;
     var counts = new List<int>();
@@ -108,7 +109,7 @@ static void Flood()
     using var pair = new LoopbackPair();
     pair.Connect();
     pair.Host.StartMatch(3, 9);
-    pair.FramesUntil(() => pair.Joiner.Match is not null, 600);
+    pair.WaitForJoinerMatch();
     pair.Run(60);
     double Calm()
     {

@@ -36,7 +36,9 @@ for (int run = 1; run < 6; run++) PlayMatch(seed: 90 + run);
 var matches = new List<MatchRun>();
 for (int run = 0; run < Runs; run++) matches.Add(PlayMatch(seed: 100 + run));
 double wall = Median(matches.Select(m => m.WallSeconds));
-Console.WriteLine($"60-second match, wall time              {wall * 1000,10:F1} ms   ({61.5 / wall:F0}x real time; goal 500x)");
+const double RealTimeGoal = 1000;
+double realTime = 61.5 / wall;
+Console.WriteLine($"60-second match, wall time              {wall * 1000,10:F1} ms   ({realTime:F0}x real time; goal {RealTimeGoal:F0}x: {(realTime >= RealTimeGoal ? "met" : "MISSED")})");
 Console.WriteLine($"  the first match of the process          {firstMatch.WallSeconds * 1000,10:F1} ms   ({61.5 / firstMatch.WallSeconds:F0}x, while the runtime still compiles)");
 Console.WriteLine($"one match frame                         {Median(matches.Select(m => m.FrameMicros)),10:F1} µs   (a 60 fps frame has 16667 µs)");
 Console.WriteLine($"minor collections per match             {Median(matches.Select(m => (double)m.Gen0)),10:F0}      (goal: at most 1)");
@@ -44,7 +46,7 @@ Console.WriteLine($"goals per match, computer - user        {Median(matches.Sele
 Console.WriteLine();
 
 Console.WriteLine("bytes allocated per frame once the scene runs (ours / physics library)");
-foreach (var scene in new[] { SceneNames.Match, SceneNames.Menu, SceneNames.Exhibition, SceneNames.WorldCup, SceneNames.Results })
+foreach (var scene in new[] { SceneNames.Match, SceneNames.Menu, SceneNames.Exhibition, SceneNames.WorldCup, SceneNames.Results, SceneNames.Versus })
 {
     var samples = Enumerable.Range(0, Runs).Select(run => AllocationsIn(scene, seed: 200 + run)).ToList();
     Console.WriteLine($"  {scene,-12} {Median(samples.Select(s => s.Ours)),10:F1} B / {Median(samples.Select(s => s.Engine)),8:F1} B");

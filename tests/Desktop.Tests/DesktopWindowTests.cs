@@ -189,7 +189,9 @@ public sealed class DesktopWindowTests : IDisposable
         var info = new ProcessStartInfo(program, args) { UseShellExecute = false };
         info.Environment["DISPLAY"] = display;
         using var p = Process.Start(info)!;
-        Assert.True(p.WaitForExit(30_000), program + " hung");
+        if (p.WaitForExit(30_000)) return;
+        p.Kill();
+        Assert.Fail(program + " " + string.Join(' ', args) + " did not finish");
     }
 
     private static bool WaitFor(Func<bool> condition, double seconds)

@@ -36,7 +36,7 @@ public sealed class BadPeerTests
         using var pair = new LoopbackPair();
         Assert.True(pair.Connect());
         pair.Host.StartMatch(3, 9);
-        Assert.True(pair.FramesUntil(() => pair.Joiner.Match is not null, 600));
+        Assert.True(pair.WaitForJoinerMatch());
         pair.Run(30);
         var gc = pair.HostGame.Find<GameController>()!;
         var footballer = pair.HostGame.FindWithTag(Ball.TagPlayer)!.GetComponent<player>()!;
@@ -77,7 +77,7 @@ public sealed class BadPeerTests
         using var pair = new LoopbackPair();
         Assert.True(pair.Connect());
         pair.Host.StartMatch(3, 9);
-        Assert.True(pair.FramesUntil(() => pair.Joiner.Match is not null, 600));
+        Assert.True(pair.WaitForJoinerMatch());
         pair.Run(30);
         int before = pair.Link.Joiner.Drops[reason];
         var start = pair.Joiner.Current;
@@ -102,7 +102,7 @@ public sealed class BadPeerTests
         using var pair = new LoopbackPair();
         Assert.True(pair.Connect());
         pair.Host.StartMatch(3, 9);
-        Assert.True(pair.FramesUntil(() => pair.Joiner.Match is not null, 600));
+        Assert.True(pair.WaitForJoinerMatch());
         pair.Run(30);
         var gc = pair.HostGame.Find<GameController>()!;
         float clock = gc.timeMatch;

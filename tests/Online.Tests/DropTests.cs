@@ -13,7 +13,7 @@ public sealed class DropTests
         var pair = new LoopbackPair(new LinkConditions { RoundTripMs = 100, JitterMs = 20, Loss = 0.05 }, options);
         Assert.True(pair.Connect());
         pair.Host.StartMatch(3, 9);
-        Assert.True(pair.FramesUntil(() => pair.Joiner.Match is not null, 600));
+        Assert.True(pair.WaitForJoinerMatch());
         pair.Run(120);
         return pair;
     }
@@ -39,6 +39,26 @@ public sealed class DropTests
         Assert.True(gc.timeMatch < frozen, "the clock did not run again");
         Assert.True(gc.timeMatch >= frozen - 3f, $"the clock ran on during the drop: {frozen} then {gc.timeMatch}");
         Assert.Equal(gc.timeMatch, pair.Joiner.Shown.Clock, 1f);
+    }
+
+    [Fact]
+    public void The_hosts_pause_holds_the_joiner_too_and_its_resume_frees_both()
+    {
+        using var pair = InMatch();
+        var gc = pair.HostGame.Find<GameController>()!;
+        pair.HostGame.HoldKey(PocketCup.Platform.Input.Key.Escape, true);
+        pair.Frame();
+        pair.HostGame.HoldKey(PocketCup.Platform.Input.Key.Escape, false);
+        Assert.True(gc.IsPaused);
+        Assert.True(pair.FramesUntil(() => pair.Joiner.HostPaused && pair.JoinGame.Runtime.Time.TimeScale == 0f, 60));
+        float clock = pair.Joiner.Shown.Clock;
+        pair.Run(180);
+        Assert.Equal(clock, pair.Joiner.Shown.Clock);
+
+        pair.HostGame.HoldKey(PocketCup.Platform.Input.Key.Escape, true);
+        pair.Frame();
+        pair.HostGame.HoldKey(PocketCup.Platform.Input.Key.Escape, false);
+        Assert.True(pair.FramesUntil(() => !pair.Joiner.HostPaused && pair.JoinGame.Runtime.Time.TimeScale == 1f, 60));
     }
 
     [Fact]

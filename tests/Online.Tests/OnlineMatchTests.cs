@@ -27,7 +27,8 @@ public sealed class OnlineMatchTests(ITestOutputHelper output)
         int startFrame = pair.Frames;
         long toHost0 = pair.Link.Relay.BytesToHost + HeaderBytes * pair.Link.Relay.PacketsToHost;
         long toJoiner0 = pair.Link.Relay.BytesToJoiner + HeaderBytes * pair.Link.Relay.PacketsToJoiner;
-        Assert.True(pair.FramesUntil(() => pair.Joiner.Result is not null, 70 * 60), "the joiner never heard the result");
+        Assert.True(pair.FramesUntil(() => pair.Host.Result is not null, 70 * 60), "the host's match never ended");
+        Assert.True(pair.FramesUntil(() => pair.Joiner.Result is not null, 600, paceMs: 2), "the joiner never heard the result");
 
         var host = pair.Host.Result!.Value;
         var joiner = pair.Joiner.Result!.Value;
@@ -61,7 +62,7 @@ public sealed class OnlineMatchTests(ITestOutputHelper output)
         using var pair = new LoopbackPair(new LinkConditions { RoundTripMs = rtt, JitterMs = rtt > 0 ? 20 : 0, Loss = 0.05 });
         Assert.True(pair.Connect());
         pair.Host.StartMatch(3, 9, side);
-        Assert.True(pair.FramesUntil(() => pair.Joiner.Match is not null, 600));
+        Assert.True(pair.WaitForJoinerMatch());
         pair.Run(90);
         var online = Presses(pair.JoinGame, pair.Frame, side == PocketCup.Online.Protocol.Side.Left ? Ball.TagAI : Ball.TagPlayer);
 

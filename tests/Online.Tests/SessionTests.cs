@@ -29,4 +29,16 @@ public sealed class SessionTests
         Assert.Equal(SessionState.Hosting, link.Host.State);
         Assert.Contains($"version {Wire.Version + 1} of the online game tried to join; this copy runs version {Wire.Version}", link.Host.Notice);
     }
+
+    [Fact]
+    public void Joining_a_port_where_nobody_hosts_ends_with_a_clear_message()
+    {
+        using var nobody = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.SocketType.Dgram, System.Net.Sockets.ProtocolType.Udp);
+        nobody.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        var at = (System.Net.IPEndPoint)nobody.LocalEndPoint!;
+        using var joiner = OnlineSession.Join(at, SessionOptions.Loopback with { ConnectTimeoutMs = 1000 });
+        for (int i = 0; i < 600 && !joiner.State.IsOver(); i++) joiner.Poll(1000.0 / 60);
+        Assert.Equal(SessionState.Failed, joiner.State);
+        Assert.Contains($"No game answered at {at}", joiner.Notice);
+    }
 }

@@ -69,7 +69,9 @@ internal sealed class Renderer : IDisposable
         if (_sceneChanged)
         {
             _sceneChanged = false;
-            _sprites.SceneChanged();
+            _sprites.BeginScene();
+            VisitShownSprites(bake: false);
+            _sprites.EvictUnkept();
             _deadTexts.Clear();
             foreach (var t in _texts.Keys)
                 if (!t.GameObject.IsAlive) _deadTexts.Add(t);
@@ -79,11 +81,23 @@ internal sealed class Renderer : IDisposable
         int before = _sprites.Baked;
         // Pictures are drawn in canvas units; a window larger than the canvas needs more texels per unit.
         _sprites.DisplayScale = map.IsDrawable ? MathF.Max(1f, map.Scale) : 1f;
+        VisitShownSprites(bake: true);
+        int baked = _sprites.Baked - before;
+        if (baked > 0)
+            _runtime.Log.Debug($"Baked {baked} pictures in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms ({_sprites.Count} held, {_sprites.Bytes / 1048576.0:0.0} MB).");
+        PrepareBackdrop(map);
+    }
+
+    /// <summary>The sprites on show this frame: baked where new (and the rings of outlined boxes), or only kept from eviction.</summary>
+    private void VisitShownSprites(bool bake)
+    {
         var renderers = _runtime.World.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.Sprite is not null && r.GameObject.ActiveInHierarchy) _sprites.Ensure(r.Sprite);
+            if (r.Sprite is null || !r.GameObject.ActiveInHierarchy) continue;
+            if (bake) _sprites.Ensure(r.Sprite);
+            else _sprites.Keep(r.Sprite);
         }
         var ui = _runtime.UI.DrawOrder;
         for (int i = 0; i < ui.Count; i++)
@@ -92,14 +106,16 @@ internal sealed class Renderer : IDisposable
             if (!o.ActiveInHierarchy) continue;
             var image = o.GetComponent<Image>();
             if (image is null) continue;
+            if (!bake)
+            {
+                if (image.Sprite is { } kept) _sprites.Keep(kept);
+                continue;
+            }
             if (image.Sprite is { } s) _sprites.Ensure(s);
-            else if (image.Outline.A > 0f) _boxes.EnsureRing(RingKeyOf(image, o.GetComponent<RectTransform>()!.ScreenRect));
+            else _boxes.EnsureDisc();
+            if (image.Sprite is null && image.Outline.A > 0f) _boxes.EnsureRing(RingKeyOf(image, o.GetComponent<RectTransform>()!.ScreenRect));
             if (o.GetComponent<Button>() is { IsFocused: true }) _boxes.EnsureRing(FocusRingKeyOf(image, o.GetComponent<RectTransform>()!.ScreenRect));
         }
-        int baked = _sprites.Baked - before;
-        if (baked > 0)
-            _runtime.Log.Debug($"Baked {baked} pictures in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms ({_sprites.Count} held, {_sprites.Bytes / 1048576.0:0.0} MB).");
-        PrepareBackdrop(map);
     }
 
     /// <summary>Works out the still run this frame and draws it into the backdrop texture when it changed.</summary>

@@ -19,15 +19,22 @@ internal sealed class RoundedBoxes : IDisposable
     /// <summary>Ring ratios are kept to this many steps: few rings, however many outlines.</summary>
     private const int RatioSteps = 64;
 
-    private readonly Texture2D _disc;
+    private Texture2D _disc;
     private readonly Dictionary<int, Texture2D> _rings = new();
 
-    public RoundedBoxes() => _disc = Bake(0f);
+    /// <summary>
+    /// Bakes the disc the first time a plain panel is about to show; a screen without one (the loading
+    /// screen) never waits for it. Call outside drawing, like the other bakes.
+    /// </summary>
+    public void EnsureDisc()
+    {
+        if (_disc.Id == 0) _disc = Bake(0f);
+    }
 
     /// <summary>A filled rectangle with corners of this radius (clamped to a pill).</summary>
     public void Fill(Rectangle box, float radius, RColor tint)
     {
-        if (box.Width <= 0f || box.Height <= 0f) return;
+        if (box.Width <= 0f || box.Height <= 0f || _disc.Id == 0) return;
         float r = MathF.Min(radius, MathF.Min(box.Width, box.Height) / 2f);
         if (r < 0.5f)
         {
@@ -54,6 +61,7 @@ internal sealed class RoundedBoxes : IDisposable
     /// <summary>Bakes the ring for that key if it is new. Call between frames: baking switches the render target.</summary>
     public void EnsureRing(int key)
     {
+        EnsureDisc();
         if (key == 0 || _rings.ContainsKey(key)) return;
         _rings[key] = Bake(key / (float)RatioSteps);
     }
@@ -61,7 +69,7 @@ internal sealed class RoundedBoxes : IDisposable
     /// <summary>An outline of this thickness just outside the rectangle, following its rounded corners.</summary>
     public void Outline(Rectangle box, float radius, float thickness, int ringKey, RColor tint)
     {
-        if (box.Width <= 0f || box.Height <= 0f || thickness <= 0f) return;
+        if (box.Width <= 0f || box.Height <= 0f || thickness <= 0f || _disc.Id == 0) return;
         if (ringKey != 0 && !_rings.ContainsKey(ringKey)) return;
         var ring = ringKey == 0 ? _disc : _rings[ringKey];
         float r = MathF.Max(0f, MathF.Min(radius, MathF.Min(box.Width, box.Height) / 2f));
@@ -115,7 +123,7 @@ internal sealed class RoundedBoxes : IDisposable
 
     public void Dispose()
     {
-        UnloadTexture(_disc);
+        if (_disc.Id != 0) UnloadTexture(_disc);
         foreach (var t in _rings.Values) UnloadTexture(t);
         _rings.Clear();
     }

@@ -59,13 +59,24 @@ internal sealed class SpriteTextures(PictureBaker baker) : IDisposable
         return false;
     }
 
-    /// <summary>A new scene was loaded: textures unused during the whole previous scene go.</summary>
-    public void SceneChanged()
+    /// <summary>
+    /// A new scene was loaded. Call <see cref="Keep"/> for what it shows at once, then <see cref="EvictUnkept"/>:
+    /// the old scene's pictures go before the new one bakes its own, so the two are never held together.
+    /// </summary>
+    public void BeginScene() => _scene++;
+
+    /// <summary>Keeps a held texture for the scene just begun.</summary>
+    public void Keep(Sprite sprite)
     {
-        _scene++;
+        if (_cache.TryGetValue(sprite, out var e)) e.LastScene = _scene;
+    }
+
+    /// <summary>Unloads every texture the new scene did not keep.</summary>
+    public void EvictUnkept()
+    {
         _stale.Clear();
         foreach (var kv in _cache)
-            if (kv.Value.LastScene < _scene - 1) _stale.Add(kv.Key);
+            if (kv.Value.LastScene < _scene) _stale.Add(kv.Key);
         foreach (var s in _stale)
         {
             var t = _cache[s].Texture;

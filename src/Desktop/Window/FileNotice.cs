@@ -1,10 +1,10 @@
 using System.Numerics;
-using Raylib_cs;
-using Color = Raylib_cs.Color;
 using PocketCup.Desktop.Drawing;
 using PocketCup.Platform.Graphics;
 using PocketCup.Platform.UI;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
+using Color = Raylib_cs.Color;
 
 namespace PocketCup.Desktop.Window;
 

@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Raylib_cs;
 using PocketCup.Platform.Logging;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace PocketCup.Desktop.Window;

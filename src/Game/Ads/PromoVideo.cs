@@ -193,6 +193,8 @@ public sealed class PromoVideo : Behaviour
         var skipLabel = UiKit.Label(rt, "Skip video label", skip.GameObject, "SKIP", UiKit.Centre, new Vector2(-18, 1), new Vector2(90, 50), 34, Palette.Night, FontFace.Display);
         skipLabel.BlocksPointer = false;
         UiKit.Picture(rt, "Skip video icon", skip.GameObject, PromoArt.SkipIcon, UiKit.Centre, new Vector2(40, 0), new Vector2(36, 24));
+        // Shown with the button: the keys that skip too.
+        UiKit.Label(rt, "Skip video keys", skip.GameObject, "Esc / B", UiKit.Bottom, new Vector2(0, 20), new Vector2(152, 28), 20, Palette.Ink, FontFace.Body, shadow: true);
         _skip = skip.GameObject;
         _skip.SetActive(false);
         // Going back leaves the video once it may be skipped, as the Skip button does; until then the

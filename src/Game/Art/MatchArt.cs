@@ -114,6 +114,16 @@ public static partial class MatchArt
 
     private static Sprite? _p1Marker, _p2Marker;
 
+    /// <summary>
+    /// The left side's marker for players who cannot rely on colour: a red square under "CPU" (or "P2"),
+    /// against the right side's gold arrow, so shape and label tell the sides apart too.
+    /// </summary>
+    public static Sprite LeftSideMarker(bool versus) => versus
+        ? _p2Square ??= BuildMarker("p2 square marker", "P2", square: true)
+        : _cpuSquare ??= BuildMarker("cpu square marker", "CPU", square: true);
+
+    private static Sprite? _p2Square, _cpuSquare;
+
     /// <summary>Run left: a round button, <see cref="ButtonSize"/> (132 canvas px) across.</summary>
     public static Sprite ButtonLeft => _buttonLeft ??= BuildButton("button left", ButtonIcon.Left);
 

@@ -174,17 +174,26 @@ public static partial class MatchArt
 
     private static Sprite BuildYouMarker() => BuildMarker("you marker", "YOU");
 
-    private static Sprite BuildMarker(string name, string label)
+    private static Sprite BuildMarker(string name, string label, bool square = false)
     {
         var p = new Picture(YouMarkerSize.X * K, YouMarkerSize.Y * K);
         var u = new UnitPen(p, YouMarkerSize.Y);
         float cx = YouMarkerSize.X / 2;
         var ink = Palette.Outline;
-        // Arrow tip at the bottom edge.
-        Vector2[] arrow = [new(cx - 0.2f, 0.34f), new(cx + 0.2f, 0.34f), new(cx, 0.12f)];
-        u.Poly(ink, Grow(arrow, 0.04f));
-        u.Poly(Palette.Gold, arrow);
-        u.Poly(Palette.GoldLight, new(cx - 0.12f, 0.31f), new(cx + 0.05f, 0.31f), new(cx - 0.03f, 0.17f));
+        if (square)
+        {
+            Vector2[] box = [new(cx - 0.11f, 0.12f), new(cx + 0.11f, 0.12f), new(cx + 0.11f, 0.34f), new(cx - 0.11f, 0.34f)];
+            u.Poly(ink, Grow(box, 0.04f));
+            u.Poly(Palette.Danger, box);
+        }
+        else
+        {
+            // Arrow tip at the bottom edge.
+            Vector2[] arrow = [new(cx - 0.2f, 0.34f), new(cx + 0.2f, 0.34f), new(cx, 0.12f)];
+            u.Poly(ink, Grow(arrow, 0.04f));
+            u.Poly(Palette.Gold, arrow);
+            u.Poly(Palette.GoldLight, new(cx - 0.12f, 0.31f), new(cx + 0.05f, 0.31f), new(cx - 0.03f, 0.17f));
+        }
         TextWithInk(p, label, u.At(cx, 0.53f), u.S(0.3f), Palette.White, ink, u.S(0.025f));
         return new Sprite(name, p);
     }

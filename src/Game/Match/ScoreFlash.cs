@@ -17,6 +17,9 @@ public sealed class ScoreFlash : Behaviour
     public Text? caption;
     public Text? goalsLeft, goalsRight;
 
+    /// <summary>The player asked for less flashing: the number pulses but keeps its colour.</summary>
+    public bool calm;
+
     private string _leftCaption = "", _rightCaption = "";
     private Color _leftColour = Color.White, _rightColour = Color.White, _restColour = Color.White;
     private Text? _flashing;
@@ -55,7 +58,7 @@ public sealed class ScoreFlash : Behaviour
         }
         if (_flashing is null) return;
         // Three flashes to white and a pulse that settles back to size.
-        bool white = (int)(_age * 6f) % 2 == 0;
+        bool white = !calm && (int)(_age * 6f) % 2 == 0;
         _flashing.Color = white ? Color.White : _restColour;
         float s = 1f + 0.35f * MathF.Exp(-3f * _age) * MathF.Abs(MathF.Cos(_age * 8f));
         _flashing.Transform.Scale = new Vector3(s, s, 1f);

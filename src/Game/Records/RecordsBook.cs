@@ -13,11 +13,11 @@ namespace PocketCup.Game.Records;
 public sealed class RecordsBook
 {
     /// <summary>The computer's levels, easiest first, as the level setting stores them.</summary>
-    public static readonly string[] LevelNames = ["Easy", "Normal", "Hard"];
+    public static readonly string[] LevelNames = Enum.GetNames<Game.Match.AILevel>();
 
-    public const string LevelKey = "aiLevel";
-    public const int DefaultLevel = 1;
-    public const string PlayModeKey = "playMode";
+    public const string LevelKey = SavedKeys.AiLevel;
+    public const int DefaultLevel = (int)Game.Match.AILevel.Normal;
+    public const string PlayModeKey = SavedKeys.PlayMode;
     public const int VersusMode = 1;
 
     /// <summary>Titles kept in the file; far more than anyone wins, so a damaged or hostile file stays small.</summary>
@@ -89,8 +89,8 @@ public sealed class RecordsBook
         var prefs = runtime.Prefs;
         // The score board's counters are the result (a concession sets them without goals being scored).
         int goalsFor = Game.Match.GameController.number_GoalsRight, goalsAgainst = Game.Match.GameController.number_GoalsLeft;
-        bool versus = prefs.GetInt(PlayModeKey, 0) == VersusMode;
-        (versus ? Versus : Level(prefs.GetInt(LevelKey, DefaultLevel))).Add(goalsFor, goalsAgainst);
+        var setup = match.Setup;
+        (setup.Versus ? Versus : Level((int)setup.Level)).Add(goalsFor, goalsAgainst);
         if (Menu.mode == (int)Menu.MODE.WORLDCUP)
         {
             int stage = prefs.GetInt(SavedKeys.MatchStageWC, 0);

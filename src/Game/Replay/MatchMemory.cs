@@ -30,8 +30,12 @@ public sealed class MatchMemory
     /// <summary>This run's memory.</summary>
     public static MatchMemory Of(Runtime runtime) => runtime.Get<MatchMemory>();
 
-    internal void Begin(int leftTeam, int rightTeam)
+    /// <summary>Who played the match: the computer at a level, or two people.</summary>
+    public Match.MatchSetup Setup { get; private set; }
+
+    internal void Begin(int leftTeam, int rightTeam, Match.MatchSetup setup)
     {
+        Setup = setup;
         Stats.Clear();
         Recorder.Clear();
         Goals.Clear();

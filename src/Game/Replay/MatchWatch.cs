@@ -18,6 +18,9 @@ public sealed class MatchWatch : Behaviour
 {
     public static MatchWatch? instance;
 
+    /// <summary>Who played, as the scene was built for it.</summary>
+    public MatchSetup setup;
+
     /// <summary>The copy of the shot indicator that replays show, kept hidden otherwise.</summary>
     public GameObject? replayIndicator;
 
@@ -41,6 +44,8 @@ public sealed class MatchWatch : Behaviour
     public static void AddTo(Runtime rt)
     {
         var watch = rt.Scenes.Create("Match watch").AddComponent<MatchWatch>();
+        // Read as the scene reads it, while it is built: an online match sets versus only for the build.
+        watch.setup = MatchSetup.From(rt.Prefs);
         if (rt.Scenes.FindWithTag(Ball.TagBall) is { } ball) ball.AddComponent<BallTouches>().watch = watch;
         var instant = watch.GameObject.AddComponent<InstantReplay>();
         instant.overlay = ReplayOverlay.Build(rt, "Instant replay", "Any key: back to the match", instant.Skip);
@@ -55,7 +60,7 @@ public sealed class MatchWatch : Behaviour
     {
         _memory = MatchMemory.Of(Runtime);
         var prefs = Runtime.Prefs;
-        _memory.Begin(MatchTeams.Left(prefs), MatchTeams.Right(prefs));
+        _memory.Begin(MatchTeams.Left(prefs), MatchTeams.Right(prefs), setup);
         _ball = FindWithTag(Ball.TagBall);
         _ballBody = _ball?.GetComponent<Body>();
         _ballCtl = _ball?.GetComponent<Ball>();

@@ -36,7 +36,7 @@ public sealed class ReplayOverlay
     {
         var root = UiKit.Screen(rt, name);
         var catcher = UiKit.Screen(rt, name + " click", root);
-        catcher.AddComponent<Image>().Color = Color.Clear;
+        // No picture: a clear full-screen quad would still cost a software renderer a whole layer.
         catcher.AddComponent<Button>().OnClick(onClick);
         FrontendKit.Tag(rt, name + " tag", root, "REPLAY", UiKit.TopLeft, new Vector2(110, 44), Palette.Danger, Palette.White);
         var strip = UiKit.Panel(rt, name + " caption strip", root, UiKit.Bottom, new Vector2(0, -150), new Vector2(620, 84), Palette.Navy.WithAlpha(0.88f), 20);

@@ -43,7 +43,7 @@ public static partial class MatchScene
             left.forgiving = setup.Forgiving;
             aiParts.Head.AddComponent<netHeadPlayer>().footballer = left;
             userParts.Pose.marker = Marker(rt, "You marker", user, MatchArt.PlayerMarker(1));
-            aiParts.Pose.marker = Marker(rt, "P2 marker", ai, MatchArt.PlayerMarker(2));
+            aiParts.Pose.marker = Marker(rt, "P2 marker", ai, ShapeMarkers(rt) ? MatchArt.LeftSideMarker(versus: true) : MatchArt.PlayerMarker(2));
             return (pl, left, userParts, aiParts);
         }
 
@@ -62,8 +62,12 @@ public static partial class MatchScene
         BuildAIAreas(rt, layers, ai);
 
         userParts.Pose.marker = Marker(rt, "You marker", user, MatchArt.YouMarker);
+        if (ShapeMarkers(rt)) aiParts.Pose.marker = Marker(rt, "Computer marker", ai, MatchArt.LeftSideMarker(versus: false));
         return (pl, null, userParts, aiParts);
     }
+
+    // The accessibility option: each side marked by shape and label as well as by colour.
+    private static bool ShapeMarkers(Runtime rt) => Settings.RunSettings.Of(rt).ColourBlindMarkers;
 
     private static GameObject Marker(Runtime rt, string name, GameObject footballer, Sprite sprite)
     {

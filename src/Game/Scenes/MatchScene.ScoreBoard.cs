@@ -33,6 +33,7 @@ public static partial class MatchScene
         flash.caption.Color = Palette.White.WithAlpha(0f);
         flash.goalsLeft = gc.txt_GoalsLeft;
         flash.goalsRight = gc.txt_GoalsRight;
+        flash.calm = Settings.RunSettings.Of(rt).ReduceFlashing;
         gc.scoreFlash = flash;
         var mute = screen.AddComponent<MuteMark>();
         mute.mark = UiKit.Picture(rt, "Mute mark", screen, MatchArt.MuteMark, UiKit.TopLeft, new Vector2(44, 44), new Vector2(MatchArt.MuteMarkSize, MatchArt.MuteMarkSize));

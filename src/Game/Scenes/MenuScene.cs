@@ -48,6 +48,8 @@ public static class MenuScene
         AdvertObjects.AddTo(rt, panelMenu, AdvertButtonPosition);
         var advert = rt.Scenes.FindByName(AdvertObjects.ButtonName)!.GetComponent<Button>()!;
         var records = RecordsScene.AddMenuButton(rt, panelMenu);
+        // The top left corner's first place is online play's, when the program has it.
+        records.GameObject.GetComponent<RectTransform>()!.Position = new Vector2(130, 136);
         Rewards.GoldenBallBadge.AddTo(rt, panelMenu);
         UiKit.Focus(panelMenu, exhibition, exit, exhibition, versus, worldCup, reset, settings, exit, advert, records);
         menu.panelMenu = panelMenu;

@@ -37,13 +37,13 @@ public static class RecordsScene
                     new Vector2(120, 44), 32, c == 1 ? Palette.Gold : Palette.White, FontFace.Display);
         }
 
-        var cups = UiKit.Panel(rt, "World Cups box", root, UiKit.Top, new Vector2(-300, 555), new Vector2(580, 230), FrontendKit.CardColour);
+        var cups = UiKit.Panel(rt, "World Cups box", root, UiKit.Top, new Vector2(-300, 545), new Vector2(580, 210), FrontendKit.CardColour);
         screen.cups = UiKit.Label(rt, "World Cups line", cups, "", UiKit.Top, new Vector2(0, 34), new Vector2(540, 40), 30, Palette.Gold, FontFace.Display);
         screen.titleLines = new Text[RecordsScreen.TitleLines];
         for (int i = 0; i < screen.titleLines.Length; i++)
-            screen.titleLines[i] = UiKit.Label(rt, "Title line " + i, cups, "", UiKit.Top, new Vector2(0, 80 + i * 36), new Vector2(550, 34), 22, Palette.White);
+            screen.titleLines[i] = UiKit.Label(rt, "Title line " + i, cups, "", UiKit.Top, new Vector2(0, 76 + i * 34), new Vector2(550, 32), 22, Palette.White);
 
-        var cabinet = UiKit.Panel(rt, "Trophy cabinet", root, UiKit.Top, new Vector2(300, 555), new Vector2(580, 230), Palette.Night);
+        var cabinet = UiKit.Panel(rt, "Trophy cabinet", root, UiKit.Top, new Vector2(300, 545), new Vector2(580, 210), Palette.Night);
         UiKit.Label(rt, "Cabinet title", cabinet, "TROPHY CABINET", UiKit.Top, new Vector2(0, 26), new Vector2(400, 34), 26, Palette.Muted, FontFace.Display);
         screen.emptyCabinet = UiKit.Label(rt, "Cabinet empty", cabinet, "Win a World Cup to fill it", UiKit.Centre, new Vector2(0, 10), new Vector2(500, 40), 26, Palette.Muted);
         int n = RecordsScreen.CabinetSlots;
@@ -59,7 +59,7 @@ public static class RecordsScene
             screen.cabinet[i] = slot;
         }
 
-        var back = UiKit.Button(rt, "Records back", root, "Back", UiKit.Bottom, new Vector2(0, -44), new Vector2(260, 64), screen.ButtonBack, ButtonStyle.Secondary);
+        var back = UiKit.Button(rt, "Records back", root, "Back", UiKit.Bottom, new Vector2(0, -36), new Vector2(240, 56), screen.ButtonBack, ButtonStyle.Secondary);
         UiKit.Focus(root, back, back, back);
     }
 

@@ -27,6 +27,7 @@ public static class SettingTexts
         [Setting.AlternateKits] = ("Alternate kits when colours clash", "Off", "On"),
         [Setting.InstantReplay] = ("Instant replay after a goal", "Off", "On"),
         [Setting.CupExtraTime] = ("Level cup ties: golden-goal extra time", "Off", "On"),
+        [Setting.OnlinePort] = ("Online: UDP port to host on", "", ""),
     };
 
     public static string Label(Setting id) => Rows[id].Label;

@@ -72,6 +72,9 @@ public sealed class JoinMatch : ISessionSink
     public MatchResult? Result { get; private set; }
     public MatchStart? Current { get; private set; }
 
+    /// <summary>Whether the host has paused the match (its pause panel).</summary>
+    public bool HostPaused => (_timeline.Newest?.Flags & SnapshotFlags.Paused) != 0 && _session.State == SessionState.InMatch;
+
     /// <summary>The newest score and clock the host sent.</summary>
     public (int Left, int Right, float Clock) Shown { get; private set; }
 

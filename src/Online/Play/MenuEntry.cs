@@ -12,7 +12,7 @@ public static class MenuEntry
     public static void AddTo(Runtime rt, OnlinePlay online)
     {
         if (rt.Scenes.FindByName("Menu panel") is not { } panel || rt.Scenes.FindByName(ButtonName) is not null) return;
-        var button = UiKit.Button(rt, ButtonName, panel, "Play online", UiKit.TopLeft, new Vector2(150, 60), new Vector2(240, 64),
+        var button = UiKit.Button(rt, ButtonName, panel, "Play online", UiKit.TopLeft, new Vector2(130, 60), new Vector2(240, 64),
             () => rt.Scenes.LoadScene(OnlinePlay.SceneName), ButtonStyle.Secondary);
         panel.GetComponent<PocketCup.Platform.UI.FocusPanel>()?.Add(button);
     }

@@ -27,7 +27,11 @@ public static class OnlineScreen
         var hostCard = UiKit.Panel(rt, "Host card", root, UiKit.Top, new Vector2(-310, 330), new Vector2(560, 360), FrontendKit.CardColour);
         var host = UiKit.Button(rt, "Host online", hostCard, "Host online", UiKit.Top, new Vector2(0, 60), new Vector2(440, 76), () => online.HostOnline());
         view.addresses = UiKit.Label(rt, "Host addresses", hostCard, "", UiKit.Top, new Vector2(0, 215), new Vector2(520, 200), 26, Palette.Ink);
-        view.hint = UiKit.Label(rt, "Host hint", hostCard, "", UiKit.Bottom, new Vector2(0, -28), new Vector2(520, 32), 22, Palette.Muted);
+        view.hint = UiKit.Label(rt, "Host hint", hostCard, "", UiKit.Bottom, new Vector2(0, -30), new Vector2(400, 32), 22, Palette.Muted);
+        // The port to host on, kept in the settings: a few choices either side.
+        var settings = PocketCup.Game.Settings.RunSettings.Of(rt);
+        FrontendKit.Arrow(rt, "Port down", hostCard, true, UiKit.Bottom, new Vector2(-230, -30), 40, () => settings.Step(PocketCup.Platform.Settings.Setting.OnlinePort, -1));
+        FrontendKit.Arrow(rt, "Port up", hostCard, false, UiKit.Bottom, new Vector2(230, -30), 40, () => settings.Step(PocketCup.Platform.Settings.Setting.OnlinePort, 1));
 
         var joinCard = UiKit.Panel(rt, "Join card", root, UiKit.Top, new Vector2(310, 330), new Vector2(560, 360), FrontendKit.CardColour);
         UiKit.Label(rt, "Join caption", joinCard, "Address to join (type it):", UiKit.Top, new Vector2(0, 36), new Vector2(520, 34), 26, Palette.Muted);
@@ -46,7 +50,12 @@ public static class OnlineScreen
 
         view.status = UiKit.Label(rt, "Online status", root, "", UiKit.Top, new Vector2(0, 548), new Vector2(1200, 40), 28, Palette.Gold);
         view.result = UiKit.Label(rt, "Online result", root, "", UiKit.Top, new Vector2(0, 592), new Vector2(1200, 34), 26, Palette.Ink);
-        var rematch = UiKit.Button(rt, "Rematch", root, "Rematch", UiKit.Bottom, new Vector2(-300, -48), new Vector2(260, 64), online.Rematch);
+        // This side's team, the one its exhibition uses too.
+        UiKit.Label(rt, "Team caption", root, "Your team", UiKit.BottomLeft, new Vector2(120, -48), new Vector2(160, 40), 26, Palette.Muted);
+        FrontendKit.Arrow(rt, "Team down", root, true, UiKit.BottomLeft, new Vector2(232, -48), 44, () => online.StepTeam(-1));
+        view.team = UiKit.Label(rt, "Team name", root, "", UiKit.BottomLeft, new Vector2(350, -48), new Vector2(190, 40), 28, Palette.Ink, FontFace.Display);
+        FrontendKit.Arrow(rt, "Team up", root, false, UiKit.BottomLeft, new Vector2(468, -48), 44, () => online.StepTeam(1));
+        var rematch = UiKit.Button(rt, "Rematch", root, "Rematch", UiKit.Bottom, new Vector2(300, -48), new Vector2(260, 64), online.Rematch);
         view.rematch = rematch.GameObject;
         var back = UiKit.Button(rt, "Leave", root, "Leave", UiKit.Bottom, new Vector2(0, -48), new Vector2(260, 64), () =>
         {

@@ -38,7 +38,17 @@ public sealed class LoopbackPair : IDisposable
 
     public int Frames { get; private set; }
 
-    public bool Connect() => Link.TickUntil(() => Link.Host.State == SessionState.Lobby && Link.Joiner.State == SessionState.Lobby);
+    /// <summary>Ticks until both sides are connected, letting real time pass for the library's retries.</summary>
+    public bool Connect()
+    {
+        for (int i = 0; i < 1200; i++)
+        {
+            if (Link.Host.State == SessionState.Lobby && Link.Joiner.State == SessionState.Lobby) return true;
+            Link.Tick();
+            Thread.Sleep(1);
+        }
+        return false;
+    }
 
     /// <summary>One frame on both sides.</summary>
     public void Frame()
@@ -63,14 +73,31 @@ public sealed class LoopbackPair : IDisposable
         for (int i = 0; i < frames; i++) Frame();
     }
 
-    public bool FramesUntil(Func<bool> done, int maxFrames)
+    /// <summary>Frames until the condition holds; <paramref name="paceMs"/> of real time after each lets the library resend.</summary>
+    public bool FramesUntil(Func<bool> done, int maxFrames, int paceMs = 0)
     {
         for (int i = 0; i < maxFrames; i++)
         {
             if (done()) return true;
             Frame();
+            if (paceMs > 0) Thread.Sleep(paceMs);
         }
         return done();
+    }
+
+    /// <summary>
+    /// Frames until the joiner plays the match the host started. The library times its reliable resends
+    /// by the wall clock, so each frame here also lets a little real time pass: a lost start is sent again.
+    /// </summary>
+    public bool WaitForJoinerMatch(int maxFrames = 1200)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (Joiner.Match is not null) return true;
+            Frame();
+            Thread.Sleep(2);
+        }
+        return Joiner.Match is not null;
     }
 
     public void Dispose()

@@ -9,6 +9,7 @@ public enum Setting
     ReduceFlashing, ColourBlindMarkers, AlternateKits,
     InstantReplay,
     CupExtraTime,
+    OnlinePort,
 }
 
 /// <summary>
@@ -60,6 +61,7 @@ public static class SettingTable
         new(Setting.AlternateKits, "alternateKits", 0, 0, 1),
         new(Setting.InstantReplay, "instantReplay", 0, 0, 1),
         new(Setting.CupExtraTime, "cupExtraTime", 0, 0, 1),
+        new(Setting.OnlinePort, "onlinePort", 7707, 1024, 65535, [7707, 7708, 7709, 7710, 17707, 27707]),
     ];
 
     public static SettingInfo Of(Setting id) => Rows[(int)id];

@@ -58,6 +58,27 @@ public sealed class GoalNewsTests
     }
 
     [Fact]
+    public void With_less_flashing_asked_for_the_number_pulses_without_flashing()
+    {
+        using var host = GameHost.Start();
+        PocketCup.Game.Settings.RunSettings.Of(host.Runtime).Set(PocketCup.Platform.Settings.Setting.ReduceFlashing, 1);
+        host.LoadScene(SceneNames.Match);
+        host.Step(1);
+        host.FindWithTag(Ball.TagAI)!.SetActive(false);
+        var label = GameController.Live!.txt_GoalsRight!;
+        var rest = label.Color;
+        host.FindWithTag(Ball.TagBall)!.Transform.Position = new Vector3(-8.4f, MatchTuning.GroundTop + 1f, 0);
+        bool grew = false;
+        for (int i = 0; i < 60; i++)
+        {
+            host.Step(1);
+            Assert.Equal(rest, label.Color);
+            grew |= label.Transform.Scale.X > 1.05f;
+        }
+        Assert.True(GameController.Live!.isScore && grew);
+    }
+
+    [Fact]
     public void The_mute_mark_shows_while_muted_and_goes_when_the_sound_comes_back()
     {
         using var host = GameHost.StartIn(SceneNames.Match);

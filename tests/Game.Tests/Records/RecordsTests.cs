@@ -199,4 +199,35 @@ public sealed class RecordsTests : IDisposable
         using var next = Start();
         Assert.Equal(matchesAfter, RecordsBook.Of(next.Runtime).Matches);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_match_at_another_level_goes_into_that_levels_row(int level)
+    {
+        using var host = Start();
+        host.Prefs.SetInt(RecordsBook.LevelKey, level);
+        Play(host, 1, 0);
+        var book = RecordsBook.Of(host.Runtime);
+        Assert.Equal(1, book.Level(level).Won);
+        Assert.Equal(0, book.Level(RecordsBook.DefaultLevel).Played);
+    }
+
+    [Fact]
+    public void A_match_built_as_versus_counts_as_versus_even_when_the_choice_is_put_back_during_it()
+    {
+        // An online match sets versus only for the scene's build and then restores the player's own choice.
+        using var host = Start();
+        host.Prefs.SetInt(RecordsBook.PlayModeKey, RecordsBook.VersusMode);
+        host.LoadScene(SceneNames.Match);
+        host.Prefs.SetInt(RecordsBook.PlayModeKey, 0);
+        host.Step(2);
+        var gc = GameController.Live!;
+        Tournament.Score(host, gc, userScores: true);
+        gc.timeMatch = 0f;
+        for (int f = 0; f < 10 * host.Fps && host.SceneName == SceneNames.Match; f++) host.Step(1);
+        var book = RecordsBook.Of(host.Runtime);
+        Assert.Equal((1, 1), (book.Versus.Played, book.Versus.Won));
+        Assert.Equal(0, book.Level(RecordsBook.DefaultLevel).Played);
+    }
 }
