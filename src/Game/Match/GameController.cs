@@ -246,7 +246,8 @@ public sealed class GameController : Behaviour
     {
         yield return EndWait;
         Replay.MatchWatch.Finish();
-        LoadScene(SceneNames.Results);
+        // Still level after extra time: the tie goes to penalties.
+        LoadScene(ExtraTime && CupExtraTime.Starts(Runtime, number_GoalsRight, number_GoalsLeft) ? SceneNames.Penalties : SceneNames.Results);
     }
 
     public void ButtonPause()
