@@ -65,7 +65,8 @@ public static class StoredState
 
     /// <summary>Whether a key belongs to the tournament (and goes when the tournament is cleared).</summary>
     public static bool IsTournamentKey(string key) =>
-        key is SavedKeys.SelectTeamWC or SavedKeys.MatchStageWC or SavedKeys.TeamWC or SavedKeys.MatchPlayingWC or SavedKeys.LevelWC
+        key is SavedKeys.SelectTeamWC or SavedKeys.MatchStageWC or SavedKeys.TeamWC or SavedKeys.MatchPlayingWC or SavedKeys.ShootOutOwedWC
+            or SavedKeys.LevelWC
         || Array.Exists(TournamentPrefixes, prefix => IsComposite(key, prefix));
 
     // "list" could begin other words; a composite key has a digit right after its prefix.
@@ -78,6 +79,7 @@ public static class StoredState
         SavedKeys.R16TiePrefix, SavedKeys.R8TiePrefix, SavedKeys.R4TiePrefix, SavedKeys.FinalistPrefix,
         SavedKeys.ScoreR16Prefix, SavedKeys.ScoreR8Leg1Prefix, SavedKeys.ScoreR8Leg2Prefix,
         SavedKeys.ScoreR4Leg1Prefix, SavedKeys.ScoreR4Leg2Prefix, SavedKeys.ScoreFinalPrefix,
+        .. Array.ConvertAll(Penalties.ShootOutRecord.DecidingLegs, leg => SavedKeys.ShootOutPrefix + leg),
     ];
 
     // Keys whose value is a team number.
