@@ -36,6 +36,9 @@ public static class SavedKeys
     /// <summary>The computer's level: 0 Easy, 1 Normal (the default), 2 Hard.</summary>
     public const string AiLevel = "aiLevel";
 
+    /// <summary>The level the World Cup in progress was started at; a tournament from before the key plays Normal.</summary>
+    public const string LevelWC = "levelWC";
+
     /// <summary>1 while the sound is muted.</summary>
     public const string SoundMuted = "soundMuted";
 

@@ -88,6 +88,26 @@ public sealed class VersusSetupTests
         Assert.True(left.Transform.Position.X > x + 2f);
     }
 
+    [Theory]
+    [InlineData(1, PlayerAction.Shoot, new[] { Key.H }, Key.H, Key.F, "A / D: team     H: ready")]
+    // A key both bind is player 2's in versus: player 1's card names the first key it really has.
+    [InlineData(0, PlayerAction.Shoot, new[] { Key.F, Key.Period }, Key.Period, Key.F, "← / →: team     .: ready")]
+    public void Each_card_names_the_keys_really_bound_and_a_rebinding_shows_at_once(int player, PlayerAction action, Key[] keys, Key works,
+        Key doesNot, string line)
+    {
+        using var host = SetUp();
+        var setup = host.Find<VersusSetup>()!;
+        var settings = RunSettings.Of(host.Runtime);
+        settings.Bindings.SetKeys(player, action, keys);
+        settings.BindingsChanged();
+        host.Step(1);
+        Assert.Equal(line, setup.cards[player].keys.Value);
+        host.Tap(doesNot);
+        Assert.False(setup.IsReady(player));
+        host.Tap(works);
+        Assert.True(setup.IsReady(player));
+    }
+
     public enum BackBy { EscapeKey, JoinedPadsBackButton, BackButton }
 
     [Theory]
