@@ -174,7 +174,9 @@ public sealed class ShootOutTests
         prefs.SetInt(SavedKeys.ValueAI, opponent + 1);
 
         using var again = GameHost.Start(prefs);
-        // The tournament screen hands straight over to the shoot-out that is owed.
+        // The menu names the tie still to be settled, and the tournament screen hands straight over to the shoot-out that is owed.
+        again.Step(1);
+        Assert.Equal("World Cup — round of 16", again.Find<PocketCup.Game.Frontend.Menu>()!.txt_worldCup!.Value);
         again.Get<RunState>().MenuMode = (int)PocketCup.Game.Frontend.Menu.MODE.WORLDCUP;
         again.LoadScene(SceneNames.WorldCup);
         again.Step(2);
