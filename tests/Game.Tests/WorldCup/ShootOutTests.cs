@@ -123,6 +123,7 @@ public sealed class ShootOutTests
         host.Advance(ShootOutTuning.BannerShow + 0.5);
         Assert.Equal(SceneNames.Results, host.SceneName);
         host.Step(1);
+        Assert.StartsWith(t.UserWon ? "Won on penalties" : "Lost on penalties", host.Find<PocketCup.Game.Frontend.EndGame>()!.result.Value);
         host.Click("Continue");
         host.Step(2);
         host.Dispose();
