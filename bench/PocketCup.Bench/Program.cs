@@ -46,7 +46,7 @@ Console.WriteLine($"goals per match, computer - user        {Median(matches.Sele
 Console.WriteLine();
 
 Console.WriteLine("bytes allocated per frame once the scene runs (ours / physics library)");
-foreach (var scene in new[] { SceneNames.Match, SceneNames.Menu, SceneNames.Exhibition, SceneNames.WorldCup, SceneNames.Results })
+foreach (var scene in new[] { SceneNames.Match, SceneNames.Menu, SceneNames.Exhibition, SceneNames.WorldCup, SceneNames.Results, SceneNames.Versus })
 {
     var samples = Enumerable.Range(0, Runs).Select(run => AllocationsIn(scene, seed: 200 + run)).ToList();
     Console.WriteLine($"  {scene,-12} {Median(samples.Select(s => s.Ours)),10:F1} B / {Median(samples.Select(s => s.Engine)),8:F1} B");

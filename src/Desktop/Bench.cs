@@ -81,7 +81,7 @@ internal sealed class Bench(DesktopHost host, Runtime runtime, int frames, Bench
         Console.WriteLine(string.Create(c, $"ratio match / empty: {ratio:0.00}; goal at least {FpsRatioGoal:0.0}: {Verdict(ratio >= FpsRatioGoal)}"));
         Console.WriteLine(string.Create(c, $"managed allocation during the match: {allocated / (double)Math.Max(1, drawn):0} bytes per frame"));
         Console.WriteLine(string.Create(c, $"peak resident set: {matchPeak:0.0} MB in the match, {emptyPeak:0.0} MB for the empty window before the game started (before the window {host.ResidentBeforeWindow:0.0} MB, after it opened {host.ResidentAfterWindow:0.0} MB, baked pictures {host.BakedMegabytes:0.0} MB)"));
-        Console.WriteLine(string.Create(c, $"resident set on the way: {atFirstFrame:0.0} MB at the first frame, {atMatchStart:0.0} MB once the match was drawn, managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} MB"));
+        Console.WriteLine(string.Create(c, $"resident set on the way: {atFirstFrame:0.0} MB at the first frame, {atMatchStart:0.0} MB once the match was drawn, managed objects {GC.GetTotalMemory(false) / 1048576.0:0.0} MB"));
         Console.WriteLine(string.Create(c, $"match above the empty window: {added:0.0} MB; goal at most {ResidentGoalMb:0} MB: {Verdict(added <= ResidentGoalMb)}"));
         Console.WriteLine(string.Create(c, $"match frame: {1000 * matchClock.Elapsed.TotalSeconds / Math.Max(1, drawn):0.00} ms"));
         ReplayBench.Run(host, runtime, frames);

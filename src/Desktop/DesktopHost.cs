@@ -131,6 +131,8 @@ internal sealed class DesktopHost : IDisposable
             EmptyWindow = Bench.MeasureEmptyWindow();
             StartPreload();
         }
+        // While the fonts are still rasterising.
+        PictureBaker.WarmUp();
         _fonts = new FontSet(_pendingFonts, _log);
         RaylibLog.Drain();
         _audio = new RaylibAudio(_log);

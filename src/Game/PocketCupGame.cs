@@ -35,6 +35,7 @@ public sealed class PocketCupGame : GameDefinition
     public override void Register(Runtime runtime)
     {
         StoredState.Repair(runtime.Prefs, runtime.Log);
+        Penalties.ShootOutRecord.Repair(runtime.Prefs, runtime.Log);
         Settings.RunSettings.Attach(runtime);
         runtime.Scenes.AddCommon(SceneCommon.AddTo);
         runtime.Scenes.Register(SceneNames.Menu, MenuScene.Build);
@@ -48,6 +49,7 @@ public sealed class PocketCupGame : GameDefinition
         runtime.Scenes.Register(SceneNames.Results, ResultsScene.Build);
         runtime.Scenes.Register(RecordsScene.Name, RecordsScene.Build);
         runtime.Scenes.Register(SceneNames.Versus, VersusScene.Build);
+        runtime.Scenes.Register(SceneNames.Penalties, PenaltyScene.Build);
     }
 
     // The team art and the sounds are generated once per process, behind thread-safe lazies.

@@ -67,8 +67,13 @@ public sealed class OnlinePlayTests
         }
         Assert.True(Until(() => host.Game.SceneName == SceneNames.Match && joiner.Game.SceneName == SceneNames.Match, 300));
         // Each side plays the team it chose: the joiner on the left, the host on the right; a person on each.
-        Assert.Equal((20, 4), (joiner.Game.Prefs.GetInt(SavedKeys.ValueAI), joiner.Game.Prefs.GetInt(SavedKeys.ValuePlayer)));
-        Assert.Equal((20, 4), (host.Game.Prefs.GetInt(SavedKeys.ValueAI), host.Game.Prefs.GetInt(SavedKeys.ValuePlayer)));
+        Until(() => false, 5);
+        var hostGc = host.Game.Find<GameController>()!;
+        var joinerGc = joiner.Game.Find<GameController>()!;
+        var teams = host.Game.Find<UITeam>()!;
+        Assert.EndsWith(teams.Name(20), hostGc.nameLeft!.Value);
+        Assert.EndsWith(teams.Name(4), hostGc.nameRight!.Value);
+        Assert.Equal((hostGc.nameLeft.Value, hostGc.nameRight.Value), (joinerGc.nameLeft!.Value, joinerGc.nameRight!.Value));
         Assert.NotNull(host.Game.FindWithTag(Ball.TagAI)!.GetComponent<player>());
         Assert.Null(host.Game.FindWithTag(Ball.TagAI)!.GetComponent<AI>());
         Assert.Equal(0, host.Game.Prefs.GetInt(SavedKeys.PlayMode, 0));
@@ -77,15 +82,20 @@ public sealed class OnlinePlayTests
         Assert.Equal(host.Play.LastResult, joiner.Play.LastResult);
         Assert.Equal(OnlinePlay.SceneName, host.Game.SceneName);
         Assert.Equal(OnlinePlay.SceneName, joiner.Game.SceneName);
+        // Each machine's own exhibition choice is as it was.
+        Assert.Equal(20, joiner.Game.Prefs.GetInt(SavedKeys.ValuePlayer));
+        Assert.Equal(4, host.Game.Prefs.GetInt(SavedKeys.ValuePlayer));
         var hostGoals = host.Game.Runtime.Get<RunState>();
         Assert.Equal((hostGoals.GoalsLeft, hostGoals.GoalsRight), (host.Play.LastResult!.Value.GoalsLeft, host.Play.LastResult.Value.GoalsRight));
 
-        // A rematch needs both.
+        // A rematch needs both; a team changed in between is the one the rematch plays.
+        joiner.Game.Click("Team up");
         host.Game.Click("Rematch");
         Until(() => false, 60);
         Assert.Equal(OnlinePlay.SceneName, host.Game.SceneName);
         joiner.Game.Click("Rematch");
         Assert.True(Until(() => host.Game.SceneName == SceneNames.Match && joiner.Game.SceneName == SceneNames.Match, 300));
         Assert.Equal((ushort)2, joiner.Play.Joiner!.Current!.Value.Number);
+        Assert.Equal((21, 4), (joiner.Play.Joiner.Current.Value.LeftTeam, joiner.Play.Joiner.Current.Value.RightTeam));
     }
 }

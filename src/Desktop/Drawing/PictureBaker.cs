@@ -41,6 +41,34 @@ internal sealed class PictureBaker(FontSet fonts)
     }
 
     /// <summary>
+    /// Draws a small picture and its copy once and throws both away, so the graphics driver compiles its
+    /// drawing programs (a software renderer takes about 0.1 s for the first ones) while the fonts are
+    /// still being rasterised on other threads, not when the first screen is baked.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var shapes = LoadRenderTexture(64, 64);
+        var copy = LoadRenderTexture(64, 64);
+        BeginTextureMode(shapes);
+        ClearBackground(new RColor(0, 0, 0, 0));
+        BeginBlendMode(BlendMode.AlphaPremultiply);
+        DrawCircleSector(new Vector2(32, 32), 30, 0, 360, 36, new RColor(255, 255, 255, 128));
+        DrawRectangle(4, 4, 24, 24, RColor.White);
+        EndBlendMode();
+        EndTextureMode();
+        var texture = shapes.Texture;
+        GenTextureMipmaps(ref texture);
+        BeginTextureMode(copy);
+        BeginBlendMode(BlendMode.AlphaPremultiply);
+        DrawTexture(texture, 0, 0, RColor.White);
+        EndBlendMode();
+        EndTextureMode();
+        UnloadRenderTexture(copy);
+        Rlgl.UnloadFramebuffer(shapes.Id);
+        UnloadTexture(texture);
+    }
+
+    /// <summary>
     /// Whether some command paints the whole box opaquely: then every texel ends opaque, whatever is drawn
     /// over it, and the texture can be drawn without blending.
     /// </summary>

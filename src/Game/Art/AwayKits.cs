@@ -74,4 +74,11 @@ public static class AwayKits
         var kit = TeamList.ByNumber(Teams.Sanitize(team)).Kit;
         return KitColours.Brightness(kit.Shirt) > 0.75f ? kit.Trim : kit.Shirt;
     }
+
+    /// <summary>The name's colour lifted toward white where it would sink into a dark panel (a navy shirt on navy).</summary>
+    public static Color NameColourOnDark(int team)
+    {
+        var c = NameColour(team);
+        return KitColours.Brightness(c) < 0.28f ? c.Lerp(Color.White, 0.5f) : c;
+    }
 }

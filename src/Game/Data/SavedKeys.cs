@@ -20,6 +20,12 @@ public static class SavedKeys
     /// </summary>
     public const string MatchPlayingWC = "matchPlayingWC";
 
+    /// <summary>The stage whose level tie still owes its penalty shoot-out (0 when none).</summary>
+    public const string ShootOutOwedWC = "shootOutOwedWC";
+
+    /// <summary>Put before a deciding leg's goals prefix: the teams' goals in that tie's penalty shoot-out.</summary>
+    public const string ShootOutPrefix = "pens_";
+
     /// <summary>0 against the computer (the default), 1 two people on one machine.</summary>
     public const string PlayMode = "playMode";
 
@@ -29,6 +35,9 @@ public static class SavedKeys
 
     /// <summary>The computer's level: 0 Easy, 1 Normal (the default), 2 Hard.</summary>
     public const string AiLevel = "aiLevel";
+
+    /// <summary>The level the World Cup in progress was started at; a tournament from before the key plays Normal.</summary>
+    public const string LevelWC = "levelWC";
 
     /// <summary>1 while the sound is muted.</summary>
     public const string SoundMuted = "soundMuted";
@@ -64,4 +73,6 @@ public static class SavedKeys
 
     /// <summary>Goals keys take the plain team number (no offset).</summary>
     public static string Goals(string prefix, int team) => Compose(prefix, team);
+
+    public static string ShootOut(string legPrefix, int team) => Compose(ShootOutPrefix + legPrefix, team);
 }

@@ -7,7 +7,8 @@ namespace PocketCup.Game.Data;
 /// <summary>
 /// Checks the stored values the screens rely on before the first scene is built. A team number outside
 /// 1..32 is read back as team 1; a tournament that cannot be continued (a stage outside 0..9, a team
-/// outside 1..32 in its draw or boards) is cleared so the World Cup starts afresh. The store is copied
+/// outside 1..32 in its draw or boards) is cleared so the World Cup starts afresh; a level outside 0..2 is
+/// set to Normal. The store is copied
 /// aside first and one warning says what was repaired; everything else is left as it is.
 /// </summary>
 public static class StoredState
@@ -23,20 +24,25 @@ public static class StoredState
             if (prefs.HasKey(key) && !Teams.IsValid(prefs.GetInt(key)))
                 problems.Add($"{key} was {prefs.GetInt(key)}");
         }
+        var levels = Array.FindAll(LevelKeys, key => prefs.HasKey(key) && !Match.Levels.IsValid(prefs.GetInt(key)));
         string? tournamentProblem = TournamentProblem(prefs) ?? TournamentCheck.Unusable(prefs);
         if (tournamentProblem is not null) problems.Add(tournamentProblem);
         var missing = tournamentProblem is null ? TournamentCheck.Missing(prefs, fill: false) : [];
-        if (problems.Count == 0 && missing.Count == 0) return null;
+        if (problems.Count == 0 && missing.Count == 0 && levels.Length == 0) return null;
 
         var aside = prefs.KeepCopyAside();
         foreach (var key in new[] { SavedKeys.ValuePlayer, SavedKeys.ValueAI })
         {
             if (prefs.HasKey(key) && !Teams.IsValid(prefs.GetInt(key))) prefs.SetInt(key, 1);
         }
+        var levelProblems = Array.ConvertAll(levels, key => $"{key} was {prefs.GetInt(key)}");
+        foreach (var key in levels) prefs.SetInt(key, (int)Match.AILevel.Normal);
         if (tournamentProblem is not null) ClearTournament(prefs);
         else if (missing.Count > 0) TournamentCheck.Missing(prefs, fill: true);
 
         var parts = new List<string>();
+        if (levelProblems.Length > 0)
+            parts.Add("Stored levels outside Easy, Normal and Hard (" + string.Join("; ", levelProblems) + "): they were set to Normal");
         if (problems.Count > 0)
         {
             parts.Add("Stored progress had values the game cannot use (" + string.Join("; ", problems) + "): "
@@ -52,11 +58,15 @@ public static class StoredState
         return message;
     }
 
+    // The computer's levels: the exhibition's and the running tournament's.
+    private static readonly string[] LevelKeys = [SavedKeys.AiLevel, SavedKeys.LevelWC];
+
     private static string Count(int n) => n == 1 ? "1 value" : n.ToString(System.Globalization.CultureInfo.InvariantCulture) + " values";
 
     /// <summary>Whether a key belongs to the tournament (and goes when the tournament is cleared).</summary>
     public static bool IsTournamentKey(string key) =>
-        key is SavedKeys.SelectTeamWC or SavedKeys.MatchStageWC or SavedKeys.TeamWC or SavedKeys.MatchPlayingWC
+        key is SavedKeys.SelectTeamWC or SavedKeys.MatchStageWC or SavedKeys.TeamWC or SavedKeys.MatchPlayingWC or SavedKeys.ShootOutOwedWC
+            or SavedKeys.LevelWC
         || Array.Exists(TournamentPrefixes, prefix => IsComposite(key, prefix));
 
     // "list" could begin other words; a composite key has a digit right after its prefix.
@@ -69,6 +79,7 @@ public static class StoredState
         SavedKeys.R16TiePrefix, SavedKeys.R8TiePrefix, SavedKeys.R4TiePrefix, SavedKeys.FinalistPrefix,
         SavedKeys.ScoreR16Prefix, SavedKeys.ScoreR8Leg1Prefix, SavedKeys.ScoreR8Leg2Prefix,
         SavedKeys.ScoreR4Leg1Prefix, SavedKeys.ScoreR4Leg2Prefix, SavedKeys.ScoreFinalPrefix,
+        .. Array.ConvertAll(Penalties.ShootOutRecord.DecidingLegs, leg => SavedKeys.ShootOutPrefix + leg),
     ];
 
     // Keys whose value is a team number.

@@ -112,8 +112,8 @@ public sealed partial class EndGame : Behaviour
         int computer = MatchTeams.Left(Runtime.Prefs), user = MatchTeams.Right(Runtime.Prefs);
         if (tagLeft is not null) tagLeft.Value = "P2";
         if (tagRight is not null) tagRight.Value = "P1";
-        nameLeft.Color = AwayKits.NameColour(computer);
-        nameRight.Color = AwayKits.NameColour(user);
+        nameLeft.Color = AwayKits.NameColourOnDark(computer);
+        nameRight.Color = AwayKits.NameColourOnDark(user);
         if (left == right) return;
         result.Value = right > left ? P1WinsText : P2WinsText;
         result.Color = right > left ? nameRight.Color : nameLeft.Color;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using PocketCup.Game.Data;
+using PocketCup.Game.Match;
 using PocketCup.Game.Scenes;
 using PocketCup.Platform.Scenes;
 using PocketCup.Platform.UI;
@@ -7,7 +8,7 @@ using PocketCup.Platform.UI;
 namespace PocketCup.Game.Frontend;
 
 /// <summary>
-/// The exhibition set-up: both teams with wrap-around arrows. The two choices live only in the store,
+/// The exhibition set-up: both teams and the computer's level with wrap-around arrows. The choices live only in the store,
 /// written at once, and every frame shows what is stored.
 /// </summary>
 public sealed class Exhibition : Behaviour
@@ -22,6 +23,7 @@ public sealed class Exhibition : Behaviour
     public Image playAI = null!;
     public Text txtValueAI = null!;
     public Text nameAI = null!;
+    public Text txtLevel = null!;
 
     // "1/32" .. "32/32", built once so the per-frame refresh makes no strings.
     internal static readonly string[] NumberTexts = BuildNumberTexts();
@@ -32,7 +34,14 @@ public sealed class Exhibition : Behaviour
         GetStarPlayer();
         Show(SavedKeys.ValueAI, flagAI, playAI, nameAI, txtValueAI);
         GetStarAI();
+        txtLevel.Value = Levels.Lines[(int)Levels.Read(Runtime.Prefs, SavedKeys.AiLevel)];
     }
+
+    /// <summary>Left / Right with the focus on a level arrow: the computer's level, wrapping.</summary>
+    public void StepLevel(int direction) => Levels.Step(Runtime.Prefs, SavedKeys.AiLevel, direction);
+
+    public void ButtonLeftLevel() => StepLevel(-1);
+    public void ButtonRightLevel() => StepLevel(+1);
 
     /// <summary>Left / Right on the screen: the user's team, one step either way.</summary>
     public void StepPlayer(int direction) => Step(SavedKeys.ValuePlayer, direction);

@@ -196,6 +196,9 @@ public sealed class VersusSetup : Behaviour
     private void Join(int side, int pad)
     {
         var bindings = Runtime.Input.Bindings;
+        // This frame's actions were read with the pads as they were: the press counts for no side.
+        for (int p = 0; p < Sides; p++)
+            if (bindings.PadOf(p) == pad) _justJoined[p] = true;
         int old = bindings.PadOf(side);
         int other = 1 - side;
         if (bindings.PadOf(other) == pad) bindings.SetPad(other, old);
@@ -222,7 +225,7 @@ public sealed class VersusSetup : Behaviour
                 card.player.Sprite = catalogue.Player(team);
                 card.stars.Sprite = catalogue.StarOf(team);
                 card.name.Value = catalogue.Name(team);
-                card.name.Color = AwayKits.NameColour(team);
+                card.name.Color = AwayKits.NameColourOnDark(team);
                 card.number.Value = Exhibition.NumberTexts[team - 1];
             }
             if (_shownReady[p] != _ready[p])

@@ -121,8 +121,8 @@ public sealed class GameController : Behaviour
         if (versus)
         {
             // Each side named by its person, in its team's colour.
-            if (nameLeft is not null) (nameLeft.Value, nameLeft.Color) = ("P2 " + teams.Name(valueAI), AwayKits.NameColour(valueAI));
-            if (nameRight is not null) (nameRight.Value, nameRight.Color) = ("P1 " + teams.Name(valuePlayer), AwayKits.NameColour(valuePlayer));
+            if (nameLeft is not null) (nameLeft.Value, nameLeft.Color) = ("P2 " + teams.Name(valueAI), AwayKits.NameColourOnDark(valueAI));
+            if (nameRight is not null) (nameRight.Value, nameRight.Color) = ("P1 " + teams.Name(valuePlayer), AwayKits.NameColourOnDark(valuePlayer));
         }
         Show(headPlayer, teams.Head(valuePlayer));
         Show(bodyPlayer, teams.Body(valuePlayer));
@@ -246,7 +246,8 @@ public sealed class GameController : Behaviour
     {
         yield return EndWait;
         Replay.MatchWatch.Finish();
-        LoadScene(SceneNames.Results);
+        // Still level after extra time: the tie goes to penalties.
+        LoadScene(ExtraTime && CupExtraTime.Starts(Runtime, number_GoalsRight, number_GoalsLeft) ? SceneNames.Penalties : SceneNames.Results);
     }
 
     public void ButtonPause()

@@ -14,8 +14,8 @@ public readonly record struct MatchSetup(bool Versus, AILevel Level, bool Forgiv
     public static MatchSetup From(IPreferenceStore prefs, Platform.Settings.PlayerSettings? settings = null)
     {
         bool versus = prefs.GetInt(SavedKeys.PlayMode, 0) == 1;
-        int level = prefs.GetInt(SavedKeys.AiLevel, (int)AILevel.Normal);
-        var l = level is >= 0 and <= 2 ? (AILevel)level : AILevel.Normal;
+        // A World Cup match plays at the tournament's own level, whatever the exhibition's is now.
+        var l = Levels.Read(prefs, Levels.KeyFor(Frontend.Menu.mode == (int)Frontend.Menu.MODE.WORLDCUP));
         // The option is the player's (settings.json), not progress: a reset of progress keeps it.
         bool forgiving = versus || settings?.ForgivingControls == true;
         return new MatchSetup(versus, l, forgiving);

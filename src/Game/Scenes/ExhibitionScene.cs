@@ -11,7 +11,7 @@ namespace PocketCup.Game.Scenes;
 
 /// <summary>
 /// The exhibition set-up: the opponent's card on the left and the user's on the right, the sides they
-/// take on the pitch, each with its arrows; Back and Play below.
+/// take on the pitch, each with its arrows; the computer's level, Back and Play below.
 /// </summary>
 public static class ExhibitionScene
 {
@@ -31,10 +31,22 @@ public static class ExhibitionScene
         FrontendKit.VersusMark(rt, "Versus", root, new Vector2(0, -15));
 
         var back = UiKit.Button(rt, "Back", root, "Back", UiKit.Bottom, new Vector2(-420, -64), new Vector2(240, 76), setup.ButtonBack, ButtonStyle.Secondary);
-        FrontendKit.KeyHint(rt, "Keys hint", root, "Left / Right: your team     Enter: play     Esc: back", UiKit.Bottom, new Vector2(0, -64), 500);
+        var (levelLeft, levelRight) = LevelRow(rt, root, setup);
+        FrontendKit.KeyHint(rt, "Keys hint", root, "Left / Right: your team     Enter: play     Esc: back", UiKit.Bottom, new Vector2(0, -34), 500);
         var play = UiKit.Button(rt, "Play", root, "Play", UiKit.Bottom, new Vector2(400, -64), new Vector2(300, 84), setup.ButtonNext);
         // Left / Right keep choosing the user's team wherever the focus is, except on the opponent's arrows.
-        UiKit.Focus(root, play, back, play, user.Left, user.Right, ai.Left, ai.Right, back).Step = setup.StepPlayer;
+        UiKit.Focus(root, play, back, play, user.Left, user.Right, ai.Left, ai.Right, levelLeft, levelRight, back).Step = setup.StepPlayer;
+    }
+
+    // The computer's level between the cards and the key hint, with the cards' arrows, smaller.
+    private static (Button Left, Button Right) LevelRow(Runtime rt, GameObject root, Exhibition setup)
+    {
+        var pill = UiKit.Panel(rt, "Level row", root, UiKit.Bottom, new Vector2(-25, -96), new Vector2(330, 50), FrontendKit.CardColour, 25);
+        setup.txtLevel = UiKit.Label(rt, "Level", pill, "", UiKit.Centre, Vector2.Zero, new Vector2(230, 44), 30, Palette.White, FontFace.Display);
+        var l = FrontendKit.Arrow(rt, "Level left", pill, true, UiKit.Left, new Vector2(26, 0), 44, setup.ButtonLeftLevel);
+        var r = FrontendKit.Arrow(rt, "Level right", pill, false, UiKit.Right, new Vector2(-26, 0), 44, setup.ButtonRightLevel);
+        l.Step = r.Step = setup.StepLevel;
+        return (l, r);
     }
 
     private readonly record struct CardParts(Image Flag, Image Player, Text Name, Text Number, Image Stars, Button Left, Button Right);

@@ -22,7 +22,7 @@ public static partial class MatchScene
     private static readonly (Vector2 Anchor, float X)[] RightHalf =
         [(UiKit.BottomRight, -558), (UiKit.BottomRight, -404), (UiKit.BottomRight, -250), (UiKit.BottomRight, -96)];
 
-    private static void BuildControls(Runtime rt, player pl)
+    internal static void BuildControls(Runtime rt, player pl)
     {
         var screen = UiKit.Screen(rt, "Controls");
         ControlSet(rt, screen, pl, "", SingleSet);

@@ -14,7 +14,7 @@ namespace PocketCup.Game.Scenes;
 // The two footballers: their bodies, colliders and picture parts, and what drives each of them.
 public static partial class MatchScene
 {
-    private sealed record FootballerParts(
+    internal sealed record FootballerParts(
         Collider[] Solids, GameObject Head, GameObject CheckGround, Animator Animator, FootballerPose Pose,
         SpriteRenderer HeadSprite, SpriteRenderer BodySprite, SpriteRenderer FrontBoot, SpriteRenderer BackBoot);
 
@@ -83,7 +83,7 @@ public static partial class MatchScene
     // A footballer's own point is 2 m above its feet (see the tuning); its feet and torso colliders
     // sit on its body, the head on a child so its own behaviour hears the ball, and the picture parts
     // are children posed from the animator. Heights below are from the feet.
-    private static (GameObject Root, FootballerParts Parts) BuildFootballer(Runtime rt, MatchLayers layers, string name, string tag, Vector3 at, float facing, bool human)
+    internal static (GameObject Root, FootballerParts Parts) BuildFootballer(Runtime rt, MatchLayers layers, string name, string tag, Vector3 at, float facing, bool human)
     {
         bool isUser = tag == Ball.TagPlayer;
         var root = rt.Scenes.Create(name);

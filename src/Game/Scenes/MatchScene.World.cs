@@ -15,14 +15,14 @@ public static partial class MatchScene
     // The art is drawn for a ground line at y = 0; here it lies at GroundTop.
     private static Vector2 Art(Vector2 centre) => centre + new Vector2(0, T.GroundTop);
 
-    private static void BuildBackdrop(Runtime rt)
+    internal static void BuildBackdrop(Runtime rt)
     {
         Sprite(rt, "Sky", MatchArt.Sky, Art(MatchArt.SkyCentre), MatchArt.SkySize, -100);
         Sprite(rt, "Stadium", MatchArt.Stadium, Art(MatchArt.StadiumCentre), MatchArt.StadiumSize, -90);
         Sprite(rt, "Pitch", MatchArt.Pitch, Art(MatchArt.PitchCentre), MatchArt.PitchSize, -80);
     }
 
-    private static void BuildBounds(Runtime rt, MatchLayers layers)
+    internal static void BuildBounds(Runtime rt, MatchLayers layers)
     {
         const float thick = T.BoundThickness, half = thick / 2f;
         var slab = new Vector2(T.BoundLength, thick);
@@ -34,7 +34,7 @@ public static partial class MatchScene
         Solid(rt, layers, "Wall right", MatchTags.Ground, new Vector2(T.WallX + half, wallY), new Vector2(thick, wallHeight));
     }
 
-    private static void BuildGoal(Runtime rt, MatchLayers layers, bool left)
+    internal static void BuildGoal(Runtime rt, MatchLayers layers, bool left)
     {
         float s = left ? -1f : 1f;
         string side = left ? "left" : "right";
@@ -81,7 +81,7 @@ public static partial class MatchScene
             new Vector2(T.BehindWidth, T.Ceiling - T.RoofBackY));
     }
 
-    private static BallSqueeze BuildBall(Runtime rt, MatchLayers layers, GameObject banner, GameObject orient)
+    internal static BallSqueeze BuildBall(Runtime rt, MatchLayers layers, GameObject banner, GameObject orient)
     {
         var ball = rt.Scenes.Create("Ball");
         ball.Tag = Ball.TagBall;

@@ -68,7 +68,7 @@ public static partial class MatchScene
 
     // The indicator's own rest direction is straight up, so its turn of (90 − angle) points the arrow
     // along the shot; the picture points along +x, hence the quarter turn of its child.
-    private static Platform.Scenes.GameObject BuildShotIndicator(Runtime rt) =>
+    internal static Platform.Scenes.GameObject BuildShotIndicator(Runtime rt) =>
         rt.Scenes.CreateTemplate("Shot indicator", Ball.TagOrientBall, o =>
         {
             var arrow = rt.Scenes.Create("Shot arrow", o);
@@ -81,7 +81,7 @@ public static partial class MatchScene
         });
 
     // The banner appears where the ball's rules put it, drawn a little higher so it sits mid-screen.
-    private static Platform.Scenes.GameObject BuildGoalBanner(Runtime rt) =>
+    internal static Platform.Scenes.GameObject BuildGoalBanner(Runtime rt) =>
         rt.Scenes.CreateTemplate("Goal banner", "Untagged", o =>
         {
             var card = rt.Scenes.Create("Goal card", o);

@@ -16,7 +16,6 @@ public static class RecordsScene
 
     public static void Build(Runtime rt)
     {
-        SceneCommon.AddTo(rt);
         var screen = rt.Scenes.Create("Records").AddComponent<RecordsScreen>();
         var root = UiKit.Screen(rt, "Records screen");
         FrontendKit.Backdrop(rt, root);

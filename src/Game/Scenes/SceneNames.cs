@@ -8,4 +8,5 @@ public static class SceneNames
     public const string Match = "Game";
     public const string Results = "EndGame";
     public const string Versus = "Versus";
+    public const string Penalties = "Penalties";
 }

@@ -85,10 +85,15 @@ public static class WorldCupScene
         // The same round arrows as the exhibition screen's.
         var left = FrontendKit.Arrow(rt, "btnLeftTeamWC", page, true, UiKit.TopLeft, new Vector2(110, 352), 104, wc.ButtonLeftSelectTeamWC);
         var right = FrontendKit.Arrow(rt, "btnRightTeamWC", page, false, UiKit.TopLeft, new Vector2(1170, 352), 104, wc.ButtonRightSelectTeamWC);
+        // The tournament's level, kept with it: the card's bottom right, under the team's number.
+        wc.txtLevelWC = UiKit.Label(rt, "txtLevelWC", card, "", UiKit.TopLeft, new Vector2(650, 408), new Vector2(230, 40), 28, Palette.Ink, FontFace.Display);
+        var levelLeft = FrontendKit.Arrow(rt, "btnLeftLevelWC", card, true, UiKit.TopLeft, new Vector2(520, 408), 40, wc.ButtonLeftLevelWC);
+        var levelRight = FrontendKit.Arrow(rt, "btnRightLevelWC", card, false, UiKit.TopLeft, new Vector2(780, 408), 40, wc.ButtonRightLevelWC);
+        levelLeft.Step = levelRight.Step = wc.StepLevelWC;
         var back = UiKit.Button(rt, "btnBackSelectTeam", page, "Back", UiKit.Bottom, new Vector2(-190, -52), new Vector2(300, 68), wc.ButtonBackPanelSelectTeam, ButtonStyle.Secondary);
         var start = UiKit.Button(rt, "btnNextSelectTeam", page, "Start", UiKit.Bottom, new Vector2(190, -52), new Vector2(300, 68), wc.ButtonNextPanelSelectTeam);
-        // Left / Right choose the team wherever the focus is.
-        UiKit.Focus(page, start, back, start, back, left, right).Step = d => (d < 0 ? (Action)wc.ButtonLeftSelectTeamWC : wc.ButtonRightSelectTeamWC)();
+        // Left / Right choose the team wherever the focus is, except on the level's arrows.
+        UiKit.Focus(page, start, back, start, back, left, right, levelLeft, levelRight).Step = d => (d < 0 ? (Action)wc.ButtonLeftSelectTeamWC : wc.ButtonRightSelectTeamWC)();
         FrontendKit.KeyHint(rt, "Keys hint", page, "Left / Right: your team     Enter: start     Esc: back", UiKit.TopLeft, new Vector2(640, 600), 520);
         return page;
     }

@@ -11,7 +11,8 @@ public sealed class SoundSettings : Behaviour
 
     public override void Awake()
     {
-        if (_live is not null && _live.GameObject.IsAlive && _live != this)
+        // One per run: another run's switch (a run still open beside this one) is not this run's.
+        if (_live is not null && _live.GameObject.IsAlive && _live != this && _live.Runtime == Runtime)
         {
             DestroyImmediate(GameObject);
             return;

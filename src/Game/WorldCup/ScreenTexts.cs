@@ -1,5 +1,6 @@
 using System.Globalization;
 using PocketCup.Game.Data;
+using PocketCup.Game.Match;
 using PocketCup.Platform.Storage;
 using PocketCup.Platform.UI;
 
@@ -36,6 +37,7 @@ public sealed class ScreenTexts
         int user = prefs.GetInt(SavedKeys.ValuePlayer, 1);
         string you = teams?.Name(user) ?? "";
         string fixture = you + "  v  " + (teams?.Name(prefs.GetInt(SavedKeys.ValueAI, 1)) ?? "");
+        string level = "  ·  " + Levels.Name(Levels.Read(prefs, SavedKeys.LevelWC));
         var next = Stages.NextAfter(stage);
 
         Set(GroupTitle, next is { Round.Index: 0 }
@@ -45,7 +47,7 @@ public sealed class ScreenTexts
         foreach (var round in Stages.Rounds)
         {
             bool plays = round.PlaysNextAfter(stage) && next is not null;
-            Set(Status[round.Index], plays ? "Next: " + fixture + next!.FixtureNote : Verdict(prefs, wc, round, you));
+            Set(Status[round.Index], plays ? "Next: " + fixture + next!.FixtureNote + level : Verdict(prefs, wc, round, you));
             Set(Next[round.Index], plays ? next!.PlayLabel : "Continue");
             if (round.Knockout is { } k)
             {

@@ -8,7 +8,7 @@ public enum KnockoutRound { RoundOf16, QuarterFinal, SemiFinal, Final }
 
 /// <summary>
 /// Who goes through a knockout tie, decided on the stored goals alone: the goals of both legs are
-/// summed and a level tie goes to slot 0. The next round's fixtures and the tournament screen's Next
+/// summed; a level tie goes to the winner of its stored penalty shoot-out, if one was played, otherwise to slot 0. The next round's fixtures and the tournament screen's Next
 /// buttons both ask here, so the team the screen lets go on is always the team the fixtures contain,
 /// also after a restart when the last match's goals are no longer in memory.
 /// </summary>
@@ -19,6 +19,7 @@ public static class TieRule
     {
         int goals0 = Goals(prefs, slot0, leg1Prefix, leg2Prefix);
         int goals1 = Goals(prefs, slot1, leg1Prefix, leg2Prefix);
+        if (goals0 == goals1 && Penalties.ShootOutRecord.Decider(prefs, slot0, slot1, leg2Prefix ?? leg1Prefix) is var decided and not 0) return decided;
         return goals1 > goals0 ? slot1 : slot0;
     }
 

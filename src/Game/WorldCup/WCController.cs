@@ -1,5 +1,6 @@
 using System.Globalization;
 using PocketCup.Game.Data;
+using PocketCup.Game.Match;
 using PocketCup.Game.Scenes;
 using PocketCup.Platform.Graphics;
 using PocketCup.Platform.Scenes;
@@ -23,6 +24,7 @@ public sealed partial class WCController : Behaviour
     public Image flagTeamWC = null!;
     public Image starWC = null!;
     public Image playerteamWC = null!;
+    public Text txtLevelWC = null!;
     public GameObject panelSelectTeam = null!;
     public GameObject panelGroupStage = null!;
     public GameObject pn_R16 = null!;
@@ -70,11 +72,19 @@ public sealed partial class WCController : Behaviour
             panelSelectTeam.SetActive(true);
             foreach (var page in Pages) page.SetActive(false);
             for (int i = 0; i < Teams.Count; i++) Prefs.SetInt(SavedKeys.Compose(SavedKeys.ScoreTeamPrefix, i), 0);
+            // A new tournament starts at the exhibition's level unless the player chooses another here.
+            Prefs.SetInt(SavedKeys.LevelWC, (int)Levels.Read(Prefs, SavedKeys.AiLevel));
         }
         else
         {
             TournamentTeam.Restore(Prefs);
             InterruptedMatch.OfferAgain(Prefs, Runtime.Log);
+            // A shoot-out cut off before its end is played again; the level match is stored already.
+            if (Penalties.ShootOutRecord.Owed(Prefs))
+            {
+                LoadScene(SceneNames.Penalties);
+                return;
+            }
             var round = Stages.At(Stage).Round;
             panelSelectTeam.SetActive(false);
             foreach (var page in Pages) page.SetActive(false);
@@ -100,6 +110,7 @@ public sealed partial class WCController : Behaviour
             _shownTeam = v;
         }
         GetStarPlayer();
+        txtLevelWC.Value = Levels.Lines[(int)Levels.Read(Prefs, SavedKeys.LevelWC)];
     }
 
     private void Refresh()
@@ -128,6 +139,12 @@ public sealed partial class WCController : Behaviour
     public void ButtonLeftSelectTeamWC() => Prefs.SetInt(SavedKeys.ValuePlayer, Teams.Previous(UserTeam));
 
     public void ButtonRightSelectTeamWC() => Prefs.SetInt(SavedKeys.ValuePlayer, Teams.Next(UserTeam));
+
+    /// <summary>The tournament's level, chosen before it starts; the exhibition's stays as it is.</summary>
+    public void StepLevelWC(int direction) => Levels.Step(Prefs, SavedKeys.LevelWC, direction);
+
+    public void ButtonLeftLevelWC() => StepLevelWC(-1);
+    public void ButtonRightLevelWC() => StepLevelWC(+1);
 
     public void ButtonBackPanelSelectTeam() => LoadScene(SceneNames.Menu);
 

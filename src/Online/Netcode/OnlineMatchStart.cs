@@ -15,16 +15,34 @@ public static class OnlineMatchStart
     {
         runtime.Get<PocketCup.Game.RunState>().MenuMode = (int)Menu.MODE.EXHIBITION;
         var prefs = runtime.Prefs;
+        // This machine's own choices come back once the match is over: the exhibition's and the
+        // versus set-up's teams, and the mode.
+        int mode = prefs.GetInt(SavedKeys.PlayMode, 0);
+        int ownLeft = prefs.GetInt(SavedKeys.ValueAI, 1), ownRight = prefs.GetInt(SavedKeys.ValuePlayer, 1);
+        int versusLeft = MatchTeams.VersusChoice(prefs, 1), versusRight = MatchTeams.VersusChoice(prefs, 0);
         prefs.SetInt(SavedKeys.ValueAI, leftTeam);
         prefs.SetInt(SavedKeys.ValuePlayer, rightTeam);
-        int mode = prefs.GetInt(SavedKeys.PlayMode, 0);
+        // A versus match plays the versus choices; this machine's last local ones must not stand in.
+        MatchTeams.SetVersusChoice(prefs, 1, leftTeam);
+        MatchTeams.SetVersusChoice(prefs, 0, rightTeam);
         prefs.SetInt(SavedKeys.PlayMode, 1);
-        void Restore(string scene)
+        void Built(string scene)
         {
-            runtime.Scenes.SceneLoaded -= Restore;
+            runtime.Scenes.SceneLoaded -= Built;
             prefs.SetInt(SavedKeys.PlayMode, mode);
+            runtime.Scenes.SceneLoaded += Left;
         }
-        runtime.Scenes.SceneLoaded += Restore;
+        void Left(string scene)
+        {
+            // The results screen still shows this match's teams.
+            if (scene is SceneNames.Match or SceneNames.Results) return;
+            runtime.Scenes.SceneLoaded -= Left;
+            prefs.SetInt(SavedKeys.ValueAI, ownLeft);
+            prefs.SetInt(SavedKeys.ValuePlayer, ownRight);
+            MatchTeams.SetVersusChoice(prefs, 1, versusLeft);
+            MatchTeams.SetVersusChoice(prefs, 0, versusRight);
+        }
+        runtime.Scenes.SceneLoaded += Built;
         runtime.Scenes.LoadScene(SceneNames.Match);
     }
 }

@@ -24,7 +24,8 @@ public sealed class OnlinePlay : IDisposable
     private readonly SessionOptions _options;
     private SessionState _lastState;
     private string? _lastNotice;
-    private bool _teamSent, _wantRematch, _sawMatch, _started;
+    private bool _wantRematch, _sawMatch, _started;
+    private int _teamSent;
     private MatchOverlay? _overlay;
 
     public OnlinePlay(Runtime runtime, Log log, OnlineStart? start = null, SessionOptions? options = null)
@@ -115,6 +116,16 @@ public sealed class OnlinePlay : IDisposable
         Status = "Looking for games on this network…";
     }
 
+    /// <summary>This side's team: the one it last chose for an exhibition.</summary>
+    public int Team => Math.Clamp(_runtime.Prefs.GetInt(SavedKeys.ValuePlayer, 1), Wire.FirstTeam, Wire.LastTeam);
+
+    /// <summary>The next or previous team, round the list; the other side hears of it before the next match.</summary>
+    public void StepTeam(int direction)
+    {
+        int n = Wire.LastTeam - Wire.FirstTeam + 1;
+        _runtime.Prefs.SetInt(SavedKeys.ValuePlayer, Wire.FirstTeam + (((Team - Wire.FirstTeam + direction) % n) + n) % n);
+    }
+
     /// <summary>Puts words on the screen's status line.</summary>
     public void Tell(string words) => Status = words;
 
@@ -132,7 +143,8 @@ public sealed class OnlinePlay : IDisposable
         Host = null;
         Joiner = null;
         LastResult = null;
-        _teamSent = _wantRematch = _sawMatch = _started = false;
+        _wantRematch = _sawMatch = _started = false;
+        _teamSent = 0;
         Addresses = [];
         HostingPort = null;
         _lastNotice = null;
@@ -164,12 +176,12 @@ public sealed class OnlinePlay : IDisposable
     {
         var s = Session!;
         if (s.State != SessionState.Lobby) return;
-        int team = Math.Clamp(_runtime.Prefs.GetInt(SavedKeys.ValuePlayer, 1), Wire.FirstTeam, Wire.LastTeam);
-        if (!_teamSent)
+        int team = Team;
+        if (_teamSent != team)
         {
-            _teamSent = true;
+            if (_teamSent == 0) Status = Host is not null ? "A player joined." : "Connected: the host starts the match.";
+            _teamSent = team;
             s.SendTeam(team);
-            Status = Host is not null ? "A player joined." : "Connected: the host starts the match.";
         }
         if (Host is null || s.PeerTeam is not { } joinerTeam) return;
         if (!_started || (_wantRematch && s.PeerWantsRematch))

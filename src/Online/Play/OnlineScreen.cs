@@ -50,7 +50,12 @@ public static class OnlineScreen
 
         view.status = UiKit.Label(rt, "Online status", root, "", UiKit.Top, new Vector2(0, 548), new Vector2(1200, 40), 28, Palette.Gold);
         view.result = UiKit.Label(rt, "Online result", root, "", UiKit.Top, new Vector2(0, 592), new Vector2(1200, 34), 26, Palette.Ink);
-        var rematch = UiKit.Button(rt, "Rematch", root, "Rematch", UiKit.Bottom, new Vector2(-300, -48), new Vector2(260, 64), online.Rematch);
+        // This side's team, the one its exhibition uses too.
+        UiKit.Label(rt, "Team caption", root, "Your team", UiKit.BottomLeft, new Vector2(120, -48), new Vector2(160, 40), 26, Palette.Muted);
+        FrontendKit.Arrow(rt, "Team down", root, true, UiKit.BottomLeft, new Vector2(232, -48), 44, () => online.StepTeam(-1));
+        view.team = UiKit.Label(rt, "Team name", root, "", UiKit.BottomLeft, new Vector2(350, -48), new Vector2(190, 40), 28, Palette.Ink, FontFace.Display);
+        FrontendKit.Arrow(rt, "Team up", root, false, UiKit.BottomLeft, new Vector2(468, -48), 44, () => online.StepTeam(1));
+        var rematch = UiKit.Button(rt, "Rematch", root, "Rematch", UiKit.Bottom, new Vector2(300, -48), new Vector2(260, 64), online.Rematch);
         view.rematch = rematch.GameObject;
         var back = UiKit.Button(rt, "Leave", root, "Leave", UiKit.Bottom, new Vector2(0, -48), new Vector2(260, 64), () =>
         {

@@ -11,7 +11,7 @@ public sealed class OnlineScreenView : Behaviour
     public const int MaxTyped = 60;
 
     public OnlinePlay? online;
-    public Text? addresses, typed, status, result, hint;
+    public Text? addresses, typed, status, result, hint, team;
     public GameObject? leave;
     public Button? join;
     public FocusPanel? focus;
@@ -21,7 +21,7 @@ public sealed class OnlineScreenView : Behaviour
 
     private string _typed = "";
     private string? _shownStatus, _shownTyped, _shownResult;
-    private int _shownAddresses = -1, _shownGames = -1;
+    private int _shownAddresses = -1, _shownGames = -1, _shownTeam = -1;
 
     // Keys that type into the address; letters and the hyphen for machine names, ';' for ':'.
     private static readonly (Key Key, char Char)[] Typing = BuildTyping();
@@ -41,6 +41,11 @@ public sealed class OnlineScreenView : Behaviour
             addresses.Value = o.Addresses.Count == 0 ? "" : "Give the other player one of these:\n" + string.Join("\n", o.Addresses.Take(4));
         }
         ShowGames(o.Finder?.Found);
+        if (team is not null && _shownTeam != o.Team)
+        {
+            _shownTeam = o.Team;
+            team.Value = PocketCup.Game.Data.UITeam.Live?.Name(o.Team) ?? "";
+        }
         string h = $"Hosting listens on UDP port {o.HostingPort ?? o.Port}.";
         if (hint is not null && hint.Value != h) hint.Value = h;
         string r = o.LastResult is { } m

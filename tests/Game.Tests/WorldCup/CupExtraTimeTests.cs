@@ -48,7 +48,7 @@ public sealed class CupExtraTimeTests
     [Theory]
     [InlineData(Then.UserScores, false)]
     [InlineData(Then.ComputerScores, true)]
-    [InlineData(Then.NoGoal, false)]      // still level: slot 0, the user's, goes through
+    [InlineData(Then.NoGoal, false)]      // still level: penalties (see ShootOutTests)
     public void The_first_goal_of_extra_time_ends_the_match_and_decides_the_tie(Then then, bool out_)
     {
         var (host, gc) = PlayToFullTime(3, on: true, 1, 1);
@@ -63,11 +63,12 @@ public sealed class CupExtraTimeTests
             Assert.True(gc.EndMatch);
         }
         host.Advance(then == Then.NoGoal ? CupExtraTime.Seconds + 1 : 1);
-        Assert.Equal(SceneNames.Results, host.SceneName);
+        Assert.Equal(then == Then.NoGoal ? SceneNames.Penalties : SceneNames.Results, host.SceneName);
         int goalsUser = 1 + (then == Then.UserScores ? 1 : 0), goalsComputer = 1 + (then == Then.ComputerScores ? 1 : 0);
         Assert.Equal(goalsUser, host.Prefs.GetInt(SavedKeys.Goals(SavedKeys.ScoreR16Prefix, user)));
         Assert.Equal(goalsComputer, host.Prefs.GetInt(SavedKeys.Goals(SavedKeys.ScoreR16Prefix, opponent)));
 
+        if (then == Then.NoGoal) return;
         host.Click("Continue");
         host.Step(2);
         var wc = Tournament.OpenScreen(host);
