@@ -93,11 +93,13 @@ public static class MatchTuning
     public const float RestCentreBand = 0.5f;
 
     // A ball is squeezed when both footballers, on either side of it, are within 0.6 m of its centre
-    // (its radius and half a torso, and a little) with the ball under 1 m up; the beaten one lets it
-    // through for 0.35 s, long enough for the ball and the winner to get past it.
+    // (its radius and half a torso, and a little) with the ball under 1 m up. The ball is knocked
+    // straight up at 8 m/s (about a metre and a half high) and the beaten one lets it through for 0.2 s,
+    // long enough for the ball to clear its body; longer or flatter gave the computer more quick goals.
     public const float SqueezeTouch = 0.6f;
     public const float SqueezeHeight = 1.0f;
-    public const float SqueezePassTime = 0.35f;
+    public const float SqueezePassTime = 0.2f;
+    public const float SqueezePopSpeed = 8f;
 
     // ---- restarts and clock ----
 

@@ -70,6 +70,7 @@ public sealed class ShootOut : Behaviour
         var stage = Stages.At(prefs.GetInt(SavedKeys.MatchStageWC, 0));
         if (ShootOutRecord.Owed(prefs))
         {
+            if (ShootOutRecord.Opponent(prefs) is var opponent and not 0) prefs.SetInt(SavedKeys.ValueAI, opponent);
             if (stage.GoalsPrefix is { } prefix)
             {
                 GameController.number_GoalsRight = prefs.GetInt(SavedKeys.Goals(prefix, prefs.GetInt(SavedKeys.ValuePlayer, 1)));

@@ -31,6 +31,23 @@ public static class ShootOutRecord
     public static void Begin(IPreferenceStore prefs) =>
         prefs.SetInt(SavedKeys.ShootOutOwedWC, prefs.GetInt(SavedKeys.MatchStageWC, 0));
 
+    /// <summary>
+    /// The user's opponent in the tie of the stored stage, read from the tie itself (0 when the user is in
+    /// none): after a restart "valueAI" may name an exhibition's or the next round's opponent instead.
+    /// </summary>
+    public static int Opponent(IPreferenceStore prefs)
+    {
+        if (Stages.At(prefs.GetInt(SavedKeys.MatchStageWC, 0)).Round.Knockout is not { } round) return 0;
+        int user = prefs.GetInt(SavedKeys.ValuePlayer, 1);
+        for (int k = 0; k < TieRule.TieCount(round); k++)
+        {
+            int a = TieRule.TieTeam(prefs, round, 0, k), b = TieRule.TieTeam(prefs, round, 1, k);
+            if (a == user) return b;
+            if (b == user) return a;
+        }
+        return 0;
+    }
+
     /// <summary>Stores the decided shoot-out of the stored stage's tie and settles what was owed.</summary>
     public static void Store(IPreferenceStore prefs, int userGoals, int computerGoals)
     {
@@ -41,6 +58,15 @@ public static class ShootOutRecord
             prefs.SetInt(SavedKeys.ShootOut(prefix, prefs.GetInt(SavedKeys.ValueAI, 1)), computerGoals);
         }
         prefs.SetInt(SavedKeys.ShootOutOwedWC, 0);
+    }
+
+    /// <summary>The stored shoot-out of the stored stage's tie, the user's goals first, or null when none was played.</summary>
+    public static (int User, int Computer)? OfUser(IPreferenceStore prefs)
+    {
+        if (Stages.At(prefs.GetInt(SavedKeys.MatchStageWC, 0)).GoalsPrefix is not { } prefix || !Array.Exists(DecidingLegs, leg => leg == prefix)) return null;
+        string mine = SavedKeys.ShootOut(prefix, prefs.GetInt(SavedKeys.ValuePlayer, 1)), theirs = SavedKeys.ShootOut(prefix, prefs.GetInt(SavedKeys.ValueAI, 1));
+        if (!prefs.HasKey(mine) || !prefs.HasKey(theirs)) return null;
+        return (prefs.GetInt(mine), prefs.GetInt(theirs));
     }
 
     /// <summary>

@@ -26,7 +26,7 @@ public static class SettingTexts
         [Setting.ColourBlindMarkers] = ("Side markers with shape and label", "Off", "On"),
         [Setting.AlternateKits] = ("Alternate kits when colours clash", "Off", "On"),
         [Setting.InstantReplay] = ("Instant replay after a goal", "Off", "On"),
-        [Setting.CupExtraTime] = ("Level cup ties: golden-goal extra time", "Off", "On"),
+        [Setting.CupExtraTime] = ("Level cup ties: extra time and penalties", "Off", "On"),
         [Setting.OnlinePort] = ("Online: UDP port to host on", "", ""),
     };
 

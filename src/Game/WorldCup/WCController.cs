@@ -80,7 +80,11 @@ public sealed partial class WCController : Behaviour
             TournamentTeam.Restore(Prefs);
             InterruptedMatch.OfferAgain(Prefs, Runtime.Log);
             // A shoot-out cut off before its end is played again; the level match is stored already.
-            if (Penalties.ShootOutRecord.Owed(Prefs)) LoadScene(SceneNames.Penalties);
+            if (Penalties.ShootOutRecord.Owed(Prefs))
+            {
+                LoadScene(SceneNames.Penalties);
+                return;
+            }
             var round = Stages.At(Stage).Round;
             panelSelectTeam.SetActive(false);
             foreach (var page in Pages) page.SetActive(false);

@@ -123,6 +123,7 @@ public sealed class ShootOutTests
         host.Advance(ShootOutTuning.BannerShow + 0.5);
         Assert.Equal(SceneNames.Results, host.SceneName);
         host.Step(1);
+        Assert.StartsWith(t.UserWon ? "Won on penalties" : "Lost on penalties", host.Find<PocketCup.Game.Frontend.EndGame>()!.result.Value);
         host.Click("Continue");
         host.Step(2);
         host.Dispose();
@@ -170,9 +171,13 @@ public sealed class ShootOutTests
         Play(host, so, 0.2f, Keeping.Stand, kicks: 3);
         Assert.Equal(3, so.Kicks);
         host.Dispose();
+        // Before the restart the player looks at an exhibition against another team.
+        prefs.SetInt(SavedKeys.ValueAI, opponent + 1);
 
         using var again = GameHost.Start(prefs);
-        // The tournament screen hands straight over to the shoot-out that is owed.
+        // The menu names the tie still to be settled, and the tournament screen hands straight over to the shoot-out that is owed.
+        again.Step(1);
+        Assert.Equal("World Cup — round of 16", again.Find<PocketCup.Game.Frontend.Menu>()!.txt_worldCup!.Value);
         again.Get<RunState>().MenuMode = (int)PocketCup.Game.Frontend.Menu.MODE.WORLDCUP;
         again.LoadScene(SceneNames.WorldCup);
         again.Step(2);
@@ -185,6 +190,10 @@ public sealed class ShootOutTests
         // The match itself stays the level match it was, recorded once.
         Assert.Equal((1, 1), (prefs.GetInt(SavedKeys.Goals(SavedKeys.ScoreR16Prefix, user)), prefs.GetInt(SavedKeys.Goals(SavedKeys.ScoreR16Prefix, opponent))));
         Assert.False(ShootOutRecord.Owed(prefs));
+        // Against the tie's own opponent, stored for both teams of the tie.
+        Assert.Equal(opponent, prefs.GetInt(SavedKeys.ValueAI));
+        Assert.Equal((replay.Tally.UserGoals, replay.Tally.ComputerGoals), (prefs.GetInt(SavedKeys.ShootOut(SavedKeys.ScoreR16Prefix, user)), prefs.GetInt(SavedKeys.ShootOut(SavedKeys.ScoreR16Prefix, opponent))));
+        Assert.False(prefs.HasKey(SavedKeys.ShootOut(SavedKeys.ScoreR16Prefix, opponent + 1)));
         again.Step(1);
         again.Click("Continue");
         again.Step(2);
