@@ -184,14 +184,16 @@ public static class MatchTuning
     // rules' computer exactly. Easy turns late toward a ball that has changed sides (0.5 s), chases
     // where the ball was 0.15 s ago, goes for a tenth of its header chances and a fifth of its shots,
     // heads and shoots weaker and flatter (a header may even loop up), and runs a fifth slower; Hard
-    // runs a fifth faster. Speeds stay within a fifth of Normal's. Measured against the scripted user
-    // (bench/PocketCup.MatchBench levels): Easy is lost to it nine times in ten, Hard wins nearly always
-    // while it still scores in every match.
+    // runs a fifth faster and jumps for a ball its flight brings into the heading area within 0.1 s.
+    // Speeds stay within a fifth of Normal's. Reading the ball ahead while running, or going for fewer
+    // headers, made it weaker against the scripted user, so Hard does neither. Measured against the
+    // scripted user (bench/PocketCup.MatchBench levels): Easy loses to it nearly always, Normal wins about
+    // seven matches in ten and Hard nearly all, by more goals, while the user still scores in most of them.
     public static readonly IReadOnlyList<AILevelTuning> AILevels =
     [
         new(ReactionDelay: 0.5f, ReadAhead: -0.15f, HeaderChance: 0.1f, ShotChance: 0.2f, ShotError: 1f, SpeedFactor: 0.8f),
         new(ReactionDelay: 0f, ReadAhead: 0f, HeaderChance: 1f, ShotChance: 1f, ShotError: 0f, SpeedFactor: 1f),
-        new(ReactionDelay: 0f, ReadAhead: 0f, HeaderChance: 1f, ShotChance: 1f, ShotError: 0f, SpeedFactor: 1.2f),
+        new(ReactionDelay: 0f, ReadAhead: 0f, HeaderChance: 1f, ShotChance: 1f, ShotError: 0f, SpeedFactor: 1.2f, JumpAhead: 0.1f),
     ];
 
     // The user's shot: 20 m/s toward the left goal, lifted along the indicator's angle.
