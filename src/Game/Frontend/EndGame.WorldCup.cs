@@ -12,6 +12,13 @@ public sealed partial class EndGame
         pn_wc.SetActive(true);
         pn_exhibition.SetActive(false);
         SetupScorePlayerGroupStage();
+        // A tie settled on penalties says so instead of "Draw!".
+        if (Penalties.ShootOutRecord.OfUser(Runtime.Prefs) is var (mine, theirs) && mine != theirs)
+        {
+            result.Value = (mine > theirs ? "Won " : "Lost ") + "on penalties " + mine.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                + "–" + theirs.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            result.Color = mine > theirs ? Art.Palette.Gold : Art.Palette.Muted;
+        }
     }
 
     /// <summary>Records the user's match (see <see cref="UserResult"/>) on the grid this screen loaded.</summary>

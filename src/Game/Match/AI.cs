@@ -65,7 +65,7 @@ public sealed class AI : Behaviour
         if (!level.IsExact && canShootAI && !_hadShotChance) _takesShot = Draw() < level.ShotChance;
         _hadShotChance = canShootAI;
         if (!level.IsExact) DrawHeaderChance();
-        if (_ball is not null && _ball.Transform.Position.Y > Transform.Position.Y && canHead && grounded && _goesForHeader)
+        if (_ball is not null && _ball.Transform.Position.Y > Transform.Position.Y && (canHead || HeadedSoon()) && grounded && _goesForHeader)
         {
             Jump();
             _aniAI?.SetBool(hashJump, true);
@@ -123,6 +123,21 @@ public sealed class AI : Behaviour
         _heading = vx;
         _turnWanted = 0f;
         return vx;
+    }
+
+    // An eager level jumps for a ball whose flight brings it into the heading area within its look-ahead.
+    private bool HeadedSoon()
+    {
+        if (level.JumpAhead <= 0f || _ball is null || _ballBody is null) return false;
+        var b = _ball.Transform.Position;
+        var v = _ballBody.Velocity;
+        float t = level.JumpAhead;
+        float px = b.X + v.X * t, py = b.Y + v.Y * t;
+        var at = Transform.Position;
+        float cx = at.X + MatchTuning.AIHeadAreaAt.X, cy = at.Y + MatchTuning.GroundTop + MatchTuning.AIHeadAreaAt.Y;
+        // Touching, as the area's trigger counts it: the ball's edge within the box.
+        float r = MatchTuning.BallRadius;
+        return MathF.Abs(px - cx) <= MatchTuning.AIHeadAreaSize.X / 2f + r && MathF.Abs(py - cy) <= MatchTuning.AIHeadAreaSize.Y / 2f + r;
     }
 
     // Each time a header comes within reach, the level decides once whether to go for it.

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PocketCup.Platform.Physics;
 using PocketCup.Platform.Scenes;
 
@@ -6,7 +7,10 @@ namespace PocketCup.Game.Match;
 /// <summary>
 /// A ball caught between the two footballers' bodies would carry the lighter one along with it. Instead
 /// the contest goes by timing: the footballer that came to the ball later (or is not running at all)
-/// lets it through for a moment, as a beaten challenger does, and nobody is shoved.
+/// lets it through for a moment, as a beaten challenger does, and nobody is shoved. The ball is knocked
+/// up out of the block rather than rolled through at the winner's feet, so the winner has to control it
+/// again: a ball slipped along the ground past a beaten user gave the computer a free run at goal from
+/// most restarts.
 /// </summary>
 public sealed class BallSqueeze : Behaviour
 {
@@ -18,6 +22,7 @@ public sealed class BallSqueeze : Behaviour
 
     private GameObject? _user, _computer;
     private player? _userCtl, _leftCtl;
+    private Body? _body;
 
     /// <summary>Each footballer's solid parts (feet, torso, head), wired by the scene.</summary>
     public Collider[] userParts = [], computerParts = [];
@@ -31,6 +36,7 @@ public sealed class BallSqueeze : Behaviour
         _userCtl = _user?.GetComponent<player>();
         // In versus a person plays the left footballer too; the computer is always running at it.
         _leftCtl = _computer?.GetComponent<player>();
+        _body = GetComponent<Body>();
     }
 
     public override void FixedUpdate()
@@ -53,6 +59,9 @@ public sealed class BallSqueeze : Behaviour
 
         bool squeezed = userTouches && computerTouches && (u - b.X) * (c - b.X) < 0f;
         if (!squeezed || _passUser > 0f || _passComputer > 0f) return;
+        // Knocked up, unless it is already rising out of the block.
+        if (_body is not null && _body.Velocity.Y < MatchTuning.SqueezePopSpeed / 2f)
+            _body.Velocity = new Vector2(0f, MatchTuning.SqueezePopSpeed);
         // The later one to the ball is beaten; a tie goes to the computer, which was there standing.
         if (_userTouching > _computerTouching) Pass(ref _passComputer, computerParts);
         else Pass(ref _passUser, userParts);

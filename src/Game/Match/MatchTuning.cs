@@ -93,11 +93,13 @@ public static class MatchTuning
     public const float RestCentreBand = 0.5f;
 
     // A ball is squeezed when both footballers, on either side of it, are within 0.6 m of its centre
-    // (its radius and half a torso, and a little) with the ball under 1 m up; the beaten one lets it
-    // through for 0.35 s, long enough for the ball and the winner to get past it.
+    // (its radius and half a torso, and a little) with the ball under 1 m up. The ball is knocked
+    // straight up at 8 m/s (about a metre and a half high) and the beaten one lets it through for 0.2 s,
+    // long enough for the ball to clear its body; longer or flatter gave the computer more quick goals.
     public const float SqueezeTouch = 0.6f;
     public const float SqueezeHeight = 1.0f;
-    public const float SqueezePassTime = 0.35f;
+    public const float SqueezePassTime = 0.2f;
+    public const float SqueezePopSpeed = 8f;
 
     // ---- restarts and clock ----
 
@@ -182,14 +184,16 @@ public static class MatchTuning
     // rules' computer exactly. Easy turns late toward a ball that has changed sides (0.5 s), chases
     // where the ball was 0.15 s ago, goes for a tenth of its header chances and a fifth of its shots,
     // heads and shoots weaker and flatter (a header may even loop up), and runs a fifth slower; Hard
-    // runs a fifth faster. Speeds stay within a fifth of Normal's. Measured against the scripted user
-    // (bench/PocketCup.MatchBench levels): Easy is lost to it nine times in ten, Hard wins nearly always
-    // while it still scores in every match.
+    // runs a fifth faster and jumps for a ball its flight brings into the heading area within 0.1 s.
+    // Speeds stay within a fifth of Normal's. Reading the ball ahead while running, or going for fewer
+    // headers, made it weaker against the scripted user, so Hard does neither. Measured against the
+    // scripted user (bench/PocketCup.MatchBench levels): Easy loses to it nearly always, Normal wins about
+    // seven matches in ten and Hard nearly all, by more goals, while the user still scores in most of them.
     public static readonly IReadOnlyList<AILevelTuning> AILevels =
     [
         new(ReactionDelay: 0.5f, ReadAhead: -0.15f, HeaderChance: 0.1f, ShotChance: 0.2f, ShotError: 1f, SpeedFactor: 0.8f),
         new(ReactionDelay: 0f, ReadAhead: 0f, HeaderChance: 1f, ShotChance: 1f, ShotError: 0f, SpeedFactor: 1f),
-        new(ReactionDelay: 0f, ReadAhead: 0f, HeaderChance: 1f, ShotChance: 1f, ShotError: 0f, SpeedFactor: 1.2f),
+        new(ReactionDelay: 0f, ReadAhead: 0f, HeaderChance: 1f, ShotChance: 1f, ShotError: 0f, SpeedFactor: 1.2f, JumpAhead: 0.1f),
     ];
 
     // The user's shot: 20 m/s toward the left goal, lifted along the indicator's angle.

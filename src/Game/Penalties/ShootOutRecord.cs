@@ -60,6 +60,15 @@ public static class ShootOutRecord
         prefs.SetInt(SavedKeys.ShootOutOwedWC, 0);
     }
 
+    /// <summary>The stored shoot-out of the stored stage's tie, the user's goals first, or null when none was played.</summary>
+    public static (int User, int Computer)? OfUser(IPreferenceStore prefs)
+    {
+        if (Stages.At(prefs.GetInt(SavedKeys.MatchStageWC, 0)).GoalsPrefix is not { } prefix || !Array.Exists(DecidingLegs, leg => leg == prefix)) return null;
+        string mine = SavedKeys.ShootOut(prefix, prefs.GetInt(SavedKeys.ValuePlayer, 1)), theirs = SavedKeys.ShootOut(prefix, prefs.GetInt(SavedKeys.ValueAI, 1));
+        if (!prefs.HasKey(mine) || !prefs.HasKey(theirs)) return null;
+        return (prefs.GetInt(mine), prefs.GetInt(theirs));
+    }
+
     /// <summary>
     /// The winner of a tie level on goals by its stored shoot-out, or 0 when none decides it: both teams
     /// need a stored count and the counts must differ (a shoot-out never ends level).

@@ -32,7 +32,7 @@ public static class ExhibitionScene
 
         var back = UiKit.Button(rt, "Back", root, "Back", UiKit.Bottom, new Vector2(-420, -64), new Vector2(240, 76), setup.ButtonBack, ButtonStyle.Secondary);
         var (levelLeft, levelRight) = LevelRow(rt, root, setup);
-        FrontendKit.KeyHint(rt, "Keys hint", root, "Left / Right: your team     Enter: play     Esc: back", UiKit.Bottom, new Vector2(0, -34), 500);
+        FrontendKit.KeyHint(rt, "Keys hint", root, "Left / Right: your team     Enter: play     Esc: back", UiKit.Bottom, new Vector2(-26, -32), 470);
         var play = UiKit.Button(rt, "Play", root, "Play", UiKit.Bottom, new Vector2(400, -64), new Vector2(300, 84), setup.ButtonNext);
         // Left / Right keep choosing the user's team wherever the focus is, except on the opponent's arrows.
         UiKit.Focus(root, play, back, play, user.Left, user.Right, ai.Left, ai.Right, levelLeft, levelRight, back).Step = setup.StepPlayer;
@@ -41,7 +41,7 @@ public static class ExhibitionScene
     // The computer's level between the cards and the key hint, with the cards' arrows, smaller.
     private static (Button Left, Button Right) LevelRow(Runtime rt, GameObject root, Exhibition setup)
     {
-        var pill = UiKit.Panel(rt, "Level row", root, UiKit.Bottom, new Vector2(-25, -96), new Vector2(330, 50), FrontendKit.CardColour, 25);
+        var pill = UiKit.Panel(rt, "Level row", root, UiKit.Bottom, new Vector2(-26, -96), new Vector2(330, 50), FrontendKit.CardColour, 25);
         setup.txtLevel = UiKit.Label(rt, "Level", pill, "", UiKit.Centre, Vector2.Zero, new Vector2(230, 44), 30, Palette.White, FontFace.Display);
         var l = FrontendKit.Arrow(rt, "Level left", pill, true, UiKit.Left, new Vector2(26, 0), 44, setup.ButtonLeftLevel);
         var r = FrontendKit.Arrow(rt, "Level right", pill, false, UiKit.Right, new Vector2(-26, 0), 44, setup.ButtonRightLevel);

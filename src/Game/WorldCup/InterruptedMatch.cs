@@ -30,7 +30,9 @@ public static class InterruptedMatch
     public static Stage? NextMatch(IPreferenceStore prefs)
     {
         int stage = prefs.GetInt(SavedKeys.MatchStageWC, 0);
-        return Stages.NextAfter(stage >= 1 && prefs.GetInt(SavedKeys.MatchPlayingWC) == stage ? stage - 1 : stage);
+        // A match cut off, or the shoot-out of a level tie still owed, is the match offered next.
+        bool owed = stage >= 1 && (prefs.GetInt(SavedKeys.MatchPlayingWC) == stage || Penalties.ShootOutRecord.Owed(prefs));
+        return Stages.NextAfter(owed ? stage - 1 : stage);
     }
 
     /// <summary>

@@ -22,7 +22,9 @@ public sealed class GameMatch
     private readonly Runtime _runtime;
     private byte _kicksLeft, _kicksRight;
     private bool _kickingLeft, _kickingRight;
-    private int _shownGoals;
+    private int _shownLeft, _shownRight;
+    private readonly player? _leftPlayer, _rightPlayer;
+    private GameObject? _indicator;
 
     private GameMatch(Runtime runtime, GameController gc, GameObject ball, GameObject left, GameObject right)
     {
@@ -36,6 +38,8 @@ public sealed class GameMatch
         RightBody = right.GetComponent<Body>()!;
         LeftAnimator = left.GetComponent<Animator>();
         RightAnimator = right.GetComponent<Animator>();
+        _leftPlayer = left.GetComponent<player>();
+        _rightPlayer = right.GetComponent<player>();
     }
 
     /// <summary>The match of the runtime's current scene, or null when no match is on.</summary>
@@ -114,7 +118,8 @@ public sealed class GameMatch
         var goals = _runtime.Get<PocketCup.Game.RunState>();
         s.GoalsLeft = (byte)Math.Clamp(goals.GoalsLeft, 0, 99);
         s.GoalsRight = (byte)Math.Clamp(goals.GoalsRight, 0, 99);
-        s.Flags = (gc.isScore ? SnapshotFlags.Scored : 0) | (gc.EndMatch ? SnapshotFlags.Ended : 0) | (gc.IsPaused ? SnapshotFlags.Paused : 0);
+        s.Flags = (gc.isScore ? SnapshotFlags.Scored : 0) | (gc.EndMatch ? SnapshotFlags.Ended : 0) | (gc.IsPaused ? SnapshotFlags.Paused : 0)
+            | (_leftPlayer is { canshoot: true } ? SnapshotFlags.LeftInReach : 0) | (_rightPlayer is { canshoot: true } ? SnapshotFlags.RightInReach : 0);
         s.BallPosition = Position(Ball);
         s.BallVelocity = BallBody.Velocity;
         s.BallRotation = Ball.Transform.RotationZ;
@@ -190,16 +195,48 @@ public sealed class GameMatch
     /// <summary>The joiner's score board and clock, from the host's numbers.</summary>
     public void ShowScore(int left, int right, float clock, bool scored, bool ended)
     {
-        // A goal the host counted gets the banner here too (the joiner's ball decides nothing itself).
-        if (left + right > _shownGoals && Ball.GetComponent<Game.Match.Ball>()?.goals is { } banner)
-            _runtime.Scenes.Instantiate(banner, Game.Match.Ball.BannerPosition);
-        _shownGoals = left + right;
+        // A goal the host counted gets the banner and the scorer's name here too (the joiner's ball decides nothing itself).
         var gc = Controller;
+        if (left + right > _shownLeft + _shownRight)
+        {
+            if (Ball.GetComponent<Game.Match.Ball>()?.goals is { } banner)
+                _runtime.Scenes.Instantiate(banner, Game.Match.Ball.BannerPosition);
+            gc.scoreFlash?.Goal(leftScored: left > _shownLeft);
+        }
+        (_shownLeft, _shownRight) = (left, right);
         gc.timeMatch = clock;
         gc.isScore = scored;
         gc.EndMatch = ended;
         if (gc.txt_GoalsLeft is { } l) l.Value = NumberText.Of(left);
         if (gc.txt_GoalsRight is { } r) r.Value = NumberText.Of(right);
         if (gc.txt_timeMatch is { } t) t.Value = NumberText.Of((int)clock);
+    }
+
+    /// <summary>The joiner's shot indicator, as the ball shows it on the host.</summary>
+    public GameObject? Indicator => _indicator;
+
+    /// <summary>
+    /// On the joiner: while the host says its footballer has the ball in reach, the shot indicator sits
+    /// on the ball as drawn here and points along the shot the rules give for the footballer's distance
+    /// to it. Made once and then only shown and hidden.
+    /// </summary>
+    public void ShowIndicator(Side own, bool inReach)
+    {
+        if (!inReach)
+        {
+            _indicator?.SetActive(false);
+            return;
+        }
+        if (_indicator is null)
+        {
+            if (Ball.GetComponent<Game.Match.Ball>()?.orientBall is not { } template) return;
+            _indicator = _runtime.Scenes.Instantiate(template, Ball.Transform.Position);
+            if (own == Side.Left) _indicator.Tag = Game.Match.Ball.TagOrientBallLeft;
+        }
+        _indicator.SetActive(true);
+        float angle = Game.Match.Ball.AngleFor(MathF.Abs(Footballer(own).Transform.Position.X - Ball.Transform.Position.X));
+        _indicator.Transform.Position = Ball.Transform.Position;
+        // The right footballer shoots toward the left goal, the left one mirrored.
+        _indicator.Transform.RotationZ = own == Side.Right ? 90f - angle : angle - 90f;
     }
 }

@@ -262,6 +262,7 @@ public sealed class JoinMatch : ISessionSink
         BlendCorrection(m);
         Record(m);
         ShowPuppets(m);
+        m.ShowIndicator(Own, _timeline.Newest is { } n && (n.Flags & SnapshotFlagsRules.InReach(Own)) != 0);
         if (_timeline.Newest is { } newest)
             m.ShowScore(newest.GoalsLeft, newest.GoalsRight, newest.Clock, (newest.Flags & SnapshotFlags.Scored) != 0, (newest.Flags & SnapshotFlags.Ended) != 0);
     }

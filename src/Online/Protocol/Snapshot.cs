@@ -180,9 +180,15 @@ public enum SnapshotFlags : byte
     Ended = 2,
     /// <summary>The match waits for the other side to come back.</summary>
     Paused = 4,
+    /// <summary>The left footballer has the ball in reach: its shot indicator shows.</summary>
+    LeftInReach = 8,
+    /// <summary>The right footballer has the ball in reach.</summary>
+    RightInReach = 16,
 }
 
 public static class SnapshotFlagsRules
 {
-    public const SnapshotFlags All = SnapshotFlags.Scored | SnapshotFlags.Ended | SnapshotFlags.Paused;
+    public const SnapshotFlags All = SnapshotFlags.Scored | SnapshotFlags.Ended | SnapshotFlags.Paused | SnapshotFlags.LeftInReach | SnapshotFlags.RightInReach;
+
+    public static SnapshotFlags InReach(Side side) => side == Side.Left ? SnapshotFlags.LeftInReach : SnapshotFlags.RightInReach;
 }

@@ -111,4 +111,39 @@ public sealed class AILevelTests
         }
         Assert.InRange(frames, Math.Max(0, late - 2), late + 3);
     }
+
+    // The frame in which the computer, standing, leaves the ground for a ball flying level toward its head.
+    private static int JumpFrame(int level)
+    {
+        using var host = Match(level);
+        host.FindWithTag(Ball.TagPlayer)!.SetActive(false);
+        var ai = host.FindWithTag(Ball.TagAI)!;
+        var ball = host.FindWithTag(Ball.TagBall)!;
+        var ballBody = ball.GetComponent<Body>()!;
+        ballBody.GravityScale = 0f;
+        ball.GetComponent<Collider>()!.IsTrigger = true;
+        ai.Transform.Position = new Vector3(MatchTuning.AIDefenceX, 0, 0);
+        ball.Transform.Position = new Vector3(MatchTuning.AIDefenceX + 8f, MatchTuning.GroundTop + 10f, 0);
+        host.Advance(0.5); // settled on its marker, the ball far above
+        var body = ai.GetComponent<Body>()!;
+        float headY = ai.Transform.Position.Y + MatchTuning.GroundTop + MatchTuning.AIHeadAreaAt.Y;
+        ball.Transform.Position = new Vector3(ai.Transform.Position.X + 3f, headY, 0);
+        ballBody.Velocity = new Vector2(-3f, 0f);
+        for (int frame = 0; frame < 120; frame++)
+        {
+            host.Step(1);
+            if (body.Velocity.Y > 1f) return frame;
+        }
+        return -1;
+    }
+
+    [Fact]
+    public void Hard_jumps_for_a_ball_coming_into_its_heading_area_by_its_look_ahead_sooner_than_normal()
+    {
+        int normal = JumpFrame(1), hard = JumpFrame(2);
+        Assert.True(normal > 0, "Normal never jumped for the ball");
+        int sooner = (int)MathF.Round(MatchTuning.AILevels[2].JumpAhead * 60f);
+        Assert.True(sooner > 0);
+        Assert.InRange(normal - hard, sooner - 2, sooner + 2);
+    }
 }

@@ -21,7 +21,7 @@ public sealed class DeterminismTests
     // (another processor, another runtime's maths library): where it does, store that platform's own value.
     private static readonly Dictionary<string, string> Golden = new(StringComparer.Ordinal)
     {
-        ["linux-x64"] = "004199AFA8E058A8",
+        ["linux-x64"] = "3A7FB4985D15C830",
     };
 
     private const string Reference = "linux-x64";

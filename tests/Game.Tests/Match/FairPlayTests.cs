@@ -152,6 +152,34 @@ public sealed class FairPlayTests(ITestOutputHelper output)
         Assert.True(carried < 1.5f, $"the user holding a run at the ball was carried back {carried:F2} m");
     }
 
+    // A ball rolled through a beaten user at the winner's feet gave the computer a free run at goal from
+    // every restart: a block is broken by knocking the ball up out of it. The computer gets to the ball
+    // first here; the user runs in from farther away.
+    [Theory]
+    [InlineData(3.5f)]
+    [InlineData(5.5f)]
+    [InlineData(6.5f)]
+    public void A_ball_blocked_between_the_footballers_is_knocked_up_out_of_the_block(float userAway)
+    {
+        using var host = Match();
+        var user = host.FindWithTag(Ball.TagPlayer)!;
+        var ai = host.FindWithTag(Ball.TagAI)!;
+        var ball = host.FindWithTag(Ball.TagBall)!;
+        ai.Transform.Position = new Vector3(-1f, 0, 0);
+        ball.Transform.Position = new Vector3(-0.2f, MatchTuning.GroundTop + MatchTuning.BallRadius, 0);
+        ball.GetComponent<Body>()!.Velocity = Vector2.Zero;
+        user.Transform.Position = new Vector3(-0.2f + userAway, 0, 0);
+        host.HoldKey(Key.Left, true);
+        float highest = 0f;
+        for (int frame = 0; frame < host.Fps && !GameController.Live!.isScore; frame++)
+        {
+            host.Step(1);
+            highest = MathF.Max(highest, ball.Transform.Position.Y - MatchTuning.GroundTop);
+        }
+        output.WriteLine($"user from {userAway} m: the ball rose to {highest:F2} m within a second");
+        Assert.True(highest > 1.2f, $"the ball stayed in the block or rolled on along the ground (highest {highest:F2} m)");
+    }
+
     [Fact]
     public void A_user_standing_still_is_beaten_to_the_ball_by_the_computer()
     {

@@ -14,6 +14,8 @@ namespace PocketCup.Game.Tests.Replay;
 /// <summary>Goals recorded during real scripted matches, and played back on the results screen and in the match.</summary>
 public sealed class GoalReplayTests(ITestOutputHelper output)
 {
+    private const float BoxSkin = 0.01f;
+
     [Theory]
     [InlineData(1, 3, 5)]
     [InlineData(4, 30, 2)]
@@ -46,10 +48,11 @@ public sealed class GoalReplayTests(ITestOutputHelper output)
                 Assert.Equal(logged.Value.Y, ReplayFrame.Metres(clip.Frames[at + ReplayFrame.BallY]), 0.001f);
                 compared++;
             }
-            // The clip ends with the ball over the line of the goal the scorer attacks.
+            // The clip ends with the ball over the line of the goal the scorer attacks (the goal area, a box,
+            // carries the physics' 1 cm collision skin, so the ball meets it that much before its edge).
             float lastX = ReplayFrame.Metres(clip.Frames[(clip.Count - 1) * ReplayFrame.Stride + ReplayFrame.BallX]);
             output.WriteLine($"goal {k}: scorer {clip.Scorer} lastX {lastX} count {clip.Count} start {clip.StartTime} dur {clip.Duration} minute {clip.Minute}");
-            Assert.True(lastX * clip.Scorer.Attack() + MatchTuning.BallRadius >= MatchTuning.GoalLineX + MatchTuning.GoalCountDepth, $"goal {k}: the clip ends with the ball at x = {lastX}");
+            Assert.True(lastX * clip.Scorer.Attack() + MatchTuning.BallRadius + BoxSkin >= MatchTuning.GoalLineX + MatchTuning.GoalCountDepth, $"goal {k}: the clip ends with the ball at x = {lastX}");
             Assert.Equal(memory.Team(clip.Scorer), clip.Team);
         }
         Assert.True(compared > 150 * memory.Goals.Count);

@@ -123,6 +123,7 @@ public sealed class ShootOutTests
         host.Advance(ShootOutTuning.BannerShow + 0.5);
         Assert.Equal(SceneNames.Results, host.SceneName);
         host.Step(1);
+        Assert.StartsWith(t.UserWon ? "Won on penalties" : "Lost on penalties", host.Find<PocketCup.Game.Frontend.EndGame>()!.result.Value);
         host.Click("Continue");
         host.Step(2);
         host.Dispose();
@@ -174,7 +175,9 @@ public sealed class ShootOutTests
         prefs.SetInt(SavedKeys.ValueAI, opponent + 1);
 
         using var again = GameHost.Start(prefs);
-        // The tournament screen hands straight over to the shoot-out that is owed.
+        // The menu names the tie still to be settled, and the tournament screen hands straight over to the shoot-out that is owed.
+        again.Step(1);
+        Assert.Equal("World Cup — round of 16", again.Find<PocketCup.Game.Frontend.Menu>()!.txt_worldCup!.Value);
         again.Get<RunState>().MenuMode = (int)PocketCup.Game.Frontend.Menu.MODE.WORLDCUP;
         again.LoadScene(SceneNames.WorldCup);
         again.Step(2);
