@@ -17,7 +17,7 @@ internal sealed class PictureBaker(FontSet fonts)
     public BakedTexture Bake(Picture picture, float displayScale = 1f)
     {
         var (w, h, k) = BakeMath.TextureSize(picture.Width, picture.Height, displayScale);
-        var target = LoadRenderTexture(w, h);
+        var target = ColourTarget.Load(w, h);
         BeginTextureMode(target);
         ClearBackground(new RColor(0, 0, 0, 0));
         BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -26,7 +26,7 @@ internal sealed class PictureBaker(FontSet fonts)
         EndBlendMode();
         EndTextureMode();
         var texture = target.Texture;
-        // Frees the framebuffer and its depth buffer; the colour texture stays.
+        // Frees the framebuffer; the colour texture stays.
         Rlgl.UnloadFramebuffer(target.Id);
         SetTextureFilter(texture, TextureFilter.Bilinear);
         if (BakeMath.WantsMipmaps(w, h))

@@ -47,6 +47,7 @@ internal sealed class Renderer : IDisposable
     private RenderTexture2D _backdrop;
     private int _backdropLength;
     private int _backdropDraws;
+    private Shader _copyShader;
 
     public Renderer(Runtime runtime, FontSet fonts)
     {
@@ -157,7 +158,7 @@ internal sealed class Renderer : IDisposable
         if (_backdrop.Id == 0 || _backdrop.Texture.Width != view.WindowWidth || _backdrop.Texture.Height != view.WindowHeight)
         {
             UnloadBackdrop();
-            _backdrop = LoadRenderTexture(view.WindowWidth, view.WindowHeight);
+            _backdrop = ColourTarget.Load(view.WindowWidth, view.WindowHeight);
             if (_backdrop.Id == 0)
             {
                 // Drawn layer by layer then; tried again when the run changes.
@@ -189,6 +190,25 @@ internal sealed class Renderer : IDisposable
         _backdropDraws++;
         _runtime.Log.Debug($"Still backdrop drawn of {_backdropLength} renderers at {view.WindowWidth}x{view.WindowHeight} ({_backdropDraws} so far).");
     }
+
+    /// <summary>
+    /// The backdrop's copy as a bare texture read: the same pixels as the default program's (its tints are
+    /// white), but a software renderer recognises it as a plain copy and runs it far faster, which is most
+    /// of a match frame. Compiled the first time a backdrop is shown.
+    /// </summary>
+    private Shader CopyShader()
+    {
+        if (_copyShader.Id == 0) _copyShader = LoadShaderFromMemory(null, CopyFragment);
+        return _copyShader;
+    }
+
+    private const string CopyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord); }
+        """;
 
     private void UnloadBackdrop()
     {
@@ -257,7 +277,9 @@ internal sealed class Renderer : IDisposable
             int w = _backdrop.Texture.Width, h = _backdrop.Texture.Height;
             Blend(false);
             // Drawn top row first (see PrepareBackdrop), so the source is not flipped.
+            BeginShaderMode(CopyShader());
             DrawTexturePro(_backdrop.Texture, new Rectangle(0, 0, w, h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, RColor.White);
+            EndShaderMode();
             first = _backdropLength;
         }
         BeginWorld(map);
@@ -444,6 +466,8 @@ internal sealed class Renderer : IDisposable
     public void Dispose()
     {
         UnloadBackdrop();
+        // A program that failed to compile is raylib's default one, which is not ours to unload.
+        if (_copyShader.Id != 0 && _copyShader.Id != Rlgl.GetShaderIdDefault()) UnloadShader(_copyShader);
         _sprites.Dispose();
         _boxes.Dispose();
     }
