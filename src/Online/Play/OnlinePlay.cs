@@ -60,6 +60,9 @@ public sealed class OnlinePlay : IDisposable
     /// <summary>The port to host on, kept in the settings (the arrows on the online screen change it).</summary>
     public int Port => PocketCup.Game.Settings.RunSettings.Of(_runtime).Get(PocketCup.Platform.Settings.Setting.OnlinePort);
 
+    /// <summary>The online screen opens with its join part focused, not its host part (once).</summary>
+    public bool OpenOnJoin { get; set; }
+
     public bool WantsRematch => _wantRematch;
     public bool PeerWantsRematch => Session?.PeerWantsRematch ?? false;
 
@@ -220,6 +223,7 @@ public sealed class OnlinePlay : IDisposable
     {
         _overlay = null;
         if (scene == SceneNames.Menu) MenuEntry.AddTo(_runtime, this);
+        if (scene == SceneNames.Versus) VersusEntry.AddTo(_runtime, this);
         if (scene == SceneNames.Match && Session is not null)
         {
             _sawMatch = true;

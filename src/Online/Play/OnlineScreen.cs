@@ -64,6 +64,8 @@ public static class OnlineScreen
         }, ButtonStyle.Danger);
         view.leave = back.GameObject;
         view.join = join;
-        view.focus = UiKit.Focus(root, host, back, host, join, find, view.games[0], view.games[1], view.games[2], rematch, back);
+        // Opened from the versus set-up's Join online: the join part has the focus.
+        view.focus = UiKit.Focus(root, online.OpenOnJoin ? join : host, back, host, join, find, view.games[0], view.games[1], view.games[2], rematch, back);
+        online.OpenOnJoin = false;
     }
 }

@@ -1,0 +1,52 @@
+using PocketCup.Game;
+using PocketCup.Game.Scenes;
+using PocketCup.Online.Play;
+using PocketCup.Online.Transport;
+using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Input;
+using PocketCup.Platform.Storage;
+using PocketCup.Platform.UI;
+
+namespace PocketCup.Online.Tests;
+
+public sealed class VersusEntryTests
+{
+    [Theory]
+    [InlineData(VersusEntry.HostName, "Host online")]
+    [InlineData(VersusEntry.JoinName, "Join")]
+    public void The_versus_set_up_opens_the_online_screen_on_its_host_or_join_part(string entry, string focused)
+    {
+        using var game = new HeadlessHost(new PocketCupGame(), new MemoryPreferenceStore(), 5);
+        game.Start();
+        using var play = new OnlinePlay(game.Runtime, game.Log, options: SessionOptions.Loopback);
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                play.BeforeFrame(1000.0 / 60);
+                game.Step(1);
+                play.AfterFrame();
+            }
+        }
+        game.LoadScene(SceneNames.Versus);
+        Frames(2);
+        game.Click(entry);
+        Frames(3);
+        Assert.Equal(OnlinePlay.SceneName, game.SceneName);
+        var panel = game.FindObject("Online screen")!.GetComponent<FocusPanel>()!;
+        Assert.Equal(focused, panel.Focused?.GameObject.Name);
+
+        // Enter answers the focused part: hosting starts from the host part; the join part waits for an address.
+        game.HoldKey(Key.Enter, true);
+        Frames(1);
+        game.HoldKey(Key.Enter, false);
+        Frames(2);
+        Assert.Equal(entry == VersusEntry.HostName, play.Session is { State: SessionState.Hosting });
+
+        // The choice holds once: the screen opened again from the menu starts on its host part.
+        play.Close();
+        game.LoadScene(OnlinePlay.SceneName);
+        Frames(2);
+        Assert.Equal("Host online", game.FindObject("Online screen")!.GetComponent<FocusPanel>()!.Focused?.GameObject.Name);
+    }
+}
