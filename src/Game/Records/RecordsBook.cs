@@ -87,11 +87,14 @@ public sealed class RecordsBook
     public void AddMatch(Runtime runtime, MatchMemory match)
     {
         var prefs = runtime.Prefs;
-        // The score board's counters are the result (a concession sets them without goals being scored).
-        int goalsFor = Game.Match.GameController.number_GoalsRight, goalsAgainst = Game.Match.GameController.number_GoalsLeft;
+        // The score board's counters are the result (a concession sets them without goals being scored),
+        // counted from this machine's player's side.
+        var run = runtime.Get<RunState>();
+        bool right = match.OwnSide == Stats.MatchSide.Right;
+        int goalsFor = right ? run.GoalsRight : run.GoalsLeft, goalsAgainst = right ? run.GoalsLeft : run.GoalsRight;
         var setup = match.Setup;
         (setup.Versus ? Versus : Level((int)setup.Level)).Add(goalsFor, goalsAgainst);
-        if (Menu.mode == (int)Menu.MODE.WORLDCUP)
+        if (run.MenuMode == (int)Menu.MODE.WORLDCUP)
         {
             int stage = prefs.GetInt(SavedKeys.MatchStageWC, 0);
             // A cup's first match opens it; so does any match of a cup these records have not seen begin.

@@ -33,9 +33,20 @@ public sealed class MatchMemory
     /// <summary>Who played the match: the computer at a level, or two people.</summary>
     public Match.MatchSetup Setup { get; private set; }
 
+    /// <summary>
+    /// The side this machine's player plays, whose goals the records count "for": the right one
+    /// here, either side online. Taken by the next match's kick-off from <see cref="NextOwnSide"/>.
+    /// </summary>
+    public MatchSide OwnSide { get; private set; } = MatchSide.Right;
+
+    /// <summary>Set before a match that this machine's player plays on the left (online); one match only.</summary>
+    public MatchSide? NextOwnSide { get; set; }
+
     internal void Begin(int leftTeam, int rightTeam, Match.MatchSetup setup)
     {
         Setup = setup;
+        OwnSide = NextOwnSide ?? MatchSide.Right;
+        NextOwnSide = null;
         Stats.Clear();
         Recorder.Clear();
         Goals.Clear();

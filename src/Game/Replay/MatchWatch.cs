@@ -148,12 +148,14 @@ public sealed class MatchWatch : Behaviour
     public static void Header(MatchSide side) => Live?.OnHeader(side);
 
     /// <summary>The match has ended with a result (the final whistle or a concession).</summary>
-    public static void Finish()
+    public static void Finish() => Live?.FinishMatch();
+
+    /// <summary>This watch's match has ended with a result: into the records, once.</summary>
+    public void FinishMatch()
     {
-        if (Live is not { } watch) return;
-        if (watch._memory.Finished) return;
-        watch._memory.Finished = true;
-        Records.RecordsBook.Of(watch.Runtime).AddMatch(watch.Runtime, watch._memory);
+        if (_memory.Finished) return;
+        _memory.Finished = true;
+        Records.RecordsBook.Of(Runtime).AddMatch(Runtime, _memory);
     }
 
     private static MatchSide? SideOf(GameObject other)

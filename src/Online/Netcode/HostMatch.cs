@@ -53,7 +53,7 @@ public sealed class HostMatch : ISessionSink
         _number++;
         _session.PeerWantsRematch = false;
         _session.SendStart(new MatchStart(_number, (byte)leftTeam, (byte)rightTeam, joinerSide));
-        OnlineMatchStart.Load(_runtime, leftTeam, rightTeam);
+        OnlineMatchStart.Load(_runtime, leftTeam, rightTeam, GameMatch.Opposite(joinerSide));
         _inputs.Reset();
         _match = null;
         _driving = false;

@@ -126,7 +126,7 @@ public sealed class JoinMatch : ISessionSink
         _eventsStarted = false;
         _match = null;
         _bound = _seen = false;
-        OnlineMatchStart.Load(_runtime, start.LeftTeam, start.RightTeam);
+        OnlineMatchStart.Load(_runtime, start.LeftTeam, start.RightTeam, start.JoinerSide);
         _session.EnterMatch();
     }
 
@@ -138,6 +138,8 @@ public sealed class JoinMatch : ISessionSink
         var goals = _runtime.Get<PocketCup.Game.RunState>();
         goals.GoalsLeft = result.GoalsLeft;
         goals.GoalsRight = result.GoalsRight;
+        // The host's result is this machine's match too: it goes into its records, as the final whistle would.
+        _runtime.Scenes.FindBehaviour<PocketCup.Game.Replay.MatchWatch>()?.FinishMatch();
         _match = null;
         _bound = false;
         _runtime.Time.TimeScale = 1f;

@@ -11,8 +11,11 @@ namespace PocketCup.Online.Netcode;
 /// </summary>
 public static class OnlineMatchStart
 {
-    public static void Load(Runtime runtime, int leftTeam, int rightTeam)
+    /// <param name="own">The side this machine's player plays: its records count that side's goals "for".</param>
+    public static void Load(Runtime runtime, int leftTeam, int rightTeam, Protocol.Side own = Protocol.Side.Right)
     {
+        PocketCup.Game.Replay.MatchMemory.Of(runtime).NextOwnSide =
+            own == Protocol.Side.Left ? PocketCup.Game.Stats.MatchSide.Left : PocketCup.Game.Stats.MatchSide.Right;
         runtime.Get<PocketCup.Game.RunState>().MenuMode = (int)Menu.MODE.EXHIBITION;
         var prefs = runtime.Prefs;
         // This machine's own choices come back once the match is over: the exhibition's and the
