@@ -117,7 +117,7 @@ public sealed class GameController : Behaviour
         if (nameLeft is not null) nameLeft.Value = teams.Name(valueAI);
         if (flagRight is not null) flagRight.Sprite = teams.Flag(valuePlayer);
         if (nameRight is not null) nameRight.Value = teams.Name(valuePlayer);
-        scoreFlash?.SetSides(teams.Name(valueAI), AwayKits.NameColour(valueAI), teams.Name(valuePlayer), AwayKits.NameColour(valuePlayer));
+        scoreFlash?.SetSides(teams.Name(valueAI), AwayKits.NameColourOnDark(valueAI), teams.Name(valuePlayer), AwayKits.NameColourOnDark(valuePlayer));
         if (versus)
         {
             // Each side named by its person, in its team's colour.

@@ -8,13 +8,15 @@ namespace PocketCup.Game.Match;
 /// <summary>
 /// Says who scored: under the goal banner, the scoring team's name in its colour, and on the score
 /// board the scorer's new number pulses and flashes white for a moment. The captions are made once
-/// per match and the caption fades rather than comes and goes, so a goal makes nothing new.
+/// per match and the caption fades rather than comes and goes, so a goal makes nothing new. The name
+/// sits on a dark plate that fades with it: a green or white name would vanish on the grass.
 /// </summary>
 public sealed class ScoreFlash : Behaviour
 {
     public const float Duration = 1.6f;
 
     public Text? caption;
+    public Image? plate;
     public Text? goalsLeft, goalsRight;
 
     /// <summary>The player asked for less flashing: the number pulses but keeps its colour.</summary>
@@ -25,10 +27,13 @@ public sealed class ScoreFlash : Behaviour
     private Text? _flashing;
     private float _age = Duration;
 
-    /// <summary>Each side's "… SCORES!" line and its colour, set when the sides are dressed.</summary>
+    /// <summary>How opaque the plate is while the name shows in full.</summary>
+    public const float PlateAlpha = 0.72f;
+
     /// <summary>Whether the scorer's name shows now.</summary>
     public bool Showing => caption is not null && caption.Color.A > 0f;
 
+    /// <summary>Each side's "… SCORES!" line and its colour, set when the sides are dressed.</summary>
     public void SetSides(string leftName, Color leftColour, string rightName, Color rightColour)
     {
         _leftCaption = leftName.ToUpperInvariant() + " SCORES!";
@@ -45,6 +50,7 @@ public sealed class ScoreFlash : Behaviour
         if (caption is null) return;
         caption.Value = leftScored ? _leftCaption : _rightCaption;
         caption.Color = leftScored ? _leftColour : _rightColour;
+        Fade(1f);
     }
 
     public override void Update()
@@ -62,7 +68,13 @@ public sealed class ScoreFlash : Behaviour
         _flashing.Color = white ? Color.White : _restColour;
         float s = 1f + 0.35f * MathF.Exp(-3f * _age) * MathF.Abs(MathF.Cos(_age * 8f));
         _flashing.Transform.Scale = new Vector3(s, s, 1f);
-        if (caption is not null) caption.Color = caption.Color.WithAlpha(Math.Clamp((Duration - _age) / 0.3f, 0f, 1f));
+        Fade(Math.Clamp((Duration - _age) / 0.3f, 0f, 1f));
+    }
+
+    private void Fade(float alpha)
+    {
+        if (caption is not null) caption.Color = caption.Color.WithAlpha(alpha);
+        if (plate is not null) plate.Color = plate.Color.WithAlpha(PlateAlpha * alpha);
     }
 
     private void Stop()
@@ -74,6 +86,6 @@ public sealed class ScoreFlash : Behaviour
         }
         _flashing = null;
         _age = Duration;
-        if (caption is not null) caption.Color = caption.Color.WithAlpha(0f);
+        Fade(0f);
     }
 }

@@ -17,6 +17,7 @@ public sealed class GoalNewsTests
     [Theory]
     [InlineData(true, 2, 9)]   // into the user's goal: the computer's team scored
     [InlineData(false, 2, 9)]  // into the computer's goal: the user's team scored
+    [InlineData(false, 3, 9)]  // a navy name, lifted so it reads on the dark plate
     public void A_goal_names_the_scoring_team_in_its_colour_and_flashes_its_number(bool intoUsersGoal, int userTeam, int aiTeam)
     {
         var prefs = new MemoryPreferenceStore();
@@ -40,7 +41,8 @@ public sealed class GoalNewsTests
         Assert.True(gc.isScore);
         Assert.True(flash.Showing);
         Assert.Equal(TeamList.ByNumber(scorer).Name.ToUpperInvariant() + " SCORES!", caption.Value);
-        Assert.Equal(AwayKits.NameColour(scorer).WithAlpha(1f), caption.Color.WithAlpha(1f));
+        Assert.Equal(AwayKits.NameColourOnDark(scorer).WithAlpha(1f), caption.Color.WithAlpha(1f));
+        Assert.Equal(ScoreFlash.PlateAlpha, flash.plate!.Color.A, 3);
 
         bool flashed = false, grew = false;
         for (int i = 0; i < 60; i++)
@@ -55,6 +57,7 @@ public sealed class GoalNewsTests
         Assert.Equal(rest, label.Color);
         Assert.Equal(Vector3.One, label.Transform.Scale);
         Assert.False(flash.Showing);
+        Assert.Equal(0f, flash.plate!.Color.A);
     }
 
     [Fact]
