@@ -1,5 +1,5 @@
-using Raylib_cs;
 using PocketCup.Platform.Audio;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace PocketCup.Desktop.Audio;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using PocketCup.Game.Stats;
 using PocketCup.Game.Replay;
 using PocketCup.Game.Sound;
+using PocketCup.Game.Stats;
 using PocketCup.Platform.Animation;
 using PocketCup.Platform.Physics;
 using PocketCup.Platform.Scenes;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using PocketCup.Game.Stats;
 using PocketCup.Game.Art;
 using PocketCup.Game.Match;
+using PocketCup.Game.Stats;
 using PocketCup.Platform.Graphics;
 using PocketCup.Platform.Hosting;
 

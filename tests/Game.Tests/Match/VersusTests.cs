@@ -1,8 +1,8 @@
 using System.Numerics;
-using PocketCup.Game.Stats;
 using PocketCup.Game.Data;
 using PocketCup.Game.Match;
 using PocketCup.Game.Scenes;
+using PocketCup.Game.Stats;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Input;
