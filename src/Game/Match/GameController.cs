@@ -264,7 +264,8 @@ public sealed class GameController : Behaviour
 
     /// <summary>
     /// The user concedes (see <see cref="Concession"/>) and the results follow half a second later. After the final
-    /// whistle there is nothing left to concede: the result stands and the results load as they would.
+    /// whistle there is nothing left to concede: the result stands and the results load as they would. In versus
+    /// the button ends the match as it stands: neither person forfeits to the other.
     /// </summary>
     public void ButtonLose()
     {
@@ -273,7 +274,7 @@ public sealed class GameController : Behaviour
             ButtonResume();
             return;
         }
-        (number_GoalsLeft, number_GoalsRight) = Concession.Score(number_GoalsLeft, number_GoalsRight);
+        if (!versus) (number_GoalsLeft, number_GoalsRight) = Concession.Score(number_GoalsLeft, number_GoalsRight);
         // Over at once: no goal counts and nobody plays in the half second before the results.
         EndMatch = true;
         timeMatch = 0f;

@@ -9,10 +9,11 @@ using UiButton = PocketCup.Platform.UI.Button;
 
 namespace PocketCup.Game.Scenes;
 
-// The pause button at the top right and the panel it opens: Resume, Settings, Concede.
+// The pause button at the top right and the panel it opens: Resume, Settings, Concede. Two people at one
+// machine have nobody to forfeit to: there the last button ends the match with the score as it stands.
 public static partial class MatchScene
 {
-    private static void BuildPause(Runtime rt, GameController gc)
+    private static void BuildPause(Runtime rt, GameController gc, bool versus)
     {
         var screen = UiKit.Screen(rt, "Pause layer");
         var pauseButton = UiKit.Node(rt, "Button Pause", screen, UiKit.TopRight, new Vector2(-58, 58), new Vector2(MatchArt.PauseButtonSize, MatchArt.PauseButtonSize));
@@ -26,7 +27,7 @@ public static partial class MatchScene
         UiKit.Label(rt, "Pause title", panel, "PAUSED", UiKit.Top, new Vector2(0, 70), new Vector2(440, 80), 64, Palette.Gold, FontFace.Display);
         var resume = UiKit.Button(rt, "Button Resume", panel, "Resume", UiKit.Centre, new Vector2(0, -36), new Vector2(320, 76), gc.ButtonResume);
         var settings = UiKit.Button(rt, "Button Settings", panel, "Settings", UiKit.Centre, new Vector2(0, 54), new Vector2(320, 64), () => Settings.SettingsScreen.Open(rt), ButtonStyle.Secondary);
-        var concede = UiKit.Button(rt, "Button Concede", panel, "Concede", UiKit.Centre, new Vector2(0, 140), new Vector2(320, 64), gc.ButtonLose, ButtonStyle.Danger);
+        var concede = UiKit.Button(rt, "Button Concede", panel, versus ? "End match" : "Concede", UiKit.Centre, new Vector2(0, 140), new Vector2(320, 64), gc.ButtonLose, ButtonStyle.Danger);
         UiKit.Focus(veil, resume, resume, resume, settings, concede);
         FrontendKit.KeyHint(rt, "Pause keys", veil, "Up / Down: choose     Enter: press     Esc: resume", UiKit.Centre, new Vector2(0, 250), 520);
         veil.SetActive(false);

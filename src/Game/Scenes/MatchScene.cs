@@ -47,7 +47,7 @@ public static partial class MatchScene
         BuildScoreBoard(rt, gc);
         if (left is null) BuildControls(rt, pl);
         else BuildVersusControls(rt, pl, left);
-        BuildPause(rt, gc);
+        BuildPause(rt, gc, setup.Versus);
         LeaveMatchPanel.AddTo(rt, gc);
 
         rt.Scenes.Create("Crowd").AddComponent<Sound.CrowdNoise>();

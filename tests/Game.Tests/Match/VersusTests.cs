@@ -184,6 +184,24 @@ public sealed class VersusTests
         ResultsOfVersus(host, prefs, leftGoals, rightGoals, outcome);
     }
 
+    [Fact]
+    public void Ending_a_versus_match_from_the_pause_keeps_the_score_instead_of_a_forfeit()
+    {
+        using var v = new Versus();
+        v.PutBall(8.4f, 1f); // into the right goal: player 2 scores
+        v.Host.Step(3);
+        v.Host.Advance(3);
+        Assert.Equal("End match", v.Host.FindObject("Button Concede label")!.GetComponent<PocketCup.Platform.UI.Text>()!.Value);
+        v.Host.Click("Button Pause");
+        v.Host.Step(1);
+        v.Host.Click("Button Concede");
+        v.Host.Advance(0.6);
+        Assert.Equal(SceneNames.Results, v.Host.SceneName);
+        var results = v.Host.Find<PocketCup.Game.Frontend.EndGame>()!;
+        Assert.Equal("P2 wins", results.result.Value);
+        Assert.Equal((1, 0), (GameController.number_GoalsLeft, GameController.number_GoalsRight));
+    }
+
     private static void ResultsOfVersus(HeadlessHost host, MemoryPreferenceStore prefs, int leftGoals, int rightGoals, string outcome)
     {
         host.Step(2);
