@@ -59,6 +59,7 @@ internal sealed class Bench(DesktopHost host, Runtime runtime, int frames, Bench
         host.Frame(1.0 / 60, readInput: false);
         double atMatchStart = ResidentMegabytes("VmRSS:") ?? 0;
         long allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
+        long engineBefore = runtime.Physics.EngineAllocatedBytes;
         var matchClock = new Stopwatch();
         int drawn = 0;
         while (drawn < frames && !WindowShouldClose())
@@ -67,6 +68,7 @@ internal sealed class Bench(DesktopHost host, Runtime runtime, int frames, Bench
             if (empty < frames) empty += EmptyBlock(emptyClock, Math.Min(Block, frames - empty));
         }
         long allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
+        long engine = runtime.Physics.EngineAllocatedBytes - engineBefore;
         double matchPeak = PeakResidentMegabytes();
 
         double matchFps = drawn / Math.Max(1e-9, matchClock.Elapsed.TotalSeconds);
@@ -79,7 +81,7 @@ internal sealed class Bench(DesktopHost host, Runtime runtime, int frames, Bench
         Console.WriteLine(string.Create(c, $"match: {matchFps:0.0} fps ({drawn} frames in {matchClock.Elapsed.TotalSeconds:0.00} s)"));
         Console.WriteLine(string.Create(c, $"empty window: {emptyFps:0.0} fps ({empty} frames in {emptyClock.Elapsed.TotalSeconds:0.00} s)"));
         Console.WriteLine(string.Create(c, $"ratio match / empty: {ratio:0.00}; goal at least {FpsRatioGoal:0.0}: {Verdict(ratio >= FpsRatioGoal)}"));
-        Console.WriteLine(string.Create(c, $"managed allocation during the match: {allocated / (double)Math.Max(1, drawn):0} bytes per frame"));
+        Console.WriteLine(string.Create(c, $"managed allocation during the match: {allocated / (double)Math.Max(1, drawn):0} bytes per frame, of which the physics library {engine / (double)Math.Max(1, drawn):0} and ours {(allocated - engine) / (double)Math.Max(1, drawn):0.0}"));
         Console.WriteLine(string.Create(c, $"peak resident set: {matchPeak:0.0} MB in the match, {emptyPeak:0.0} MB for the empty window before the game started (before the window {host.ResidentBeforeWindow:0.0} MB, after it opened {host.ResidentAfterWindow:0.0} MB, baked pictures {host.BakedMegabytes:0.0} MB)"));
         Console.WriteLine(string.Create(c, $"resident set on the way: {atFirstFrame:0.0} MB at the first frame, {atMatchStart:0.0} MB once the match was drawn, managed objects {GC.GetTotalMemory(false) / 1048576.0:0.0} MB"));
         Console.WriteLine(string.Create(c, $"match above the empty window: {added:0.0} MB; goal at most {ResidentGoalMb:0} MB: {Verdict(added <= ResidentGoalMb)}"));

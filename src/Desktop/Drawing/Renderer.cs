@@ -450,7 +450,7 @@ internal sealed class Renderer : IDisposable
         c.Size = text.FontSize;
         c.Width = width;
         c.Face = text.Font;
-        c.Lines = TextLayout.Layout(text.Value, _fonts.AdvanceOf(text.Font), text.FontSize, _fonts.Spacing(text.Font) * text.FontSize, width);
+        TextLayout.Layout(text.Value, _fonts.AdvanceOf(text.Font), text.FontSize, _fonts.Spacing(text.Font) * text.FontSize, width, c.Lines);
         return c;
     }
 

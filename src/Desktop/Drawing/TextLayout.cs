@@ -14,51 +14,63 @@ public static class TextLayout
     public static List<TextLine> Layout(string text, Func<int, float> advance, float size, float spacing, float maxWidth)
     {
         var lines = new List<TextLine>();
-        var line = new List<int>();
-        var word = new List<int>();
+        Layout(text, advance, size, spacing, maxWidth, lines);
+        return lines;
+    }
 
-        void FlushLine()
-        {
-            // Trailing spaces of a wrapped line take no room.
-            while (line.Count > 0 && line[^1] == ' ') line.RemoveAt(line.Count - 1);
-            lines.Add(new TextLine(line.ToArray(), Measure(line, advance, size, spacing)));
-            line.Clear();
-        }
+    // The line and word being built are reused from one layout to the next: a label that changes every
+    // second (the match clock) then makes only its finished lines.
+    [ThreadStatic] private static List<int>? _line, _word;
 
-        void PlaceWord()
-        {
-            if (word.Count == 0) return;
-            float wordWidth = Measure(word, advance, size, spacing);
-            if (HasText(line) && maxWidth > 0f)
-            {
-                float joined = Measure(line, advance, size, spacing) + spacing + wordWidth;
-                if (joined > maxWidth + 0.01f) FlushLine();
-            }
-            line.AddRange(word);
-            word.Clear();
-        }
-
+    /// <summary>Lays <paramref name="text"/> out into <paramref name="lines"/>, which it clears first.</summary>
+    public static void Layout(string text, Func<int, float> advance, float size, float spacing, float maxWidth, List<TextLine> lines)
+    {
+        lines.Clear();
+        var line = _line ??= new List<int>();
+        var word = _word ??= new List<int>();
+        line.Clear();
+        word.Clear();
         foreach (var rune in text.EnumerateRunes())
         {
             int cp = rune.Value;
             if (cp == '\r') continue;
             if (cp == '\n')
             {
-                PlaceWord();
-                FlushLine();
+                PlaceWord(lines, line, word, advance, size, spacing, maxWidth);
+                FlushLine(lines, line, advance, size, spacing);
                 continue;
             }
             if (cp == ' ')
             {
-                PlaceWord();
+                PlaceWord(lines, line, word, advance, size, spacing, maxWidth);
                 line.Add(' ');
                 continue;
             }
             word.Add(cp);
         }
-        PlaceWord();
-        if (line.Count > 0 || lines.Count == 0 || text.EndsWith('\n')) FlushLine();
-        return lines;
+        PlaceWord(lines, line, word, advance, size, spacing, maxWidth);
+        if (line.Count > 0 || lines.Count == 0 || text.EndsWith('\n')) FlushLine(lines, line, advance, size, spacing);
+    }
+
+    private static void FlushLine(List<TextLine> lines, List<int> line, Func<int, float> advance, float size, float spacing)
+    {
+        // Trailing spaces of a wrapped line take no room.
+        while (line.Count > 0 && line[^1] == ' ') line.RemoveAt(line.Count - 1);
+        lines.Add(new TextLine(line.ToArray(), Measure(line, advance, size, spacing)));
+        line.Clear();
+    }
+
+    private static void PlaceWord(List<TextLine> lines, List<int> line, List<int> word, Func<int, float> advance, float size, float spacing, float maxWidth)
+    {
+        if (word.Count == 0) return;
+        float wordWidth = Measure(word, advance, size, spacing);
+        if (HasText(line) && maxWidth > 0f)
+        {
+            float joined = Measure(line, advance, size, spacing) + spacing + wordWidth;
+            if (joined > maxWidth + 0.01f) FlushLine(lines, line, advance, size, spacing);
+        }
+        line.AddRange(word);
+        word.Clear();
     }
 
     public static float Measure(IReadOnlyList<int> codepoints, Func<int, float> advance, float size, float spacing)
