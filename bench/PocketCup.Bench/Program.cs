@@ -88,6 +88,8 @@ static (double Ours, double Engine) AllocationsIn(string scene, int seed)
     using var host = NewHost(seed);
     host.Start();
     host.LoadScene(scene);
+    // The headless host's sound recorder keeps a list of what played; a real audio player keeps none.
+    host.Runtime.Audio.Muted = true;
     var user = new ScriptedUser(host.Runtime);
     for (int i = 0; i < WarmUp; i++) { user.Drive(); host.Step(1); }
     long engineBefore = host.Runtime.Physics.EngineAllocatedBytes;

@@ -32,8 +32,12 @@ public sealed class Ball : Behaviour
     public GameObject? orientBall;
     public float angleOrientBall;
 
-    // The indicator this ball made and still shows, so the frame step need not search for it.
+    // The indicator this ball shows now, so the frame step need not search for it.
     private GameObject? _indicator, _indicatorLeft;
+
+    // Indicators and the banner are made once and then shown and hidden, so a running match makes nothing.
+    private readonly List<GameObject> _keptRight = new(2), _keptLeft = new(1);
+    private GameObject? _banner;
 
     /// <summary>Where goal banners appear.</summary>
     public static readonly Vector3 BannerPosition = new(0, -2, 0);
@@ -54,6 +58,12 @@ public sealed class Ball : Behaviour
         _leftCtl = _AI?.GetComponent<player>();
         _rb = GameObject.GetComponent<Body>();
         _restAnchor = Position2;
+        // Made now and hidden, so the first goal makes nothing either.
+        if (goals is not null)
+        {
+            _banner = Instantiate(goals, BannerPosition, 0f);
+            _banner.SetActive(false);
+        }
     }
 
     private Vector2 Position2 => new(Transform.Position.X, Transform.Position.Y);
@@ -70,7 +80,7 @@ public sealed class Ball : Behaviour
             }
             if (orientBall is not null)
             {
-                var made = Instantiate(orientBall, Transform.Position, 0f);
+                var made = ShowIndicator(orientBall, _keptRight, TagOrientBall);
                 // The frame step moves the first live indicator, as a search by tag would find it.
                 if (_indicator is not { IsAlive: true }) _indicator = made;
             }
@@ -84,8 +94,7 @@ public sealed class Ball : Behaviour
             }
             if (orientBall is not null && _indicatorLeft is not { IsAlive: true })
             {
-                _indicatorLeft = Instantiate(orientBall, Transform.Position, 0f);
-                _indicatorLeft.Tag = TagOrientBallLeft;
+                _indicatorLeft = ShowIndicator(orientBall, _keptLeft, TagOrientBallLeft);
             }
         }
         else if (tag == TagCanShootAI)
@@ -114,7 +123,7 @@ public sealed class Ball : Behaviour
     {
         var gc = GameController.Live;
         if (gc is null || gc.isScore || gc.EndMatch) return;
-        if (goals is not null) Instantiate(goals, BannerPosition, 0f);
+        if (goals is not null) ShowBanner(goals);
         if (computerScored) GameController.number_GoalsLeft++;
         else GameController.number_GoalsRight++;
         gc.isScore = true;
@@ -128,14 +137,13 @@ public sealed class Ball : Behaviour
         if (tag == TagPlayer)
         {
             if (_playerCtl is not null) _playerCtl.canshoot = false;
-            // Every indicator goes, however many there are.
-            while (FindWithTag(TagOrientBall) is { } indicator) DestroyImmediate(indicator);
+            HideIndicators(_keptRight, TagOrientBall);
             _indicator = null;
         }
         else if (tag == TagReachLeft)
         {
             if (_leftCtl is not null) _leftCtl.canshoot = false;
-            while (FindWithTag(TagOrientBallLeft) is { } indicator) DestroyImmediate(indicator);
+            HideIndicators(_keptLeft, TagOrientBallLeft);
             _indicatorLeft = null;
         }
         else if (tag == TagCanShootAI)
@@ -146,6 +154,47 @@ public sealed class Ball : Behaviour
         {
             if (_aiCtl is not null) _aiCtl.canHead = false;
         }
+    }
+
+    // A hidden kept indicator comes back where a new one would be made: on the ball, unturned.
+    private GameObject ShowIndicator(GameObject template, List<GameObject> kept, string tag)
+    {
+        for (int i = kept.Count - 1; i >= 0; i--)
+            if (!kept[i].IsAlive) kept.RemoveAt(i);
+        for (int i = 0; i < kept.Count; i++)
+        {
+            var o = kept[i];
+            if (o.ActiveSelf) continue;
+            o.Transform.Position = Transform.Position;
+            o.Transform.RotationZ = 0f;
+            o.SetActive(true);
+            return o;
+        }
+        var made = Instantiate(template, Transform.Position, 0f);
+        made.Tag = tag;
+        kept.Add(made);
+        return made;
+    }
+
+    // Every indicator goes, however many there are: the kept ones hide, any other is removed.
+    private void HideIndicators(List<GameObject> kept, string tag)
+    {
+        for (int i = 0; i < kept.Count; i++) kept[i].SetActive(false);
+        while (FindWithTag(tag) is { } other) DestroyImmediate(other);
+    }
+
+    private void ShowBanner(GameObject template)
+    {
+        if (_banner is not { IsAlive: true })
+        {
+            _banner = Instantiate(template, BannerPosition, 0f);
+            return;
+        }
+        // A banner still up from the goal before starts over.
+        _banner.SetActive(false);
+        _banner.Transform.Position = BannerPosition;
+        _banner.Transform.RotationZ = 0f;
+        _banner.SetActive(true);
     }
 
     public override void OnCollisionEnter(Collision collision)

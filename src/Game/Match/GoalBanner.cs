@@ -4,7 +4,10 @@ using PocketCup.Platform.Scenes;
 
 namespace PocketCup.Game.Match;
 
-/// <summary>The "GOAL!" banner: springs in, holds, fades out and removes itself, all within two seconds.</summary>
+/// <summary>
+/// The "GOAL!" banner: springs in, holds, fades out and hides itself, all within two seconds; the ball
+/// shows the same banner again for the next goal, so a goal makes nothing.
+/// </summary>
 public sealed class GoalBanner : Behaviour
 {
     public const float SpringTime = 0.45f, FadeFrom = 1.3f, Lifetime = 1.8f;
@@ -14,9 +17,10 @@ public sealed class GoalBanner : Behaviour
     private bool _gentle;
 
     // With reduced flashing the card fades in at its size instead of springing out at the player,
-    // from the very first frame it is drawn.
-    public override void Awake()
+    // from the very first frame it is drawn. Each showing starts afresh.
+    public override void OnEnable()
     {
+        _age = 0f;
         _gentle = Settings.RunSettings.Of(Runtime).ReduceFlashing;
         if (_gentle && look is not null) look.Color = Color.White.WithAlpha(0f);
     }
@@ -26,7 +30,7 @@ public sealed class GoalBanner : Behaviour
         _age += Time.DeltaTime;
         if (_age >= Lifetime)
         {
-            Destroy(GameObject);
+            GameObject.SetActive(false);
             return;
         }
         // A damped spring: from nothing to a little too big and back to size.

@@ -165,7 +165,8 @@ public sealed class SceneSystem
         // Children go first, so nothing outlives its parent.
         for (int i = obj.Transform.ChildCount - 1; i >= 0; i--) DestroyImmediate(obj.Transform.GetChild(i).GameObject);
         if (wasActive) NotifyInactive(obj, true);
-        foreach (var c in obj.Components) c.OnDestroyed();
+        var parts = obj.Components;
+        for (int i = 0; i < parts.Count; i++) parts[i].OnDestroyed();
         obj.MarkDestroyed();
         obj.Transform.SetParent(null);
         _objects.Remove(obj);
@@ -302,7 +303,9 @@ public sealed class SceneSystem
     private static void NotifyActive(GameObject obj, bool root)
     {
         if (!root && !obj.ActiveSelf) return;
-        foreach (var c in obj.Components) c.OnBecameActive();
+        // Indexed, not foreach: the list behind the interface would box its enumerator on every show.
+        var parts = obj.Components;
+        for (int i = 0; i < parts.Count; i++) parts[i].OnBecameActive();
         for (int i = 0; i < obj.Transform.ChildCount; i++) NotifyActive(obj.Transform.GetChild(i).GameObject, false);
     }
 
@@ -310,6 +313,7 @@ public sealed class SceneSystem
     {
         if (!root && !obj.ActiveSelf) return;
         for (int i = 0; i < obj.Transform.ChildCount; i++) NotifyInactive(obj.Transform.GetChild(i).GameObject, false);
-        foreach (var c in obj.Components) c.OnBecameInactive();
+        var parts = obj.Components;
+        for (int i = 0; i < parts.Count; i++) parts[i].OnBecameInactive();
     }
 }

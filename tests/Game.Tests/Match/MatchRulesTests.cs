@@ -1,6 +1,7 @@
 using System.Numerics;
 using PocketCup.Game.Data;
 using PocketCup.Game.Match;
+using PocketCup.Game.Replay;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Platform.Hosting;
@@ -521,5 +522,59 @@ public sealed class MatchRulesTests(ITestOutputHelper output)
             total += ours;
         }
         output.WriteLine($"{quiet} quiet frames allocated nothing; {events} frames made or removed an object; {total / 1200.0:F1} bytes per frame on average");
+    }
+
+    // After warm-up a match shows again what it made once (the shot indicator, the goal banner), so only
+    // the restart a goal sets off (a routine and its iterator) may allocate; every other frame makes nothing,
+    // with the replay recorder, the crowd and the statistics all running.
+    [Theory]
+    [InlineData(7)]
+    [InlineData(21)]
+    public void A_running_match_with_shots_goals_and_replays_allocates_nothing_outside_a_goals_restart(int seed)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(SavedKeys.ValuePlayer, 3);
+        prefs.SetInt(SavedKeys.ValueAI, 5);
+        using var host = GameHost.Start(prefs, seed);
+        host.LoadScene(SceneNames.Match);
+        host.Runtime.Audio.Muted = true; // the test's own sound recorder keeps a list
+        var user = new ScriptedUser(host.Runtime);
+        // Warm-up: until the indicator has shown and a goal has been scored, so both exist already.
+        bool shown = false;
+        for (int i = 0; i < 3000 && !(shown && GameController.number_GoalsLeft + GameController.number_GoalsRight > 0); i++)
+        {
+            user.Drive();
+            host.Step(1);
+            shown |= host.FindWithTag(Ball.TagOrientBall) is not null;
+        }
+        Assert.True(shown, "the warm-up never showed the shot indicator");
+        var memory = MatchWatch.Live!.Memory;
+        int clipsBefore = memory.Goals.Count;
+        int goalsBefore = GameController.number_GoalsLeft + GameController.number_GoalsRight;
+        int showings = 0, goalFrames = 0;
+        long goalBytes = 0;
+        for (int i = 0; i < 900 && host.SceneName == SceneNames.Match; i++)
+        {
+            bool indicator = host.FindWithTag(Ball.TagOrientBall) is not null;
+            int goals = GameController.number_GoalsLeft + GameController.number_GoalsRight;
+            long engine = host.Runtime.Physics.EngineAllocatedBytes;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            user.Drive();
+            host.Step(1);
+            long ours = GC.GetAllocatedBytesForCurrentThread() - before - (host.Runtime.Physics.EngineAllocatedBytes - engine);
+            if (!indicator && host.FindWithTag(Ball.TagOrientBall) is not null) showings++;
+            if (GameController.number_GoalsLeft + GameController.number_GoalsRight != goals)
+            {
+                goalFrames++;
+                goalBytes += ours;
+                Assert.True(ours < 256, $"frame {i} scored a goal and allocated {ours} bytes");
+            }
+            else Assert.True(ours == 0, $"frame {i} allocated {ours} bytes");
+        }
+        int goalsAfter = GameController.number_GoalsLeft + GameController.number_GoalsRight;
+        Assert.True(showings > 0, "the measured frames never showed the shot indicator");
+        Assert.True(goalsAfter > goalsBefore, "the measured frames saw no goal");
+        Assert.Equal(goalsAfter - goalsBefore, memory.Goals.Count - clipsBefore);
+        output.WriteLine($"{showings} showings of the indicator, {goalFrames} goals ({goalBytes} bytes on their frames), nothing on any other frame");
     }
 }
