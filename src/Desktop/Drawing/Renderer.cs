@@ -444,7 +444,7 @@ internal sealed class Renderer : IDisposable
         }
         if (ReferenceEquals(c.Value, text.Value) || string.Equals(c.Value, text.Value, StringComparison.Ordinal))
         {
-            if (c.Size == text.FontSize && c.Width == width && c.Face == text.Font) return c;
+            if (c.Size == text.FontSize && c.Face == text.Font && (c.Width == width || FitsUnbroken(c, width))) return c;
         }
         c.Value = text.Value;
         c.Size = text.FontSize;
@@ -453,6 +453,10 @@ internal sealed class Renderer : IDisposable
         TextLayout.Layout(text.Value, _fonts.AdvanceOf(text.Font), text.FontSize, _fonts.Spacing(text.Font) * text.FontSize, width, c.Lines);
         return c;
     }
+
+    // One line that fits the new width whole is what laying it out again would give (a box that grows or
+    // shrinks as it springs in keeps its text), so nothing is made for it.
+    private static bool FitsUnbroken(TextCache c, float width) => c.Lines.Count == 1 && (width <= 0f || c.Lines[0].Width <= width);
 
     private static Rect Fit(Rect r, float aspect)
     {
