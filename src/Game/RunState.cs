@@ -14,6 +14,7 @@ namespace PocketCup.Game;
 public sealed class RunState
 {
     public GameController? Controller;
+    public Replay.MatchWatch? Watch;
     public int GoalsLeft;
     public int GoalsRight;
     public int MenuMode;

@@ -16,7 +16,8 @@ namespace PocketCup.Game.Replay;
 #pragma warning disable CA1707, IDE1006 // the match's singleton naming
 public sealed class MatchWatch : Behaviour
 {
-    public static MatchWatch? instance;
+    // The run's own watch, like the other singletons: two runs in one process never see each other's.
+    public static MatchWatch? instance { get => RunState.Current.Watch; set => RunState.Writable.Watch = value; }
 
     /// <summary>Who played, as the scene was built for it.</summary>
     public MatchSetup setup;
