@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using PocketCup.Platform.Hosting;
-using PocketCup.Platform.Input;
 using static Raylib_cs.Raylib;
 
 namespace PocketCup.Desktop;
@@ -31,16 +30,7 @@ internal sealed class Bench(DesktopHost host, Runtime runtime, int frames, Bench
     // Goals the figures are held to; the bench only reports, it never fails.
     private const double FirstFrameGoalMs = 500, FpsRatioGoal = 0.6, ResidentGoalMb = 60;
 
-    /// <summary>The script as data: (start, length) of each press, repeating with the period.</summary>
-    private static readonly (Key Key, double Period, double Start, double Length)[] Script =
-    [
-        (Key.Right, 0, 0, double.MaxValue),
-        (Key.Up, 0.9, 0.2, 0.1),
-        (Key.J, 1.3, 0.6, 0.1),
-    ];
-
-    private readonly bool[] _held = new bool[Script.Length];
-    private double _played;
+    private readonly BenchScript _script = new();
 
     public int Run()
     {
@@ -112,17 +102,7 @@ internal sealed class Bench(DesktopHost host, Runtime runtime, int frames, Bench
             double now = clock.Elapsed.TotalSeconds;
             double dt = now - last;
             last = now;
-            _played += dt;
-            for (int i = 0; i < Script.Length; i++)
-            {
-                var s = Script[i];
-                double t = s.Period > 0 ? (_played - s.Start) % s.Period : _played - s.Start;
-                bool down = _played >= s.Start && t >= 0 && t < s.Length;
-                if (down == _held[i]) continue;
-                _held[i] = down;
-                if (down) runtime.Input.KeyDown(s.Key);
-                else runtime.Input.KeyUp(s.Key);
-            }
+            _script.Play(runtime.Input, dt);
             host.Frame(dt, readInput: false);
         }
         clock.Stop();

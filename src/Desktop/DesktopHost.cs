@@ -154,6 +154,7 @@ internal sealed class DesktopHost : IDisposable
         if (_options.Scene is not null && !_options.Bench) _runtime.LoadSceneNow(_options.Scene);
         _log.Info($"{_game.Title} started: {GetScreenWidth()}x{GetScreenHeight()}, preferences at {prefs.Path}, random seed {seed}.");
 
+        if (_options.CheckStill) return new StillCheck(this, _runtime, _options.BenchFrames).Run();
         if (_options.Bench) return new Bench(this, _runtime, _options.BenchFrames, EmptyWindow).Run();
 
         double last = _clock.Elapsed.TotalSeconds;
@@ -171,7 +172,7 @@ internal sealed class DesktopHost : IDisposable
     }
 
     /// <summary>One whole frame: input, the runtime's frame, drawing; the bench feeds its own input instead.</summary>
-    public void Frame(double dt, bool readInput)
+    public void Frame(double dt, bool readInput, Action<Renderer, CanvasMapping>? beforePresent = null)
     {
         var runtime = _runtime!;
         var map = CanvasMapping.For(GetScreenWidth(), GetScreenHeight());
@@ -199,6 +200,7 @@ internal sealed class DesktopHost : IDisposable
         _renderer!.Prepare(map);
         BeginDrawing();
         _renderer.Draw(map);
+        beforePresent?.Invoke(_renderer, map);
         if (_fileNotice is not null && !_fileNotice.Draw(map, (float)dt)) _fileNotice = null;
         EndDrawing();
         if (!_firstFrameLogged)

@@ -1,9 +1,9 @@
 namespace PocketCup.Desktop;
 
 /// <summary>The program's command line.</summary>
-internal sealed record Options(int BenchFrames, string? Scene, bool Gallery = false, bool Verbose = false, string? IconFolder = null, PocketCup.Online.Play.OnlineStart? Online = null)
+internal sealed record Options(int BenchFrames, string? Scene, bool Gallery = false, bool Verbose = false, string? IconFolder = null, PocketCup.Online.Play.OnlineStart? Online = null, bool CheckStill = false)
 {
-    public const string Usage = "usage: PocketCup [--scene NAME] [--bench-frames N] [--gallery] [--verbose] [--write-icons DIR] [--host [PORT] | --join ADDRESS[:PORT]]";
+    public const string Usage = "usage: PocketCup [--scene NAME] [--bench-frames N [--check-still]] [--gallery] [--verbose] [--write-icons DIR] [--host [PORT] | --join ADDRESS[:PORT]]";
 
     public bool Bench => BenchFrames > 0;
 
@@ -14,6 +14,7 @@ internal sealed record Options(int BenchFrames, string? Scene, bool Gallery = fa
         string? scene = null;
         bool gallery = false;
         bool verbose = false;
+        bool checkStill = false;
         string? icons = null;
         PocketCup.Online.Play.OnlineStart? online = null;
         for (int i = 0; i < args.Length; i++)
@@ -36,6 +37,9 @@ internal sealed record Options(int BenchFrames, string? Scene, bool Gallery = fa
                 case "--verbose":
                     verbose = true;
                     break;
+                case "--check-still":
+                    checkStill = true;
+                    break;
                 case "--write-icons" when i + 1 < args.Length && !string.IsNullOrWhiteSpace(args[i + 1]):
                     icons = args[++i];
                     break;
@@ -54,6 +58,11 @@ internal sealed record Options(int BenchFrames, string? Scene, bool Gallery = fa
                     return null;
             }
         }
-        return new Options(bench, scene, gallery, verbose, icons, online);
+        if (checkStill && bench == 0)
+        {
+            error = "--check-still needs --bench-frames N: the frames to check";
+            return null;
+        }
+        return new Options(bench, scene, gallery, verbose, icons, online, checkStill);
     }
 }

@@ -11,6 +11,7 @@ public sealed class DesktopWindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("desktop-").FullName;
     private readonly List<Process> _started = new();
+    private readonly System.Text.StringBuilder _output = new();
 
     private string Config => Path.Combine(_dir, "config", "pocket-cup");
     private string State => Path.Combine(_dir, "state", "pocket-cup");
@@ -117,6 +118,28 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.True(game.WaitForExit(30_000));
     }
 
+    [Fact]
+    public void The_still_backdrop_gives_the_same_pixels_as_drawing_everything_in_turn()
+    {
+        if (!OperatingSystem.IsLinux() || !OnPath("Xvfb")) return;
+        var display = StartXServer();
+        if (display is null) return;
+        Directory.CreateDirectory(Work);
+        // The menu, then a scripted match with a pause in its middle; each frame that copies the backdrop
+        // is drawn again piece by piece and read back from the window.
+        var game = StartGame(display, "--bench-frames", "600", "--check-still");
+        Assert.True(game.WaitForExit(180_000), "the check did not finish");
+        game.WaitForExit();
+        string output;
+        lock (_output) output = _output.ToString();
+        Assert.True(game.ExitCode == 0, output + game.StandardError.ReadToEnd());
+        var m = System.Text.RegularExpressions.Regex.Match(output, @"still check: (\d+) frames drawn both ways, up to (\d+) pieces held \((\d+) of them the canvas's\), 0 pixels differ");
+        Assert.True(m.Success, output);
+        // Most frames use it, and it holds canvas pieces as well as the world's.
+        Assert.InRange(int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 300, 600);
+        Assert.InRange(int.Parse(m.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture), 5, 100);
+    }
+
     private static int Count(string text, string what)
     {
         int n = 0;
@@ -162,8 +185,12 @@ public sealed class DesktopWindowTests : IDisposable
         info.Environment.Remove("POCKETCUP_AD_GAME_ID");
         var p = Process.Start(info)!;
         _started.Add(p);
-        // Standard output is not read: keep it from filling up.
-        p.OutputDataReceived += (_, _) => { };
+        // Kept for the tests that read what the program printed.
+        p.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            lock (_output) _output.AppendLine(e.Data);
+        };
         p.BeginOutputReadLine();
         return p;
     }

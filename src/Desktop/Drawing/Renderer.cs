@@ -4,6 +4,7 @@ using PocketCup.Platform.Hosting;
 using PocketCup.Platform.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using GameObject = PocketCup.Platform.Scenes.GameObject;
 using GColor = PocketCup.Platform.Graphics.Color;
 using Image = PocketCup.Platform.UI.Image;
 using RColor = Raylib_cs.Color;
@@ -38,12 +39,12 @@ internal sealed class Renderer : IDisposable
     private bool _sceneChanged;
     private bool _blending = true;
 
-    // The still backdrop: the leading run of world renderers that do not change, drawn once into a
-    // window-sized picture and copied each frame as one opaque quad, instead of blending every layer of
-    // it over the window again; a software renderer is bound by those full-window passes.
-    private readonly StillRun _still = new();
-    private SpriteState[] _states = new SpriteState[32];
-    private float[] _coverage = new float[32];
+    // The still backdrop: the world sprites and canvas images that do not change, drawn once into a
+    // window-sized picture and copied each frame as one opaque quad (see StillLayer).
+    private readonly StillLayer _still = new();
+    private Drawn[] _drawn = new Drawn[64];
+    private int _worldCount;
+    private int _drawnCount;
     private RenderTexture2D _backdrop;
     private int _backdropLength;
     private int _backdropDraws;
@@ -119,38 +120,31 @@ internal sealed class Renderer : IDisposable
         }
     }
 
-    /// <summary>Works out the still run this frame and draws it into the backdrop texture when it changed.</summary>
+    /// <summary>Works out what the still picture holds this frame and draws it into the backdrop texture when that changed.</summary>
     private void PrepareBackdrop(CanvasMapping map)
     {
         var cam = _runtime.Camera;
         var renderers = _runtime.World.Renderers;
-        int n = renderers.Count;
-        if (!(cam.Width > 0f) || !map.IsDrawable) n = 0;
-        if (_states.Length < n)
+        var ui = _runtime.UI.DrawOrder;
+        bool world = cam.Width > 0f;
+        int n = map.IsDrawable ? (world ? renderers.Count : 0) + ui.Count : 0;
+        if (_drawn.Length < n) _drawn = new Drawn[Math.Max(n, _drawn.Length * 2)];
+        _worldCount = 0;
+        if (map.IsDrawable)
         {
-            _states = new SpriteState[Math.Max(n, _states.Length * 2)];
-            _coverage = new float[_states.Length];
-        }
-        float viewHeight = cam.Width * CanvasMapping.CanvasHeight / CanvasMapping.CanvasWidth;
-        for (int i = 0; i < n; i++)
-        {
-            var r = renderers[i];
-            var t = r.Transform;
-            bool active = r.GameObject.ActiveInHierarchy;
-            var scale = t.LossyScale;
-            _states[i] = new SpriteState(r, r.Sprite, t.Position, t.RotationZ, scale, r.Size, r.Pivot, r.Color, r.FlipX, active);
-            float w = r.Size.X * scale.X, h = r.Size.Y * scale.Y;
-            var pivot = new Vector2(r.FlipX ^ (w < 0f) ? 1f - r.Pivot.X : r.Pivot.X, h < 0f ? 1f - r.Pivot.Y : r.Pivot.Y);
-            bool shown = active && r.Sprite is not null && r.Color.A > 0f;
-            _coverage[i] = shown
-                ? StillRun.Coverage(new Vector2(t.Position.X, t.Position.Y), MathF.Abs(w), MathF.Abs(h), pivot, t.RotationZ, cam.Center, cam.Width, viewHeight)
-                : 0f;
+            if (world)
+            {
+                var transform = map.World(cam.Center, cam.Width);
+                for (int i = 0; i < renderers.Count; i++) _drawn[_worldCount++] = WorldLook(renderers[i], transform);
+            }
+            for (int i = 0; i < ui.Count; i++) _drawn[_worldCount + i] = CanvasLook(ui[i], map);
         }
         var view = new WorldView(GetScreenWidth(), GetScreenHeight(), map, cam.Center, cam.Width, cam.Background);
-        _backdropLength = _still.Update(_states.AsSpan(0, n), _coverage.AsSpan(0, n), view, out bool redraw);
+        _drawnCount = n;
+        _backdropLength = _still.Update(_drawn.AsSpan(0, n), view, out bool redraw);
         if (_backdropLength == 0)
         {
-            // Let the texture go when a scene has no still backdrop; a resize makes a new one anyway.
+            // Let the texture go when a scene has nothing still; a resize makes a new one anyway.
             if (_backdrop.Id != 0 && n == 0) UnloadBackdrop();
             return;
         }
@@ -161,7 +155,7 @@ internal sealed class Renderer : IDisposable
             _backdrop = ColourTarget.Load(view.WindowWidth, view.WindowHeight);
             if (_backdrop.Id == 0)
             {
-                // Drawn layer by layer then; tried again when the run changes.
+                // Drawn piece by piece then; tried again when the run changes.
                 _still.Drop();
                 _backdropLength = 0;
                 return;
@@ -181,14 +175,94 @@ internal sealed class Renderer : IDisposable
         // The same clear and the same draws as the window gets, so the copy matches it pixel for pixel.
         ClearBackground(Colors.Premultiplied(cam.Background with { A = 1f }));
         BeginBlendMode(BlendMode.AlphaPremultiply);
-        BeginWorld(map);
-        for (int i = 0; i < _backdropLength; i++) DrawSprite(renderers[i]);
-        Blend(true);
-        Rlgl.PopMatrix();
+        if (_worldCount > 0)
+        {
+            BeginWorld(map);
+            for (int i = 0; i < _worldCount; i++)
+                if (_still.Holds(i)) DrawSprite(renderers[i]);
+            Blend(true);
+            Rlgl.PopMatrix();
+        }
+        for (int i = 0; i < ui.Count; i++)
+            if (_still.Holds(_worldCount + i)) DrawCanvasObject(ui[i], map);
         EndBlendMode();
         EndTextureMode();
         _backdropDraws++;
-        _runtime.Log.Debug($"Still backdrop drawn of {_backdropLength} renderers at {view.WindowWidth}x{view.WindowHeight} ({_backdropDraws} so far).");
+        _runtime.Log.Debug($"Still backdrop drawn of {_backdropLength} pieces at {view.WindowWidth}x{view.WindowHeight} ({_backdropDraws} so far).");
+    }
+
+    /// <summary>A world sprite's look and the window pixels it may touch.</summary>
+    private Drawn WorldLook(SpriteRenderer r, in WorldTransform world)
+    {
+        var t = r.Transform;
+        var pos = t.Position;
+        var scale = t.LossyScale;
+        float w = r.Size.X * scale.X, h = r.Size.Y * scale.Y;
+        bool active = r.GameObject.ActiveInHierarchy;
+        var look = new Look(r, r.Sprite, new Vector4(pos.X, pos.Y, t.RotationZ, 0f), new Vector4(w, h, r.Pivot.X, r.Pivot.Y), r.Color, default,
+            (active ? 1 : 0) | (r.FlipX ? 2 : 0));
+        bool shown = active && r.Sprite is not null && r.Color.A > 0f && _sprites.TryGet(r.Sprite, out _);
+        if (!shown) return new Drawn(look, PixelBox.None, true);
+        var pivot = new Vector2(r.FlipX ^ (w < 0f) ? 1f - r.Pivot.X : r.Pivot.X, h < 0f ? 1f - r.Pivot.Y : r.Pivot.Y);
+        var box = StillLayer.WorldBounds(new Vector2(pos.X, pos.Y), MathF.Abs(w), MathF.Abs(h), pivot, t.RotationZ, world);
+        return new Drawn(look, box.Grow(BoundsSlack), true);
+    }
+
+    /// <summary>Pixels added around every box: rounding and filtering never reach further.</summary>
+    private const float BoundsSlack = 2f;
+
+    /// <summary>
+    /// A canvas object's look and the window pixels it may touch. Only an image without text may be held:
+    /// a label's pixels depend on its font and layout too, and labels are cheap to draw.
+    /// </summary>
+    private Drawn CanvasLook(GameObject o, CanvasMapping map)
+    {
+        var rect = o.ActiveInHierarchy ? o.GetComponent<RectTransform>() : null;
+        var image = rect is null ? null : o.GetComponent<Image>();
+        var text = rect is null ? null : o.GetComponent<Text>();
+        if (image is null && text is null) return new Drawn(new Look(o, null, default, default, default, default, 0), PixelBox.None, false);
+        var r = rect!.ScreenRect;
+        var place = new Vector4(r.X, r.Y, r.Width, r.Height);
+        var bounds = PixelBox.None;
+        var look = new Look(o, null, place, default, default, default, 0);
+        if (image is not null)
+        {
+            var button = o.GetComponent<Button>();
+            var (color, alpha) = ImageTint(image, button);
+            bool focused = button is { IsFocused: true };
+            look = new Look(o, image.Sprite, place, new Vector4(image.FillAmount, image.CornerRadius, alpha, image.FadeAlpha), color, image.Outline,
+                1 | (focused ? 2 : 0) | (image.PreserveAspect ? 4 : 0));
+            bool shown = focused || (color.A * alpha > 0f && image.FillAmount > 0f && (image.Sprite is null || _sprites.TryGet(image.Sprite, out _)));
+            if (shown)
+            {
+                var w = map.ToWindow(r);
+                // The focus ring lies outside the outline, and both outside the box.
+                float ring = focused ? FocusGap + FocusWidth : image.Outline.A > 0f ? OutlineWidth : 0f;
+                bounds = new PixelBox(w.X, w.Y, w.X + w.Width, w.Y + w.Height).Grow(ring * map.Scale + BoundsSlack);
+            }
+        }
+        if (text is not null) bounds = Union(bounds, TextBounds(text, r, map));
+        return new Drawn(look, bounds, text is null);
+    }
+
+    private static PixelBox Union(in PixelBox a, in PixelBox b) =>
+        a.IsEmpty ? b : b.IsEmpty ? a : new(MathF.Min(a.X0, b.X0), MathF.Min(a.Y0, b.Y0), MathF.Max(a.X1, b.X1), MathF.Max(a.Y1, b.Y1));
+
+    /// <summary>Where a label's lines and shadow may reach: its box widened to its longest line, a line's height past the first and last.</summary>
+    private PixelBox TextBounds(Text text, Rect canvasRect, CanvasMapping map)
+    {
+        if (text.Value.Length == 0 || text.EffectiveAlpha <= 0f) return PixelBox.None;
+        float size = text.FontSize * map.Scale;
+        if (size < 1f) return PixelBox.None;
+        var cache = Layout(text, canvasRect.Width);
+        float widest = 0f;
+        for (int i = 0; i < cache.Lines.Count; i++) widest = MathF.Max(widest, cache.Lines[i].Width * map.Scale);
+        var rect = map.ToWindow(canvasRect);
+        float step = size * TextBlock.LineStep;
+        float half = (cache.Lines.Count - 1) * step / 2f + size;
+        float cy = rect.Y + rect.Height / 2f;
+        var box = new PixelBox(MathF.Min(rect.X, rect.X + rect.Width - widest), cy - half, MathF.Max(rect.X + rect.Width, rect.X + widest), cy + half);
+        return box.Grow(MathF.Max(1f, size * 0.05f) + BoundsSlack);
     }
 
     /// <summary>
@@ -217,8 +291,27 @@ internal sealed class Renderer : IDisposable
         _backdrop = default;
     }
 
-    /// <summary>Draws into the current frame (between BeginDrawing and EndDrawing).</summary>
-    public void Draw(CanvasMapping map)
+    /// <summary>Whether the frame Prepare worked out starts with the still backdrop.</summary>
+    public bool BackdropInUse => BackdropShown();
+
+    /// <summary>Of the pieces the backdrop holds this frame, how many are the canvas's (the rest are the world's).</summary>
+    public int HeldCanvasPieces
+    {
+        get
+        {
+            int held = 0;
+            for (int i = _worldCount; i < _drawnCount; i++) if (_still.Holds(i)) held++;
+            return held;
+        }
+    }
+
+    public int HeldPieces => _backdropLength;
+
+    /// <summary>
+    /// Draws into the current frame (between BeginDrawing and EndDrawing); without
+    /// <paramref name="useBackdrop"/> every piece is drawn in turn, as a check of the backdrop's copy.
+    /// </summary>
+    public void Draw(CanvasMapping map, bool useBackdrop = true)
     {
         if (!map.IsDrawable)
         {
@@ -228,16 +321,33 @@ internal sealed class Renderer : IDisposable
         // The camera's colour by clearing, the bars by drawing: one full-window pass fewer than painting
         // the background over a black clear, which a software renderer feels. With the still backdrop
         // there is no clear at all: it and the bars write every pixel of the window.
-        if (!BackdropShown())
+        bool backdrop = useBackdrop && BackdropShown();
+        if (!backdrop)
             ClearBackground(Colors.Premultiplied(_runtime.Camera.Background with { A = 1f }));
         var (sx, sy, sw, sh) = map.Scissor();
         DrawBars(sx, sy, sw, sh);
         BeginScissorMode(sx, sy, sw, sh);
         BeginBlendMode(BlendMode.AlphaPremultiply);
-        DrawWorld(map);
-        DrawCanvas(map);
+        if (backdrop) CopyBackdrop();
+        DrawWorld(map, backdrop);
+        DrawCanvas(map, backdrop);
         EndBlendMode();
         EndScissorMode();
+    }
+
+    /// <summary>
+    /// The still picture over the whole window: opaque everywhere (drawn over the clear colour), so copied
+    /// without blending; the scissor keeps the bars.
+    /// </summary>
+    private void CopyBackdrop()
+    {
+        int w = _backdrop.Texture.Width, h = _backdrop.Texture.Height;
+        Blend(false);
+        // Drawn top row first (see PrepareBackdrop), so the source is not flipped.
+        BeginShaderMode(CopyShader());
+        DrawTexturePro(_backdrop.Texture, new Rectangle(0, 0, w, h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, RColor.White);
+        EndShaderMode();
+        Blend(true);
     }
 
     /// <summary>
@@ -264,33 +374,24 @@ internal sealed class Renderer : IDisposable
         if (x + w < ww) DrawRectangle(x + w, y, ww - x - w, h, RColor.Black);
     }
 
-    private void DrawWorld(CanvasMapping map)
+    /// <summary>The world's sprites through the camera, leaving out those the backdrop holds when it is shown.</summary>
+    private void DrawWorld(CanvasMapping map, bool backdrop)
     {
         var cam = _runtime.Camera;
         if (!(cam.Width > 0f)) return;
         var renderers = _runtime.World.Renderers;
         if (renderers.Count == 0) return;
-        int first = 0;
-        if (BackdropShown())
-        {
-            // Opaque everywhere (drawn over the clear colour), so copied without blending; the scissor keeps the bars.
-            int w = _backdrop.Texture.Width, h = _backdrop.Texture.Height;
-            Blend(false);
-            // Drawn top row first (see PrepareBackdrop), so the source is not flipped.
-            BeginShaderMode(CopyShader());
-            DrawTexturePro(_backdrop.Texture, new Rectangle(0, 0, w, h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, RColor.White);
-            EndShaderMode();
-            first = _backdropLength;
-        }
+        bool held = backdrop;
         BeginWorld(map);
-        for (int i = first; i < renderers.Count; i++) DrawSprite(renderers[i]);
+        for (int i = 0; i < renderers.Count; i++)
+            if (!(held && _still.Holds(i))) DrawSprite(renderers[i]);
         Blend(true);
         Rlgl.PopMatrix();
     }
 
-    /// <summary>Whether this frame's world starts with the still backdrop, which covers the whole window.</summary>
+    /// <summary>Whether this frame starts with the still backdrop, which covers the whole window, for the things worked out in Prepare.</summary>
     private bool BackdropShown() =>
-        _backdropLength > 0 && _backdrop.Id != 0 && _runtime.Camera.Width > 0f && _backdropLength <= _runtime.World.Renderers.Count
+        _backdropLength > 0 && _backdrop.Id != 0 && _drawnCount == (_runtime.Camera.Width > 0f ? _runtime.World.Renderers.Count : 0) + _runtime.UI.DrawOrder.Count
         && _backdrop.Texture.Width >= GetScreenWidth() && _backdrop.Texture.Height >= GetScreenHeight();
 
     /// <summary>Pushes the world camera's transform; pop it when the world is drawn.</summary>
@@ -325,25 +426,29 @@ internal sealed class Renderer : IDisposable
         DrawTexturePro(tex.Texture, source, new Rectangle(pos.X, pos.Y, w, h), new Vector2(px * w, py * h), t.RotationZ, Colors.Premultiplied(r.Color));
     }
 
-    private void DrawCanvas(CanvasMapping map)
+    /// <summary>The canvas in its order, leaving out what the backdrop holds when it is shown.</summary>
+    private void DrawCanvas(CanvasMapping map, bool backdrop)
     {
         var ui = _runtime.UI.DrawOrder;
         for (int i = 0; i < ui.Count; i++)
-        {
-            var o = ui[i];
-            if (!o.ActiveInHierarchy) continue;
-            var rect = o.GetComponent<RectTransform>();
-            if (rect is null) continue;
-            var image = o.GetComponent<Image>();
-            var text = o.GetComponent<Text>();
-            if (image is null && text is null) continue;
-            var r = rect.ScreenRect;
-            if (image is not null) DrawImage(image, o.GetComponent<Button>(), r, map);
-            if (text is not null) DrawText(text, r, map);
-        }
+            if (!(backdrop && _still.Holds(_worldCount + i))) DrawCanvasObject(ui[i], map);
     }
 
-    private void DrawImage(Image image, Button? button, Rect canvasRect, CanvasMapping map)
+    private void DrawCanvasObject(GameObject o, CanvasMapping map)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var rect = o.GetComponent<RectTransform>();
+        if (rect is null) return;
+        var image = o.GetComponent<Image>();
+        var text = o.GetComponent<Text>();
+        if (image is null && text is null) return;
+        var r = rect.ScreenRect;
+        if (image is not null) DrawImage(image, o.GetComponent<Button>(), r, map);
+        if (text is not null) DrawText(text, r, map);
+    }
+
+    /// <summary>An image's colour and alpha as shown, its button's state applied.</summary>
+    private static (GColor Color, float Alpha) ImageTint(Image image, Button? button)
     {
         var color = image.Color;
         float alpha = image.FadeAlpha;
@@ -353,6 +458,12 @@ internal sealed class Renderer : IDisposable
             else if (button.IsHeld && button.TintWhenHeld) color = color.Shade(0.78f);
             else if (button.IsHovered) color = color.Shade(1.08f);
         }
+        return (color, alpha);
+    }
+
+    private void DrawImage(Image image, Button? button, Rect canvasRect, CanvasMapping map)
+    {
+        var (color, alpha) = ImageTint(image, button);
         if (button is { IsFocused: true }) DrawFocus(image, canvasRect, map);
         if (color.A * alpha <= 0f) return;
         var tint = Colors.Premultiplied(color, alpha);
