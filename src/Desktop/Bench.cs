@@ -50,6 +50,7 @@ internal sealed class Bench(DesktopHost host, Runtime runtime, int frames, Bench
         double atMatchStart = ResidentMegabytes("VmRSS:") ?? 0;
         long allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
         long engineBefore = runtime.Physics.EngineAllocatedBytes;
+        int backdropsBefore = host.BackdropDraws;
         var matchClock = new Stopwatch();
         int drawn = 0;
         while (drawn < frames && !WindowShouldClose())
@@ -75,6 +76,7 @@ internal sealed class Bench(DesktopHost host, Runtime runtime, int frames, Bench
         Console.WriteLine(string.Create(c, $"peak resident set: {matchPeak:0.0} MB in the match, {emptyPeak:0.0} MB for the empty window before the game started (before the window {host.ResidentBeforeWindow:0.0} MB, after it opened {host.ResidentAfterWindow:0.0} MB, baked pictures {host.BakedMegabytes:0.0} MB)"));
         Console.WriteLine(string.Create(c, $"resident set on the way: {atFirstFrame:0.0} MB at the first frame, {atMatchStart:0.0} MB once the match was drawn, managed objects {GC.GetTotalMemory(false) / 1048576.0:0.0} MB"));
         Console.WriteLine(string.Create(c, $"match above the empty window: {added:0.0} MB; goal at most {ResidentGoalMb:0} MB: {Verdict(added <= ResidentGoalMb)}"));
+        Console.WriteLine(string.Create(c, $"still backdrop: drawn {host.BackdropDraws - backdropsBefore} times in the match's {drawn} frames"));
         Console.WriteLine(string.Create(c, $"match frame: {1000 * matchClock.Elapsed.TotalSeconds / Math.Max(1, drawn):0.00} ms"));
         ReplayBench.Run(host, runtime, frames);
         return 0;

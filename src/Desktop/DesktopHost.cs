@@ -88,6 +88,8 @@ internal sealed class DesktopHost : IDisposable
 
     public double BakedMegabytes => (_renderer?.BakedBytes ?? 0) / 1048576.0;
 
+    public int BackdropDraws => _renderer?.BackdropDraws ?? 0;
+
     /// <summary>The bench's empty window, drawn before the game starts.</summary>
     public Bench.EmptyFigures EmptyWindow { get; private set; }
 
@@ -211,6 +213,8 @@ internal sealed class DesktopHost : IDisposable
             // After the first frame, so the icon's bake does not delay it.
             Icons.WindowIcon.Set(new PictureBaker(_fonts!));
         }
+        // After the frame is on screen, so a player never waits for it.
+        if (_renderer.TakeHeapChurn()) NativeHeap.Release();
         if (readInput)
         {
             if (_input.ScreenshotRequested) SaveScreenshot();

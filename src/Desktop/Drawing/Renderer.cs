@@ -37,6 +37,7 @@ internal sealed class Renderer : IDisposable
     private readonly Dictionary<Text, TextCache> _texts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _deadTexts = new();
     private bool _sceneChanged;
+    private bool _heapChurned;
     private bool _blending = true;
 
     // The still backdrop: the world sprites and canvas images that do not change, drawn once into a
@@ -47,7 +48,6 @@ internal sealed class Renderer : IDisposable
     private int _drawnCount;
     private RenderTexture2D _backdrop;
     private int _backdropLength;
-    private int _backdropDraws;
     private Shader _copyShader;
 
     public Renderer(Runtime runtime, FontSet fonts)
@@ -74,6 +74,7 @@ internal sealed class Renderer : IDisposable
             _sprites.BeginScene();
             VisitShownSprites(bake: false);
             _sprites.EvictUnkept();
+            _heapChurned = true;
             _deadTexts.Clear();
             foreach (var t in _texts.Keys)
                 if (!t.GameObject.IsAlive) _deadTexts.Add(t);
@@ -85,6 +86,7 @@ internal sealed class Renderer : IDisposable
         _sprites.DisplayScale = map.IsDrawable ? MathF.Max(1f, map.Scale) : 1f;
         VisitShownSprites(bake: true);
         int baked = _sprites.Baked - before;
+        if (baked > 0) _heapChurned = true;
         if (baked > 0)
             _runtime.Log.Debug($"Baked {baked} pictures in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms ({_sprites.Count} held, {_sprites.Bytes / 1048576.0:0.0} MB).");
         PrepareBackdrop(map);
@@ -153,6 +155,8 @@ internal sealed class Renderer : IDisposable
         {
             UnloadBackdrop();
             _backdrop = ColourTarget.Load(view.WindowWidth, view.WindowHeight);
+            _heapChurned = true;
+            _runtime.Log.Debug($"Still backdrop made at {view.WindowWidth}x{view.WindowHeight}, of {_backdropLength} pieces.");
             if (_backdrop.Id == 0)
             {
                 // Drawn piece by piece then; tried again when the run changes.
@@ -187,8 +191,8 @@ internal sealed class Renderer : IDisposable
             if (_still.Holds(_worldCount + i)) DrawCanvasObject(ui[i], map);
         EndBlendMode();
         EndTextureMode();
-        _backdropDraws++;
-        _runtime.Log.Debug($"Still backdrop drawn of {_backdropLength} pieces at {view.WindowWidth}x{view.WindowHeight} ({_backdropDraws} so far).");
+        // Counted, not logged: a button lit by a key redraws it, which is not worth a line each time.
+        BackdropDraws++;
     }
 
     /// <summary>A world sprite's look and the window pixels it may touch.</summary>
@@ -291,6 +295,17 @@ internal sealed class Renderer : IDisposable
         _backdrop = default;
     }
 
+    /// <summary>
+    /// Whether pictures were baked or let go, or the backdrop made, since the last call: then the C heap
+    /// holds freed blocks worth giving back (see <see cref="NativeHeap"/>), once the frame is shown.
+    /// </summary>
+    public bool TakeHeapChurn()
+    {
+        bool churned = _heapChurned;
+        _heapChurned = false;
+        return churned;
+    }
+
     /// <summary>Whether the frame Prepare worked out starts with the still backdrop.</summary>
     public bool BackdropInUse => BackdropShown();
 
@@ -306,6 +321,9 @@ internal sealed class Renderer : IDisposable
     }
 
     public int HeldPieces => _backdropLength;
+
+    /// <summary>Times the still backdrop has been drawn since the start.</summary>
+    public int BackdropDraws { get; private set; }
 
     /// <summary>
     /// Draws into the current frame (between BeginDrawing and EndDrawing); without
