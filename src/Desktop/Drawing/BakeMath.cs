@@ -36,6 +36,14 @@ public static class BakeMath
         return (w, h, scale);
     }
 
+    /// <summary>
+    /// Whether a picture baked at <paramref name="scale"/> texels per unit, shown at
+    /// <paramref name="displayScale"/> pixels per unit, was oversampled fully and is kept at half that:
+    /// its edges are then as smooth as the oversampling made them, at a quarter of the memory. Not tiny
+    /// ones raised to <see cref="MinSide"/>: those are stretched, and read at their full size.
+    /// </summary>
+    public static bool Resolves(float scale, float displayScale) => MathF.Abs(scale - Oversample * displayScale) <= 1e-3f * displayScale;
+
     /// <summary>Whether a texture this size gets mipmaps: the large ones are shown at about their own size, where the chain would only cost a third more memory.</summary>
     public static bool WantsMipmaps(int width, int height) => Math.Max(width, height) < SharpSide;
 

@@ -14,7 +14,14 @@ namespace PocketCup.Desktop.Drawing;
 /// </summary>
 internal sealed class PictureBaker(FontSet fonts)
 {
-    public BakedTexture Bake(Picture picture, float displayScale = 1f)
+    /// <summary>Commands drawn between two flushes of the renderer's queue.</summary>
+    private const int ChunkCommands = 256;
+
+    /// <summary>
+    /// Bakes the picture for showing at <paramref name="displayScale"/> window pixels per unit; with
+    /// <paramref name="fullSize"/> the texture keeps the oversampled size (for reading it back, as icons do).
+    /// </summary>
+    public BakedTexture Bake(Picture picture, float displayScale = 1f, bool fullSize = false)
     {
         var (w, h, k) = BakeMath.TextureSize(picture.Width, picture.Height, displayScale);
         var target = ColourTarget.Load(w, h);
@@ -22,7 +29,16 @@ internal sealed class PictureBaker(FontSet fonts)
         ClearBackground(new RColor(0, 0, 0, 0));
         BeginBlendMode(BlendMode.AlphaPremultiply);
         var commands = picture.Commands;
-        for (int i = 0; i < commands.Count; i++) Draw(commands[i], k);
+        for (int i = 0; i < commands.Count; i++)
+        {
+            Draw(commands[i], k);
+            if ((i + 1) % ChunkCommands != 0 || i + 1 == commands.Count) continue;
+            // A software renderer queues every shape of a target before it draws any: for the stadium's
+            // crowd that queue alone took some 25 MB. Drawing what is queued so far keeps it to a chunk
+            // (and the bake is no slower for it).
+            Rlgl.DrawRenderBatchActive();
+            GpuQueue.Finish();
+        }
         EndBlendMode();
         EndTextureMode();
         var texture = target.Texture;
@@ -31,6 +47,9 @@ internal sealed class PictureBaker(FontSet fonts)
         SetTextureFilter(texture, TextureFilter.Bilinear);
         if (BakeMath.WantsMipmaps(w, h))
         {
+            // Baked at twice the size shown for smooth edges, the full-size level is only ever read when the
+            // picture is drawn at well over its own size, which it is not meant to be: keep the halved one.
+            if (!fullSize && BakeMath.Resolves(k, displayScale)) texture = Halve(texture);
             GenTextureMipmaps(ref texture);
             // Bilinear from the nearest mipmap level: sprites are shown at steady sizes, where blending two
             // levels (trilinear) doubles the texture reads of a software renderer for no visible gain.
@@ -38,6 +57,30 @@ internal sealed class PictureBaker(FontSet fonts)
         }
         SetTextureWrap(texture, TextureWrap.Clamp);
         return new BakedTexture(texture, CoversItself(picture));
+    }
+
+    /// <summary>
+    /// The texture at half its size, each texel the mean of the four below it (a bilinear read halfway
+    /// between them, copied without blending), as its first mipmap level would have been; the big one is
+    /// let go. The same rows first as the baked one.
+    /// </summary>
+    private static Texture2D Halve(Texture2D full)
+    {
+        int w = Math.Max(1, full.Width / 2), h = Math.Max(1, full.Height / 2);
+        var half = ColourTarget.Load(w, h);
+        if (half.Id == 0) return full;
+        BeginTextureMode(half);
+        Rlgl.DisableColorBlend();
+        // Both are stored bottom row first; a negative height keeps the rows in the same order.
+        DrawTexturePro(full, new Rectangle(0, 0, full.Width, -full.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        EndTextureMode();
+        Rlgl.UnloadFramebuffer(half.Id);
+        UnloadTexture(full);
+        var texture = half.Texture;
+        SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
     }
 
     /// <summary>

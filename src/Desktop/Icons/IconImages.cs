@@ -19,7 +19,7 @@ internal static class IconImages
         // Pictures bake at twice their nominal size.
         float nominal = largest / BakeMath.Oversample;
         var picture = new Picture(nominal, nominal).Include(IconArt.Picture, 0, 0, nominal, nominal);
-        var baked = baker.Bake(picture);
+        var baked = baker.Bake(picture, fullSize: true);
         var master = LoadImageFromTexture(baked.Texture);
         UnloadTexture(baked.Texture);
         ImageFlipVertical(&master);
