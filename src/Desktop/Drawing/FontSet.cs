@@ -230,10 +230,12 @@ internal sealed unsafe class FontData
     /// <summary>Makes the font on the GPU; the atlas image is freed, the metrics move into the font.</summary>
     public Font Upload(bool mipmaps)
     {
+        // The chain is made here rather than by the graphics driver: a software renderer would first
+        // compile a program for this two-channel format, a tenth of a second before the first frame.
+        if (mipmaps) ImageMipmaps(ref _atlas);
         var tex = LoadTextureFromImage(_atlas);
         UnloadImage(_atlas);
         _atlas = default;
-        if (mipmaps) GenTextureMipmaps(ref tex);
         SetTextureFilter(tex, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         SetTextureWrap(tex, TextureWrap.Clamp);
         return new Font { BaseSize = Size, GlyphCount = Count, GlyphPadding = Padding, Texture = tex, Recs = _recs, Glyphs = _glyphs };
