@@ -9,7 +9,8 @@ namespace PocketCup.Desktop;
 
 /// <summary>
 /// Checks the still backdrop against drawing everything in turn (--bench-frames N --check-still): the
-/// first scene, then the bench's scripted match with a pause in its middle, a frame of game time each;
+/// first scene, then the bench's scripted match with a pause in its middle, then every other screen for
+/// a few seconds, a frame of game time each;
 /// every frame the backdrop is used it is drawn a second time without it, and the two pictures read back
 /// from the window must match pixel for pixel. Exit code 0 when they all do and some frames were
 /// checked, 1 otherwise.
@@ -18,9 +19,10 @@ internal sealed class StillCheck(DesktopHost host, Runtime runtime, int frames)
 {
     private const string MatchScene = "Game";
     private const double Step = 1.0 / 60;
+    private const int ScreenFrames = 120;
 
     private readonly BenchScript _script = new();
-    private int _compared, _mostHeld, _mostCanvasHeld;
+    private int _frames, _compared, _mostHeld, _mostCanvasHeld, _screens;
     private long _differing;
     private string _firstDifference = "";
     private string _scene = "";
@@ -39,8 +41,16 @@ internal sealed class StillCheck(DesktopHost host, Runtime runtime, int frames)
             else if (i < pauseAt || i > resumeAt) _script.Play(runtime.Input, Step);
             Frame(compare);
         }
+        // The rest as they open, each long enough to settle and then be checked for a while.
+        foreach (var scene in runtime.Scenes.SceneNames.Order(StringComparer.Ordinal).ToArray())
+        {
+            if (scene == MatchScene || WindowShouldClose()) continue;
+            runtime.LoadSceneNow(scene);
+            for (int i = 0; i < ScreenFrames && !WindowShouldClose(); i++) Frame(compare);
+            _screens++;
+        }
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(c, $"still check: {_compared} frames drawn both ways, up to {_mostHeld} pieces held ({_mostCanvasHeld} of them the canvas's), {_differing} pixels differ{_firstDifference}"));
+        Console.WriteLine(string.Create(c, $"still check: {_frames} frames over {_screens + 1} screens and the match, {_compared} of them drawn both ways, up to {_mostHeld} pieces held ({_mostCanvasHeld} of them the canvas's), {_differing} pixels differ{_firstDifference}"));
         if (_compared == 0) Console.WriteLine("still check: no frame used the backdrop, so nothing was checked");
         return _compared > 0 && _differing == 0 ? 0 : 1;
     }
@@ -48,6 +58,7 @@ internal sealed class StillCheck(DesktopHost host, Runtime runtime, int frames)
     private void Frame(Action<Renderer, CanvasMapping> compare)
     {
         _scene = runtime.Scenes.CurrentScene;
+        _frames++;
         host.Frame(Step, readInput: false, compare);
     }
 

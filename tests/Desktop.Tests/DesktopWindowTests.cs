@@ -125,19 +125,21 @@ public sealed class DesktopWindowTests : IDisposable
         var display = StartXServer();
         if (display is null) return;
         Directory.CreateDirectory(Work);
-        // The menu, then a scripted match with a pause in its middle; each frame that copies the backdrop
-        // is drawn again piece by piece and read back from the window.
+        // The menu, a scripted match with a pause in its middle, then every other screen; each frame that
+        // copies the backdrop is drawn again piece by piece and read back from the window.
         var game = StartGame(display, "--bench-frames", "600", "--check-still");
         Assert.True(game.WaitForExit(180_000), "the check did not finish");
         game.WaitForExit();
         string output;
         lock (_output) output = _output.ToString();
         Assert.True(game.ExitCode == 0, output + game.StandardError.ReadToEnd());
-        var m = System.Text.RegularExpressions.Regex.Match(output, @"still check: (\d+) frames drawn both ways, up to (\d+) pieces held \((\d+) of them the canvas's\), 0 pixels differ");
+        var m = System.Text.RegularExpressions.Regex.Match(output, @"still check: (\d+) frames over (\d+) screens and the match, (\d+) of them drawn both ways, up to (\d+) pieces held \((\d+) of them the canvas's\), 0 pixels differ");
         Assert.True(m.Success, output);
-        // Most frames use it, and it holds canvas pieces as well as the world's.
-        Assert.InRange(int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 300, 600);
-        Assert.InRange(int.Parse(m.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture), 5, 100);
+        // Half the frames or more use it, and it holds canvas pieces as well as the world's.
+        int Group(int i) => int.Parse(m.Groups[i].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(Group(3) * 2, Group(1), 2 * Group(1));
+        Assert.InRange(Group(2), 5, 100);
+        Assert.InRange(Group(5), 5, 100);
     }
 
     private static int Count(string text, string what)
