@@ -31,8 +31,15 @@ var warm = Measure(Runs, _ => StartOnce());
 Console.WriteLine($"start-up to the first menu frame        {cold,10:F1} ms   (first in the process; {warm:F1} ms after)");
 
 // Matches first, so the figures show the program once the runtime has compiled its code to the full.
+// It does that on a background thread after a pause in new work, so the warm-up matches leave it those
+// pauses: without them the measured matches still ran partly unoptimised code, and the figure followed
+// the machine's load more than the game (770-1160x on one machine in one hour).
 var firstMatch = PlayMatch(seed: 90);
-for (int run = 1; run < 6; run++) PlayMatch(seed: 90 + run);
+for (int round = 0; round < 3; round++)
+{
+    for (int run = 1; run < 6; run++) PlayMatch(seed: 90 + run);
+    Thread.Sleep(500);
+}
 var matches = new List<MatchRun>();
 for (int run = 0; run < Runs; run++) matches.Add(PlayMatch(seed: 100 + run));
 double wall = Median(matches.Select(m => m.WallSeconds));
