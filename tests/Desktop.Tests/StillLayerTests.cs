@@ -159,39 +159,37 @@ public class StillLayerTests
         Assert.Equal(1, redraws);
     }
 
-    [Fact]
-    public void What_is_drawn_after_a_held_piece_never_keeps_it_out()
-    {
-        var layer = new StillLayer();
-        var scene = new Scene();
-        // The pitch: one mover covers it all the time, but is drawn after it.
-        scene.Boxes[3] = new PixelBox(0, 400, 1280, 720);
-        Settle(layer, scene, out _);
-        Assert.Equal("0,1,2,5", scene.Held(layer));
-    }
+    public enum Arrangement { MoverOverThePitch, LabelUnderTheBoard, SmallStillPieces }
 
-    [Fact]
-    public void A_label_is_never_held_and_keeps_out_what_it_lies_under()
+    // What is drawn after a held piece never keeps it out; a label is never held and keeps out what it
+    // lies under; still pieces that cover too little are not worth a full-window picture.
+    [Theory]
+    [InlineData(Arrangement.MoverOverThePitch, "0,1,2,5")]
+    [InlineData(Arrangement.LabelUnderTheBoard, "0,1")]
+    [InlineData(Arrangement.SmallStillPieces, "")]
+    public void What_is_held_once_settled_follows_the_draw_order_and_the_cover(Arrangement arrangement, string held)
     {
         var layer = new StillLayer();
         var scene = new Scene();
-        // Two layers over the whole window, then a label under the board instead of the pitch.
-        scene.Boxes[1] = new PixelBox(0, 0, 1280, 720);
-        scene.Boxes[2] = new PixelBox(600, 20, 680, 80);
-        scene.MayHold[2] = false;
-        Settle(layer, scene, out _);
-        Assert.Equal("0,1", scene.Held(layer));
-    }
-
-    [Fact]
-    public void Small_still_pieces_are_not_worth_a_full_window_picture()
-    {
-        var layer = new StillLayer();
-        var scene = new Scene();
-        for (int i = 0; i < 3; i++) scene.Boxes[i] = new PixelBox(0, 0, 400, 400);
-        Assert.Equal(0, Settle(layer, scene, out int redraws));
-        Assert.Equal(0, redraws);
-        Assert.Equal("", scene.Held(layer));
+        switch (arrangement)
+        {
+            case Arrangement.MoverOverThePitch:
+                // One mover covers the pitch all the time, but is drawn after it.
+                scene.Boxes[3] = new PixelBox(0, 400, 1280, 720);
+                break;
+            case Arrangement.LabelUnderTheBoard:
+                // Two layers over the whole window, then a label under the board instead of the pitch.
+                scene.Boxes[1] = new PixelBox(0, 0, 1280, 720);
+                scene.Boxes[2] = new PixelBox(600, 20, 680, 80);
+                scene.MayHold[2] = false;
+                break;
+            case Arrangement.SmallStillPieces:
+                for (int i = 0; i < 3; i++) scene.Boxes[i] = new PixelBox(0, 0, 400, 400);
+                break;
+        }
+        Settle(layer, scene, out int redraws);
+        Assert.Equal(held, scene.Held(layer));
+        Assert.Equal(held.Length > 0 ? 1 : 0, redraws);
     }
 
     public static TheoryData<string, WorldView> Views => new()
