@@ -43,6 +43,7 @@ public sealed class Menu : Behaviour
 
     public override void Start()
     {
+        ReturnFocus();
         pn_reset.SetActive(false);
         ShowTournament();
         if (isLoadding)
@@ -80,6 +81,24 @@ public sealed class Menu : Behaviour
         {
             _noticeLeft -= Time.UnscaledDeltaTime;
             if (_noticeLeft <= 0f) pn_reset.SetActive(false);
+        }
+    }
+
+    /// <summary>
+    /// The keys' focus comes back to the button the player last left the menu by (a mode, the records,
+    /// a panel of the menu's own), so coming back from a mode lands on it; a run starts on the main one.
+    /// </summary>
+    private void ReturnFocus()
+    {
+        if (panelMenu.GetComponent<FocusPanel>() is not { } focus) return;
+        foreach (var button in focus.Order)
+        {
+            if (button.GameObject.Name == RunState.Current.MenuButton) focus.Default = button;
+            button.OnPress(() =>
+            {
+                RunState.Writable.MenuButton = button.GameObject.Name;
+                focus.Default = button;
+            });
         }
     }
 
