@@ -137,12 +137,12 @@ public sealed class Menu : Behaviour
     }
 
     /// <summary>
-    /// Clears the World Cup in progress and both team choices. Everything else in the store (the sound
-    /// setting among it) is the player's, not progress, so it stays.
+    /// Clears the World Cup in progress and the team choices (the exhibition's and the versus set-up's).
+    /// Everything else in the store (the sound setting among it) is the player's, not progress, so it stays.
     /// </summary>
     public void ClearProgress()
     {
-        StoredState.ClearWhere(Runtime.Prefs, key => StoredState.IsTournamentKey(key) || key is SavedKeys.ValuePlayer or SavedKeys.ValueAI);
+        StoredState.ClearWhere(Runtime.Prefs, key => StoredState.IsTournamentKey(key) || MatchTeams.IsChoiceKey(key));
         ShowTournament();
         pn_reset.SetActive(true);
         _noticeLeft = ResetNoticeSeconds;
