@@ -65,13 +65,13 @@ public sealed class ResetConfirm : Behaviour
     public static string Detail(IPreferenceStore prefs)
     {
         var teams = UITeam.Live;
-        string cup = "No World Cup is in progress";
+        string cup = "No World Cup is in progress: clears";
         if (prefs.GetInt(SavedKeys.SelectTeamWC) != 0 && teams is not null)
         {
             var next = InterruptedMatch.NextMatch(prefs);
             cup = "Clears " + teams.Name(prefs.GetInt(SavedKeys.TeamWC, prefs.GetInt(SavedKeys.ValuePlayer, 1))) + "'s World Cup"
-                + (next is null ? "" : " (next: " + Stages.Describe(next) + ")");
+                + (next is null ? "" : " (next: " + Stages.Describe(next) + ")") + " and";
         }
-        return cup + " and the teams chosen in the exhibition and in 2 Players. The sound setting stays.";
+        return cup + " the teams chosen for the exhibition and for 2-player matches. The sound setting stays.";
     }
 }

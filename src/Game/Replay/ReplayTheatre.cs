@@ -3,6 +3,7 @@ using PocketCup.Game.Scenes;
 using PocketCup.Game.Ui;
 using PocketCup.Platform.Input;
 using PocketCup.Platform.Scenes;
+using PocketCup.Platform.UI;
 
 namespace PocketCup.Game.Replay;
 
@@ -72,6 +73,8 @@ public sealed class ReplayTheatre : Behaviour
         rig?.HideIndicator();
         overlay?.Root.SetActive(false);
         resultsRoot?.SetActive(true);
+        // The keys' focus comes back to Replays, where the player left the results.
+        if (replaysButton?.GetComponent<Button>() is { } replays) Runtime.UI.CurrentPanel?.FocusOn(replays);
     }
 
     private void Play(int index)

@@ -42,7 +42,7 @@ public sealed class ResetConfirmTests
         Assert.True(confirm.panelReset.ActiveSelf);
         Assert.Contains("Clear", host.PressableButtons());
         Assert.Equal(
-            "Clears " + UITeam.Live!.NameTeam[0] + "'s World Cup (next: quarter-final, 2nd leg) and the teams chosen in the exhibition and in 2 Players. The sound setting stays.",
+            "Clears " + UITeam.Live!.NameTeam[0] + "'s World Cup (next: quarter-final, 2nd leg) and the teams chosen for the exhibition and for 2-player matches. The sound setting stays.",
             confirm.txt_detail.Value);
         Assert.Equal(before, prefs.Snapshot());
 

@@ -140,6 +140,7 @@ public sealed class GoalReplayTests(ITestOutputHelper output)
         Assert.False(theatre.IsOpen);
         Assert.True(results.ActiveSelf);
         Assert.Equal(SceneNames.Results, host.SceneName);
+        Assert.Equal("Replays", host.FocusedButton);
         // Back on the results, going back is the screen's own again.
         host.Press(device, MenuAction.Back);
         Assert.Equal(SceneNames.Menu, host.SceneName);
