@@ -19,6 +19,9 @@ public sealed class RunState
     public int GoalsRight;
     public int MenuMode;
     public bool MenuLoading;
+
+    /// <summary>The name of the menu button the player last pressed, so the menu comes back with the focus on it.</summary>
+    public string? MenuButton;
     public WCController? WorldCup;
     public SetupScoreWC? ScoreSetup;
     public UITeam? Teams;

@@ -26,5 +26,8 @@ public static class MatchTeams
     public static int VersusChoice(IPreferenceStore prefs, int player) =>
         Teams.Sanitize(prefs.GetInt(VersusKeys[player], prefs.GetInt(ExhibitionKeys[player], 1)));
 
+    /// <summary>Whether the key holds one of the player's team choices (the exhibition's or the versus set-up's): what Reset clears besides the tournament.</summary>
+    public static bool IsChoiceKey(string key) => Array.IndexOf(ExhibitionKeys, key) >= 0 || Array.IndexOf(VersusKeys, key) >= 0;
+
     public static void SetVersusChoice(IPreferenceStore prefs, int player, int team) => prefs.SetInt(VersusKeys[player], Teams.Sanitize(team));
 }

@@ -43,6 +43,7 @@ public sealed class Menu : Behaviour
 
     public override void Start()
     {
+        ReturnFocus();
         pn_reset.SetActive(false);
         ShowTournament();
         if (isLoadding)
@@ -83,6 +84,24 @@ public sealed class Menu : Behaviour
         }
     }
 
+    /// <summary>
+    /// The keys' focus comes back to the button the player last left the menu by (a mode, the records,
+    /// a panel of the menu's own), so coming back from a mode lands on it; a run starts on the main one.
+    /// </summary>
+    private void ReturnFocus()
+    {
+        if (panelMenu.GetComponent<FocusPanel>() is not { } focus) return;
+        foreach (var button in focus.Order)
+        {
+            if (button.GameObject.Name == RunState.Current.MenuButton) focus.Default = button;
+            button.OnPress(() =>
+            {
+                RunState.Writable.MenuButton = button.GameObject.Name;
+                focus.Default = button;
+            });
+        }
+    }
+
     private void ShowTournament()
     {
         if (txt_worldCup is not null) txt_worldCup.Value = WorldCupProgress.ButtonText(Runtime.Prefs);
@@ -118,12 +137,12 @@ public sealed class Menu : Behaviour
     }
 
     /// <summary>
-    /// Clears the World Cup in progress and both team choices. Everything else in the store (the sound
-    /// setting among it) is the player's, not progress, so it stays.
+    /// Clears the World Cup in progress and the team choices (the exhibition's and the versus set-up's).
+    /// Everything else in the store (the sound setting among it) is the player's, not progress, so it stays.
     /// </summary>
     public void ClearProgress()
     {
-        StoredState.ClearWhere(Runtime.Prefs, key => StoredState.IsTournamentKey(key) || key is SavedKeys.ValuePlayer or SavedKeys.ValueAI);
+        StoredState.ClearWhere(Runtime.Prefs, key => StoredState.IsTournamentKey(key) || MatchTeams.IsChoiceKey(key));
         ShowTournament();
         pn_reset.SetActive(true);
         _noticeLeft = ResetNoticeSeconds;

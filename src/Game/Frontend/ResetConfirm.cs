@@ -8,7 +8,8 @@ namespace PocketCup.Game.Frontend;
 
 /// <summary>
 /// The question before Reset clears anything: the menu's Reset button only opens it, Clear clears the
-/// World Cup in progress and both team choices, Keep (also Enter or Escape) goes back having changed nothing.
+/// World Cup in progress and the team choices (the exhibition's and 2 Players'), Keep (also Enter or Escape)
+/// goes back having changed nothing.
 /// </summary>
 public sealed class ResetConfirm : Behaviour
 {
@@ -71,6 +72,6 @@ public sealed class ResetConfirm : Behaviour
             cup = "Clears " + teams.Name(prefs.GetInt(SavedKeys.TeamWC, prefs.GetInt(SavedKeys.ValuePlayer, 1))) + "'s World Cup"
                 + (next is null ? "" : " (next: " + Stages.Describe(next) + ")");
         }
-        return cup + " and the teams chosen for both sides. The sound setting stays.";
+        return cup + " and the teams chosen in the exhibition and in 2 Players. The sound setting stays.";
     }
 }

@@ -7,8 +7,8 @@ namespace PocketCup.Game.Replay;
 
 /// <summary>
 /// The optional replay right after a goal, shown on the match's own objects: the game's clock stops
-/// while it plays (the restart waits for it), any key ends it, and the ball and footballers go back to
-/// exactly where they were. Off unless the player turned it on.
+/// while it plays (the restart waits for it), any key or pad button ends it, and the ball and
+/// footballers go back to exactly where they were. Off unless the player turned it on.
 /// </summary>
 public sealed class InstantReplay : Behaviour
 {
@@ -68,7 +68,7 @@ public sealed class InstantReplay : Behaviour
         if (!_playing) return;
         var gc = GameController.Live;
         // The pause panel takes over. A key pressed in the goal's own frame was meant for play, not for the replay.
-        bool key = !_fresh && AnyInput.KeyPressed(Runtime.Input);
+        bool key = !_fresh && AnyInput.Pressed(Runtime.Input);
         _fresh = false;
         if (gc is null || gc.IsPaused || key || _playback.Finished)
         {

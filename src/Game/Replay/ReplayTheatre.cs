@@ -8,8 +8,8 @@ namespace PocketCup.Game.Replay;
 
 /// <summary>
 /// The results screen's replays: the last match's goals one after another on a stage of the match's
-/// own pictures, the last second of each in slow motion; any key, click or touch goes to the next,
-/// Escape (or Back) returns to the results.
+/// own pictures, the last second of each in slow motion; any key, pad button, click or touch goes to
+/// the next, going back (Escape, a pad's back button, or Back) returns to the results.
 /// </summary>
 #pragma warning disable CA1707, IDE1006 // the screens' singleton naming
 public sealed class ReplayTheatre : Behaviour
@@ -87,12 +87,13 @@ public sealed class ReplayTheatre : Behaviour
     {
         if (!_open) return;
         var input = Runtime.Input;
-        if (input.WasPressed(Key.Escape))
+        // The screens' own back action, so a pad leaves as the keyboard does.
+        if (input.WasPressed(MenuAction.Back))
         {
             ButtonBack();
             return;
         }
-        if (AnyInput.KeyPressed(input) || _playback.Finished)
+        if (AnyInput.Pressed(input) || _playback.Finished)
         {
             ButtonNext();
             if (!_open) return;
@@ -110,7 +111,7 @@ public sealed class ReplayTheatre : Behaviour
         theatre.resultsRoot = resultsRoot;
         theatre.rig = stageRig;
         theatre.dress = stageDress;
-        theatre.overlay = ReplayOverlay.Build(rt, "Replay overlay", "Any key: next goal     Esc: back", theatre.ButtonNext);
+        theatre.overlay = ReplayOverlay.Build(rt, "Replay overlay", "Any key or button: next goal     Esc / B: back", theatre.ButtonNext);
         UiKit.Button(rt, "Replays back", theatre.overlay.Root, "Back", UiKit.BottomRight, new Vector2(-140, -60), new Vector2(200, 70),
             theatre.ButtonBack, ButtonStyle.Secondary);
         return theatre;

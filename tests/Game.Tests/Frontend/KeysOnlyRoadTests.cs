@@ -102,5 +102,6 @@ public sealed class KeysOnlyRoadTests
         host.Press(device, MenuAction.Back);
         Assert.Equal(SceneNames.Menu, host.SceneName);
         Assert.Equal("World Cup — matchday 2", host.Find<Menu>()!.txt_worldCup!.Value);
+        Assert.Equal("World Cup", host.FocusedButton);
     }
 }

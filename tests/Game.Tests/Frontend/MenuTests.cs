@@ -106,6 +106,30 @@ public sealed class MenuTests
         Assert.Equal((int)mode, Menu.mode);
     }
 
+    [Theory]
+    [InlineData("Exhibition")]
+    [InlineData("2 Players")]
+    [InlineData("World Cup")]
+    [InlineData("Records")]
+    [InlineData("Reset")]
+    [InlineData("Exit")]
+    public void Coming_back_the_focus_is_on_the_button_the_menu_was_left_by(string button)
+    {
+        using var host = MenuShown();
+        for (int i = 0; i < 12 && host.FocusedButton != button; i++) host.Tap(Key.Down);
+        Assert.Equal(button, host.FocusedButton);
+        host.Tap(Key.Enter);
+        Assert.False(host.Find<Menu>() is { } left && left.panelMenu.ActiveInHierarchy, button + " did not leave the menu");
+
+        host.Tap(Key.Escape);
+        Assert.Equal(SceneNames.Menu, host.SceneName);
+        Assert.Equal("menu", Showing(host.Find<Menu>()!));
+        Assert.Equal(button, host.FocusedButton);
+        // Enter there goes the same way again.
+        host.Tap(Key.Enter);
+        Assert.False(host.Find<Menu>() is { } again && again.panelMenu.ActiveInHierarchy);
+    }
+
     [Fact]
     public void Exit_asks_No_goes_back_and_Yes_quits()
     {

@@ -18,6 +18,8 @@ public sealed class ResetConfirmTests
         var prefs = Tournament.StoreBracket(5, user: 1);
         prefs.SetInt(SavedKeys.TeamWC, 1);
         prefs.SetInt(SavedKeys.ValueAI, 5);
+        prefs.SetInt(SavedKeys.VersusTeamP1, 9);
+        prefs.SetInt(SavedKeys.VersusTeamP2, 11);
         prefs.SetInt(SavedKeys.SoundMuted, 1);
         prefs.SetInt(OtherSetting, 42);
         return prefs;
@@ -40,7 +42,7 @@ public sealed class ResetConfirmTests
         Assert.True(confirm.panelReset.ActiveSelf);
         Assert.Contains("Clear", host.PressableButtons());
         Assert.Equal(
-            "Clears " + UITeam.Live!.NameTeam[0] + "'s World Cup (next: quarter-final, 2nd leg) and the teams chosen for both sides. The sound setting stays.",
+            "Clears " + UITeam.Live!.NameTeam[0] + "'s World Cup (next: quarter-final, 2nd leg) and the teams chosen in the exhibition and in 2 Players. The sound setting stays.",
             confirm.txt_detail.Value);
         Assert.Equal(before, prefs.Snapshot());
 
@@ -66,6 +68,11 @@ public sealed class ResetConfirmTests
         host.Step(1);
         Assert.Equal([new(OtherSetting, 42), new(SavedKeys.SoundMuted, 1)], prefs.Snapshot());
         Assert.True(host.Find<Menu>()!.pn_reset.ActiveSelf);
+        // The 2 Players set-up starts over too, on team 1 for both sides.
+        host.Click("2 Players");
+        host.Step(2);
+        var versus = host.Find<VersusSetup>()!;
+        Assert.Equal((1, 1), (versus.TeamOf(0), versus.TeamOf(1)));
         Assert.True(Tournament.OpenScreen(host).panelSelectTeam.ActiveSelf);
     }
 

@@ -105,6 +105,8 @@ public sealed class VersusRoadTests
             Assert.Equal("P2 " + teams.Name(11), GameController.Live!.nameLeft!.Value);
         }
         if (next == SceneNames.Versus) Assert.Equal((6, 11), (host.Find<VersusSetup>()!.TeamOf(0), host.Find<VersusSetup>()!.TeamOf(1)));
+        // Home from a versus match: the menu's focus is back on the mode the players came from.
+        if (next == SceneNames.Menu) Assert.Equal("2 Players", host.FocusedButton);
 
         // Nothing of the tournament moved, and the exhibition's own choices are as they were.
         Assert.Equal(tournament, prefs.Snapshot().Where(kv => StoredState.IsTournamentKey(kv.Key)).ToList());

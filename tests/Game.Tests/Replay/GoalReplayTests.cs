@@ -111,6 +111,40 @@ public sealed class GoalReplayTests(ITestOutputHelper output)
         Assert.Equal(SceneNames.Menu, host.SceneName);
     }
 
+    [Theory]
+    [InlineData(Device.Keyboard)]
+    [InlineData(Device.Gamepad)]
+    public void The_theatre_opens_moves_on_and_closes_from_the_keyboard_or_a_pad_alone(Device device)
+    {
+        using var m = new ReplayHost(seed: 1);
+        m.PlayToResults();
+        var host = m.Host;
+        Assert.Equal(SceneNames.Results, host.SceneName);
+        host.Step(1);
+        Assert.True(MatchMemory.Of(host.Runtime).Goals.Count >= 2, "the scripted match needs two goals");
+        var theatre = host.Find<ReplayTheatre>()!;
+        var results = host.FindObject("Results screen")!;
+
+        for (int i = 0; i < 6 && host.FocusedButton != "Replays"; i++) host.Press(device, MenuAction.Previous);
+        Assert.Equal("Replays", host.FocusedButton);
+        host.Press(device, MenuAction.Confirm);
+        // The press that opened it is not also the one that moves on.
+        Assert.True(theatre.IsOpen);
+        Assert.Equal(0, theatre.Index);
+
+        host.Press(device, MenuAction.Confirm);
+        Assert.True(theatre.IsOpen);
+        Assert.Equal(1, theatre.Index);
+
+        host.Press(device, MenuAction.Back);
+        Assert.False(theatre.IsOpen);
+        Assert.True(results.ActiveSelf);
+        Assert.Equal(SceneNames.Results, host.SceneName);
+        // Back on the results, going back is the screen's own again.
+        host.Press(device, MenuAction.Back);
+        Assert.Equal(SceneNames.Menu, host.SceneName);
+    }
+
     [Fact]
     public void Without_a_finished_match_the_results_screen_offers_no_replays_or_stats()
     {
@@ -121,9 +155,10 @@ public sealed class GoalReplayTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void An_instant_replay_shows_only_when_chosen_stops_the_clock_and_a_key_puts_play_back_exactly(bool on)
+    [InlineData(true, Device.Keyboard)]
+    [InlineData(true, Device.Gamepad)]
+    [InlineData(false, Device.Keyboard)]
+    public void An_instant_replay_shows_only_when_chosen_stops_the_clock_and_a_key_puts_play_back_exactly(bool on, Device device)
     {
         using var m = new ReplayHost(seed: 1);
         if (on) Game.Settings.RunSettings.Of(m.Host.Runtime).Set(Platform.Settings.Setting.InstantReplay, 1);
@@ -155,7 +190,7 @@ public sealed class GoalReplayTests(ITestOutputHelper output)
         Assert.Equal(clock, gc.timeMatch);
         Assert.True(gc.isScore);
 
-        host.HoldKey(Key.K, true);
+        host.Hold(device, PlayerAction.Shoot, true);
         host.Step(1);
         Assert.False(instant.Playing);
         Assert.False(overlay.ActiveSelf);
@@ -163,7 +198,7 @@ public sealed class GoalReplayTests(ITestOutputHelper output)
         // Handed back in that frame's updates, after its (stopped) physics: exactly where the goal left them.
         Assert.True(Vector3.Distance(atGoal, ball.Transform.Position) < 0.002f);
         Assert.True(Vector3.Distance(user, host.FindWithTag(Ball.TagPlayer)!.Transform.Position) < 0.002f);
-        host.HoldKey(Key.K, false);
+        host.Hold(device, PlayerAction.Shoot, false);
         // Play goes on: the restart still comes, from the centre.
         for (int i = 0; i < 150 && gc.isScore; i++) host.Step(1);
         Assert.False(gc.isScore);
