@@ -7,7 +7,6 @@ using PocketCup.Game.Scenes;
 using PocketCup.Game.Sound;
 using PocketCup.Game.WorldCup;
 using PocketCup.Platform.Graphics;
-using PocketCup.Platform.Input;
 using PocketCup.Platform.Physics;
 using PocketCup.Platform.Scenes;
 using PocketCup.Platform.Time;
@@ -20,7 +19,7 @@ namespace PocketCup.Game.Match;
 /// panel and the concession, and the hand-over to the results screen. Its goal counters outlive the
 /// scene so the results and the tournament can read the last match.
 /// </summary>
-public sealed class GameController : Behaviour
+public sealed class GameController : Behaviour, IConcedable
 {
     // Fronts over this run's state, so a new run starts from nothing.
     public static GameController? instance { get => RunState.Current.Controller; set => RunState.Writable.Controller = value; }
@@ -41,6 +40,9 @@ public sealed class GameController : Behaviour
     private GameObject? _AI;
     private GameObject? _Player;
     public GameObject? panelPause;
+
+    /// <summary>Works the pause panel: its keys, the window's focus and the time scale.</summary>
+    public MatchPause? pause;
     public Image? flagLeft, flagRight;
     public Text? nameLeft, nameRight;
     public SpriteRenderer? headPlayer, bodyPlayer, shoePlayer, shoePlayer1;
@@ -58,11 +60,18 @@ public sealed class GameController : Behaviour
 
     // Label texts rebuilt only when their value changes: the match loop allocates nothing.
     private int _shownLeft = int.MinValue, _shownRight = int.MinValue, _shownClock = int.MinValue;
-    private Action<bool>? _onFocus;
     private bool _endWhistled;
 
     /// <summary>Whether the pause panel is showing.</summary>
     public bool IsPaused => panelPause is not null && panelPause.ActiveSelf;
+
+    bool IConcedable.IsOver => EndMatch;
+
+    void IConcedable.Forfeit()
+    {
+        (number_GoalsLeft, number_GoalsRight) = Concession.Score(number_GoalsLeft, number_GoalsRight);
+        EndMatch = true;
+    }
 
     /// <summary>The live controller, or null once its scene is gone.</summary>
     public static GameController? Live => instance is not null && instance.GameObject.IsAlive ? instance : null;
@@ -87,10 +96,6 @@ public sealed class GameController : Behaviour
         // In versus a key both players bind is player 2's; the flag goes when the match does.
         Runtime.Input.TwoPlayers = versus;
 
-        _onFocus = OnFocusChanged;
-        Runtime.FocusChanged += _onFocus;
-        if (!Runtime.HasFocus) ButtonPause();
-
         Sounds.Play(Runtime, SoundBank.Whistle, 0.8f);
         RefreshLabels();
 
@@ -101,8 +106,6 @@ public sealed class GameController : Behaviour
 
     public override void OnDisable()
     {
-        if (_onFocus is not null) Runtime.FocusChanged -= _onFocus;
-        _onFocus = null;
         if (versus) Runtime.Input.TwoPlayers = false;
     }
 
@@ -153,12 +156,6 @@ public sealed class GameController : Behaviour
     public override void Update()
     {
         RefreshLabels();
-        // Player 1's pause (Escape, P, the pad's Start); while the panel shows, Escape is the panel's own.
-        if (Runtime.Input.Player(0).WasPressed(PlayerAction.Pause) || (versus && Runtime.Input.Player(1).WasPressed(PlayerAction.Pause)))
-        {
-            if (IsPaused) ButtonResume();
-            else ButtonPause();
-        }
     }
 
     private void RefreshLabels()
@@ -250,17 +247,9 @@ public sealed class GameController : Behaviour
         LoadScene(ExtraTime && CupExtraTime.Starts(Runtime, number_GoalsRight, number_GoalsLeft) ? SceneNames.Penalties : SceneNames.Results);
     }
 
-    public void ButtonPause()
-    {
-        panelPause?.SetActive(true);
-        Runtime.Time.TimeScale = 0f;
-    }
+    public void ButtonPause() => pause?.Pause();
 
-    public void ButtonResume()
-    {
-        panelPause?.SetActive(false);
-        Runtime.Time.TimeScale = 1f;
-    }
+    public void ButtonResume() => pause?.Resume();
 
     /// <summary>
     /// The user concedes (see <see cref="Concession"/>) and the results follow half a second later. After the final
@@ -278,15 +267,8 @@ public sealed class GameController : Behaviour
         // Over at once: no goal counts and nobody plays in the half second before the results.
         EndMatch = true;
         timeMatch = 0f;
-        panelPause?.SetActive(false);
-        Runtime.Time.TimeScale = 1f;
+        ButtonResume();
         StartRoutine(WaitEndGame());
-    }
-
-    // A match that loses the window pauses itself; coming back leaves it paused until the user resumes.
-    private void OnFocusChanged(bool focused)
-    {
-        if (!focused && !IsPaused && GameObject.IsAlive) ButtonPause();
     }
 }
 

@@ -8,14 +8,17 @@ namespace PocketCup.Game.Match;
 /// <summary>
 /// Leaving a match on purpose (closing the window while it is played) asks first, and Leave records the
 /// match as the concession it is, exactly as a played 3–0 defeat is recorded, before the run ends. A match
-/// already over when the window closes is recorded as it ended, so the result is not lost either.
+/// already over when the window closes is recorded as it ended, so the result is not lost either. The
+/// shoot-out after a level match is left the same way: it is lost as its concession records it.
 /// </summary>
 public sealed class LeaveMatch : Behaviour
 {
     public const string Question = "Leave the match?";
     public const string Note = "It counts as a 3–0 defeat.";
+    public const string ShootOutNote = "It counts as a 3–0 defeat on penalties.";
 
-    public GameController controller = null!;
+    /// <summary>The match or the shoot-out that leaving concedes.</summary>
+    public IConcedable played = null!;
     public GameObject panelLeave = null!;
 
     private float _scaleBefore = 1f;
@@ -30,7 +33,7 @@ public sealed class LeaveMatch : Behaviour
     {
         var leave = runtime.Scenes.FindBehaviour<LeaveMatch>();
         if (leave is null || !leave.GameObject.IsAlive) return true;
-        if (leave.controller.EndMatch)
+        if (leave.played.IsOver)
         {
             leave.Record();
             return true;
@@ -56,18 +59,16 @@ public sealed class LeaveMatch : Behaviour
     public void ButtonLeave()
     {
         panelLeave.SetActive(false);
-        if (!controller.EndMatch)
-        {
-            (GameController.number_GoalsLeft, GameController.number_GoalsRight) =
-                Concession.Score(GameController.number_GoalsLeft, GameController.number_GoalsRight);
-            controller.EndMatch = true;
-        }
+        if (!played.IsOver) played.Forfeit();
         Record();
         Runtime.SavePreferences();
         Runtime.Quit();
     }
 
-    /// <summary>Records the match as its end and the results screen would have: in the records, then in the tournament.</summary>
+    /// <summary>
+    /// Records the match as its end and the results screen would have: in the records, then in the tournament.
+    /// A shoot-out's match was recorded before its first kick, and the shoot-out records itself.
+    /// </summary>
     private void Record()
     {
         Replay.MatchWatch.Finish();

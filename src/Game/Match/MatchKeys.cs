@@ -20,7 +20,7 @@ namespace PocketCup.Game.Match;
 public sealed class MatchKeys : Behaviour
 {
     public player? footballer;
-    public GameController? controller;
+    public MatchPause? pause;
 
     /// <summary>Where this footballer's actions come from; player 1's bindings unless the scene or a remote layer says otherwise.</summary>
     public IFootballerInput? input;
@@ -45,7 +45,7 @@ public sealed class MatchKeys : Behaviour
         // Player 1's actions by default: the bindings in the settings say which keys and which pad make them.
         var input = this.input ??= new LocalFootballerInput(Runtime.Input.Player(0));
         // While the pause panel shows, only releases get through, so nothing is left held.
-        bool paused = controller is not null && controller.IsPaused;
+        bool paused = pause is not null && pause.IsPaused;
 
         bool leftDown = input.IsDown(PlayerAction.RunLeft);
         bool rightDown = input.IsDown(PlayerAction.RunRight);

@@ -19,9 +19,11 @@ namespace PocketCup.Game.Penalties;
 /// <summary>
 /// Runs a penalty shoot-out after a level tie: whose kick it is, where everyone stands, whether the ball
 /// went in (it entered the goal) or not (it stopped heading for the goal, or time ran out), the dots and the
-/// banner; then the decider is stored and the results screen follows, as after any match.
+/// banner; then the decider is stored and the results screen follows, as after any match. It pauses as a
+/// match does, and conceding it (from the pause panel, or leaving through the window) loses it as a match's
+/// concession is lost: 3–0 on penalties, or as it stands when the computer already leads by three.
 /// </summary>
-public sealed class ShootOut : Behaviour
+public sealed class ShootOut : Behaviour, IConcedable
 {
     public enum Phase { Kick, Outcome, Over }
 
@@ -32,6 +34,7 @@ public sealed class ShootOut : Behaviour
     public GameObject? bannerPanel;
     public Image[] userDots = [], computerDots = [];
     public SpriteRenderer? headUser, bodyUser, bootUser, bootUser1, headComputer, bodyComputer, bootComputer, bootComputer1;
+    public MatchPause? pause;
 
     public ShootOutTally Tally { get; } = new();
     public Phase Now { get; private set; }
@@ -46,6 +49,7 @@ public sealed class ShootOut : Behaviour
     private float _clock, _dead;
     private bool _struck, _reachedLine;
     private static readonly Wait OutcomeWait = Wait.Seconds(ShootOutTuning.OutcomeShow), BannerWait = Wait.Seconds(ShootOutTuning.BannerShow);
+    private static readonly Wait EndWait = Wait.Seconds(T.EndDelay);
     private static readonly Color Pending = Palette.White.WithAlpha(0.35f);
 
     public override void Start()
@@ -195,7 +199,40 @@ public sealed class ShootOut : Behaviour
     private IEnumerator<Wait> Between()
     {
         yield return OutcomeWait;
-        NextKick();
+        // Conceded while the outcome showed: there is no next kick.
+        if (Now != Phase.Over) NextKick();
+    }
+
+    public bool IsOver => Now == Phase.Over;
+
+    /// <summary>Stored as lost at once, where a decided one would be; the level match stays as it was recorded.</summary>
+    public void Forfeit()
+    {
+        if (IsOver) return;
+        var (computer, user) = Concession.Score(Tally.ComputerGoals, Tally.UserGoals);
+        if (ShootOutRecord.Owed(Runtime.Prefs)) ShootOutRecord.Store(Runtime.Prefs, user, computer);
+        Now = Phase.Over;
+        kicker?.Stand();
+    }
+
+    /// <summary>
+    /// The pause panel's Concede: the shoot-out is lost (see <see cref="Forfeit"/>) and the results follow half
+    /// a second later, as after a conceded match. Once it is decided there is nothing left to concede: the
+    /// banner shows on and the results follow as they would.
+    /// </summary>
+    public void ButtonLose()
+    {
+        bool decided = IsOver;
+        pause?.Resume();
+        if (decided) return;
+        Forfeit();
+        StartRoutine(Conceded());
+    }
+
+    private IEnumerator<Wait> Conceded()
+    {
+        yield return EndWait;
+        LoadScene(SceneNames.Results);
     }
 
     // Stored the moment it is decided, so a crash during the banner loses nothing.

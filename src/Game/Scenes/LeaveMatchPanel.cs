@@ -7,19 +7,19 @@ using PocketCup.Platform.Hosting;
 
 namespace PocketCup.Game.Scenes;
 
-/// <summary>The question shown when the window is closed during a match: Leave or Stay, over everything else.</summary>
+/// <summary>The question shown when the window is closed during a match or a shoot-out: Leave or Stay, over everything else.</summary>
 public static class LeaveMatchPanel
 {
-    public static LeaveMatch AddTo(Runtime rt, GameController gc)
+    public static LeaveMatch AddTo(Runtime rt, IConcedable played, string note = LeaveMatch.Note)
     {
         var leave = rt.Scenes.Create("LeaveMatch").AddComponent<LeaveMatch>();
-        leave.controller = gc;
+        leave.played = played;
         var screen = UiKit.Screen(rt, "Leave layer");
         var veil = UiKit.Veil(rt, "Leave panel", screen, 0.6f);
         var box = UiKit.Panel(rt, "Leave box", veil, UiKit.Centre, Vector2.Zero, new Vector2(640, 340), FrontendKit.CardColour);
         UiKit.Label(rt, "Leave question", box, LeaveMatch.Question, UiKit.Top, new Vector2(0, 70), new Vector2(580, 70), 56,
             Palette.White, FontFace.Display);
-        UiKit.Label(rt, "Leave note", box, LeaveMatch.Note, UiKit.Top, new Vector2(0, 136), new Vector2(580, 40), 30, Palette.Muted);
+        UiKit.Label(rt, "Leave note", box, note, UiKit.Top, new Vector2(0, 136), new Vector2(580, 40), 30, Palette.Muted);
         var go = UiKit.Button(rt, "Leave", box, "Leave", UiKit.Top, new Vector2(-140, 244), new Vector2(250, 80), leave.ButtonLeave, ButtonStyle.Danger);
         var stay = UiKit.Button(rt, "Stay", box, "Stay", UiKit.Top, new Vector2(140, 244), new Vector2(250, 80), leave.ButtonStay);
         // Enter and Escape both stay: leaving costs the match, so it takes a deliberate choice.

@@ -47,19 +47,20 @@ public static partial class MatchScene
         BuildScoreBoard(rt, gc);
         if (left is null) BuildControls(rt, pl);
         else BuildVersusControls(rt, pl, left);
-        BuildPause(rt, gc, setup.Versus);
+        gc.pause = PausePanel.Build(rt, setup.Versus ? "End match" : "Concede", gc.ButtonLose, setup.Versus);
+        gc.panelPause = gc.pause.panel;
         LeaveMatchPanel.AddTo(rt, gc);
 
         rt.Scenes.Create("Crowd").AddComponent<Sound.CrowdNoise>();
 
         var keys = rt.Scenes.Create("Match keys").AddComponent<MatchKeys>();
         keys.footballer = pl;
-        keys.controller = gc;
+        keys.pause = gc.pause;
         if (left is not null)
         {
             var second = rt.Scenes.Create("Match keys P2").AddComponent<MatchKeys>();
             second.footballer = left;
-            second.controller = gc;
+            second.pause = gc.pause;
             second.side = MatchSide.Left;
             second.input = new LocalFootballerInput(rt.Input.Player(1));
             gc.versus = true;

@@ -14,7 +14,8 @@ namespace PocketCup.Game.Scenes;
 /// <summary>
 /// The "Penalties" scene: the match's pitch, goals, ball and footballers with their real physics; the
 /// user's footballer on its usual keys and buttons, the computer's taking kicks and keeping goal; a strip
-/// of dots for each side's kicks, a caption for each kick and the result banner.
+/// of dots for each side's kicks, a caption for each kick and the result banner; the match's pause panel
+/// and the question on closing the window.
 /// </summary>
 public static class PenaltyScene
 {
@@ -77,8 +78,11 @@ public static class PenaltyScene
         so.banner = UiKit.Label(rt, "Shoot-out result", so.bannerPanel, "", UiKit.Centre, Vector2.Zero, new Vector2(780, 120), 50, Palette.Gold, FontFace.Display);
 
         MatchScene.BuildControls(rt, pl);
+        so.pause = PausePanel.Build(rt, "Concede", so.ButtonLose, versus: false);
+        LeaveMatchPanel.AddTo(rt, so, LeaveMatch.ShootOutNote);
         var keys = rt.Scenes.Create("Match keys").AddComponent<MatchKeys>();
         keys.footballer = pl;
+        keys.pause = so.pause;
         rt.Scenes.Create("Crowd").AddComponent<Sound.CrowdNoise>();
     }
 

@@ -9,6 +9,7 @@ using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Input;
 using PocketCup.Platform.Settings;
 using PocketCup.Platform.Storage;
+using PocketCup.Platform.UI;
 
 namespace PocketCup.Game.Tests.WorldCup;
 
@@ -17,6 +18,9 @@ public sealed class ShootOutTests
 {
     /// <summary>How the scripted user keeps goal: stand on the line, or step out and clear the ball when it comes into reach.</summary>
     public enum Keeping { Stand, Clear }
+
+    /// <summary>The ways a player stops the game: a key, the pad's Start, the button on the screen, or looking at another window.</summary>
+    public enum PauseBy { Escape, GamepadStart, PauseButton, LostFocus }
 
     /// <summary>A real tie from the tournament screen: 1–1, extra time run out, on to the shoot-out.</summary>
     private static (HeadlessHost Host, ShootOut So) ToShootOut(IPreferenceStore prefs, int seed = 7)
@@ -247,5 +251,170 @@ public sealed class ShootOutTests
         // The fixtures of the next round agree with the rule.
         var wc = Tournament.OpenScreen(host);
         Assert.Contains(slot == 0 ? team0 : team1, wc.list_R8_1.Concat(wc.list_R8_2));
+    }
+
+    /// <summary>What the window does when the player closes it: asks the game whether it may close now.</summary>
+    private static bool CloseWindow(HeadlessHost host) => host.Runtime.Game.OnCloseRequested(host.Runtime);
+
+    private static (int User, int Computer) StoredShootOut(IPreferenceStore prefs) =>
+        (prefs.GetInt(SavedKeys.ShootOut(SavedKeys.ScoreR16Prefix, prefs.GetInt(SavedKeys.ValuePlayer))),
+            prefs.GetInt(SavedKeys.ShootOut(SavedKeys.ScoreR16Prefix, prefs.GetInt(SavedKeys.ValueAI))));
+
+    [Theory]
+    [InlineData(PauseBy.Escape)]
+    [InlineData(PauseBy.GamepadStart)]
+    [InlineData(PauseBy.PauseButton)]
+    [InlineData(PauseBy.LostFocus)]
+    public void Pausing_freezes_the_kick_and_its_time_limit_and_resuming_goes_on_from_where_it_was(PauseBy by)
+    {
+        var (host, so) = ToShootOut(Tournament.StoreBracket(3));
+        using var _ = host;
+        var pause = host.Find<MatchPause>()!;
+        var user = host.FindWithTag(Ball.TagPlayer)!;
+        Assert.True(so.UserKicking);
+        // Most of the kick's time gone, the user never moving.
+        host.Advance(ShootOutTuning.KickTimeLimit - 1.0);
+        switch (by)
+        {
+            case PauseBy.Escape: host.Tap(Key.Escape); break;
+            case PauseBy.GamepadStart:
+                host.Hold(Device.Gamepad, PlayerAction.Pause, true);
+                host.Step(1);
+                host.Hold(Device.Gamepad, PlayerAction.Pause, false);
+                host.Step(1);
+                break;
+            case PauseBy.PauseButton: host.Click("Button Pause"); host.Step(1); break;
+            case PauseBy.LostFocus: host.Runtime.SetFocus(false); host.Step(1); break;
+        }
+        Assert.True(pause.IsPaused);
+        Assert.True(host.FindObject("Pause panel")!.ActiveInHierarchy);
+        Assert.Equal("PAUSED", host.FindObject("Pause title")!.GetComponent<Text>()!.Value);
+        Assert.Equal("Button Resume", host.FocusedButton);
+        Assert.Equal(0f, host.TimeScale);
+
+        // Far past the kick's time limit under the panel, with a run key pressed there (one the panel leaves
+        // alone): nothing moves or runs out.
+        float x = user.Transform.Position.X;
+        host.HoldKey(Key.A, true);
+        host.Advance(3 * ShootOutTuning.KickTimeLimit);
+        Assert.Equal(ShootOut.Phase.Kick, so.Now);
+        Assert.Equal(0, so.Kicks);
+        Assert.Equal(x, user.Transform.Position.X);
+        if (by == PauseBy.LostFocus)
+        {
+            host.Runtime.SetFocus(true);
+            host.Step(2);
+            Assert.True(pause.IsPaused);
+        }
+
+        switch (by)
+        {
+            case PauseBy.Escape: host.Tap(Key.Escape); break;
+            case PauseBy.GamepadStart: host.Press(Device.Gamepad, MenuAction.Back); break;
+            default: host.Click("Button Resume"); host.Step(1); break;
+        }
+        Assert.False(pause.IsPaused);
+        Assert.Equal(1f, host.TimeScale);
+        // The press made under the panel is not taken after it either, as in a match.
+        host.Advance(0.8);
+        host.HoldKey(Key.A, false);
+        Assert.Equal(x, user.Transform.Position.X, 0.01f);
+        Assert.Equal(ShootOut.Phase.Kick, so.Now);
+        // The second left of the kick's time runs out now.
+        host.Advance(0.4);
+        Assert.Equal(1, so.Kicks);
+        Assert.Equal("TOO LATE", so.caption!.Value);
+        Assert.Equal([false], so.Tally.UserKicks);
+    }
+
+    [Theory]
+    [InlineData(0)]   // at the first kick
+    [InlineData(3)]   // while the third kick's outcome shows
+    public void Conceding_from_the_pause_panel_loses_the_shoot_out_three_nil_and_the_tie_with_it(int kicksFirst)
+    {
+        var prefs = Tournament.StoreBracket(3);
+        var (host, so) = ToShootOut(prefs);
+        int user = prefs.GetInt(SavedKeys.ValuePlayer), opponent = prefs.GetInt(SavedKeys.ValueAI);
+        Play(host, so, 0.2f, Keeping.Stand, kicks: kicksFirst);
+        Assert.Equal(kicksFirst, so.Kicks);
+        host.Tap(Key.Escape);
+        // Settings open over the panel as in a match, and Back returns to it, still paused.
+        host.Click("Button Settings");
+        host.Step(1);
+        Assert.NotNull(host.FindObject(SettingsScreen.RootName));
+        host.Tap(Key.Escape);
+        host.Step(1);
+        Assert.Null(host.FindObject(SettingsScreen.RootName));
+        Assert.True(host.Find<MatchPause>()!.IsPaused);
+
+        host.Click("Button Concede");
+        host.Step(1);
+        Assert.Equal(ShootOut.Phase.Over, so.Now);
+        Assert.Equal(1f, host.TimeScale);
+        Assert.Equal((0, 3), StoredShootOut(prefs));
+        Assert.False(ShootOutRecord.Owed(prefs));
+        // The level match stays the level match it was.
+        Assert.Equal((1, 1), (prefs.GetInt(SavedKeys.Goals(SavedKeys.ScoreR16Prefix, user)), prefs.GetInt(SavedKeys.Goals(SavedKeys.ScoreR16Prefix, opponent))));
+        host.Advance(0.45);
+        Assert.Equal(SceneNames.Penalties, host.SceneName);
+        Assert.Equal(kicksFirst, so.Kicks);
+        host.Advance(0.1);
+        Assert.Equal(SceneNames.Results, host.SceneName);
+        host.Step(1);
+        Assert.Equal("Lost on penalties 0–3", host.Find<PocketCup.Game.Frontend.EndGame>()!.result.Value);
+        host.Click("Continue");
+        host.Step(2);
+        host.Dispose();
+
+        using var again = GameHost.Start(prefs);
+        AssertTieGoesTo(again, opponent);
+    }
+
+    [Fact]
+    public void Closing_the_window_during_a_shoot_out_asks_first_and_leaving_loses_it_as_conceding_does()
+    {
+        var prefs = Tournament.StoreBracket(3);
+        var (host, so) = ToShootOut(prefs);
+        int opponent = prefs.GetInt(SavedKeys.ValueAI);
+        Play(host, so, 0.2f, Keeping.Stand, kicks: 2);
+        Assert.Equal(ShootOut.Phase.Outcome, so.Now);
+
+        Assert.False(CloseWindow(host));
+        var leave = host.Find<LeaveMatch>()!;
+        Assert.True(leave.Asking);
+        Assert.Equal(LeaveMatch.ShootOutNote, host.FindObject("Leave note")!.GetComponent<Text>()!.Value);
+        host.Advance(5);
+        Assert.Equal((ShootOut.Phase.Outcome, 2), (so.Now, so.Kicks));
+        host.Click("Stay");
+        host.Step(1);
+        Assert.False(leave.Asking);
+        host.Advance(ShootOutTuning.OutcomeShow);
+        Assert.Equal(ShootOut.Phase.Kick, so.Now);
+        Assert.False(host.QuitRequested);
+
+        Assert.False(CloseWindow(host));
+        host.Click("Leave");
+        host.Step(1);
+        Assert.True(host.QuitRequested);
+        Assert.Equal((0, 3), StoredShootOut(prefs));
+        Assert.False(ShootOutRecord.Owed(prefs));
+        host.Dispose();
+
+        // Not played again after the restart, as a shoot-out cut off by a crash would be: it is lost.
+        using var again = GameHost.Start(prefs);
+        AssertTieGoesTo(again, opponent);
+    }
+
+    [Fact]
+    public void Closing_the_window_once_the_shoot_out_is_decided_closes_at_once_with_its_result_kept()
+    {
+        var prefs = Tournament.StoreBracket(3);
+        var (host, so) = ToShootOut(prefs);
+        using var _ = host;
+        Play(host, so, 0.2f, Keeping.Stand);
+        Assert.Equal(ShootOut.Phase.Over, so.Now);
+        Assert.True(CloseWindow(host));
+        Assert.False(host.Find<LeaveMatch>()!.Asking);
+        Assert.Equal((so.Tally.UserGoals, so.Tally.ComputerGoals), StoredShootOut(prefs));
     }
 }

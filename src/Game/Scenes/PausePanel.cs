@@ -9,28 +9,34 @@ using UiButton = PocketCup.Platform.UI.Button;
 
 namespace PocketCup.Game.Scenes;
 
-// The pause button at the top right and the panel it opens: Resume, Settings, Concede. Two people at one
-// machine have nobody to forfeit to: there the last button ends the match with the score as it stands.
-public static partial class MatchScene
+/// <summary>
+/// The pause button at the top right and the panel it opens: Resume, Settings and a last button that ends
+/// what is being played (Concede; End match for two people at one machine, who have nobody to forfeit to).
+/// A match and the shoot-out after one pause alike.
+/// </summary>
+public static class PausePanel
 {
-    private static void BuildPause(Runtime rt, GameController gc, bool versus)
+    public static MatchPause Build(Runtime rt, string endLabel, Action end, bool versus)
     {
         var screen = UiKit.Screen(rt, "Pause layer");
+        var pause = screen.AddComponent<MatchPause>();
+        pause.versus = versus;
         var pauseButton = UiKit.Node(rt, "Button Pause", screen, UiKit.TopRight, new Vector2(-58, 58), new Vector2(MatchArt.PauseButtonSize, MatchArt.PauseButtonSize));
         pauseButton.AddComponent<Image>().Sprite = MatchArt.ButtonPause;
         var pb = pauseButton.AddComponent<UiButton>();
         pb.OnPress(Sound.Sounds.Click(rt));
-        pb.OnClick(gc.ButtonPause);
+        pb.OnClick(pause.Pause);
 
         var veil = UiKit.Veil(rt, "Pause panel", screen, 0.55f);
         var panel = UiKit.Panel(rt, "Pause box", veil, UiKit.Centre, Vector2.Zero, new Vector2(520, 420));
         UiKit.Label(rt, "Pause title", panel, "PAUSED", UiKit.Top, new Vector2(0, 70), new Vector2(440, 80), 64, Palette.Gold, FontFace.Display);
-        var resume = UiKit.Button(rt, "Button Resume", panel, "Resume", UiKit.Centre, new Vector2(0, -36), new Vector2(320, 76), gc.ButtonResume);
+        var resume = UiKit.Button(rt, "Button Resume", panel, "Resume", UiKit.Centre, new Vector2(0, -36), new Vector2(320, 76), pause.Resume);
         var settings = UiKit.Button(rt, "Button Settings", panel, "Settings", UiKit.Centre, new Vector2(0, 54), new Vector2(320, 64), () => Settings.SettingsScreen.Open(rt), ButtonStyle.Secondary);
-        var concede = UiKit.Button(rt, "Button Concede", panel, versus ? "End match" : "Concede", UiKit.Centre, new Vector2(0, 140), new Vector2(320, 64), gc.ButtonLose, ButtonStyle.Danger);
+        var concede = UiKit.Button(rt, "Button Concede", panel, endLabel, UiKit.Centre, new Vector2(0, 140), new Vector2(320, 64), end, ButtonStyle.Danger);
         UiKit.Focus(veil, resume, resume, resume, settings, concede);
         FrontendKit.KeyHint(rt, "Pause keys", veil, "Up / Down: choose     Enter: press     Esc: resume", UiKit.Centre, new Vector2(0, 250), 520);
         veil.SetActive(false);
-        gc.panelPause = veil;
+        pause.panel = veil;
+        return pause;
     }
 }
