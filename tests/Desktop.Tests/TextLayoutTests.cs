@@ -23,6 +23,17 @@ public class TextLayoutTests
         Assert.Equal(expected, Lines(text, width));
 
     [Fact]
+    public void A_no_break_space_keeps_its_word_whole_and_is_as_wide_as_a_space()
+    {
+        // Like the bundled faces: the no-break space has no advance of its own.
+        static float Font(int codepoint) => codepoint == 0xA0 ? 0f : 0.5f;
+        var lines = TextLayout.Layout("Play 2\u00A0Players", Font, 10f, 0f, 40f);
+        Assert.Equal(["Play", "2 Players"], lines.Select(l => new string(l.Codepoints.Select(c => (char)c).ToArray())));
+        Assert.Equal(45f, lines[1].Width);
+        Assert.Equal([(int)'2', ' ', 'P'], TextLayout.Codepoints("2\u00A0P"));
+    }
+
+    [Fact]
     public void A_wrapped_line_drops_its_trailing_space_from_its_width()
     {
         var lines = TextLayout.Layout("Hello there", Half, 10f, 0f, 40f);

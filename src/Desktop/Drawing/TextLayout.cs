@@ -46,7 +46,7 @@ public static class TextLayout
                 line.Add(' ');
                 continue;
             }
-            word.Add(cp);
+            word.Add(Shown(cp));
         }
         PlaceWord(lines, line, word, advance, size, spacing, maxWidth);
         if (line.Count > 0 || lines.Count == 0 || text.EndsWith('\n')) FlushLine(lines, line, advance, size, spacing);
@@ -92,7 +92,15 @@ public static class TextLayout
     public static int[] Codepoints(string text)
     {
         var list = new List<int>(text.Length);
-        foreach (var r in text.EnumerateRunes()) list.Add(r.Value);
+        foreach (var r in text.EnumerateRunes()) list.Add(Shown(r.Value));
         return list.ToArray();
     }
+
+    /// <summary>
+    /// The character drawn for one in the text: a no-break space keeps its word whole but is drawn as a
+    /// space, since the bundled faces give it no width of its own ("2 Players" came out as "2Players").
+    /// </summary>
+    private static int Shown(int codepoint) => codepoint == NoBreakSpace ? ' ' : codepoint;
+
+    private const int NoBreakSpace = 0xA0;
 }
