@@ -113,6 +113,37 @@ public class FocusTests
     }
 
     [Theory]
+    [InlineData(Key.Up, false, "c")]
+    [InlineData(Key.Tab, true, "c")]
+    [InlineData(Key.Left, false, "c")]
+    [InlineData(Key.Down, false, "a")]
+    [InlineData(Key.Tab, false, "a")]
+    [InlineData(Key.Right, false, "a")]
+    public void A_move_that_would_wrap_onto_a_button_kept_from_the_wrap_leaves_the_focus_where_it_is(Key key, bool shift, string kept)
+    {
+        var (host, s) = Build();
+        using var _ = host;
+        s.Focus.NoWrapOnto(kept == "a" ? s.A : s.C);
+        string end = kept == "a" ? "c" : "a";
+        Tap(host, key, shift);
+        Assert.Equal(end, host.FocusedButton);
+        Tap(host, key, shift);
+        Tap(host, key, shift);
+        Assert.Equal(end, host.FocusedButton);
+
+        // Moving toward it still reaches it, and past it the wrap onto a free button goes on as ever.
+        var back = kept == "a" ? Key.Up : Key.Down;
+        var seen = new List<string?>();
+        for (int i = 0; i < 3; i++)
+        {
+            Tap(host, back);
+            seen.Add(host.FocusedButton);
+        }
+        Assert.Equal(["b", kept, end], seen);
+        Assert.Empty(s.Log);
+    }
+
+    [Theory]
     [InlineData(Key.Enter, "b")]
     [InlineData(Key.Space, "b")]
     [InlineData(Key.Escape, "a")]

@@ -23,7 +23,7 @@ public static class LeaveMatchPanel
         var go = UiKit.Button(rt, "Leave", box, "Leave", UiKit.Top, new Vector2(-140, 244), new Vector2(250, 80), leave.ButtonLeave, ButtonStyle.Danger);
         var stay = UiKit.Button(rt, "Stay", box, "Stay", UiKit.Top, new Vector2(140, 244), new Vector2(250, 80), leave.ButtonStay);
         // Enter and Escape both stay: leaving costs the match, so it takes a deliberate choice.
-        UiKit.Focus(veil, stay, stay, go, stay);
+        UiKit.Focus(veil, stay, stay, go, stay).NoWrapOnto(go);
         veil.SetActive(false);
         leave.panelLeave = veil;
         return leave;

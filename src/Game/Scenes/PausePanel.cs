@@ -33,7 +33,8 @@ public static class PausePanel
         var resume = UiKit.Button(rt, "Button Resume", panel, "Resume", UiKit.Centre, new Vector2(0, -36), new Vector2(320, 76), pause.Resume);
         var settings = UiKit.Button(rt, "Button Settings", panel, "Settings", UiKit.Centre, new Vector2(0, 54), new Vector2(320, 64), () => Settings.SettingsScreen.Open(rt), ButtonStyle.Secondary);
         var concede = UiKit.Button(rt, "Button Concede", panel, endLabel, UiKit.Centre, new Vector2(0, 140), new Vector2(320, 64), end, ButtonStyle.Danger);
-        UiKit.Focus(veil, resume, resume, resume, settings, concede);
+        // Up from Resume stops there: a stray key must not land on the button that ends the match.
+        UiKit.Focus(veil, resume, resume, resume, settings, concede).NoWrapOnto(concede);
         FrontendKit.KeyHint(rt, "Pause keys", veil, "Up / Down: choose     Enter: press     Esc: resume", UiKit.Centre, new Vector2(0, 250), 520);
         veil.SetActive(false);
         pause.panel = veil;

@@ -25,7 +25,7 @@ public static class ResetConfirmPanel
         var clear = UiKit.Button(rt, "Clear", box, "Clear", UiKit.Top, new Vector2(-150, 332), new Vector2(260, 80), confirm.ButtonClear, ButtonStyle.Danger);
         var keep = UiKit.Button(rt, "Keep", box, "Keep", UiKit.Top, new Vector2(150, 332), new Vector2(260, 80), confirm.ButtonKeep);
         // Enter and Escape both keep: clearing takes a deliberate choice.
-        UiKit.Focus(veil, keep, keep, records, clear, keep);
+        UiKit.Focus(veil, keep, keep, records, clear, keep).NoWrapOnto(clear);
         veil.SetActive(false);
         confirm.panelReset = veil;
         menu.resetConfirm = confirm;

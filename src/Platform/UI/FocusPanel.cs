@@ -10,11 +10,14 @@ namespace PocketCup.Platform.UI;
 /// <para>
 /// Up / Down, Tab / Shift+Tab and the d-pad move the focus along the order (wrapping); Left / Right
 /// do too, unless the focused button or the panel takes them as a step (a team choice, a volume).
+/// A button that ends or clears something can be kept from the wrap: one stray key past an end of the
+/// order must not land on it.
 /// </para>
 /// </summary>
 public sealed class FocusPanel : Component
 {
     private readonly List<Button> _order = new();
+    private readonly List<Button> _noWrapOnto = new();
 
     public IReadOnlyList<Button> Order => _order;
 
@@ -47,6 +50,17 @@ public sealed class FocusPanel : Component
         return this;
     }
 
+    /// <summary>
+    /// Keeps the focus from wrapping onto these buttons (a Concede, a Clear): they are reached only by moving
+    /// toward them, and a move that would wrap round onto one leaves the focus where it is.
+    /// </summary>
+    public FocusPanel NoWrapOnto(params Button[] buttons)
+    {
+        foreach (var b in buttons)
+            if (!_noWrapOnto.Contains(b)) _noWrapOnto.Add(b);
+        return this;
+    }
+
     /// <summary>Puts the button into the order right after another one (or first), for a button added later.</summary>
     public FocusPanel Insert(Button button, Button? after)
     {
@@ -73,7 +87,10 @@ public sealed class FocusPanel : Component
         return null;
     }
 
-    /// <summary>The next button along the order that can take the focus, wrapping; the focused one if none.</summary>
+    /// <summary>
+    /// The next button along the order that can take the focus, wrapping unless the wrap lands on a button
+    /// kept from it; the focused one if none.
+    /// </summary>
     internal Button? Along(Button? from, int direction)
     {
         int n = _order.Count;
@@ -81,8 +98,11 @@ public sealed class FocusPanel : Component
         int at = from is null ? (direction > 0 ? -1 : n) : _order.IndexOf(from);
         for (int i = 1; i <= n; i++)
         {
-            var b = _order[((at + direction * i) % n + n) % n];
-            if (CanFocus(b)) return b;
+            int next = at + direction * i;
+            var b = _order[(next % n + n) % n];
+            if (!CanFocus(b)) continue;
+            bool wrapped = next < 0 || next >= n;
+            return wrapped && _noWrapOnto.Contains(b) ? from : b;
         }
         return from;
     }

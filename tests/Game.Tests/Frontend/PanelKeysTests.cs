@@ -114,14 +114,19 @@ public sealed class PanelKeysTests
         Assert.Equal(order, forward);
         Assert.Equal(order[0], host.FocusedButton);
 
+        // Shift+Tab walks back from the last button to the first...
+        for (int i = 1; i < order.Length; i++) host.Tap(Key.Tab);
         host.HoldKey(Key.LeftShift, true);
         var back = new List<string?>();
         for (int i = 0; i < order.Length; i++)
         {
-            host.Tap(Key.Tab);
             back.Add(host.FocusedButton);
+            if (i < order.Length - 1) host.Tap(Key.Tab);
         }
         Assert.Equal(order.Reverse().ToArray(), back);
+        // ...and round to the last again, unless the last ends the match.
+        host.Tap(Key.Tab);
+        Assert.Equal(panel == Panel.Pause ? order[0] : order[^1], host.FocusedButton);
     }
 
     [Theory]
