@@ -17,6 +17,9 @@ public sealed class RunState
     public Replay.MatchWatch? Watch;
     public int GoalsLeft;
     public int GoalsRight;
+
+    /// <summary>How the last match or its shoot-out was conceded; null when it was played out.</summary>
+    public Concession.Made? Concession;
     public int MenuMode;
     public bool MenuLoading;
 

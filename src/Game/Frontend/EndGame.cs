@@ -24,6 +24,7 @@ public sealed partial class EndGame : Behaviour
     public const string WinText = "You Win!";
     public const string P1WinsText = "P1 wins";
     public const string P2WinsText = "P2 wins";
+    public const string FullTimeText = "FULL TIME";
 
     public Image flagLeft = null!;
     public Image flagRight = null!;
@@ -31,6 +32,9 @@ public sealed partial class EndGame : Behaviour
     public Text nameRight = null!;
     public Text result = null!;
     public Text goals = null!;
+
+    /// <summary>The line over the score: how the match ended ("FULL TIME", or the concession it was).</summary>
+    public Text? caption;
 
     /// <summary>The captions over the two sides ("Opponent", "YOU"; "P2", "P1" after a versus match).</summary>
     public Text? tagLeft, tagRight;
@@ -65,6 +69,7 @@ public sealed partial class EndGame : Behaviour
         int left = GameController.number_GoalsLeft, right = GameController.number_GoalsRight;
         bool versus = MatchSetup.From(prefs).Versus;
         goals.Value = left.ToString(CultureInfo.InvariantCulture) + "-" + right.ToString(CultureInfo.InvariantCulture);
+        if (caption is not null) caption.Value = Concession.Last?.Caption ?? FullTimeText;
 
         imageWin.SetActive(false);
         imageDraw.SetActive(false);

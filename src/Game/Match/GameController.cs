@@ -62,14 +62,14 @@ public sealed class GameController : Behaviour, IConcedable
     private int _shownLeft = int.MinValue, _shownRight = int.MinValue, _shownClock = int.MinValue;
     private bool _endWhistled;
 
-    /// <summary>Whether the pause panel is showing.</summary>
-    public bool IsPaused => panelPause is not null && panelPause.ActiveSelf;
+    /// <summary>Whether the pause panel, or the question of its Concede, is showing.</summary>
+    public bool IsPaused => pause is not null ? pause.IsPaused : panelPause is not null && panelPause.ActiveSelf;
 
     bool IConcedable.IsOver => EndMatch;
 
     void IConcedable.Forfeit()
     {
-        (number_GoalsLeft, number_GoalsRight) = Concession.Score(number_GoalsLeft, number_GoalsRight);
+        (number_GoalsLeft, number_GoalsRight) = Concession.Make(number_GoalsLeft, number_GoalsRight, onPenalties: false);
         EndMatch = true;
     }
 
@@ -85,6 +85,7 @@ public sealed class GameController : Behaviour, IConcedable
     {
         number_GoalsRight = 0;
         number_GoalsLeft = 0;
+        Concession.Last = null;
         timeMatch = MatchTuning.MatchSeconds;
 
         _ball = FindWithTag(Ball.TagBall);
@@ -263,7 +264,7 @@ public sealed class GameController : Behaviour, IConcedable
             ButtonResume();
             return;
         }
-        if (!versus) (number_GoalsLeft, number_GoalsRight) = Concession.Score(number_GoalsLeft, number_GoalsRight);
+        if (!versus) (number_GoalsLeft, number_GoalsRight) = Concession.Make(number_GoalsLeft, number_GoalsRight, onPenalties: false);
         // Over at once: no goal counts and nobody plays in the half second before the results.
         EndMatch = true;
         timeMatch = 0f;

@@ -209,7 +209,7 @@ public sealed class ShootOut : Behaviour, IConcedable
     public void Forfeit()
     {
         if (IsOver) return;
-        var (computer, user) = Concession.Score(Tally.ComputerGoals, Tally.UserGoals);
+        var (computer, user) = Concession.Make(Tally.ComputerGoals, Tally.UserGoals, onPenalties: true);
         if (ShootOutRecord.Owed(Runtime.Prefs)) ShootOutRecord.Store(Runtime.Prefs, user, computer);
         Now = Phase.Over;
         kicker?.Stand();

@@ -47,7 +47,7 @@ public static partial class MatchScene
         BuildScoreBoard(rt, gc);
         if (left is null) BuildControls(rt, pl);
         else BuildVersusControls(rt, pl, left);
-        gc.pause = PausePanel.Build(rt, setup.Versus ? "End match" : "Concede", gc.ButtonLose, setup.Versus);
+        gc.pause = PausePanel.Build(rt, setup.Versus ? PauseEnd.Versus : PauseEnd.Match, gc, gc.ButtonLose, setup.Versus);
         gc.panelPause = gc.pause.panel;
         LeaveMatchPanel.AddTo(rt, gc);
 

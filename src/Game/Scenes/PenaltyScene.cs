@@ -78,7 +78,7 @@ public static class PenaltyScene
         so.banner = UiKit.Label(rt, "Shoot-out result", so.bannerPanel, "", UiKit.Centre, Vector2.Zero, new Vector2(780, 120), 50, Palette.Gold, FontFace.Display);
 
         MatchScene.BuildControls(rt, pl);
-        so.pause = PausePanel.Build(rt, "Concede", so.ButtonLose, versus: false);
+        so.pause = PausePanel.Build(rt, PauseEnd.ShootOut, so, so.ButtonLose, versus: false);
         LeaveMatchPanel.AddTo(rt, so, LeaveMatch.ShootOutNote);
         var keys = rt.Scenes.Create("Match keys").AddComponent<MatchKeys>();
         keys.footballer = pl;

@@ -25,7 +25,7 @@ public static class ResultsScene
         var card = UiKit.Panel(rt, "Score card", root, UiKit.Centre, new Vector2(0, -6), new Vector2(1080, 400), FrontendKit.CardColour);
         (end.flagLeft, end.nameLeft, end.tagLeft) = Side(rt, card, "Computer", "Opponent", -370, Palette.Danger, Palette.White);
         (end.flagRight, end.nameRight, end.tagRight) = Side(rt, card, "User", "YOU", 370, Palette.Gold, Palette.Night);
-        UiKit.Label(rt, "Full time", card, "FULL TIME", UiKit.Top, new Vector2(0, 40), new Vector2(300, 40), 30, Palette.Muted, FontFace.Display);
+        end.caption = UiKit.Label(rt, "Full time", card, EndGame.FullTimeText, UiKit.Top, new Vector2(0, 40), new Vector2(500, 40), 30, Palette.Muted, FontFace.Display);
         end.goals = UiKit.Label(rt, "Score", card, "", UiKit.Top, new Vector2(0, 128), new Vector2(380, 160), 150, Palette.White,
             FontFace.Display, shadow: true);
         end.imageWin = Outcome(rt, card, "Win picture", FrontendArt.Trophy);

@@ -39,6 +39,8 @@ public sealed class ExhibitionRoadTests
         host.Click("Button Pause");
         host.Step(1);
         host.Click("Button Concede");
+        host.Step(1);
+        host.Click("Concede");
         host.Advance(0.6);
         Assert.Equal(SceneNames.Results, host.SceneName);
         var end = host.Find<EndGame>()!;

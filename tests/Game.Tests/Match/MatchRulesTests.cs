@@ -93,6 +93,8 @@ public sealed class MatchRulesTests(ITestOutputHelper output)
         s.Host.Step(1);
         s.Host.Click("Button Concede");
         s.Host.Step(1);
+        s.Host.Click("Concede");
+        s.Host.Step(1);
         Assert.Equal((3, 0), (GameController.number_GoalsLeft, GameController.number_GoalsRight));
         Assert.Equal(0f, s.Gc.timeMatch);
         Assert.False(s.Gc.panelPause!.ActiveSelf);

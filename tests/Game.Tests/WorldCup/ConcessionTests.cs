@@ -34,6 +34,8 @@ public sealed class ConcessionTests
         host.Step(1);
         host.Click("Button Concede");
         host.Step(1);
+        host.Click("Concede");
+        host.Step(1);
         Assert.Equal((recordedComputer, recordedUser), (GameController.number_GoalsLeft, GameController.number_GoalsRight));
 
         // The ball goes into the computer's goal before the results open: it does not count.

@@ -23,7 +23,7 @@ public sealed class ShootOutTests
     public enum PauseBy { Escape, GamepadStart, PauseButton, LostFocus }
 
     /// <summary>A real tie from the tournament screen: 1–1, extra time run out, on to the shoot-out.</summary>
-    private static (HeadlessHost Host, ShootOut So) ToShootOut(IPreferenceStore prefs, int seed = 7)
+    internal static (HeadlessHost Host, ShootOut So) ToShootOut(IPreferenceStore prefs, int seed = 7)
     {
         var host = GameHost.Start(prefs, seed);
         RunSettings.Of(host.Runtime).Set(Setting.CupExtraTime, 1);
@@ -348,6 +348,8 @@ public sealed class ShootOutTests
         Assert.True(host.Find<MatchPause>()!.IsPaused);
 
         host.Click("Button Concede");
+        host.Step(1);
+        host.Click("Concede");
         host.Step(1);
         Assert.Equal(ShootOut.Phase.Over, so.Now);
         Assert.Equal(1f, host.TimeScale);

@@ -125,6 +125,8 @@ internal static class Tournament
             host.Click("Button Pause");
             host.Step(1);
             host.Click("Button Concede");
+            host.Step(1);
+            host.Click("Concede");
         }
         else
         {
