@@ -3,7 +3,9 @@ using PocketCup.Game.Frontend;
 using PocketCup.Game.Match;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Tests.Support;
+using PocketCup.Game.Tests.WorldCup;
 using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Input;
 using PocketCup.Platform.Storage;
 
 namespace PocketCup.Game.Tests.Frontend;
@@ -39,6 +41,44 @@ public sealed class ResultsScreenTests
         Assert.Equal(outcome, end.result.Value);
         foreach (var shown in new[] { end.imageWin, end.imageDraw, end.imageLose })
             Assert.Equal(shown.Name == picture, shown.ActiveSelf);
+    }
+
+    [Theory]
+    // what was played, the goals when it was conceded (computer, user), then the screen's line, score and heading
+    [InlineData(PauseKeysTests.Played.Exhibition, 0, 0, "Conceded — 0–3", "3-0", EndGame.LoseText)]
+    [InlineData(PauseKeysTests.Played.Exhibition, 4, 1, "Conceded — 1–4", "4-1", EndGame.LoseText)]
+    [InlineData(PauseKeysTests.Played.WorldCup, 1, 2, "Conceded — 0–3", "3-0", EndGame.LoseText)]
+    [InlineData(PauseKeysTests.Played.WorldCup, 3, 0, "Conceded — 0–3", "3-0", EndGame.LoseText)]
+    [InlineData(PauseKeysTests.Played.WorldCup, 5, 1, "Conceded — 1–5", "5-1", EndGame.LoseText)]
+    [InlineData(PauseKeysTests.Played.ShootOut, 0, 0, "Conceded — 0–3 on penalties", "1-1", "Lost on penalties 0–3")]
+    public void A_conceded_match_says_so_over_the_score(PauseKeysTests.Played played, int computer, int user, string caption, string score, string heading)
+    {
+        var (opened, _) = PauseKeysTests.OpenPaused(played);
+        using var host = opened;
+        if (computer + user > 0)
+        {
+            host.Tap(Key.P);
+            var gc = GameController.Live!;
+            for (int i = 0; i < computer + user; i++) Tournament.Score(host, gc, userScores: i >= computer);
+            host.Tap(Key.P);
+        }
+        host.Click("Button Concede");
+        host.Step(1);
+        host.Click("Concede");
+        host.Advance(0.6);
+        Assert.Equal(SceneNames.Results, host.SceneName);
+        host.Step(1);
+        var end = host.Find<EndGame>()!;
+        Assert.Equal((caption, score, heading), (end.caption!.Value, end.goals.Value, end.result.Value));
+
+        // The next match, played out, ends at full time again.
+        if (played != PauseKeysTests.Played.Exhibition) return;
+        host.Click("Rematch");
+        host.Step(2);
+        GameController.Live!.timeMatch = 0f;
+        host.Advance(2);
+        Assert.Equal(SceneNames.Results, host.SceneName);
+        Assert.Equal(EndGame.FullTimeText, host.Find<EndGame>()!.caption!.Value);
     }
 
     [Fact]
