@@ -14,9 +14,11 @@ namespace PocketCup.Game.Frontend;
 public sealed class ResetConfirm : Behaviour
 {
     public const string Question = "Clear the World Cup in progress and your teams?";
+    public const string TeamsQuestion = "Clear your team choices?";
 
     public Menu menu = null!;
     public GameObject panelReset = null!;
+    public Text? txt_question;
     public Text txt_detail = null!;
 
     /// <summary>The switch for the records (history and trophies): kept unless the player says otherwise.</summary>
@@ -28,6 +30,7 @@ public sealed class ResetConfirm : Behaviour
 
     public void Ask()
     {
+        if (txt_question is not null) txt_question.Value = QuestionFor(Runtime.Prefs);
         txt_detail.Value = Detail(Runtime.Prefs);
         keepRecords = true;
         ShowRecordsChoice();
@@ -61,17 +64,21 @@ public sealed class ResetConfirm : Behaviour
         menu.panelMenu.SetActive(true);
     }
 
+    /// <summary>A World Cup is in progress once its team is chosen; until then Reset clears only the team choices.</summary>
+    private static bool CupInProgress(IPreferenceStore prefs) => prefs.GetInt(SavedKeys.SelectTeamWC) != 0;
+
+    /// <summary>The question, naming the World Cup only when there is one to clear.</summary>
+    public static string QuestionFor(IPreferenceStore prefs) => CupInProgress(prefs) ? Question : TeamsQuestion;
+
     /// <summary>What Clear takes away, named from the store, and what it keeps.</summary>
     public static string Detail(IPreferenceStore prefs)
     {
-        var teams = UITeam.Live;
-        string cup = "No World Cup is in progress: clears";
-        if (prefs.GetInt(SavedKeys.SelectTeamWC) != 0 && teams is not null)
-        {
-            var next = InterruptedMatch.NextMatch(prefs);
-            cup = "Clears " + teams.Name(prefs.GetInt(SavedKeys.TeamWC, prefs.GetInt(SavedKeys.ValuePlayer, 1))) + "'s World Cup"
-                + (next is null ? "" : " (next: " + Stages.Describe(next) + ")") + " and";
-        }
-        return cup + " the teams chosen for the exhibition and for 2-player matches. The sound setting stays.";
+        const string Teams = "the teams chosen for the exhibition and for 2-player matches";
+        const string Kept = " The sound setting stays.";
+        if (!CupInProgress(prefs)) return "Clears " + Teams + " (there is no World Cup in progress)." + Kept;
+        var next = InterruptedMatch.NextMatch(prefs);
+        string? team = UITeam.Live?.Name(prefs.GetInt(SavedKeys.TeamWC, prefs.GetInt(SavedKeys.ValuePlayer, 1)));
+        return "Clears " + (team is null ? "the World Cup" : team + "'s World Cup")
+            + (next is null ? "" : " (next: " + Stages.Describe(next) + ")") + " and " + Teams + "." + Kept;
     }
 }

@@ -17,7 +17,7 @@ public static class ResetConfirmPanel
         confirm.menu = menu;
         var veil = UiKit.Veil(rt, "Reset panel", root);
         var box = UiKit.Panel(rt, "Reset box", veil, UiKit.Centre, Vector2.Zero, new Vector2(820, 430), FrontendKit.CardColour);
-        UiKit.Label(rt, "Reset question", box, ResetConfirm.Question, UiKit.Top, new Vector2(0, 66), new Vector2(780, 60), 40,
+        confirm.txt_question = UiKit.Label(rt, "Reset question", box, ResetConfirm.Question, UiKit.Top, new Vector2(0, 66), new Vector2(780, 60), 40,
             Palette.White, FontFace.Display);
         confirm.txt_detail = UiKit.Label(rt, "Reset detail", box, "", UiKit.Top, new Vector2(0, 142), new Vector2(760, 70), 26, Palette.Muted);
         var records = UiKit.Button(rt, "Reset records", box, ResetConfirm.RecordsKept, UiKit.Top, new Vector2(0, 228), new Vector2(560, 56), confirm.ButtonRecords, ButtonStyle.Secondary);

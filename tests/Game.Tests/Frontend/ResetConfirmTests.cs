@@ -56,6 +56,43 @@ public sealed class ResetConfirmTests
         Assert.Equal(before, prefs.Snapshot());
     }
 
+    [Theory]
+    [InlineData(true, true, ResetConfirm.Question,
+        "Clears {0}'s World Cup (next: quarter-final, 2nd leg) and the teams chosen for the exhibition and for 2-player matches. The sound setting stays.")]
+    [InlineData(false, true, ResetConfirm.TeamsQuestion,
+        "Clears the teams chosen for the exhibition and for 2-player matches (there is no World Cup in progress). The sound setting stays.")]
+    [InlineData(false, false, ResetConfirm.TeamsQuestion,
+        "Clears the teams chosen for the exhibition and for 2-player matches (there is no World Cup in progress). The sound setting stays.")]
+    public void The_question_names_the_world_cup_only_when_one_is_in_progress(bool tournament, bool versusTeams, string question, string detail)
+    {
+        var prefs = tournament ? TournamentInProgress() : new MemoryPreferenceStore();
+        if (!tournament)
+        {
+            prefs.SetInt(SavedKeys.ValuePlayer, 4);
+            prefs.SetInt(SavedKeys.ValueAI, 5);
+            prefs.SetInt(SavedKeys.SoundMuted, 1);
+            if (versusTeams)
+            {
+                prefs.SetInt(SavedKeys.VersusTeamP1, 9);
+                prefs.SetInt(SavedKeys.VersusTeamP2, 11);
+            }
+        }
+        using var host = GameHost.Start(prefs, earlier: run => run.MenuLoading = true);
+        host.Step(1);
+        host.Click("Reset");
+        host.Step(1);
+        var confirm = host.Find<ResetConfirm>()!;
+        Assert.Equal(question, confirm.txt_question!.Value);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, detail, UITeam.Live!.NameTeam[0]), confirm.txt_detail.Value);
+
+        // Clear does what the question said: every team choice goes, the sound setting stays.
+        host.Click("Clear");
+        host.Step(1);
+        Assert.All([SavedKeys.ValuePlayer, SavedKeys.ValueAI, SavedKeys.VersusTeamP1, SavedKeys.VersusTeamP2, SavedKeys.SelectTeamWC],
+            key => Assert.False(prefs.HasKey(key), key));
+        Assert.Equal(1, prefs.GetInt(SavedKeys.SoundMuted));
+    }
+
     [Fact]
     public void Clear_takes_the_world_cup_and_the_teams_and_keeps_every_setting()
     {
