@@ -69,7 +69,8 @@ public sealed class GameController : Behaviour, IConcedable
 
     void IConcedable.Forfeit()
     {
-        (number_GoalsLeft, number_GoalsRight) = Concession.Make(number_GoalsLeft, number_GoalsRight, onPenalties: false);
+        // Between two people leaving is no forfeit: the score stands, as with the pause panel's End match.
+        if (!versus) (number_GoalsLeft, number_GoalsRight) = Concession.Make(number_GoalsLeft, number_GoalsRight, onPenalties: false);
         EndMatch = true;
     }
 

@@ -16,6 +16,8 @@ public sealed class LeaveMatch : Behaviour
     public const string Question = "Leave the match?";
     public const string Note = "It counts as a 3–0 defeat.";
     public const string ShootOutNote = "It counts as a 3–0 defeat on penalties.";
+    /// <summary>Two people at one machine: nobody forfeits, the match ends as the pause panel's End match ends it.</summary>
+    public const string VersusNote = "It ends at the score as it stands.";
 
     /// <summary>The match or the shoot-out that leaving concedes.</summary>
     public IConcedable played = null!;

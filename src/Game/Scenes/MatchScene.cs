@@ -49,7 +49,7 @@ public static partial class MatchScene
         else BuildVersusControls(rt, pl, left);
         gc.pause = PausePanel.Build(rt, setup.Versus ? PauseEnd.Versus : PauseEnd.Match, gc, gc.ButtonLose, setup.Versus);
         gc.panelPause = gc.pause.panel;
-        LeaveMatchPanel.AddTo(rt, gc);
+        LeaveMatchPanel.AddTo(rt, gc, setup.Versus ? LeaveMatch.VersusNote : LeaveMatch.Note);
 
         rt.Scenes.Create("Crowd").AddComponent<Sound.CrowdNoise>();
 

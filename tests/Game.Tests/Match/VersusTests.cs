@@ -202,6 +202,24 @@ public sealed class VersusTests
         Assert.Equal((1, 0), (GameController.number_GoalsLeft, GameController.number_GoalsRight));
     }
 
+    [Fact]
+    public void Leaving_a_versus_match_through_the_window_keeps_the_score_instead_of_a_forfeit()
+    {
+        using var v = new Versus();
+        v.PutBall(8.4f, 1f); // into the right goal: player 2 scores
+        v.Host.Step(3);
+        v.Host.Advance(3);
+        Assert.False(v.Host.Runtime.Game.OnCloseRequested(v.Host.Runtime));
+        Assert.Equal(LeaveMatch.VersusNote, v.Host.FindObject("Leave note")!.GetComponent<PocketCup.Platform.UI.Text>()!.Value);
+        v.Host.Click("Leave");
+        v.Host.Step(1);
+        Assert.True(v.Host.QuitRequested);
+        Assert.Equal((1, 0), (GameController.number_GoalsLeft, GameController.number_GoalsRight));
+        // Counted from player 1's side, as a played versus match is: a 0–1 defeat, not a 0–3 one.
+        var versus = Game.Records.RecordsBook.Of(v.Host.Runtime).Versus;
+        Assert.Equal((1, 1, 0, 1), (versus.Played, versus.Lost, versus.GoalsFor, versus.GoalsAgainst));
+    }
+
     private static void ResultsOfVersus(HeadlessHost host, MemoryPreferenceStore prefs, int leftGoals, int rightGoals, string outcome)
     {
         host.Step(2);
