@@ -242,6 +242,41 @@ public sealed class PreferenceFileOnDiskTests : IDisposable
         Assert.False(File.Exists(PrefsPath + ".bad"));
     }
 
+    [Theory]
+    [InlineData(0, OwnedFileStatus.Read)]
+    [InlineData(1, OwnedFileStatus.SetAside)]
+    public void A_file_of_the_size_cap_is_read_and_one_byte_more_is_set_aside(int overCap, OwnedFileStatus status)
+    {
+        // Whole JSON either way: spaces after the object fill it to the size.
+        var head = "{\"valuePlayer\": 5}"u8.ToArray();
+        var bytes = head.Concat(Enumerable.Repeat((byte)' ', FilePreferenceStore.MaxBytes + overCap - head.Length)).ToArray();
+        File.WriteAllBytes(PrefsPath, bytes);
+        var store = new FilePreferenceStore(PrefsPath);
+        Assert.Equal(status, store.Status);
+        Assert.Equal(status == OwnedFileStatus.Read ? 5 : 0, store.GetInt("valuePlayer"));
+        if (status == OwnedFileStatus.Read) Assert.Empty(store.LoadWarnings);
+        else Assert.Contains($"over {FilePreferenceStore.MaxBytes / 1024} KB", Assert.Single(store.LoadWarnings), StringComparison.Ordinal);
+    }
+
+    [SkippableTheory]
+    [InlineData("{\"valuePlayer\": 5, \"matchStageWC\": ", 0, "is unusable (it is not valid JSON")]
+    [InlineData("{\"valuePlayer\": 5, \"valueAI\": \"nine\"}", 1, "is read-only; it is used")]  // the good value is used
+    [UnsupportedOSPlatform("windows")]
+    public void A_damaged_read_only_file_is_left_where_it_is_as_it_is(string content, int kept, string warning)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "read-only is set through Unix file modes");
+        File.WriteAllText(PrefsPath, content);
+        File.SetUnixFileMode(PrefsPath, UnixFileMode.UserRead | UnixFileMode.GroupRead);
+        var store = new FilePreferenceStore(PrefsPath);
+        Assert.Equal(OwnedFileStatus.ReadOnly, store.Status);
+        Assert.Equal(kept, store.Snapshot().Count);
+        Assert.Contains(store.LoadWarnings, w => w.Contains(warning, StringComparison.Ordinal));
+        store.SetInt("valuePlayer", 9);
+        store.Save();
+        Assert.Equal(content, File.ReadAllText(PrefsPath));
+        Assert.Equal(["prefs.json"], Directory.GetFiles(_dir).Select(Path.GetFileName));
+    }
+
     [Fact]
     public void Every_save_leaves_only_the_file_and_temporaries_of_dead_copies_are_cleared()
     {
