@@ -113,6 +113,29 @@ public sealed class DesktopWindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void Hosting_from_the_command_line_on_a_port_another_program_holds_says_so_in_one_line_of_the_log_and_nothing_on_standard_output()
+    {
+        var display = StartXServer(needsKeys: false);
+        Directory.CreateDirectory(Work);
+        // The other program: a socket of the test's own, on a port the system gave it.
+        using var holder = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.SocketType.Dgram, System.Net.Sockets.ProtocolType.Udp);
+        holder.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        int port = ((System.Net.IPEndPoint)holder.LocalEndPoint!).Port;
+        var game = StartGame(display, "--host", port.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(WaitFor(() => ReadLog().Contains("First frame on screen", StringComparison.Ordinal), 90), "no first frame: " + ReadLog());
+        Run("kill", display, "-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(game.WaitForExit(30_000), "SIGTERM did not close the game");
+        game.WaitForExit();
+        var lines = File.ReadAllLines(LogFile);
+        Assert.Single(lines, l => l == $"WARNING: Port {port} is in use by another program: choose another port.");
+        Assert.DoesNotContain(lines, l => l.Contains("Hosting online", StringComparison.Ordinal));
+        string printed;
+        lock (_output) printed = _output.ToString();
+        Assert.DoesNotContain("Exception", printed, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", printed, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
     public void The_still_backdrop_gives_the_same_pixels_as_drawing_everything_in_turn()
     {
         var display = StartXServer(needsKeys: false);
