@@ -40,13 +40,26 @@ internal sealed class LibraryLog : INetLogger
 
     public void WriteNet(NetLogLevel level, string str, params object[] args)
     {
-        string text = args.Length == 0 ? str : string.Format(System.Globalization.CultureInfo.InvariantCulture, str, args);
+        string text = args.Length == 0 ? str : Format(str, args);
         // The first line says what happened; the stack trace below it is the library's business.
         int end = text.IndexOfAny(['\r', '\n']);
         if (end >= 0) text = text[..end];
         lock (Gate)
         {
             _current?.Write(level is NetLogLevel.Error or NetLogLevel.Warning ? LogLevel.Warning : LogLevel.Debug, "network library: " + LogText.Clean(text));
+        }
+    }
+
+    // The library interpolates most of its messages itself, so braces in them may be text, not places.
+    private static string Format(string str, object[] args)
+    {
+        try
+        {
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, str, args);
+        }
+        catch (FormatException)
+        {
+            return str;
         }
     }
 }
