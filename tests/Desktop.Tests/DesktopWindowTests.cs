@@ -35,12 +35,10 @@ public sealed class DesktopWindowTests : IDisposable
         Directory.Delete(_dir, recursive: true);
     }
 
-    [Fact]
+    [SkippableFact]
     public void One_run_fits_a_huge_window_takes_one_screenshot_keeps_a_second_copy_out_and_saves_on_SIGTERM()
     {
-        if (!OperatingSystem.IsLinux() || !OnPath("Xvfb") || !OnPath("xdotool")) return;
-        var display = StartXServer();
-        if (display is null) return;
+        var display = StartXServer(needsKeys: true);
         Directory.CreateDirectory(Config);
         Directory.CreateDirectory(Work);
         File.WriteAllText(Path.Combine(Config, "window.json"), "{\"x\": 10, \"y\": 10, \"width\": 30000, \"height\": 30000}");
@@ -81,14 +79,12 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.Contains("Closing on SIGTERM", ReadLog(), StringComparison.Ordinal);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(false)]
     [InlineData(true)]
     public void Raylib_lines_below_warnings_reach_the_log_only_with_verbose(bool verbose)
     {
-        if (!OperatingSystem.IsLinux() || !OnPath("Xvfb")) return;
-        var display = StartXServer();
-        if (display is null) return;
+        var display = StartXServer(needsKeys: false);
         Directory.CreateDirectory(Work);
         // A scene name with a line break and an escape code: it must not forge a line of its own.
         var game = StartGame(display, verbose ? ["--verbose", "--scene", "Nowhere\nERROR: forged\u001b[31m"] : ["--scene", "Nowhere\nERROR: forged\u001b[31m"]);
@@ -101,12 +97,10 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.DoesNotContain(lines, l => l.StartsWith("ERROR: forged", StringComparison.Ordinal) || l.Contains('\u001b'));
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_window_unmapped_and_mapped_again_between_two_frames_still_counts_as_out_of_sight()
     {
-        if (!OperatingSystem.IsLinux() || !OnPath("Xvfb") || !OnPath("xdotool")) return;
-        var display = StartXServer();
-        if (display is null) return;
+        var display = StartXServer(needsKeys: true);
         Directory.CreateDirectory(Work);
         var game = StartGame(display, "--scene", "Game");
         Assert.True(WaitFor(() => ReadLog().Contains("First frame on screen", StringComparison.Ordinal), 90), "no first frame: " + ReadLog());
@@ -118,12 +112,33 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.True(game.WaitForExit(30_000));
     }
 
-    [Fact]
+    [SkippableFact]
+    public void Hosting_from_the_command_line_on_a_port_another_program_holds_says_so_in_one_line_of_the_log_and_nothing_on_standard_output()
+    {
+        var display = StartXServer(needsKeys: false);
+        Directory.CreateDirectory(Work);
+        // The other program: a socket of the test's own, on a port the system gave it.
+        using var holder = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.SocketType.Dgram, System.Net.Sockets.ProtocolType.Udp);
+        holder.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        int port = ((System.Net.IPEndPoint)holder.LocalEndPoint!).Port;
+        var game = StartGame(display, "--host", port.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(WaitFor(() => ReadLog().Contains("First frame on screen", StringComparison.Ordinal), 90), "no first frame: " + ReadLog());
+        Run("kill", display, "-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(game.WaitForExit(30_000), "SIGTERM did not close the game");
+        game.WaitForExit();
+        var lines = File.ReadAllLines(LogFile);
+        Assert.Single(lines, l => l == $"WARNING: Port {port} is in use by another program: choose another port.");
+        Assert.DoesNotContain(lines, l => l.Contains("Hosting online", StringComparison.Ordinal));
+        string printed;
+        lock (_output) printed = _output.ToString();
+        Assert.DoesNotContain("Exception", printed, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", printed, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
     public void The_still_backdrop_gives_the_same_pixels_as_drawing_everything_in_turn()
     {
-        if (!OperatingSystem.IsLinux() || !OnPath("Xvfb")) return;
-        var display = StartXServer();
-        if (display is null) return;
+        var display = StartXServer(needsKeys: false);
         Directory.CreateDirectory(Work);
         // The menu, a scripted match with a pause in its middle, then every other screen; each frame that
         // copies the backdrop is drawn again piece by piece and read back from the window.
@@ -149,8 +164,16 @@ public sealed class DesktopWindowTests : IDisposable
         return n;
     }
 
-    private string? StartXServer()
+    /// <summary>
+    /// An X server of the test's own, or a skip naming what this machine lacks; one that is there but
+    /// will not start is a failure, not a skip.
+    /// </summary>
+    private string StartXServer(bool needsKeys)
     {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the window tests run the program on an X server of their own, on Linux only");
+        Skip.IfNot(OnPath("Xvfb"), "Xvfb is not installed (Debian: xvfb), so there is no X server for the window tests");
+        Skip.If(needsKeys && !OnPath("xdotool"), "xdotool is not installed (Debian: xdotool), so no keys can be sent to the window");
+        var refused = new System.Text.StringBuilder();
         // A free display number: the server refuses one that is taken.
         for (int n = 180 + (Environment.ProcessId % 300); n < 1000; n += 7)
         {
@@ -164,8 +187,10 @@ public sealed class DesktopWindowTests : IDisposable
             var server = Process.Start(info)!;
             _started.Add(server);
             if (WaitFor(() => File.Exists($"/tmp/.X11-unix/X{n}") || server.HasExited, 10) && !server.HasExited) return $":{n}";
+            if (refused.Length < 2000) refused.Append(System.Globalization.CultureInfo.InvariantCulture, $":{n}: {(server.HasExited ? server.StandardError.ReadToEnd() : "no socket after 10 s")}\n");
         }
-        return null;
+        Assert.Fail("Xvfb is installed but no server of its own started:\n" + refused);
+        return "";
     }
 
     private Process StartGame(string display, params string[] arguments)

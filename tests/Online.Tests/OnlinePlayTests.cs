@@ -19,7 +19,8 @@ public sealed class OnlinePlayTests
             Game = new HeadlessHost(new PocketCupGame(), new MemoryPreferenceStore(), seed);
             Game.Prefs.SetInt(SavedKeys.ValuePlayer, team);
             Game.Start();
-            Play = new OnlinePlay(Game.Runtime, Game.Log, options: SessionOptions.Loopback);
+            // A port of the system's choosing: the game's own may be another program's.
+            Play = new OnlinePlay(Game.Runtime, Game.Log, options: SessionOptions.Loopback with { HostPort = 0 });
         }
 
         public HeadlessHost Game { get; }
@@ -52,10 +53,10 @@ public sealed class OnlinePlayTests
         Assert.Equal(OnlinePlay.SceneName, host.Game.SceneName);
         host.Game.Click("Host online");
         host.Frame();
-        Assert.Equal(SessionState.Hosting, host.Play.Session!.State);
+        Assert.True(host.Play.Session is { State: SessionState.Hosting }, "not hosting: " + host.Play.Status);
         Assert.NotEmpty(host.Play.Addresses);
 
-        joiner.Play.Join("127.0.0.1", host.Play.Session.LocalPort);
+        joiner.Play.Join("127.0.0.1", host.Play.Session!.LocalPort);
         bool Until(Func<bool> done, int frames)
         {
             for (int i = 0; i < frames && !done(); i++)

@@ -18,7 +18,8 @@ public sealed class VersusEntryTests
     {
         using var game = new HeadlessHost(new PocketCupGame(), new MemoryPreferenceStore(), 5);
         game.Start();
-        using var play = new OnlinePlay(game.Runtime, game.Log, options: SessionOptions.Loopback);
+        // A port of the system's choosing: the game's own may be another program's.
+        using var play = new OnlinePlay(game.Runtime, game.Log, options: SessionOptions.Loopback with { HostPort = 0 });
         void Frames(int n)
         {
             for (int i = 0; i < n; i++)
@@ -41,7 +42,8 @@ public sealed class VersusEntryTests
         Frames(1);
         game.HoldKey(Key.Enter, false);
         Frames(2);
-        Assert.Equal(entry == VersusEntry.HostName, play.Session is { State: SessionState.Hosting });
+        bool hosting = play.Session is { State: SessionState.Hosting };
+        Assert.True(hosting == (entry == VersusEntry.HostName), $"hosting {hosting} after Enter on {entry}: {play.Status}");
 
         // The choice holds once: the screen opened again from the menu starts on its host part.
         play.Close();

@@ -84,10 +84,10 @@ public sealed class LogTests : IDisposable
         Assert.Equal(new StringInfo(s).LengthInTextElements - max, new StringInfo(s[kept.Length..]).LengthInTextElements);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_link_at_the_log_path_is_refused_and_its_target_kept()
     {
-        if (OperatingSystem.IsWindows()) return;
+        Skip.If(OperatingSystem.IsWindows(), "symbolic links need rights on Windows that a test cannot count on");
         var target = Path.Combine(_dir, "someone-elses.txt");
         File.WriteAllText(target, "precious");
         File.CreateSymbolicLink(LogPath, target);
@@ -95,10 +95,10 @@ public sealed class LogTests : IDisposable
         Assert.Equal("precious", File.ReadAllText(target));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_named_pipe_at_the_log_path_is_refused_without_waiting_for_a_reader()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "named pipes made with mkfifo are checked on Linux only");
         using (var mk = System.Diagnostics.Process.Start("mkfifo", [LogPath])) await mk.WaitForExitAsync();
         var open = Task.Run(() => new FileLogSink(LogPath));
         await Assert.ThrowsAsync<IOException>(() => open.WaitAsync(TimeSpan.FromSeconds(10)));

@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using PocketCup.Platform.Storage;
 
 namespace PocketCup.Platform.Tests;
@@ -144,11 +145,11 @@ public sealed class PreferenceFileOnDiskTests : IDisposable
 
     public static TheoryData<string> OddKinds => new() { "link to /dev/zero", "named pipe", "folder", "link in a loop" };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(OddKinds))]
     public async Task A_special_file_in_place_of_ours_is_refused_unread_and_left_as_it_is(string kind)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "named pipes, links to devices and link loops are made on Linux only");
         switch (kind)
         {
             case "link to /dev/zero":
@@ -177,10 +178,10 @@ public sealed class PreferenceFileOnDiskTests : IDisposable
         Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
     }
 
-    [Fact]
+    [SkippableFact]
     public void Saving_through_a_symbolic_link_writes_its_target_and_keeps_the_link()
     {
-        if (OperatingSystem.IsWindows()) return;
+        Skip.If(OperatingSystem.IsWindows(), "symbolic links need rights on Windows that a test cannot count on");
         var real = Directory.CreateDirectory(Path.Combine(_dir, "synced")).FullName;
         var target = Path.Combine(real, "prefs-real.json");
         File.WriteAllBytes(target, Tournament);
@@ -194,10 +195,11 @@ public sealed class PreferenceFileOnDiskTests : IDisposable
         Assert.Equal(["prefs-real.json"], Directory.GetFiles(real).Select(Path.GetFileName));
     }
 
-    [Fact]
+    [SkippableFact]
+    [UnsupportedOSPlatform("windows")]
     public void A_read_only_file_is_used_and_never_replaced()
     {
-        if (OperatingSystem.IsWindows()) return;
+        Skip.If(OperatingSystem.IsWindows(), "read-only is set through Unix file modes");
         File.WriteAllBytes(PrefsPath, Tournament);
         File.SetUnixFileMode(PrefsPath, UnixFileMode.UserRead | UnixFileMode.GroupRead);
         var store = new FilePreferenceStore(PrefsPath);
@@ -211,10 +213,10 @@ public sealed class PreferenceFileOnDiskTests : IDisposable
         Assert.Single(store.LoadWarnings);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_file_locked_by_another_process_is_kept_untouched_and_not_saved()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "the lock is taken by flock(1), on Linux only");
         File.WriteAllBytes(PrefsPath, Tournament);
         // One process that opens the file, locks it and sleeps, so killing it frees the lock.
         var info = new System.Diagnostics.ProcessStartInfo("sh", ["-c", "exec 9<\"$0\"; flock --exclusive 9; exec sleep 30", PrefsPath]) { UseShellExecute = false };
@@ -238,6 +240,41 @@ public sealed class PreferenceFileOnDiskTests : IDisposable
         }
         Assert.Equal(Tournament, File.ReadAllBytes(PrefsPath));
         Assert.False(File.Exists(PrefsPath + ".bad"));
+    }
+
+    [Theory]
+    [InlineData(0, OwnedFileStatus.Read)]
+    [InlineData(1, OwnedFileStatus.SetAside)]
+    public void A_file_of_the_size_cap_is_read_and_one_byte_more_is_set_aside(int overCap, OwnedFileStatus status)
+    {
+        // Whole JSON either way: spaces after the object fill it to the size.
+        var head = "{\"valuePlayer\": 5}"u8.ToArray();
+        var bytes = head.Concat(Enumerable.Repeat((byte)' ', FilePreferenceStore.MaxBytes + overCap - head.Length)).ToArray();
+        File.WriteAllBytes(PrefsPath, bytes);
+        var store = new FilePreferenceStore(PrefsPath);
+        Assert.Equal(status, store.Status);
+        Assert.Equal(status == OwnedFileStatus.Read ? 5 : 0, store.GetInt("valuePlayer"));
+        if (status == OwnedFileStatus.Read) Assert.Empty(store.LoadWarnings);
+        else Assert.Contains($"over {FilePreferenceStore.MaxBytes / 1024} KB", Assert.Single(store.LoadWarnings), StringComparison.Ordinal);
+    }
+
+    [SkippableTheory]
+    [InlineData("{\"valuePlayer\": 5, \"matchStageWC\": ", 0, "is unusable (it is not valid JSON")]
+    [InlineData("{\"valuePlayer\": 5, \"valueAI\": \"nine\"}", 1, "is read-only; it is used")]  // the good value is used
+    [UnsupportedOSPlatform("windows")]
+    public void A_damaged_read_only_file_is_left_where_it_is_as_it_is(string content, int kept, string warning)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "read-only is set through Unix file modes");
+        File.WriteAllText(PrefsPath, content);
+        File.SetUnixFileMode(PrefsPath, UnixFileMode.UserRead | UnixFileMode.GroupRead);
+        var store = new FilePreferenceStore(PrefsPath);
+        Assert.Equal(OwnedFileStatus.ReadOnly, store.Status);
+        Assert.Equal(kept, store.Snapshot().Count);
+        Assert.Contains(store.LoadWarnings, w => w.Contains(warning, StringComparison.Ordinal));
+        store.SetInt("valuePlayer", 9);
+        store.Save();
+        Assert.Equal(content, File.ReadAllText(PrefsPath));
+        Assert.Equal(["prefs.json"], Directory.GetFiles(_dir).Select(Path.GetFileName));
     }
 
     [Fact]

@@ -43,6 +43,8 @@ public sealed class SettingsFileTests : IDisposable
 
     [Theory]
     [InlineData("""{ "masterVolume": 150 }""", "masterVolume")]
+    [InlineData("""{ "masterVolume": 101 }""", "masterVolume")]
+    [InlineData("""{ "uiScale": 151 }""", "uiScale")]
     [InlineData("""{ "masterVolume": -1 }""", "masterVolume")]
     [InlineData("""{ "masterVolume": "loud" }""", "masterVolume")]
     [InlineData("""{ "masterVolume": 50.5 }""", "masterVolume")]

@@ -33,6 +33,7 @@ public sealed class OnlinePlay : IDisposable
         _runtime = runtime;
         _log = log;
         _options = options ?? new SessionOptions();
+        LibraryLog.Attach(log);
         runtime.Scenes.Register(SceneName, rt => OnlineScreen.Build(rt, this));
         runtime.Scenes.SceneLoaded += OnSceneLoaded;
         if (runtime.Scenes.CurrentScene == SceneNames.Menu) MenuEntry.AddTo(runtime, this);
@@ -69,7 +70,7 @@ public sealed class OnlinePlay : IDisposable
     public void HostOnline(int? port = null)
     {
         Close();
-        int p = port ?? Port;
+        int p = port ?? _options.HostPort ?? Port;
         try
         {
             Session = OnlineSession.Host(p, _options);
@@ -77,7 +78,9 @@ public sealed class OnlinePlay : IDisposable
         }
         catch (SocketException e)
         {
-            Status = $"Port {p} could not be opened ({e.SocketErrorCode}): another program may be using it.";
+            Status = e.SocketErrorCode == SocketError.AddressAlreadyInUse
+                ? $"Port {p} is in use by another program: choose another port."
+                : $"Port {p} could not be opened ({e.SocketErrorCode}): choose another port.";
             _log.Warning(Status);
             return;
         }
@@ -257,6 +260,7 @@ public sealed class OnlinePlay : IDisposable
 
     public void Dispose()
     {
+        LibraryLog.Detach(_log);
         _runtime.Scenes.SceneLoaded -= OnSceneLoaded;
         Session?.Dispose();
         Finder?.Dispose();

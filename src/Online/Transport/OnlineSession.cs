@@ -34,6 +34,7 @@ public sealed class OnlineSession : INetEventListener, IDisposable
         Role = role;
         _options = options;
         _hostEndPoint = host;
+        LibraryLog.Install();
         _net = new NetManager(this)
         {
             UnconnectedMessagesEnabled = role == SessionRole.Host,
@@ -49,10 +50,15 @@ public sealed class OnlineSession : INetEventListener, IDisposable
         };
     }
 
-    /// <summary>Listens on the port for one joiner.</summary>
+    /// <summary>
+    /// Listens on the port for one joiner; a port another program holds on either address family throws
+    /// with <see cref="SocketError.AddressAlreadyInUse"/> (or the system's refusal) and listens on nothing.
+    /// </summary>
     public static OnlineSession Host(int port, SessionOptions? options = null)
     {
-        var s = new OnlineSession(SessionRole.Host, options ?? new SessionOptions(), null);
+        options ??= new SessionOptions();
+        if (PortCheck.Conflict(options.BindV4, options.BindV6, port) is { } conflict) throw new SocketException((int)conflict);
+        var s = new OnlineSession(SessionRole.Host, options, null);
         if (!s._net.StartInManualMode(s._options.BindV4, s._options.BindV6, port))
             throw new SocketException((int)SocketError.AddressAlreadyInUse);
         s.State = SessionState.Hosting;

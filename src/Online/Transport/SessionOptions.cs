@@ -21,5 +21,11 @@ public sealed record SessionOptions
     /// <summary>How long a joiner keeps trying to reach the host.</summary>
     public int ConnectTimeoutMs { get; init; } = 5000;
 
+    /// <summary>
+    /// The port to host on in place of the player's choice; 0 lets the system pick a free one, which is
+    /// what tests need: a fixed port may be another program's.
+    /// </summary>
+    public int? HostPort { get; init; }
+
     public static SessionOptions Loopback { get; } = new() { BindV4 = IPAddress.Loopback, BindV6 = IPAddress.IPv6Loopback };
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.Versioning;
 using PocketCup.Platform.Storage;
 
 namespace PocketCup.Game.Tests.Data;
@@ -63,27 +64,26 @@ public sealed class FileGuardTests : IDisposable
 
     public static TheoryData<string> Unreadable => new() { "file", "folder" };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Unreadable))]
+    [SupportedOSPlatform("linux")]
     public void A_file_its_user_cannot_read_is_never_overwritten(string whatIsClosed)
     {
         // Needs a user to become: as root the file is made unreadable for "nobody".
-        if (!OperatingSystem.IsLinux() || Environment.UserName != "root") return;
+        var dll = Path.Combine(AppContext.BaseDirectory, "PocketCup.KillProbe.dll");
+        SkipUnlessNobodyCanRun(dll);
         var tournament = "{\"matchStageWC\": 2, \"teamWC_0\": 17, \"valuePlayer\": 5}";
         File.WriteAllText(PrefsPath, tournament);
         File.SetUnixFileMode(PrefsPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         const UnixFileMode open = (UnixFileMode)0b111_101_101, closed = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
         File.SetUnixFileMode(_dir, whatIsClosed == "folder" ? closed : open);
 
-        var dll = Path.Combine(AppContext.BaseDirectory, "PocketCup.KillProbe.dll");
         var info = new ProcessStartInfo("setpriv", ["--reuid=65534", "--regid=65534", "--clear-groups", Probe.DotnetHost(), dll, "touch", PrefsPath])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        // The probe's own files must be readable by that user.
-        if (!CanRun(dll)) return;
         using var child = Process.Start(info)!;
         var output = child.StandardOutput.ReadToEnd();
         var errors = child.StandardError.ReadToEnd();
@@ -96,15 +96,16 @@ public sealed class FileGuardTests : IDisposable
         Assert.Equal(["prefs.json"], Directory.GetFiles(_dir).Select(Path.GetFileName));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(null, "nobody")]          // no HOME, and the user's home folder does not exist
     [InlineData("relative/home", null)]   // a HOME that is not an absolute path
     [InlineData("/no/such/home", null)]
+    [SupportedOSPlatform("linux")]
     public void Without_a_usable_home_the_files_go_to_a_private_temporary_folder_never_the_working_one(string? home, string? user)
     {
-        if (!OperatingSystem.IsLinux() || (user is not null && Environment.UserName != "root")) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "the home folder's fallback is checked on Linux only");
         var dll = Path.Combine(AppContext.BaseDirectory, "PocketCup.KillProbe.dll");
-        if (user is not null && !CanRun(dll)) return;
+        if (user is not null) SkipUnlessNobodyCanRun(dll);
         var work = Directory.CreateDirectory(Path.Combine(_dir, "started-here")).FullName;
         File.SetUnixFileMode(_dir, (UnixFileMode)0b111_101_101);
         string[] command = user is null ? [Probe.DotnetHost(), dll, "folders"] : ["setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", Probe.DotnetHost(), dll, "folders"];
@@ -139,11 +140,17 @@ public sealed class FileGuardTests : IDisposable
         Assert.Contains(Path.GetDirectoryName(config)!, warning, StringComparison.Ordinal);
     }
 
-    private static bool CanRun(string dll)
+    /// <summary>Running the probe as the user "nobody" takes Linux, root (to become that user) and a build folder that user may enter.</summary>
+    [SupportedOSPlatform("linux")]
+    private static void SkipUnlessNobodyCanRun(string dll)
     {
-        if (!OperatingSystem.IsLinux()) return false;
+        Skip.IfNot(OperatingSystem.IsLinux(), "running as another user is checked on Linux only");
+        Skip.IfNot(Environment.UserName == "root", "not root, so the probe cannot run as the user nobody");
+        Skip.IfNot(OnPath("setpriv"), "setpriv (util-linux) is not installed, so the probe cannot run as the user nobody");
         for (var d = Path.GetDirectoryName(dll); !string.IsNullOrEmpty(d); d = Path.GetDirectoryName(d))
-            if ((File.GetUnixFileMode(d) & UnixFileMode.OtherExecute) == 0) return false;
-        return true;
+            Skip.If((File.GetUnixFileMode(d) & UnixFileMode.OtherExecute) == 0, $"the user nobody may not enter {d}, which holds the probe");
     }
+
+    private static bool OnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => d.Length > 0 && File.Exists(Path.Combine(d, program)));
 }

@@ -153,6 +153,30 @@ public sealed class RecordsTests : IDisposable
         Assert.Equal(2, RecordsBook.Of(next.Runtime).Level(RecordsBook.DefaultLevel).Won);
     }
 
+    [Theory]
+    [InlineData(3, 1, 0, 0)]   // fewer results than matches
+    [InlineData(1, 1, 1, 0)]   // more results than matches
+    [InlineData(2, 1, 0, 0)]
+    public void Results_that_do_not_add_up_to_the_matches_played_are_damage(int played, int won, int drawn, int lost)
+    {
+        // A file the game wrote itself, with only the counts of one row changed: nothing else is wrong with it.
+        using (var host = Start()) Play(host, 1, 0);
+        var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(RecordsPath))!;
+        var row = root["levels"]![RecordsBook.DefaultLevel]!;
+        row["played"] = played;
+        row["won"] = won;
+        row["drawn"] = drawn;
+        row["lost"] = lost;
+        string damaged = root.ToJsonString();
+        File.WriteAllText(RecordsPath, damaged);
+
+        using var next = Start();
+        var warning = Assert.Single(next.Log.Lines, l => l.Level == Platform.Logging.LogLevel.Warning && l.Message.Contains("records", StringComparison.OrdinalIgnoreCase));
+        Assert.Contains("won, drawn and lost do not add up to played", warning.Message, StringComparison.Ordinal);
+        Assert.Equal(0, RecordsBook.Of(next.Runtime).Matches);
+        Assert.Equal(damaged, File.ReadAllText(RecordsPath + ".bad"));
+    }
+
     [Fact]
     public void A_title_with_a_bad_day_or_team_is_damage_too()
     {
