@@ -20,8 +20,10 @@ public static class TournamentCheck
         {
             // Without a chosen team the next visit makes a new draw, which would go on from this stage.
             int stage = prefs.GetInt(SavedKeys.MatchStageWC);
-            if (stage == 0) return null;
             string select = prefs.HasKey(SavedKeys.SelectTeamWC) ? "0" : "missing";
+            // The draw is made the moment the team is chosen: one stored means a team was.
+            if (stage == 0 && AnyDrawn(prefs)) return $"{SavedKeys.SelectTeamWC} was {select} with the draw made";
+            if (stage == 0) return null;
             return $"{SavedKeys.SelectTeamWC} was {select} with the World Cup at stage {Num(stage)}";
         }
         var seen = new HashSet<int>();
@@ -53,6 +55,18 @@ public static class TournamentCheck
         if (playing != 0 && playing != current && playing != current + 1)
             return $"{SavedKeys.MatchPlayingWC} was {playing} at stage {current}";
         return null;
+    }
+
+    private static bool AnyDrawn(IPreferenceStore prefs)
+    {
+        for (int g = 0; g < UserResult.Groups; g++)
+        {
+            for (int p = 0; p < UserResult.Positions; p++)
+            {
+                if (prefs.HasKey(SavedKeys.DrawGrid(p, g))) return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>The keys the stage needs that are missing and can be filled in; with <paramref name="fill"/>, fills them.</summary>
