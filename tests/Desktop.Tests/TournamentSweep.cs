@@ -93,6 +93,31 @@ public static class TournamentSweep
         }
     }
 
+    /// <summary>The save without one key, as the game lays it out.</summary>
+    public static byte[] Without(byte[] save, string key) => Encode(Entries(save).Where(kv => kv.Key != key));
+
+    /// <summary>The save with one bit of the last digit of a key's value flipped.</summary>
+    public static byte[] FlipValue(byte[] save, string key, int bit)
+    {
+        var copy = (byte[])save.Clone();
+        var text = Encoding.UTF8.GetString(save);
+        int at = text.IndexOf('"' + key + '"', StringComparison.Ordinal);
+        if (at < 0) throw new ArgumentException($"{key} is not in the save");
+        int end = text.IndexOfAny([',', '\n'], text.IndexOf(':', at));
+        copy[Encoding.UTF8.GetByteCount(text[..end]) - 1] ^= (byte)(1 << bit);
+        return copy;
+    }
+
+    /// <summary>The save as one from before the game wrote a check with the tournament.</summary>
+    public static byte[] Unsealed(byte[] save) => Without(save, FilePreferenceStore.CheckKey);
+
+    /// <summary>The stored values of a save.</summary>
+    public static Dictionary<string, int> Entries(byte[] save)
+    {
+        using var doc = JsonDocument.Parse(save);
+        return doc.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32(), StringComparer.Ordinal);
+    }
+
     /// <summary>The key whose line holds the byte: one entry a line, as the game writes them.</summary>
     private static string KeyAt(byte[] save, int offset)
     {
@@ -166,12 +191,6 @@ public static class TournamentSweep
             if (x != y) return $"'{x}' became '{y}'";
         }
         return "";
-    }
-
-    private static Dictionary<string, int> Entries(byte[] save)
-    {
-        using var doc = JsonDocument.Parse(save);
-        return doc.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32(), StringComparer.Ordinal);
     }
 
     private static byte[] Encode(IEnumerable<KeyValuePair<string, int>> entries)

@@ -72,7 +72,7 @@ public static class StoredState
         {
             problem = TournamentCheck.Unusable(prefs);
             if (problem is not null) break;
-            var missing = TournamentCheck.Missing(prefs, fill: true);
+            var missing = TournamentCheck.Fill(prefs);
             if (missing.Count == 0) break;
             filled.AddRange(missing);
         }
