@@ -4,17 +4,22 @@ using PocketCup.Desktop.Tests;
 // Every offset of a real save of each file, each with every bit flipped and every byte of the
 // replacement table written, loaded the way a start loads it. With --start N the game itself is also
 // started (menu and tournament screen) on every N-th damaged preference file; 1 starts it on all.
+// With --tournament: every deleted key and every flipped bit of real tournament saves at each stage,
+// counted as silent when the tournament screen then shows something else with nothing said.
 int startEvery = 0;
-if (args.Length == 2 && args[0] == "--start" && int.TryParse(args[1], out var n) && n > 0) startEvery = n;
+bool tournament = args is ["--tournament"];
+if (tournament) { }
+else if (args.Length == 2 && args[0] == "--start" && int.TryParse(args[1], out var n) && n > 0) startEvery = n;
 else if (args.Length != 0)
 {
-    Console.Error.WriteLine("usage: PocketCup.FileSweep [--start N]");
+    Console.Error.WriteLine("usage: PocketCup.FileSweep [--start N | --tournament]");
     return 2;
 }
 
 var root = Directory.CreateTempSubdirectory("file-sweep-").FullName;
 try
 {
+    if (tournament) return PocketCup.FileSweep.TournamentReport.Run(root);
     Console.WriteLine($"Single-byte damage of real saves: {8} bit flips and {SaveSweep.Replacements.Length} replacement bytes at every offset");
     int allCrashes = 0;
     foreach (var kind in Enum.GetValues<SaveSweep.FileKind>())

@@ -35,7 +35,6 @@ public sealed class PocketCupGame : GameDefinition
     public override void Register(Runtime runtime)
     {
         StoredState.Repair(runtime.Prefs, runtime.Log);
-        Penalties.ShootOutRecord.Repair(runtime.Prefs, runtime.Log);
         Settings.RunSettings.Attach(runtime);
         runtime.Scenes.AddCommon(SceneCommon.AddTo);
         runtime.Scenes.Register(SceneNames.Menu, MenuScene.Build);

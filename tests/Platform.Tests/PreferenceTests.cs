@@ -65,6 +65,66 @@ public sealed class PreferenceTests : IDisposable
     }
 
     [Fact]
+    public void The_first_copy_set_aside_is_never_replaced_and_later_ones_are_numbered_up_to_a_few()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        var damaged = new List<string>();
+        var kept = new List<string>();
+        for (int i = 0; i < OwnedFile.CopiesKept + 2; i++)
+        {
+            // Damaged the first time by the player, later ones after the game wrote the file itself.
+            var content = $"{{\"run\": {i}";
+            damaged.Add(content);
+            File.WriteAllText(PrefsPath, content);
+            var store = new FilePreferenceStore(PrefsPath);
+            var warning = Assert.Single(store.LoadWarnings);
+            kept.Add(Assert.Single(Directory.GetFiles(Path.GetDirectoryName(PrefsPath)!, "prefs.json.bad*"), f => warning.Contains(f + ";", StringComparison.Ordinal)));
+            Assert.Equal(content, File.ReadAllText(kept[^1]));
+            store.SetInt("run", i);
+            store.Save();
+        }
+        Assert.Equal(damaged[0], File.ReadAllText(PrefsPath + ".bad"));
+        Assert.Equal([PrefsPath + ".bad", PrefsPath + ".bad.1", PrefsPath + ".bad.2", PrefsPath + ".bad.3", PrefsPath + ".bad.3", PrefsPath + ".bad.3"], kept);
+        Assert.Equal(damaged[^1], File.ReadAllText(PrefsPath + ".bad.3"));
+        // A copy kept before a repair follows the same rule.
+        var copy = new FilePreferenceStore(PrefsPath).KeepCopyAside();
+        Assert.Equal(PrefsPath + ".bad.3", copy);
+        Assert.Equal(damaged[0], File.ReadAllText(PrefsPath + ".bad"));
+    }
+
+    [Theory]
+    [InlineData(null, SealCheck.Matches)]           // as the program wrote it
+    [InlineData("\"t1\": 3", SealCheck.Differs)]     // a sealed value changed
+    [InlineData("\"t9\": 3", SealCheck.Differs)]     // a sealed value added
+    [InlineData("\"other\": 4", SealCheck.Matches)]  // a value outside the seal changed
+    [InlineData("\"#check\": 5", SealCheck.Differs)] // the check itself changed
+    public void A_sealed_file_tells_whether_its_values_are_those_it_was_saved_with(string? edit, SealCheck expected)
+    {
+        var store = new FilePreferenceStore(PrefsPath);
+        Assert.Equal(SealCheck.None, store.Seal(Sealed));
+        store.SetInt("t1", 2);
+        store.SetInt("t2", 7);
+        store.SetInt("other", 1);
+        store.Save();
+        if (edit is not null)
+        {
+            var text = File.ReadAllText(PrefsPath);
+            var key = edit[..(edit.IndexOf(':', StringComparison.Ordinal) + 1)];
+            int at = text.IndexOf(key, StringComparison.Ordinal);
+            text = at < 0 ? text.Replace("{", "{" + edit + ",", StringComparison.Ordinal)
+                : text[..at] + edit + text[text.IndexOfAny([',', '\n'], at)..];
+            File.WriteAllText(PrefsPath, text);
+        }
+        var again = new FilePreferenceStore(PrefsPath);
+        Assert.False(again.HasKey(FilePreferenceStore.CheckKey));
+        Assert.Equal(expected, again.Seal(Sealed));
+        // A file from before checks were written, and a store in memory, have nothing to compare.
+        Assert.Equal(SealCheck.None, new MemoryPreferenceStore(again.Snapshot()).Seal(Sealed));
+    }
+
+    private static bool Sealed(string key) => key.StartsWith('t');
+
+    [Fact]
     public void A_missing_folder_is_made_on_the_first_save()
     {
         var store = new FilePreferenceStore(PrefsPath);

@@ -83,10 +83,10 @@ public static class ShootOutRecord
     }
 
     /// <summary>
-    /// Removes stored shoot-out counts the tie rule could not use (out of range), with one warning naming
-    /// them; the tie they belonged to falls back to the rule without a decider. Returns the warning or null.
+    /// Removes stored shoot-out counts the tie rule could not use (out of range); the tie they belonged to
+    /// falls back to the rule without a decider. Returns what was done, for the start's one warning, or null.
     /// </summary>
-    public static string? Repair(IPreferenceStore prefs, Log log)
+    public static string? Repair(IPreferenceStore prefs)
     {
         List<string>? bad = null;
         foreach (var (key, value) in prefs.Snapshot())
@@ -95,10 +95,8 @@ public static class ShootOutRecord
         }
         if (bad is null) return null;
         StoredState.ClearWhere(prefs, key => IsShootOutKey(key) && !Plausible(prefs.GetInt(key)));
-        var message = "Stored penalty shoot-out results the game cannot use were removed (" + string.Join("; ", bad)
-            + "): those ties are decided as without a shoot-out.";
-        log.Warning(message);
-        return message;
+        return "Stored penalty shoot-out results the game cannot use were removed (" + string.Join("; ", bad)
+            + "): those ties are decided as without a shoot-out";
     }
 
     private static bool Plausible(int goals) => goals is >= 0 and <= MostGoals;

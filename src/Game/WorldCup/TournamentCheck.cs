@@ -20,8 +20,10 @@ public static class TournamentCheck
         {
             // Without a chosen team the next visit makes a new draw, which would go on from this stage.
             int stage = prefs.GetInt(SavedKeys.MatchStageWC);
-            if (stage == 0) return null;
             string select = prefs.HasKey(SavedKeys.SelectTeamWC) ? "0" : "missing";
+            // The draw is made the moment the team is chosen: one stored means a team was.
+            if (stage == 0 && AnyDrawn(prefs)) return $"{SavedKeys.SelectTeamWC} was {select} with the draw made";
+            if (stage == 0) return null;
             return $"{SavedKeys.SelectTeamWC} was {select} with the World Cup at stage {Num(stage)}";
         }
         var seen = new HashSet<int>();
@@ -55,17 +57,34 @@ public static class TournamentCheck
         return null;
     }
 
-    /// <summary>The keys the stage needs that are missing and can be filled in; with <paramref name="fill"/>, fills them.</summary>
-    public static List<string> Missing(IPreferenceStore prefs, bool fill)
+    private static bool AnyDrawn(IPreferenceStore prefs)
     {
-        var missing = new List<string>();
-        if (prefs.GetInt(SavedKeys.SelectTeamWC) == 0) return missing;
+        for (int g = 0; g < UserResult.Groups; g++)
+        {
+            for (int p = 0; p < UserResult.Positions; p++)
+            {
+                if (prefs.HasKey(SavedKeys.DrawGrid(p, g))) return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Fills in the keys the stage needs that are missing and can be made again, and the ties the screen
+    /// will make again from the round before when they are out of step with it (as a repaired score can
+    /// leave them); returns the keys set. A value set here can make a key needed that was not before:
+    /// the caller checks again until nothing is returned.
+    /// </summary>
+    public static List<string> Fill(IPreferenceStore prefs)
+    {
+        var set = new List<string>();
+        if (prefs.GetInt(SavedKeys.SelectTeamWC) == 0) return set;
         int stage = prefs.GetInt(SavedKeys.MatchStageWC);
         void Need(string key, Func<int> value)
         {
             if (prefs.HasKey(key)) return;
-            missing.Add(key);
-            if (fill) prefs.SetInt(key, value());
+            set.Add(key);
+            prefs.SetInt(key, value());
         }
 
         for (int g = 0; g < UserResult.Groups; g++)
@@ -80,6 +99,7 @@ public static class TournamentCheck
 
         int user = prefs.GetInt(SavedKeys.TeamWC, prefs.GetInt(SavedKeys.ValuePlayer, 1));
         bool owed = prefs.GetInt(SavedKeys.MatchPlayingWC) == stage;
+        var remade = RemadeAtOpen(owed ? stage - 1 : stage);
         foreach (var round in Stages.Rounds)
         {
             if (round.Knockout is not { } k || stage < round.FirstStage) continue;
@@ -89,7 +109,13 @@ public static class TournamentCheck
                 for (int slot = 0; slot < 2; slot++)
                 {
                     int s = slot, t = tie;
-                    Need(TieRule.TieKey(k, s, t), () => TieFrom(prefs, round, s, t));
+                    string key = TieRule.TieKey(k, s, t);
+                    if (round != remade) Need(key, () => TieFrom(prefs, round, s, t));
+                    else if (TieFrom(prefs, round, s, t) is var made && (!prefs.HasKey(key) || prefs.GetInt(key) != made))
+                    {
+                        set.Add(key);
+                        prefs.SetInt(key, made);
+                    }
                 }
             }
             foreach (var leg in Stages.Legs(round))
@@ -97,8 +123,7 @@ public static class TournamentCheck
                 if (leg.Number > stage) break;
                 for (int tie = 0; tie < round.Ties; tie++)
                 {
-                    int a = fill || prefs.HasKey(TieRule.TieKey(k, 0, tie)) ? TieRule.TieTeam(prefs, k, 0, tie) : 0;
-                    int b = fill || prefs.HasKey(TieRule.TieKey(k, 1, tie)) ? TieRule.TieTeam(prefs, k, 1, tie) : 0;
+                    int a = TieRule.TieTeam(prefs, k, 0, tie), b = TieRule.TieTeam(prefs, k, 1, tie);
                     // The user's match of a stage still to be played again has no result yet, by design.
                     if (owed && leg.Number == stage && (a == user || b == user)) continue;
                     if (a != 0) Need(SavedKeys.Goals(leg.GoalsPrefix!, a), () => 0);
@@ -106,8 +131,15 @@ public static class TournamentCheck
                 }
             }
         }
-        return missing;
+        return set;
     }
+
+    /// <summary>
+    /// The knockout round whose ties the tournament screen makes again from the round before when it opens
+    /// at this stage (the round of its next match, from the quarter-finals on), or null.
+    /// </summary>
+    private static Round? RemadeAtOpen(int stage) =>
+        Stages.NextAfter(stage)?.Round is { } next && next.Index > Stages.RoundOf16.Index ? next : null;
 
     /// <summary>A tie's team as the fixtures made it: from the final table for the round of 16, otherwise the winner of the round before.</summary>
     private static int TieFrom(IPreferenceStore prefs, Round round, int slot, int tie)

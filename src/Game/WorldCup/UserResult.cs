@@ -68,6 +68,28 @@ public static class UserResult
     /// </summary>
     public static void SortGroups(IPreferenceStore prefs, Log log, int[,] grid)
     {
+        Sort(prefs, grid);
+        for (int p = 0; p < Positions; p++)
+        {
+            for (int g = 0; g < Groups; g++) prefs.SetInt(SavedKeys.GroupGrid(p, g), grid[p, g]);
+        }
+        log.Debug("da sap xep thu tu");
+    }
+
+    /// <summary>
+    /// The tables as they stand: the stored grid in the order <see cref="SortGroups"/> gives it, not stored.
+    /// After a recorded match it is the stored order; while a match cut off waits to be played again, the
+    /// stage's other results are in the points but not yet in the stored order.
+    /// </summary>
+    public static int[,] Standings(IPreferenceStore prefs)
+    {
+        var grid = StoredGrid(prefs);
+        Sort(prefs, grid);
+        return grid;
+    }
+
+    private static void Sort(IPreferenceStore prefs, int[,] grid)
+    {
         int Points(int team) => prefs.GetInt(SavedKeys.ScoreTeam(team));
         for (int g = 0; g < Groups; g++)
         {
@@ -79,10 +101,5 @@ public static class UserResult
                 }
             }
         }
-        for (int p = 0; p < Positions; p++)
-        {
-            for (int g = 0; g < Groups; g++) prefs.SetInt(SavedKeys.GroupGrid(p, g), grid[p, g]);
-        }
-        log.Debug("da sap xep thu tu");
     }
 }

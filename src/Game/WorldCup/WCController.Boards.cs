@@ -14,20 +14,21 @@ public sealed partial class WCController
     public const string R4Leg2Tag = "r4_2";
     public const string FinalTag = "final";
 
-    /// <summary>The eight group tables from the stored grid and points; the user's row in blue.</summary>
+    /// <summary>The eight group tables as they stand (see <see cref="UserResult.Standings"/>); the user's row in blue.</summary>
     public void GetUIStageGroup()
     {
         var teams = UITeam.Live;
         if (teams is null) return;
         var tables = FindAllWithTag(GroupStageTag);
-        for (int i = 0; i < tables.Length; i++)
+        var standings = UserResult.Standings(Prefs);
+        for (int i = 0; i < tables.Length && i < UserResult.Groups; i++)
         {
             var table = tables[i].GetComponent<UIGroupStage>();
             if (table is null) continue;
             int rows = Math.Min(4, Math.Min(table.flagTeam.Length, Math.Min(table.txt_NameTeam.Length, table.txt_Point.Length)));
             for (int k = 0; k < rows; k++)
             {
-                int t = Prefs.GetInt(SavedKeys.GroupGrid(k, i), 0);
+                int t = standings[k, i];
                 table.flagTeam[k].Sprite = teams.Flag(t);
                 table.txt_NameTeam[k].Value = teams.Name(t);
                 table.txt_Point[k].Value = Prefs.GetInt(SavedKeys.ScoreTeam(t)).ToString(CultureInfo.InvariantCulture);

@@ -29,6 +29,23 @@ public interface IPreferenceStore
     /// the copy went, or null for a store with nothing to copy.
     /// </summary>
     string? KeepCopyAside();
+
+    /// <summary>
+    /// Seals the values the predicate picks: from now on each save writes a check over them beside the
+    /// values. Returns how the check the store was loaded with compares with those values as they are now.
+    /// </summary>
+    SealCheck Seal(Func<string, bool> covers);
+}
+
+/// <summary>How the check a file was saved with compares with its values.</summary>
+public enum SealCheck
+{
+    /// <summary>No check to compare: a store in memory, or a file saved before checks were written.</summary>
+    None,
+    /// <summary>The values are the ones the check was made over.</summary>
+    Matches,
+    /// <summary>The values are not the ones saved with the check: the file was changed outside the program.</summary>
+    Differs,
 }
 
 /// <summary>The shared part of every store: the map itself.</summary>
@@ -66,6 +83,8 @@ public abstract class PreferenceStoreBase : IPreferenceStore
     public abstract void Save();
 
     public virtual string? KeepCopyAside() => null;
+
+    public virtual SealCheck Seal(Func<string, bool> covers) => SealCheck.None;
 }
 
 /// <summary>A store that lives only as long as the process: for tests and tools.</summary>

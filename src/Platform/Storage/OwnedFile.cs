@@ -10,7 +10,7 @@ public enum OwnedFileStatus
     Absent,
     /// <summary>Read and decoded.</summary>
     Read,
-    /// <summary>Damaged or far too large: moved aside to ".bad"; defaults are used and saving goes on.</summary>
+    /// <summary>Damaged or far too large: moved aside to ".bad" (or ".bad.1", … when one is kept already); defaults are used and saving goes on.</summary>
     SetAside,
     /// <summary>There but could not be read (permissions, a lock, a disk error): left untouched and never written.</summary>
     Unreadable,
@@ -132,7 +132,7 @@ public sealed class OwnedFile
     }
 
     /// <summary>
-    /// Moves the file read last aside to ".bad" with one warning: for a damaged file, or for one whose
+    /// Moves the file read last aside to ".bad" (see <see cref="AsidePath"/>) with one warning: for a damaged file, or for one whose
     /// values the caller could only partly use (those go back into a clean file at the next save).
     /// </summary>
     public void SetAside(string problem, bool valuesKept = false)
@@ -147,7 +147,7 @@ public sealed class OwnedFile
         try
         {
             var target = TargetPath();
-            var aside = target + ".bad";
+            var aside = AsidePath(target, ".bad");
             File.Move(target, aside, overwrite: true);
             NativeFiles.SyncFolder(System.IO.Path.GetDirectoryName(target)!);
             kept = $"The file was kept as {aside}";
@@ -164,14 +164,33 @@ public sealed class OwnedFile
             : $"{Title} {Path} could not be used: {problem}. {kept}; starting with defaults.");
     }
 
-    /// <summary>Keeps a copy of the file as it is now under the given suffix; returns where, or null.</summary>
+    /// <summary>How many copies a file keeps aside: the first under the suffix itself, the later ones numbered.</summary>
+    public const int CopiesKept = 4;
+
+    /// <summary>
+    /// Where the next copy set aside goes: the suffix itself while it is free, otherwise the first free
+    /// numbered one (".bad.1", ".bad.2", …). The first copy is the player's own file, from before the game
+    /// wrote any, so it is never replaced; once every name is taken, the last numbered one is.
+    /// </summary>
+    public static string AsidePath(string target, string suffix)
+    {
+        var first = target + suffix;
+        if (!File.Exists(first)) return first;
+        int n = 1;
+        while (n < CopiesKept - 1 && File.Exists(Numbered(first, n))) n++;
+        return Numbered(first, n);
+    }
+
+    private static string Numbered(string path, int n) => path + "." + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Keeps a copy of the file as it is now under the given suffix (numbered when one is there); returns where, or null.</summary>
     public string? KeepCopy(string suffix)
     {
         try
         {
             var target = TargetPath();
             if (NativeFiles.KindOf(target, followLinks: false) != FileKind.Regular) return null;
-            var copy = target + suffix;
+            var copy = AsidePath(target, suffix);
             File.Copy(target, copy, overwrite: true);
             return copy;
         }

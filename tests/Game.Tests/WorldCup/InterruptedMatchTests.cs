@@ -72,4 +72,24 @@ public sealed class InterruptedMatchTests : IDisposable
         Tournament.OpenScreen(again);
         Assert.Equal(stage + 1, again.Prefs.GetInt(SavedKeys.MatchStageWC));
     }
+    [Fact]
+    public void While_a_match_cut_off_waits_its_matchday_shows_the_tables_sorted_as_they_stand()
+    {
+        // Matchday 2 started, so its other results are in the points, and was cut off before the order
+        // was sorted: team 2 has 4 points below team 1's 3, team 4's 1 below team 3's 0.
+        var prefs = new MemoryPreferenceStore();
+        Tournament.StoreOrderedDraw(prefs, user: 5, stage: 2);
+        prefs.SetInt(SavedKeys.MatchPlayingWC, 2);
+        int[] points = [3, 4, 0, 1];
+        for (int p = 0; p < 4; p++) prefs.SetInt(SavedKeys.ScoreTeam(Tournament.Team(p, 0)), points[p]);
+        using var host = GameHost.Start(prefs);
+        Tournament.OpenScreen(host);
+
+        var table = host.Runtime.Scenes.FindAllWithTag(WCController.GroupStageTag)[0].GetComponent<UIGroupStage>()!;
+        Assert.Equal(["4", "3", "1", "0"], table.txt_Point.Take(4).Select(t => t.Value));
+        var teams = UITeam.Live!;
+        Assert.Equal(new[] { 2, 1, 4, 3 }.Select(teams.Name), table.txt_NameTeam.Take(4).Select(t => t.Value));
+        // Only the page shows it so: the stored order is sorted when the match is recorded, as always.
+        Assert.Equal(Tournament.Team(0, 0), host.Prefs.GetInt(SavedKeys.GroupGrid(0, 0)));
+    }
 }

@@ -84,6 +84,8 @@ public sealed class StandingsTests
         int user = Tournament.Team(1, 5);
         Tournament.StoreOrderedDraw(prefs, user, stage: 1);
         prefs.SetInt(SavedKeys.ScoreTeam(user), 3);
+        // The group's leader level with the user: the table as sorted keeps the user second.
+        prefs.SetInt(SavedKeys.ScoreTeam(Tournament.Team(0, 5)), 3);
         using var host = GameHost.Start(prefs);
         Tournament.OpenScreen(host);
         var tables = host.Runtime.Scenes.FindAllWithTag(WCController.GroupStageTag).Select(o => o.GetComponent<UIGroupStage>()!).ToArray();
