@@ -43,6 +43,9 @@ public sealed class AI : Behaviour
     private bool _hadShot, _takesShot = true, _hadShotChance;
     private float _lastKickSound = -1f;
 
+    // How long the ball has lain still and low.
+    private float _ballStill;
+
     public override void Start()
     {
         _ball = FindWithTag(Ball.TagBall);
@@ -102,10 +105,19 @@ public sealed class AI : Behaviour
                 by += bv.Y * level.ReadAhead;
             }
         }
-        var (vx, move) = Decide(bx, by, ax, dx, v, rangerDefence);
+        var (vx, move) = Decide(bx, by, ax, dx, v, ComesForAStillBall() ? float.PositiveInfinity : rangerDefence);
         if (level.ReactionDelay > 0f) vx = Turn(vx);
         rb_AI.Velocity = new Vector2(vx, rb_AI.Velocity.Y);
         if (move is bool m) _aniAI?.SetBool(hashMove, m);
+    }
+
+    // A low ball lying still for a moment is fetched from anywhere, so nobody can stand on it out of range.
+    private bool ComesForAStillBall()
+    {
+        if (_ball is null || _ballBody is null) return false;
+        bool still = _ball.Transform.Position.Y < MatchTuning.AILowBall && _ballBody.Velocity.LengthSquared() < MatchTuning.RestSpeed * MatchTuning.RestSpeed;
+        _ballStill = still ? _ballStill + Time.DeltaTime : 0f;
+        return _ballStill >= MatchTuning.AIStallChaseAfter;
     }
 
     // A turn toward a ball that now asks for the other direction waits for the level's reaction time.

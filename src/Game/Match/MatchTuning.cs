@@ -84,10 +84,13 @@ public static class MatchTuning
     public const float BallFriction = 0.5f;
     public const float BallDamping = 0.1f;
 
-    // A ball that has moved less than 0.15 m for two seconds in play has come to rest out of reach (on
-    // a head, in a corner): it gets a push up and 2.5 m/s toward the middle, so it comes back into play.
-    public const float RestNudgeAfter = 2f;
+    // A ball that has stayed within 0.15 m of one place, or crept along slower than 0.6 m/s, for a
+    // second in play, and is at nobody's feet, has come to rest out of reach (on a head, in a corner, in
+    // the roof's top corner, on the grass between two footballers waiting for each other): it gets a push
+    // up and 2.5 m/s toward the middle, so it is back in play well within two seconds.
+    public const float RestNudgeAfter = 1f;
     public const float RestDistance = 0.15f;
+    public const float RestSpeed = 0.6f;
     public static readonly Vector2 RestNudge = new(0f, 6f);
     public const float RestNudgeInward = 2.5f;
     public const float RestCentreBand = 0.5f;
@@ -177,6 +180,11 @@ public static class MatchTuning
     // centre), otherwise it falls back to its marker 1.9 m in front of its goal line. A ball below
     // y = −1 is low enough to chase.
     public const float AIRange = 7f;
+
+    // A low ball that has lain still (slower than RestSpeed) for half a second is the computer's to come
+    // for from anywhere, at every level: a user standing on the ball far up the pitch would otherwise
+    // never be challenged and could run the clock down.
+    public const float AIStallChaseAfter = 0.5f;
     public const float AIDefenceX = -5.8f;
     public const float AILowBall = -1f;
 
