@@ -43,8 +43,9 @@ public sealed class AI : Behaviour
     private bool _hadShot, _takesShot = true, _hadShotChance;
     private float _lastKickSound = -1f;
 
-    // How long the ball has lain still and low.
+    // How long the ball has lain still and low, and whether the computer is on its way to fetch it.
     private float _ballStill;
+    private bool _fetching;
 
     public override void Start()
     {
@@ -111,13 +112,19 @@ public sealed class AI : Behaviour
         if (move is bool m) _aniAI?.SetBool(hashMove, m);
     }
 
-    // A low ball lying still for a moment is fetched from anywhere, so nobody can stand on it out of range.
+    // A low ball lying still for a moment is fetched from anywhere, so nobody can stand on it out of range;
+    // once on its way the computer keeps coming (through the ball's own hop back into play) until it is
+    // at the ball or somebody has kicked it on.
     private bool ComesForAStillBall()
     {
         if (_ball is null || _ballBody is null) return false;
-        bool still = _ball.Transform.Position.Y < MatchTuning.AILowBall && _ballBody.Velocity.LengthSquared() < MatchTuning.RestSpeed * MatchTuning.RestSpeed;
+        var b = _ball.Transform.Position;
+        var v = _ballBody.Velocity;
+        bool still = b.Y < MatchTuning.AILowBall && v.LengthSquared() < MatchTuning.RestSpeed * MatchTuning.RestSpeed;
         _ballStill = still ? _ballStill + Time.DeltaTime : 0f;
-        return _ballStill >= MatchTuning.AIStallChaseAfter;
+        if (_ballStill >= MatchTuning.AIStallChaseAfter) _fetching = true;
+        else if (MathF.Abs(b.X - Transform.Position.X) < MatchTuning.AIFetchedWithin || MathF.Abs(v.X) > MatchTuning.AIFetchKickedOn) _fetching = false;
+        return _fetching;
     }
 
     // A turn toward a ball that now asks for the other direction waits for the level's reaction time.

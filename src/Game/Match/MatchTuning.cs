@@ -185,6 +185,11 @@ public static class MatchTuning
     // for from anywhere, at every level: a user standing on the ball far up the pitch would otherwise
     // never be challenged and could run the clock down.
     public const float AIStallChaseAfter = 0.5f;
+
+    // It has fetched the ball once within a metre and a half of it; a ball kicked on faster than 3 m/s
+    // across the pitch is in play again.
+    public const float AIFetchedWithin = 1.5f;
+    public const float AIFetchKickedOn = 3f;
     public const float AIDefenceX = -5.8f;
     public const float AILowBall = -1f;
 

@@ -28,7 +28,7 @@ public sealed class StallTests(ITestOutputHelper output)
         return host;
     }
 
-    public static TheoryData<int, float> StillUsers()
+    public static TheoryData<int, float> LevelsAndPlaces()
     {
         var d = new TheoryData<int, float>();
         foreach (int level in new[] { 0, 1, 2 })
@@ -39,7 +39,7 @@ public sealed class StallTests(ITestOutputHelper output)
 
     // Standing on the ball far from the computer's marker ran the clock down: it never came.
     [Theory]
-    [MemberData(nameof(StillUsers))]
+    [MemberData(nameof(LevelsAndPlaces))]
     public void A_user_standing_still_with_the_ball_at_its_feet_is_challenged_at_every_level(int level, float userX)
     {
         using var host = Match(level);
@@ -62,6 +62,29 @@ public sealed class StallTests(ITestOutputHelper output)
         output.WriteLine($"level {level}, user at {userX}: the computer set off after {setOff:F2} s, the ball was off the user's feet after {taken:F2} s");
         Assert.InRange(setOff, 0, 1.0);
         Assert.InRange(taken, 0, 5.0);
+    }
+
+    // A ball lying out of the computer's range with nobody at it hops back into play by itself, and the
+    // computer, once on its way, keeps coming through the hop instead of turning back each time.
+    [Theory]
+    [MemberData(nameof(LevelsAndPlaces))]
+    public void A_ball_lying_out_of_everybody_s_way_is_fetched_by_the_computer_at_every_level(int level, float ballX)
+    {
+        using var host = Match(level);
+        host.FindWithTag(Ball.TagPlayer)!.SetActive(false);
+        var ai = host.FindWithTag(Ball.TagAI)!;
+        var ball = host.FindWithTag(Ball.TagBall)!;
+        ai.Transform.Position = new Vector3(MatchTuning.AIDefenceX, 0, 0);
+        ball.Transform.Position = new Vector3(ballX, MatchTuning.GroundTop + MatchTuning.BallRadius, 0);
+        ball.GetComponent<Body>()!.Velocity = Vector2.Zero;
+        double reached = -1;
+        for (int frame = 1; frame <= 6 * host.Fps && reached < 0; frame++)
+        {
+            host.Step(1);
+            if (MathF.Abs(ball.Transform.Position.X - ai.Transform.Position.X) < MatchTuning.AIFetchedWithin) reached = (double)frame / host.Fps;
+        }
+        output.WriteLine($"level {level}, ball at {ballX}: the computer was at it after {reached:F2} s");
+        Assert.InRange(reached, 0, 5.0);
     }
 
     // Drops over each goal's frame and roof, from in front of the goal mouth to the wall and from just
