@@ -17,8 +17,10 @@ public static class LadderTable
         Console.WriteLine($"{matches} matches a cell, seeds 1000 + 17 i, six team pairings (1-star against 5-star both ways)");
         Console.WriteLine("bot                 level    cpu W-D-L    goals cpu-bot   cpu goal diff/match   bot wins  bot scores in  within 4 s of a restart   longest dead ball");
         foreach (var bot in Bots.Ladder)
-            foreach (var level in Levels)
-                PrintCell(bot, level, Play(bot, level, matches));
+        {
+            var cells = Levels.Select(level => PrintCell(bot, level, Play(bot, level, matches))).ToList();
+            Console.WriteLine($"{"",-19} rises: Easy to Normal {Rise(cells[0], cells[1])}, Normal to Hard {Rise(cells[1], cells[2])}");
+        }
         Console.WriteLine();
         Console.WriteLine("a user who stands still for the whole match: goals conceded a match");
         foreach (var level in Levels)
@@ -34,7 +36,14 @@ public static class LadderTable
                 setUp: prefs => prefs.SetInt(SavedKeys.AiLevel, (int)level), player: r => bot.Make(r, p.Style)))
             .ToList();
 
-    private static void PrintCell(Bot bot, AILevel level, List<MatchFigures> all)
+    // The step in goal difference, and how many of its standard errors it is.
+    private static string Rise((double Mean, double Se) from, (double Mean, double Se) to)
+    {
+        double step = to.Mean - from.Mean, se = Math.Sqrt(from.Se * from.Se + to.Se * to.Se);
+        return $"{step:+0.00;-0.00} ({(se == 0 ? 0 : step / se):F1} standard errors)";
+    }
+
+    private static (double Mean, double Se) PrintCell(Bot bot, AILevel level, List<MatchFigures> all)
     {
         double n = all.Count;
         int won = all.Count(m => m.ComputerGoals > m.UserGoals), lost = all.Count(m => m.ComputerGoals < m.UserGoals);
@@ -46,5 +55,6 @@ public static class LadderTable
         double quickShare = cpu + user == 0 ? 0 : 100.0 * quick / (cpu + user);
         double scoredIn = all.Count(m => m.UserGoals > 0) / n;
         Console.WriteLine($"{bot.Name,-19} {level,-7} {won,3}-{(int)n - won - lost}-{lost,-3}   {cpu,4}-{user,-4}       {mean,6:+0.00;-0.00} ± {se:F2}        {lost / n,6:P0}    {scoredIn,6:P0}      {quickShare,5:F1} %                  {all.Max(m => m.LongestDeadBall),5:F2} s");
+        return (mean, se);
     }
 }

@@ -105,8 +105,15 @@ public sealed class AI : Behaviour
                 bx += bv.X * level.ReadAhead;
                 by += bv.Y * level.ReadAhead;
             }
+            // Its line follows a ball up the pitch by a share of the way, so it stays between the ball and its goal.
+            dx += level.FollowBall * MathF.Max(0f, bx - dx);
         }
-        var (vx, move) = Decide(bx, by, ax, dx, v, ComesForAStillBall() ? float.PositiveInfinity : rangerDefence);
+        bool fetching = ComesForAStillBall();
+        var (vx, move) = Decide(bx, by, ax, dx, v, fetching ? float.PositiveInfinity : rangerDefence * level.RangeFactor);
+        // No farther up the pitch than its level goes, unless it is fetching a still ball.
+        if (vx > 0f && ax >= level.FarthestX && !fetching) vx = 0f;
+        // The rules' computer never walks up to its marker; a level whose line follows the ball does.
+        if (vx == 0f && level.FollowBall > 0f && ax < dx - MatchTuning.AILineSlack) vx = v;
         if (level.ReactionDelay > 0f) vx = Turn(vx);
         rb_AI.Velocity = new Vector2(vx, rb_AI.Velocity.Y);
         if (move is bool m) _aniAI?.SetBool(hashMove, m);

@@ -59,9 +59,11 @@ public sealed class StallTests(ITestOutputHelper output)
             if (setOff < 0 && ai.GetComponent<Body>()!.Velocity.X > 1f) setOff = now;
             if ((ball.Transform.Position - atFeet).Length() > 0.5f) taken = now;
         }
-        output.WriteLine($"level {level}, user at {userX}: the computer set off after {setOff:F2} s, the ball was off the user's feet after {taken:F2} s");
+        // Its run there, at its level's speed, from its marker to the ball's side.
+        float run = (atFeet.X - MatchTuning.AIDefenceX - MatchTuning.SqueezeTouch) / (MatchTuning.AISpeed * MatchTuning.RulesFrame * MatchTuning.AILevels[level].SpeedFactor);
+        output.WriteLine($"level {level}, user at {userX}: the computer set off after {setOff:F2} s, the ball was off the user's feet after {taken:F2} s (its run takes {run:F2} s)");
         Assert.InRange(setOff, 0, 1.0);
-        Assert.InRange(taken, 0, 5.0);
+        Assert.InRange(taken, 0, setOff + run + 2.0);
     }
 
     // A ball lying out of the computer's range with nobody at it hops back into play by itself, and the
