@@ -62,7 +62,12 @@ public sealed class AI : Behaviour
 
     public override void Update()
     {
-        if (GameController.Live is { } gc && (gc.isScore || gc.EndMatch)) return;
+        if (GameController.Live is { } gc && (gc.isScore || gc.EndMatch))
+        {
+            // The restart puts the ball back in play: nothing left to fetch.
+            (_fetching, _ballStill) = (false, 0f);
+            return;
+        }
         Move();
         if (canShootAI && _takesShot) Shoot();
         else if (!canShootAI) _hadShot = false;
