@@ -5,7 +5,8 @@ using PocketCup.MatchBench;
 //   fair       goals, quick goals after restarts, hangs and dead balls, with and without reaction delay
 //   framerate  the footballers' run speeds and the jump at several frame rates
 //   levels     the computer's levels against the scripted user
-// Usage: dotnet run -c Release --project bench/PocketCup.MatchBench -- [fair|framerate|levels] [matches]
+//   ladder     every level against several kinds of scripted player, and a user standing still
+// Usage: dotnet run -c Release --project bench/PocketCup.MatchBench -- [fair|framerate|levels|ladder] [matches]
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 string mode = args.Length > 0 ? args[0] : "fair";
 int matches = 24;
@@ -19,7 +20,8 @@ switch (mode)
     case "fair": FairFigures.Print(matches); return 0;
     case "framerate": FrameRateTable.Print(); return 0;
     case "levels": LevelTable.Print(matches); return 0;
+    case "ladder": LadderTable.Print(matches); return 0;
     default:
-        Console.Error.WriteLine($"unknown mode \"{mode}\": use fair, framerate or levels");
+        Console.Error.WriteLine($"unknown mode \"{mode}\": use fair, framerate, levels or ladder");
         return 2;
 }

@@ -14,7 +14,7 @@ public sealed record MatchFigures(
     int ComputerGoals, int UserGoals, int QuickComputer, int QuickUser, double LongestHang, double LongestDeadBall);
 
 /// <summary>
-/// Plays one whole match with the scripted user and watches it: goals, how soon after a restart each
+/// Plays one whole match with a scripted player (the scripted user unless told) and watches it: goals, how soon after a restart each
 /// came, the longest time the user was off the ground without moving, and the longest time the ball lay
 /// still out of both footballers' reach.
 /// </summary>
@@ -25,7 +25,7 @@ public static class ScriptedMatch
     // A ball farther than this from both footballers' feet is out of reach.
     private const float Reach = 1.6f;
 
-    public static MatchFigures Play(int seed, int userTeam, int aiTeam, int style, int reactionFrames, int fps = 60, Action<IPreferenceStore>? setUp = null)
+    public static MatchFigures Play(int seed, int userTeam, int aiTeam, int style, int reactionFrames, int fps = 60, Action<IPreferenceStore>? setUp = null, Func<Runtime, IScriptedPlayer>? player = null)
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(SavedKeys.ValuePlayer, userTeam);
@@ -34,7 +34,7 @@ public static class ScriptedMatch
         using var host = new HeadlessHost(new PocketCupGame(), prefs, seed, fps);
         host.Start();
         host.LoadScene(SceneNames.Match);
-        var user = new ScriptedUser(host.Runtime, style, reactionFrames);
+        var user = player?.Invoke(host.Runtime) ?? new ScriptedUser(host.Runtime, style, reactionFrames);
         double dt = 1.0 / fps, clock = 0, lastRestart = 0, hang = 0, longestHang = 0, dead = 0, longestDead = 0;
         int quickComputer = 0, quickUser = 0, left = 0, right = 0;
         bool wasScore = false;

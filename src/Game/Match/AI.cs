@@ -43,6 +43,10 @@ public sealed class AI : Behaviour
     private bool _hadShot, _takesShot = true, _hadShotChance;
     private float _lastKickSound = -1f;
 
+    // How long the ball has lain still and low, and whether the computer is on its way to fetch it.
+    private float _ballStill;
+    private bool _fetching;
+
     public override void Start()
     {
         _ball = FindWithTag(Ball.TagBall);
@@ -58,7 +62,12 @@ public sealed class AI : Behaviour
 
     public override void Update()
     {
-        if (GameController.Live is { } gc && (gc.isScore || gc.EndMatch)) return;
+        if (GameController.Live is { } gc && (gc.isScore || gc.EndMatch))
+        {
+            // The restart puts the ball back in play: nothing left to fetch.
+            (_fetching, _ballStill) = (false, 0f);
+            return;
+        }
         Move();
         if (canShootAI && _takesShot) Shoot();
         else if (!canShootAI) _hadShot = false;
@@ -101,11 +110,33 @@ public sealed class AI : Behaviour
                 bx += bv.X * level.ReadAhead;
                 by += bv.Y * level.ReadAhead;
             }
+            // Its line follows a ball up the pitch by a share of the way, so it stays between the ball and its goal.
+            dx += level.FollowBall * MathF.Max(0f, bx - dx);
         }
-        var (vx, move) = Decide(bx, by, ax, dx, v, rangerDefence);
+        bool fetching = ComesForAStillBall();
+        var (vx, move) = Decide(bx, by, ax, dx, v, fetching ? float.PositiveInfinity : rangerDefence * level.RangeFactor);
+        // No farther up the pitch than its level goes, unless it is fetching a still ball.
+        if (vx > 0f && ax >= level.FarthestX && !fetching) vx = 0f;
+        // The rules' computer never walks up to its marker; a level whose line follows the ball does.
+        if (vx == 0f && level.FollowBall > 0f && ax < dx - MatchTuning.AILineSlack) vx = v;
         if (level.ReactionDelay > 0f) vx = Turn(vx);
         rb_AI.Velocity = new Vector2(vx, rb_AI.Velocity.Y);
         if (move is bool m) _aniAI?.SetBool(hashMove, m);
+    }
+
+    // A low ball lying still for a moment is fetched from anywhere, so nobody can stand on it out of range;
+    // once on its way the computer keeps coming (through the ball's own hop back into play) until it is
+    // at the ball or somebody has kicked it on.
+    private bool ComesForAStillBall()
+    {
+        if (_ball is null || _ballBody is null) return false;
+        var b = _ball.Transform.Position;
+        var v = _ballBody.Velocity;
+        bool still = b.Y < MatchTuning.AILowBall && v.LengthSquared() < MatchTuning.RestSpeed * MatchTuning.RestSpeed;
+        _ballStill = still ? _ballStill + Time.DeltaTime : 0f;
+        if (_ballStill >= MatchTuning.AIStallChaseAfter) _fetching = true;
+        else if (MathF.Abs(b.X - Transform.Position.X) < MatchTuning.AIFetchedWithin || MathF.Abs(v.X) > MatchTuning.AIFetchKickedOn) _fetching = false;
+        return _fetching;
     }
 
     // A turn toward a ball that now asks for the other direction waits for the level's reaction time.

@@ -240,17 +240,22 @@ public sealed class Ball : Behaviour
     public static float AngleFor(float distance) => MathF.Atan2(MatchTuning.AngleReach - distance, MatchTuning.AngleRun) * 57.29578f;
 
     // Tuning keeps the ball moving almost everywhere; where it still comes to rest out of reach (on a
-    // head, in a corner) a small push after two seconds puts it back into play.
+    // head, in a corner) or creeps along with nobody coming for it, a small push after a second puts it
+    // back into play.
     private void WatchForRest()
     {
         var gc = GameController.Live;
         var p = Position2;
-        if (gc is null || gc.isScore || gc.EndMatch || _rb is null || _playerCtl is { canshoot: true } || _leftCtl is { canshoot: true } || Vector2.DistanceSquared(p, _restAnchor) > MatchTuning.RestDistance * MatchTuning.RestDistance)
+        bool near = Vector2.DistanceSquared(p, _restAnchor) <= MatchTuning.RestDistance * MatchTuning.RestDistance;
+        bool slow = _rb is not null && _rb.Velocity.LengthSquared() < MatchTuning.RestSpeed * MatchTuning.RestSpeed;
+        if (gc is null || gc.isScore || gc.EndMatch || _rb is null || _playerCtl is { canshoot: true } || _leftCtl is { canshoot: true } || (!near && !slow))
         {
             _restAnchor = p;
             _restTime = 0f;
             return;
         }
+        // Creeping on: still at rest, measured from where it is now.
+        if (!near) _restAnchor = p;
         _restTime += Time.DeltaTime;
         if (_restTime < MatchTuning.RestNudgeAfter) return;
         _restTime = 0f;

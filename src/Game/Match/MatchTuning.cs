@@ -84,10 +84,13 @@ public static class MatchTuning
     public const float BallFriction = 0.5f;
     public const float BallDamping = 0.1f;
 
-    // A ball that has moved less than 0.15 m for two seconds in play has come to rest out of reach (on
-    // a head, in a corner): it gets a push up and 2.5 m/s toward the middle, so it comes back into play.
-    public const float RestNudgeAfter = 2f;
+    // A ball that has stayed within 0.15 m of one place, or crept along slower than 0.6 m/s, for a
+    // second in play, and is at nobody's feet, has come to rest out of reach (on a head, in a corner, in
+    // the roof's top corner, on the grass between two footballers waiting for each other): it gets a push
+    // up and 2.5 m/s toward the middle, so it is back in play well within two seconds.
+    public const float RestNudgeAfter = 1f;
     public const float RestDistance = 0.15f;
+    public const float RestSpeed = 0.6f;
     public static readonly Vector2 RestNudge = new(0f, 6f);
     public const float RestNudgeInward = 2.5f;
     public const float RestCentreBand = 0.5f;
@@ -180,21 +183,38 @@ public static class MatchTuning
     public const float AIDefenceX = -5.8f;
     public const float AILowBall = -1f;
 
+    // A low ball that has lain still (slower than RestSpeed) for half a second is the computer's to come
+    // for from anywhere, at every level: a user standing on the ball far up the pitch would otherwise
+    // never be challenged and could run the clock down.
+    public const float AIStallChaseAfter = 0.5f;
+
+    // It has fetched the ball once within a metre and a half of it; a ball kicked on faster than 3 m/s
+    // across the pitch is in play again.
+    public const float AIFetchedWithin = 1.5f;
+    public const float AIFetchKickedOn = 3f;
+
     // The computer's levels: how well it plays, never the physics, the ball or the score. Normal is the
-    // rules' computer exactly. Easy turns late toward a ball that has changed sides (0.5 s), chases
-    // where the ball was 0.15 s ago, goes for a tenth of its header chances and a fifth of its shots,
-    // heads and shoots weaker and flatter (a header may even loop up), and runs a fifth slower; Hard
-    // runs a fifth faster and jumps for a ball its flight brings into the heading area within 0.1 s.
-    // Speeds stay within a fifth of Normal's. Reading the ball ahead while running, or going for fewer
-    // headers, made it weaker against the scripted user, so Hard does neither. Measured against the
-    // scripted user (bench/PocketCup.MatchBench levels): Easy loses to it nearly always, Normal wins about
-    // seven matches in ten and Hard nearly all, by more goals, while the user still scores in most of them.
+    // rules' computer exactly. Easy plays worse in ways a child can see and use: it turns late toward a
+    // ball that has changed sides (0.7 s), chases where the ball was 0.15 s ago, looks only at a ball
+    // within half the rules' range and never runs after one past x = 2 (your half is yours, until the
+    // ball lies still: that it fetches from anywhere), never jumps for a header (a ball over its head is
+    // yours), takes a fifth of its shots, weaker and flatter, and runs a fifth slower. Hard plays better:
+    // its line follows a ball up the pitch three tenths of the way, so it keeps between the ball and its
+    // goal and walks up to meet it; it jumps for a ball its flight brings into the heading area within
+    // 0.1 s, and runs a fifth faster. Speeds stay within a fifth of Normal's. Running to where a high ball
+    // will come down, or standing its line farther up, made Hard weaker against every scripted player,
+    // so it does neither. Measured with bench/PocketCup.MatchBench ladder: for each scripted player the
+    // computer's goal difference a match rises from Easy to Normal to Hard (the table is in the README).
+    // A level whose line follows the ball walks up to it once it is 0.2 m behind it.
+    public const float AILineSlack = 0.2f;
+
     public static readonly IReadOnlyList<AILevelTuning> AILevels =
     [
-        new(ReactionDelay: 0.5f, ReadAhead: -0.15f, HeaderChance: 0.1f, ShotChance: 0.2f, ShotError: 1f, SpeedFactor: 0.8f),
+        new(ReactionDelay: 0.7f, ReadAhead: -0.15f, HeaderChance: 0f, ShotChance: 0.2f, ShotError: 1f, SpeedFactor: 0.8f, RangeFactor: 0.5f, FarthestX: 2f),
         new(ReactionDelay: 0f, ReadAhead: 0f, HeaderChance: 1f, ShotChance: 1f, ShotError: 0f, SpeedFactor: 1f),
-        new(ReactionDelay: 0f, ReadAhead: 0f, HeaderChance: 1f, ShotChance: 1f, ShotError: 0f, SpeedFactor: 1.2f, JumpAhead: 0.1f),
+        new(ReactionDelay: 0f, ReadAhead: 0f, HeaderChance: 1f, ShotChance: 1f, ShotError: 0f, SpeedFactor: 1.2f, JumpAhead: 0.1f, FollowBall: 0.3f),
     ];
+
 
     // The user's shot: 20 m/s toward the left goal, lifted along the indicator's angle.
     public static readonly Vector2 ShotImpulse = new(-20f, 0f);

@@ -63,13 +63,14 @@ public sealed class AILevelTests
         var ball = host.FindWithTag(Ball.TagBall)!;
         ball.GetComponent<Body>()!.GravityScale = 0f;
         ball.GetComponent<Collider>()!.IsTrigger = true;
-        ball.Transform.Position = new Vector3(2f, MatchTuning.GroundTop + 0.3f, 0);
-        ai.Transform.Position = new Vector3(-4f, 0, 0);
-        host.Advance(0.2);
+        // Within Easy's shorter reach of attention.
+        ball.Transform.Position = new Vector3(-1.1f, MatchTuning.GroundTop + 0.3f, 0);
+        ai.Transform.Position = new Vector3(-4.5f, 0, 0);
+        host.Advance(0.1);
         float x = ai.Transform.Position.X;
-        host.Advance(0.5);
+        host.Advance(0.4);
         body = ai.GetComponent<Body>()!;
-        return (ai.Transform.Position.X - x) / 0.5f;
+        return (ai.Transform.Position.X - x) / 0.4f;
     }
 
     [Theory]
@@ -99,7 +100,7 @@ public sealed class AILevelTests
         ball.GetComponent<Body>()!.GravityScale = 0f;
         ball.GetComponent<Collider>()!.IsTrigger = true;
         ai.Transform.Position = new Vector3(-3f, 0, 0);
-        ball.Transform.Position = new Vector3(1f, MatchTuning.GroundTop + 0.3f, 0);
+        ball.Transform.Position = new Vector3(0f, MatchTuning.GroundTop + 0.3f, 0);
         host.Advance(0.3);
         Assert.True(ai.GetComponent<Body>()!.Velocity.X > 0f);
         ball.Transform.Position = new Vector3(ai.Transform.Position.X - 2f, MatchTuning.GroundTop + 0.3f, 0);
@@ -116,6 +117,9 @@ public sealed class AILevelTests
     private static int JumpFrame(int level)
     {
         using var host = Match(level);
+        // Its line standing still, so only the look-ahead tells the two apart.
+        var cpu = host.Find<AI>()!;
+        cpu.level = cpu.level with { FollowBall = 0f };
         host.FindWithTag(Ball.TagPlayer)!.SetActive(false);
         var ai = host.FindWithTag(Ball.TagAI)!;
         var ball = host.FindWithTag(Ball.TagBall)!;
@@ -145,5 +149,58 @@ public sealed class AILevelTests
         int sooner = (int)MathF.Round(MatchTuning.AILevels[2].JumpAhead * 60f);
         Assert.True(sooner > 0);
         Assert.InRange(normal - hard, sooner - 2, sooner + 2);
+    }
+
+    // Where the computer stands after most of a second with a high ball held up the pitch at x = 3.
+    private static float LineWithTheBallAt3(int level)
+    {
+        using var host = Match(level);
+        host.FindWithTag(Ball.TagPlayer)!.SetActive(false);
+        var ai = host.FindWithTag(Ball.TagAI)!;
+        var ball = host.FindWithTag(Ball.TagBall)!;
+        ball.GetComponent<Body>()!.GravityScale = 0f;
+        ball.GetComponent<Collider>()!.IsTrigger = true;
+        ball.Transform.Position = new Vector3(3f, MatchTuning.GroundTop + 3f, 0);
+        ai.Transform.Position = new Vector3(MatchTuning.AIDefenceX, 0, 0);
+        // Before the ball, held still, hops back into play by itself.
+        host.Advance(0.9);
+        return ai.Transform.Position.X;
+    }
+
+    [Theory]
+    [InlineData(1)] // the rules' computer stays on its marker
+    [InlineData(2)] // Hard steps up toward the ball, between it and its goal
+    public void Hard_keeps_its_line_between_the_ball_and_its_goal(int level)
+    {
+        float share = MatchTuning.AILevels[level].FollowBall;
+        float expected = MatchTuning.AIDefenceX + share * (3f - MatchTuning.AIDefenceX);
+        Assert.InRange(LineWithTheBallAt3(level), expected - 0.35f, expected + 0.35f);
+    }
+
+    [Theory]
+    [InlineData(0, 1f)]   // Easy goes no farther than its limit after a rolling ball...
+    [InlineData(1, 1f)]   // ...where Normal follows it on
+    [InlineData(0, 0f)]   // a ball lying still Easy fetches from anywhere
+    public void Easy_leaves_the_users_half_to_the_user_unless_the_ball_lies_still(int level, float ballSpeed)
+    {
+        using var host = Match(level);
+        host.FindWithTag(Ball.TagPlayer)!.SetActive(false);
+        var ai = host.FindWithTag(Ball.TagAI)!;
+        var ball = host.FindWithTag(Ball.TagBall)!;
+        var ballBody = ball.GetComponent<Body>()!;
+        ballBody.GravityScale = 0f;
+        ball.GetComponent<Collider>()!.IsTrigger = true;
+        ai.Transform.Position = new Vector3(0.5f, 0, 0);
+        ball.Transform.Position = new Vector3(2.5f, MatchTuning.GroundTop + 0.3f, 0);
+        float farthest = ai.Transform.Position.X;
+        for (int frame = 0; frame < 3 * host.Fps; frame++)
+        {
+            ballBody.Velocity = new Vector2(ballSpeed, 0f);
+            host.Step(1);
+            farthest = MathF.Max(farthest, ai.Transform.Position.X);
+        }
+        float limit = MatchTuning.AILevels[0].FarthestX;
+        bool staysBack = level == 0 && ballSpeed > 0f;
+        Assert.True(staysBack ? farthest < limit + 0.2f : farthest > limit + 1f, $"the computer got as far as x = {farthest}");
     }
 }

@@ -55,6 +55,8 @@ public sealed class CupExtraTimeTests
         using var _ = host;
         Assert.True(gc.ExtraTime);
         int user = host.Prefs.GetInt(SavedKeys.ValuePlayer), opponent = host.Prefs.GetInt(SavedKeys.ValueAI);
+        // Nobody scores: the computer comes for a ball at a still user's feet, so it leaves the pitch.
+        if (then == Then.NoGoal) host.FindWithTag(Ball.TagAI)!.SetActive(false);
         host.Advance(5);
         Assert.Equal(SceneNames.Match, host.SceneName);
         if (then != Then.NoGoal)

@@ -1,0 +1,7 @@
+namespace PocketCup.Game.Match;
+
+/// <summary>A stand-in for the person at the keys, for tests and benchmarks: call <see cref="Drive"/> once before every frame.</summary>
+public interface IScriptedPlayer
+{
+    void Drive();
+}
