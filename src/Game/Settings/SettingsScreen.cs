@@ -97,6 +97,7 @@ public static class SettingsScreen
         value.Step = d => panel.StepSetting(id, d);
         FrontendKit.Arrow(rt, "Less " + id, parent, true, UiKit.Top, centre - new Vector2(width / 2 - 30, 0), 50, () => panel.StepSetting(id, -1));
         FrontendKit.Arrow(rt, "More " + id, parent, false, UiKit.Top, centre + new Vector2(width / 2 - 30, 0), 50, () => panel.StepSetting(id, 1));
+        RowArea(rt, value, parent, labelAt - 240, centre.X + width / 2, at.Y, 54);
         panel.values.Add(new SettingsPanel.ValueRow(id, text, bar));
         return value;
     }
@@ -129,6 +130,13 @@ public static class SettingsScreen
             panel.ResetControls, ButtonStyle.Secondary));
     }
 
+    /// <summary>The whole row, label and all, is where the arrow keys see its button.</summary>
+    private static void RowArea(Runtime rt, Button button, GameObject parent, float left, float right, float y, float height)
+    {
+        var area = UiKit.Node(rt, button.GameObject.Name + " row", parent, UiKit.Top, new Vector2((left + right) / 2, y), new Vector2(right - left, height));
+        button.FocusArea = area.GetComponent<RectTransform>();
+    }
+
     private static Text Line(Runtime rt, GameObject parent, string name, string label, Vector2 at, Action press, List<Button> order)
     {
         UiKit.Label(rt, "Label " + name, parent, label, UiKit.Top, at + new Vector2(-175, 0), new Vector2(180, 44), 26, Palette.Ink, FontFace.Body, TextAlign.Left);
@@ -136,6 +144,7 @@ public static class SettingsScreen
         var img = button.GameObject.GetComponent<Image>()!;
         img.Color = Palette.Night;
         img.Outline = Palette.PanelEdge;
+        RowArea(rt, button, parent, at.X - 265, at.X + 255, at.Y, 46);
         order.Add(button);
         return UiKit.Label(rt, name + " keys", button.GameObject, "", UiKit.Centre, Vector2.Zero, new Vector2(330, 44), 26, Palette.White, FontFace.Body);
     }

@@ -119,6 +119,12 @@ public sealed class Button : Component
     /// <summary>What Left / Right do while it has the focus (a value it changes), or null.</summary>
     public Action<int>? Step { get; set; }
 
+    /// <summary>
+    /// Where the arrow keys see the button when it stands for more than its own rectangle (a row whose
+    /// label sits beside it); null for its own rectangle.
+    /// </summary>
+    public RectTransform? FocusArea { get; set; }
+
     public Button OnPress(Action handler)
     {
         _pressed.Add(handler);

@@ -42,7 +42,10 @@ public sealed class SettingsRestartTests : IDisposable
             first.Tap(Key.Up);
             first.Tap(Key.Right);
             first.Tap(Key.Right);                    // Controls
-            for (int i = 0; i < 3; i++) first.Tap(Key.Down);
+            first.Tap(Key.Down);                     // player 2's run left, under the tab
+            first.Tap(Key.Left);                     // player 1's, beside it
+            first.Tap(Key.Down);
+            first.Tap(Key.Down);
             first.Tap(Key.Enter);
             first.Tap(Key.Slash);                    // player 1 jumps on / (taken from shoot: swapped)
             first.Tap(Key.Enter);

@@ -22,7 +22,8 @@ public sealed class SettingsScreenTests
 
     private static SettingsPanel OpenFromMenu(HeadlessHost host)
     {
-        for (int i = 0; i < 4; i++) host.Tap(Key.Down);
+        host.Tap(Key.Down); // World Cup, under Exhibition
+        host.Tap(Key.Down); // Settings, in the middle under it
         Assert.Equal("Settings", host.FocusedButton);
         host.Tap(Key.Enter);
         return host.Find<SettingsPanel>()!;
@@ -45,6 +46,13 @@ public sealed class SettingsScreenTests
     private static void ToSection(HeadlessHost host, SettingsPanel panel, int section)
     {
         while (panel.Section < section) host.Tap(Key.Right);
+    }
+
+    /// <summary>From the controls tab: down to player 2's column under it, across to player 1's, down to Jump.</summary>
+    private static void ToPlayerOneJump(HeadlessHost host)
+    {
+        foreach (var key in new[] { Key.Down, Key.Left, Key.Down, Key.Down }) host.Tap(key);
+        Assert.Equal("Player 1 Jump", host.FocusedButton);
     }
 
     [Theory]
@@ -108,8 +116,7 @@ public sealed class SettingsScreenTests
         var (host, match, panel) = OpenOverPause();
         using var _ = host;
         ToSection(host, panel, 2);
-        for (int i = 0; i < 3; i++) host.Tap(Key.Down); // run left, run right, jump
-        Assert.Equal("Player 1 Jump", host.FocusedButton);
+        ToPlayerOneJump(host);
         host.Tap(Key.Enter);
         Assert.True(panel.IsWaitingForKey);
         host.Tap(Key.X);
@@ -141,7 +148,7 @@ public sealed class SettingsScreenTests
         using var host = MenuHost();
         var panel = OpenFromMenu(host);
         ToSection(host, panel, 2);
-        for (int i = 0; i < 3; i++) host.Tap(Key.Down);
+        ToPlayerOneJump(host);
         host.Tap(Key.Enter);
         host.Tap(Key.F); // player 2's shoot
         Assert.Contains("F is taken by Player 2 · Shoot", panel.message.Value);
@@ -157,7 +164,8 @@ public sealed class SettingsScreenTests
         Assert.NotNull(host.FindObject(SettingsScreen.RootName));
 
         // Reset to defaults puts every key back.
-        for (int i = 0; i < 11; i++) host.Tap(Key.Down);
+        host.Tap(Key.Right);
+        for (int i = 0; i < 4; i++) host.Tap(Key.Down);
         Assert.Equal("Reset controls", host.FocusedButton);
         host.Tap(Key.Enter);
         Assert.Equal(InputBindings.DefaultKeysOf(0, PlayerAction.Jump), b.KeysOf(0, PlayerAction.Jump));
