@@ -5,8 +5,10 @@ namespace PocketCup.Platform.UI;
 /// between the two rectangles' closest points on the canvas (a button's <see cref="Button.FocusArea"/>
 /// where it has one). A button lies that way when it is wholly past the focused one's edge on that side
 /// and no farther across than along, so Down never slides sideways onto a button that only sits a
-/// little lower at the other end of the screen. Buttons equally near go by how close their middles sit
-/// to the focused one's line, then by the panel's order. A move with no button that way goes nowhere:
+/// little lower at the other end of the screen. A button in line with the focused one (overlapping it
+/// across the move) comes before any off to the side, so Left stays in its row; then the nearest;
+/// buttons equally near go by how close their middles sit to the focused one's line, then by the
+/// panel's order. A move with no button that way goes nowhere:
 /// the arrows never wrap round.
 /// </summary>
 internal static class DirectionalFocus
@@ -23,6 +25,7 @@ internal static class DirectionalFocus
     {
         if (RectOf(from) is not Rect at) return null;
         Button? best = null;
+        bool bestInLine = false;
         float bestDistance = float.MaxValue, bestOffset = float.MaxValue;
         for (int i = 0; i < order.Count; i++)
         {
@@ -35,10 +38,12 @@ internal static class DirectionalFocus
             if (across > along) continue;
             float distance = MathF.Sqrt(along * along + across * across);
             float offset = dx != 0 ? MathF.Abs(r.Center.Y - at.Center.Y) : MathF.Abs(r.Center.X - at.Center.X);
+            bool inLine = across == 0;
             bool nearer = distance < bestDistance - Even;
             bool asNear = !nearer && distance < bestDistance + Even && offset < bestOffset - Even;
-            if (!nearer && !asNear) continue;
+            if (best is not null && (inLine == bestInLine ? !nearer && !asNear : bestInLine)) continue;
             best = b;
+            bestInLine = inLine;
             bestDistance = distance;
             bestOffset = offset;
         }

@@ -115,7 +115,7 @@ public sealed class UISystem
             var key = input.FirstKeyPressed();
             // A pad has no keys: its back button cancels the wait as Escape does.
             if (key == Key.None && input.WasPressed(MenuAction.Back)) key = Key.Escape;
-            for (int a = 0; a <= (int)MenuAction.Back; a++) input.Consume((MenuAction)a);
+            for (int a = 0; a <= (int)MenuAction.Clear; a++) input.Consume((MenuAction)a);
             if (key != Key.None) capture(key);
             return;
         }
@@ -127,6 +127,11 @@ public sealed class UISystem
         else if (Take(input, MenuAction.Confirm))
         {
             if (focused is not null) Click(focused);
+        }
+        // Only a button that holds something to clear takes the press, so a screen's own typing keeps Backspace.
+        else if (focused?.Clear is { } clear && Take(input, MenuAction.Clear))
+        {
+            clear();
         }
         else if (Take(input, MenuAction.Next)) Focus(panel, panel.Along(focused, 1));
         else if (Take(input, MenuAction.Previous)) Focus(panel, panel.Along(focused, -1));
