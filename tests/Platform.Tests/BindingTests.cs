@@ -101,9 +101,48 @@ public class BindingTests
         Assert.Equal((0, PlayerAction.Shoot), b.Clash(0, PlayerAction.Jump, Key.J));
         Assert.Equal((1, PlayerAction.Shoot), b.Clash(0, PlayerAction.Jump, Key.F));
 
-        b.Swap(0, PlayerAction.Jump, Key.J);
-        Assert.Equal([Key.J], b.KeysOf(0, PlayerAction.Jump));
+        // Into a slot that holds a key: the other action takes that key in its place.
+        Assert.True(b.Swap(0, PlayerAction.Jump, 0, Key.J));
+        Assert.Equal([Key.J, Key.W, Key.Space], b.KeysOf(0, PlayerAction.Jump));
         Assert.Equal([Key.Enter, Key.RightControl, Key.Slash, Key.Up, Key.K], b.KeysOf(0, PlayerAction.Shoot));
         Assert.Null(b.Clash(0, PlayerAction.Jump, Key.J));
+
+        // Into the free slot: the other action gives the key up, unless it is all it has.
+        Assert.True(b.Swap(0, PlayerAction.Jump, 3, Key.G));
+        Assert.Equal([Key.J, Key.W, Key.Space, Key.G], b.KeysOf(0, PlayerAction.Jump));
+        Assert.Equal([Key.F], b.KeysOf(1, PlayerAction.Shoot));
+        Assert.False(b.Swap(0, PlayerAction.Jump, 4, Key.F));
+        Assert.Equal([Key.F], b.KeysOf(1, PlayerAction.Shoot));
+        Assert.Equal(4, b.KeysOf(0, PlayerAction.Jump).Count);
+    }
+
+    [Theory]
+    [InlineData(1, Key.X, true, new[] { Key.Left, Key.X })]          // over the key in the slot
+    [InlineData(2, Key.X, true, new[] { Key.Left, Key.A, Key.X })]   // the free slot adds one
+    [InlineData(3, Key.X, false, new[] { Key.Left, Key.A })]         // past the free slot: no slot
+    [InlineData(1, Key.Left, false, new[] { Key.Left, Key.A })]      // the action has it already
+    public void A_key_goes_into_the_slot_chosen_and_the_others_stay(int slot, Key key, bool done, Key[] after)
+    {
+        var b = new InputBindings();
+        Assert.Equal(done, b.SetSlot(0, PlayerAction.RunLeft, slot, key));
+        Assert.Equal(after, b.KeysOf(0, PlayerAction.RunLeft));
+    }
+
+    [Fact]
+    public void A_slot_is_cleared_but_an_action_keeps_its_last_key_and_holds_at_most_five()
+    {
+        var b = new InputBindings();
+        Assert.True(b.ClearSlot(0, PlayerAction.Jump, 1));
+        Assert.Equal([Key.Up, Key.Space], b.KeysOf(0, PlayerAction.Jump));
+        Assert.True(b.ClearSlot(0, PlayerAction.Jump, 0));
+        Assert.False(b.ClearSlot(0, PlayerAction.Jump, 0));
+        Assert.False(b.ClearSlot(0, PlayerAction.Jump, 1));
+        Assert.Equal([Key.Space], b.KeysOf(0, PlayerAction.Jump));
+
+        // Shoot's five default keys fill its slots: no free one to add to.
+        Assert.Equal(InputBindings.MostKeys, b.KeysOf(0, PlayerAction.Shoot).Count);
+        Assert.False(b.SetSlot(0, PlayerAction.Shoot, InputBindings.MostKeys, Key.X));
+        b.SetKeys(1, PlayerAction.Shoot, [Key.A, Key.B, Key.C, Key.D, Key.E, Key.F, Key.G]);
+        Assert.Equal([Key.A, Key.B, Key.C, Key.D, Key.E], b.KeysOf(1, PlayerAction.Shoot));
     }
 }

@@ -88,59 +88,154 @@ public class FocusTests
     }
 
     [Fact]
-    public void The_focus_starts_on_the_main_button_and_moves_along_the_order_wrapping_both_ways()
+    public void The_focus_starts_on_the_main_button_Tab_goes_along_the_order_wrapping_and_the_arrows_go_where_they_point()
     {
         var (host, s) = Build();
         using var _ = host;
         Assert.Equal("b", host.FocusedButton);
         Assert.True(s.B.IsFocused);
         var seen = new List<string?>();
-        Key[] forward = [Key.Tab, Key.Down, Key.Right];
-        foreach (var k in forward)
+        foreach (var (key, shift) in new[] { (Key.Tab, false), (Key.Tab, false), (Key.Tab, true), (Key.Tab, true) })
         {
-            Tap(host, k);
+            Tap(host, key, shift);
             seen.Add(host.FocusedButton);
         }
-        Assert.Equal(["c", "a", "b"], seen);
-        Tap(host, Key.Tab, shift: true);
-        Assert.Equal("a", host.FocusedButton);
-        Tap(host, Key.Up);
-        Assert.Equal("c", host.FocusedButton);
-        Tap(host, Key.Left);
-        Assert.Equal("b", host.FocusedButton);
+        Assert.Equal(["c", "a", "c", "b"], seen);
+
+        // a, b and c stand in a row: Up and Down have nowhere to go, and Left / Right stop at the ends.
+        seen.Clear();
+        foreach (var key in new[] { Key.Up, Key.Down, Key.Left, Key.Left, Key.Right, Key.Right, Key.Right })
+        {
+            Tap(host, key);
+            seen.Add(host.FocusedButton);
+        }
+        Assert.Equal(["b", "b", "a", "a", "b", "c", "c"], seen);
         Assert.Empty(s.Log);
-        Assert.False(s.A.IsFocused || s.C.IsFocused);
+        Assert.False(s.A.IsFocused || s.B.IsFocused);
     }
 
     [Theory]
-    [InlineData(Key.Up, false, "c")]
-    [InlineData(Key.Tab, true, "c")]
-    [InlineData(Key.Left, false, "c")]
-    [InlineData(Key.Down, false, "a")]
-    [InlineData(Key.Tab, false, "a")]
-    [InlineData(Key.Right, false, "a")]
-    public void A_move_that_would_wrap_onto_a_button_kept_from_the_wrap_leaves_the_focus_where_it_is(Key key, bool shift, string kept)
+    [InlineData(true, "c")]
+    [InlineData(false, "a")]
+    public void A_Tab_that_would_wrap_onto_a_button_kept_from_the_wrap_leaves_the_focus_where_it_is(bool shift, string kept)
     {
         var (host, s) = Build();
         using var _ = host;
         s.Focus.NoWrapOnto(kept == "a" ? s.A : s.C);
         string end = kept == "a" ? "c" : "a";
-        Tap(host, key, shift);
+        Tap(host, Key.Tab, shift);
         Assert.Equal(end, host.FocusedButton);
-        Tap(host, key, shift);
-        Tap(host, key, shift);
+        Tap(host, Key.Tab, shift);
+        Tap(host, Key.Tab, shift);
         Assert.Equal(end, host.FocusedButton);
 
         // Moving toward it still reaches it, and past it the wrap onto a free button goes on as ever.
-        var back = kept == "a" ? Key.Up : Key.Down;
         var seen = new List<string?>();
         for (int i = 0; i < 3; i++)
         {
-            Tap(host, back);
+            Tap(host, Key.Tab, !shift);
             seen.Add(host.FocusedButton);
         }
         Assert.Equal(["b", kept, end], seen);
+        // The arrows never wrap, so from the far end they cannot reach it either.
+        Tap(host, kept == "a" ? Key.Right : Key.Left);
+        Assert.Equal(end, host.FocusedButton);
         Assert.Empty(s.Log);
+    }
+
+    /// <summary>
+    /// Buttons laid out as the menu's are: two side by side, a wide one under them, three under that,
+    /// and one in the bottom corner that sits a little lower than the three.
+    /// </summary>
+    private static (HeadlessHost Host, FocusPanel Focus, Dictionary<string, Button> Buttons) Grid()
+    {
+        var layout = new (string Name, float X, float Y, float W, float H)[]
+        {
+            ("top left", 400, 361, 236, 78), ("top right", 644, 361, 236, 78), ("wide", 400, 453, 480, 78),
+            ("low left", 405, 556, 150, 68), ("low middle", 565, 556, 150, 68), ("low right", 725, 556, 150, 68),
+            ("corner", 924, 626, 320, 72),
+        };
+        var buttons = new Dictionary<string, Button>();
+        FocusPanel focus = null!;
+        var host = TestGame.Host(rt =>
+        {
+            var panel = rt.Scenes.Create("grid");
+            panel.AddComponent<RectTransform>().Fill = true;
+            foreach (var (name, x, y, w, h) in layout)
+            {
+                var obj = rt.Scenes.Create(name, panel);
+                var r = obj.AddComponent<RectTransform>();
+                (r.Anchor, r.Pivot, r.Position, r.Size) = (Vector2.Zero, Vector2.Zero, new Vector2(x, y), new Vector2(w, h));
+                obj.AddComponent<Image>();
+                buttons[name] = obj.AddComponent<Button>();
+            }
+            // The order is the menu's, which is not how the buttons sit.
+            focus = panel.AddComponent<FocusPanel>().Add(buttons.Values.ToArray());
+            focus.Default = buttons["top left"];
+        });
+        host.Step(1);
+        return (host, focus, buttons);
+    }
+
+    [Theory]
+    [InlineData("top left", Key.Down, "wide")]          // not top right, which is next in the order
+    [InlineData("low middle", Key.Up, "wide")]          // not low left, which is before it in the order
+    [InlineData("wide", Key.Down, "low middle")]        // three as near: the one under its middle
+    [InlineData("wide", Key.Up, "top left")]            // two as near and as far off: the first in the order
+    [InlineData("low left", Key.Left, "low left")]      // nothing that way
+    [InlineData("low left", Key.Down, "low left")]      // the corner is lower, but far across: not below
+    [InlineData("low right", Key.Right, "corner")]
+    [InlineData("corner", Key.Left, "low right")]
+    [InlineData("corner", Key.Up, "wide")]              // above it, nearer than the top row
+    [InlineData("top right", Key.Right, "top right")]   // the corner is as far down as it is across
+    public void An_arrow_goes_to_the_nearest_button_that_lies_that_way(string from, Key key, string to)
+    {
+        var (host, focus, buttons) = Grid();
+        using var _ = host;
+        focus.FocusOn(buttons[from]);
+        host.Step(1);
+        Tap(host, key);
+        Assert.Equal(to, host.FocusedButton);
+    }
+
+    [Fact]
+    public void A_button_that_stands_for_a_wider_row_is_found_where_the_row_is()
+    {
+        var (host, focus, buttons) = Grid();
+        using var _ = host;
+        focus.FocusOn(buttons["corner"]);
+        host.Step(1);
+        Tap(host, Key.Up);
+        Assert.Equal("wide", host.FocusedButton);
+
+        // The low right button's row (its label, say) reaches out over the corner: Up from the corner meets it.
+        var row = host.Runtime.Scenes.Create("row", buttons["low right"].GameObject.Transform.Parent!.GameObject);
+        var r = row.AddComponent<RectTransform>();
+        (r.Anchor, r.Pivot, r.Position, r.Size) = (Vector2.Zero, Vector2.Zero, new Vector2(725, 556), new Vector2(520, 68));
+        buttons["low right"].FocusArea = r;
+        focus.FocusOn(buttons["corner"]);
+        host.Step(1);
+        Tap(host, Key.Up);
+        Assert.Equal("low right", host.FocusedButton);
+        Tap(host, Key.Down);
+        Assert.Equal("corner", host.FocusedButton);
+    }
+
+    [Fact]
+    public void Where_the_panel_takes_Left_and_Right_everywhere_Up_and_Down_go_along_the_order()
+    {
+        var (host, focus, buttons) = Grid();
+        using var _ = host;
+        int steps = 0;
+        focus.Step = d => steps += d;
+        var seen = new List<string?>();
+        foreach (var key in new[] { Key.Down, Key.Down, Key.Up, Key.Up, Key.Up, Key.Right, Key.Left, Key.Left })
+        {
+            Tap(host, key);
+            seen.Add(host.FocusedButton);
+        }
+        Assert.Equal(["top right", "wide", "top right", "top left", "corner", "corner", "corner", "corner"], seen);
+        Assert.Equal(-1, steps);
     }
 
     [Theory]

@@ -22,7 +22,7 @@ public sealed class SettingsFileTests : IDisposable
         first.Settings.Set(Setting.MusicVolume, 40);
         first.Settings.Set(Setting.FrameCap, SettingTable.Uncapped);
         first.Settings.Set(Setting.ReduceFlashing, 1);
-        first.Settings.Bindings.Swap(0, PlayerAction.Jump, Key.Slash);
+        Assert.True(first.Settings.Bindings.Swap(0, PlayerAction.Jump, 0, Key.Slash));
         first.Settings.Bindings.SetPad(1, InputBindings.NoPad);
         first.Settings.BindingsChanged();
 
@@ -30,7 +30,7 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Empty(again.Warnings);
         var s = again.Settings;
         Assert.Equal((40, 0, true), (s.Get(Setting.MusicVolume), s.Get(Setting.FrameCap), s.ReduceFlashing));
-        Assert.Equal([Key.Slash], s.Bindings.KeysOf(0, PlayerAction.Jump));
+        Assert.Equal([Key.Slash, Key.W, Key.Space], s.Bindings.KeysOf(0, PlayerAction.Jump));
         Assert.Contains(Key.Up, s.Bindings.KeysOf(0, PlayerAction.Shoot));
         Assert.Equal(InputBindings.NoPad, s.Bindings.PadOf(1));
 
@@ -85,6 +85,17 @@ public sealed class SettingsFileTests : IDisposable
         using var doc = JsonDocument.Parse(File.ReadAllText(PathOf));
         Assert.Equal("7654321", doc.RootElement.GetProperty("adGameId").GetString());
         Assert.Empty(SettingsFile.Load(PathOf).Warnings);
+    }
+
+    [Fact]
+    public void An_action_with_more_keys_than_its_slots_keeps_the_first_five_with_one_warning()
+    {
+        File.WriteAllText(PathOf, """{ "bindings": { "p2": { "shoot": ["F", "G", "H", "J", "K", "L", "M"] } } }""");
+        var file = SettingsFile.Load(PathOf);
+        var warning = Assert.Single(file.Warnings);
+        Assert.Contains("bindings.p2.shoot", warning);
+        Assert.Equal([Key.F, Key.G, Key.H, Key.J, Key.K], file.Settings.Bindings.KeysOf(1, PlayerAction.Shoot));
+        Assert.Equal(InputBindings.DefaultKeysOf(1, PlayerAction.Jump), file.Settings.Bindings.KeysOf(1, PlayerAction.Jump));
     }
 
     [Theory]

@@ -48,5 +48,11 @@ public static class SettingTexts
 
     public static string Binding(int player, PlayerAction action) => PlayerNames[player] + " · " + ActionNames[(int)action];
 
+    /// <summary>A key slot's object name, counted from 1: "Player 1 Jump 2".</summary>
+    public static string SlotName(int player, PlayerAction action, int slot) => PlayerNames[player] + " " + ActionNames[(int)action] + " " + Num(slot + 1);
+
+    /// <summary>What a free slot shows.</summary>
+    public const string FreeSlot = "+";
+
     private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -8,32 +8,34 @@ namespace PocketCup.Game.Settings;
 
 /// <summary>
 /// The settings screen at work: one section shown at a time, every value applied the moment it changes,
-/// and a key rebound by selecting its row and pressing the new key. A key another action holds is not
-/// taken silently: the screen says whose it is and offers to swap.
+/// and keys bound slot by slot: Enter on a slot and the key pressed next goes into it (the free slot
+/// adds one), Delete or Backspace (or the pad's top face button) clears it. A key another action holds
+/// is not taken silently: the screen says whose it is and offers to swap. No action is ever left without
+/// a key: its last one cannot be cleared, nor swapped away.
 /// </summary>
 public sealed class SettingsPanel : Behaviour
 {
     public readonly record struct ValueRow(Setting Id, Text Value, Image? Bar);
-    public readonly record struct BindingRow(int Player, PlayerAction Action, Text Value);
+    public readonly record struct KeySlot(int Player, PlayerAction Action, int Slot, Button Button, Text Key);
 
     public PlayerSettings settings = null!;
     public FocusPanel focus = null!;
     public GameObject[] sections = [];
     public Button[] tabs = [];
     public List<ValueRow> values = new();
-    public List<BindingRow> bindings = new();
+    public List<KeySlot> slots = new();
     public Text[] pads = [];
     public Text message = null!;
 
     private int _shownVersion = -1;
     private int _section;
-    private BindingRow? _waiting;
+    private KeySlot? _waiting;
     private Key _offered;
 
     /// <summary>The section on show: 0 sound, 1 display, 2 controls, 3 accessibility.</summary>
     public int Section => _section;
 
-    /// <summary>Whether a row waits for its new key.</summary>
+    /// <summary>Whether a slot waits for its new key.</summary>
     public bool IsWaitingForKey => _waiting is not null;
 
     public override void Start() => ShowSection(0);
@@ -87,12 +89,12 @@ public sealed class SettingsPanel : Behaviour
         Say("Controls are back to their defaults.");
     }
 
-    /// <summary>The row waits for the next key; Esc (or the pad's back button) leaves it as it was.</summary>
-    public void BeginRebind(int player, PlayerAction action)
+    /// <summary>The slot waits for the next key; Esc (or the pad's back button) leaves it as it was.</summary>
+    public void BeginRebind(int player, PlayerAction action, int slot)
     {
-        _waiting = bindings.Find(r => r.Player == player && r.Action == action);
+        _waiting = slots.Find(k => k.Player == player && k.Action == action && k.Slot == slot);
         _offered = Key.None;
-        _waiting.Value.Value.Value = "Press a key…";
+        _waiting.Value.Key.Value = "…";
         Say($"Press the new key for {SettingTexts.Binding(player, action)}     Esc: cancel");
         focus.Capture = OnKey;
     }
@@ -101,16 +103,24 @@ public sealed class SettingsPanel : Behaviour
     public void OnKey(Key key)
     {
         if (_waiting is not { } row) return;
+        var bindings = settings.Bindings;
+        string binding = SettingTexts.Binding(row.Player, row.Action);
         if (_offered != Key.None)
         {
             if (key == Key.Enter)
             {
-                var clash = settings.Bindings.Clash(row.Player, row.Action, _offered);
-                settings.Bindings.Swap(row.Player, row.Action, _offered);
+                var c = bindings.Clash(row.Player, row.Action, _offered)!.Value;
+                string theirs = SettingTexts.Binding(c.Player, c.Action);
+                bool gaveBack = row.Slot < bindings.KeysOf(row.Player, row.Action).Count;
+                if (!bindings.Swap(row.Player, row.Action, row.Slot, _offered))
+                {
+                    StopWaiting($"{KeyLabels.Of(_offered)} is the only key {theirs} has: give it another first.");
+                    return;
+                }
                 settings.BindingsChanged();
-                StopWaiting(clash is { } c
-                    ? $"Swapped: {KeyLabels.Of(_offered)} is {SettingTexts.Binding(row.Player, row.Action)}, {SettingTexts.Binding(c.Player, c.Action)} took its old key."
-                    : null);
+                StopWaiting(gaveBack
+                    ? $"Swapped: {KeyLabels.Of(_offered)} is {binding}, {theirs} took its old key."
+                    : $"{KeyLabels.Of(_offered)} is {binding} now; {theirs} gave it up.");
             }
             else if (key == Key.Escape)
             {
@@ -123,15 +133,38 @@ public sealed class SettingsPanel : Behaviour
             StopWaiting("Kept as it was.");
             return;
         }
-        if (settings.Bindings.Clash(row.Player, row.Action, key) is { } other)
+        var keys = bindings.KeysOf(row.Player, row.Action);
+        if (keys.Contains(key))
+        {
+            StopWaiting(row.Slot < keys.Count && keys[row.Slot] == key ? "Kept as it was." : $"{KeyLabels.Of(key)} is already a key of {binding}.");
+            return;
+        }
+        if (bindings.Clash(row.Player, row.Action, key) is { } other)
         {
             _offered = key;
             Say($"{KeyLabels.Of(key)} is taken by {SettingTexts.Binding(other.Player, other.Action)}.     Enter: swap them     Esc: keep as it was");
             return;
         }
-        settings.Bindings.SetKeys(row.Player, row.Action, [key]);
+        bindings.SetSlot(row.Player, row.Action, row.Slot, key);
         settings.BindingsChanged();
-        StopWaiting($"{SettingTexts.Binding(row.Player, row.Action)}: {KeyLabels.Of(key)}");
+        StopWaiting($"{binding}: {KeyLabels.Join(bindings.KeysOf(row.Player, row.Action))}");
+    }
+
+    /// <summary>Takes the slot's key away; an action's last key stays, so it can still be played.</summary>
+    public void ClearSlot(KeySlot slot)
+    {
+        var bindings = settings.Bindings;
+        var keys = bindings.KeysOf(slot.Player, slot.Action);
+        if (slot.Slot >= keys.Count) return;
+        string binding = SettingTexts.Binding(slot.Player, slot.Action);
+        Key cleared = keys[slot.Slot];
+        if (!bindings.ClearSlot(slot.Player, slot.Action, slot.Slot))
+        {
+            Say($"{KeyLabels.Of(cleared)} is the only key {binding} has: bind another before clearing it.");
+            return;
+        }
+        settings.BindingsChanged();
+        Say($"{binding}: {KeyLabels.Of(cleared)} cleared.");
     }
 
     public void Back()
@@ -162,8 +195,13 @@ public sealed class SettingsPanel : Behaviour
             row.Value.Value = SettingTexts.Value(row.Id, v);
             if (row.Bar is { } bar) bar.FillAmount = v / 100f;
         }
-        foreach (var row in bindings)
-            if (_waiting is not { } w || w != row) row.Value.Value = KeyLabels.Join(settings.Bindings.KeysOf(row.Player, row.Action));
+        foreach (var slot in slots)
+        {
+            var keys = settings.Bindings.KeysOf(slot.Player, slot.Action);
+            // The keys, then one free slot while there is room; the slots past it wait unseen.
+            slot.Button.GameObject.SetActive(slot.Slot <= keys.Count);
+            if (_waiting is not { } w || w != slot) slot.Key.Value = slot.Slot < keys.Count ? KeyLabels.Of(keys[slot.Slot]) : SettingTexts.FreeSlot;
+        }
         for (int p = 0; p < pads.Length; p++) pads[p].Value = SettingTexts.Pad(settings.Bindings.PadOf(p));
     }
 }

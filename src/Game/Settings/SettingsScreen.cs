@@ -29,7 +29,7 @@ public static class SettingsScreen
     ];
 
     private const int ControlsSection = 2;
-    private const float RowTop = 214, RowGap = 74, BindingTop = 236, BindingGap = 50;
+    private const float RowTop = 214, RowGap = 74, BindingTop = 236, BindingGap = 50, SlotsWidth = 340, SlotGap = 5;
 
     /// <summary>Opens the screen on its first section; a second press while it shows does nothing.</summary>
     public static SettingsPanel Open(Runtime rt)
@@ -66,7 +66,7 @@ public static class SettingsScreen
         panel.message = UiKit.Label(rt, "Settings message", box, "", UiKit.Bottom, new Vector2(0, -98), new Vector2(1100, 30), 24, Palette.Gold);
         var back = UiKit.Button(rt, "Settings back", box, "Back", UiKit.BottomLeft, new Vector2(150, -52), new Vector2(220, 64), panel.Back, ButtonStyle.Secondary);
         order.Add(back);
-        FrontendKit.KeyHint(rt, "Settings keys", box, "Up / Down: choose     Left / Right: change     Enter: press     Esc: back",
+        FrontendKit.KeyHint(rt, "Settings keys", box, "Arrows: choose or change     Enter: press     Del: clear a key     Esc: back",
             UiKit.BottomRight, new Vector2(-400, -52), 720);
 
         panel.focus = UiKit.Focus(root, panel.tabs[0], back, order.ToArray());
@@ -97,6 +97,7 @@ public static class SettingsScreen
         value.Step = d => panel.StepSetting(id, d);
         FrontendKit.Arrow(rt, "Less " + id, parent, true, UiKit.Top, centre - new Vector2(width / 2 - 30, 0), 50, () => panel.StepSetting(id, -1));
         FrontendKit.Arrow(rt, "More " + id, parent, false, UiKit.Top, centre + new Vector2(width / 2 - 30, 0), 50, () => panel.StepSetting(id, 1));
+        RowArea(rt, value, parent, labelAt - 240, centre.X + width / 2, at.Y, 54);
         panel.values.Add(new SettingsPanel.ValueRow(id, text, bar));
         return value;
     }
@@ -113,12 +114,7 @@ public static class SettingsScreen
             UiKit.Label(rt, "Heading " + SettingTexts.PlayerNames[p], parent, headings[p], UiKit.Top, new Vector2(x, BindingTop - 52), new Vector2(540, 40), 28,
                 Palette.Gold, FontFace.Display);
             for (int a = 0; a <= (int)PlayerAction.Pause; a++)
-            {
-                var action = (PlayerAction)a;
-                var text = Line(rt, parent, SettingTexts.PlayerNames[p] + " " + SettingTexts.ActionNames[a], SettingTexts.ActionNames[a],
-                    new Vector2(x, BindingTop + a * BindingGap), () => panel.BeginRebind(player, action), order);
-                panel.bindings.Add(new SettingsPanel.BindingRow(p, action, text));
-            }
+                Slots(rt, panel, parent, p, (PlayerAction)a, new Vector2(x, BindingTop + a * BindingGap), order);
             panel.pads[p] = Line(rt, parent, SettingTexts.PlayerNames[p] + " gamepad", "Gamepad",
                 new Vector2(x, BindingTop + 5 * BindingGap), () => panel.StepPad(player, 1), order);
             order[^1].Step = d => panel.StepPad(player, d);
@@ -129,6 +125,38 @@ public static class SettingsScreen
             panel.ResetControls, ButtonStyle.Secondary));
     }
 
+    /// <summary>An action's keys, one slot each, and the free slot after them: Enter on a slot binds it, Delete clears it.</summary>
+    private static void Slots(Runtime rt, SettingsPanel panel, GameObject parent, int player, PlayerAction action, Vector2 at, List<Button> order)
+    {
+        string name = SettingTexts.PlayerNames[player] + " " + SettingTexts.ActionNames[(int)action];
+        UiKit.Label(rt, "Label " + name, parent, SettingTexts.ActionNames[(int)action], UiKit.Top, at + new Vector2(-175, 0), new Vector2(180, 44), 26,
+            Palette.Ink, FontFace.Body, TextAlign.Left);
+        float width = (SlotsWidth - (InputBindings.MostKeys - 1) * SlotGap) / InputBindings.MostKeys;
+        for (int i = 0; i < InputBindings.MostKeys; i++)
+        {
+            int slot = i;
+            var x = at.X + 85 - SlotsWidth / 2 + width / 2 + i * (width + SlotGap);
+            var button = UiKit.Button(rt, SettingTexts.SlotName(player, action, slot), parent, "", UiKit.Top, new Vector2(x, at.Y), new Vector2(width, 46),
+                () => panel.BeginRebind(player, action, slot), ButtonStyle.Secondary);
+            var img = button.GameObject.GetComponent<Image>()!;
+            img.Color = Palette.Night;
+            img.Outline = Palette.PanelEdge;
+            order.Add(button);
+            var text = UiKit.Label(rt, button.GameObject.Name + " key", button.GameObject, "", UiKit.Centre, Vector2.Zero, new Vector2(width - 6, 44), 20,
+                Palette.White, FontFace.Body);
+            var keySlot = new SettingsPanel.KeySlot(player, action, slot, button, text);
+            button.Clear = () => panel.ClearSlot(keySlot);
+            panel.slots.Add(keySlot);
+        }
+    }
+
+    /// <summary>The whole row, label and all, is where the arrow keys see its button.</summary>
+    private static void RowArea(Runtime rt, Button button, GameObject parent, float left, float right, float y, float height)
+    {
+        var area = UiKit.Node(rt, button.GameObject.Name + " row", parent, UiKit.Top, new Vector2((left + right) / 2, y), new Vector2(right - left, height));
+        button.FocusArea = area.GetComponent<RectTransform>();
+    }
+
     private static Text Line(Runtime rt, GameObject parent, string name, string label, Vector2 at, Action press, List<Button> order)
     {
         UiKit.Label(rt, "Label " + name, parent, label, UiKit.Top, at + new Vector2(-175, 0), new Vector2(180, 44), 26, Palette.Ink, FontFace.Body, TextAlign.Left);
@@ -136,6 +164,7 @@ public static class SettingsScreen
         var img = button.GameObject.GetComponent<Image>()!;
         img.Color = Palette.Night;
         img.Outline = Palette.PanelEdge;
+        RowArea(rt, button, parent, at.X - 265, at.X + 255, at.Y, 46);
         order.Add(button);
         return UiKit.Label(rt, name + " keys", button.GameObject, "", UiKit.Centre, Vector2.Zero, new Vector2(330, 44), 26, Palette.White, FontFace.Body);
     }

@@ -3,8 +3,8 @@ namespace PocketCup.Platform.Input;
 /// <summary>What a person does with a footballer.</summary>
 public enum PlayerAction { RunLeft, RunRight, Jump, Shoot, Pause }
 
-/// <summary>What anyone does on a screen: move the focus, press, go back.</summary>
-public enum MenuAction { Up, Down, Left, Right, Next, Previous, Confirm, Back }
+/// <summary>What anyone does on a screen: move the focus, press, go back, clear what the focused button holds.</summary>
+public enum MenuAction { Up, Down, Left, Right, Next, Previous, Confirm, Back, Clear }
 
 /// <summary>
 /// One player's actions this frame, worked out from the bindings after the screens have taken the

@@ -18,6 +18,9 @@ public sealed class InputBindings
     public const int Players = 2;
     public const int Pads = 4;
     public const int NoPad = -1;
+
+    /// <summary>The most keys one action holds: its slots on the settings screen.</summary>
+    public const int MostKeys = 5;
     internal const int ActionCount = PlayerInput.ActionCount;
 
     private static readonly Key[][] DefaultKeys =
@@ -42,7 +45,7 @@ public sealed class InputBindings
 
     public InputBindings()
     {
-        for (int i = 0; i < _keys.Length; i++) _keys[i] = new List<Key>(4);
+        for (int i = 0; i < _keys.Length; i++) _keys[i] = new List<Key>(MostKeys);
         ResetToDefaults();
     }
 
@@ -67,16 +70,41 @@ public sealed class InputBindings
         Version++;
     }
 
-    /// <summary>Replaces the action's keys; None and repeats are left out.</summary>
+    /// <summary>Replaces the action's keys; None, repeats and keys past <see cref="MostKeys"/> are left out.</summary>
     public void SetKeys(int player, PlayerAction action, IEnumerable<Key> keys)
     {
         var list = _keys[Slot(player, action)];
         list.Clear();
         foreach (var k in keys)
-            if (k != Key.None && !list.Contains(k)) list.Add(k);
+            if (k != Key.None && !list.Contains(k) && list.Count < MostKeys) list.Add(k);
         Version++;
     }
 
+    /// <summary>
+    /// Puts the key in one of the action's slots: over the key there, or after the last one when the slot
+    /// is the free one just past them. Nothing changes (false) when the action has the key already or the
+    /// slot is not one of those.
+    /// </summary>
+    public bool SetSlot(int player, PlayerAction action, int slot, Key key)
+    {
+        var list = _keys[Slot(player, action)];
+        if (key == Key.None || !Fits(list, slot) || list.Contains(key)) return false;
+        Put(list, slot, key);
+        return true;
+    }
+
+    /// <summary>
+    /// Takes the key out of the slot; the keys after it move up. An action's last key stays (false): an
+    /// action with no key could not be played from the keyboard, and settings.json holds none such.
+    /// </summary>
+    public bool ClearSlot(int player, PlayerAction action, int slot)
+    {
+        var list = _keys[Slot(player, action)];
+        if (slot < 0 || slot >= list.Count || list.Count == 1) return false;
+        list.RemoveAt(slot);
+        Version++;
+        return true;
+    }
     public void ResetToDefaults()
     {
         for (int p = 0; p < Players; p++)
@@ -105,21 +133,23 @@ public sealed class InputBindings
     }
 
     /// <summary>
-    /// Gives the action the key alone; the action that held the key gets this action's first old key in
-    /// its place, so nothing is left without a key by a swap.
+    /// Puts a key another action holds in this action's slot: that action gets the slot's old key in its
+    /// place, or just gives the key up when the slot was the free one. Refused (false) when that would
+    /// leave the other action with no key at all.
     /// </summary>
-    public void Swap(int player, PlayerAction action, Key key)
+    public bool Swap(int player, PlayerAction action, int slot, Key key)
     {
-        var old = _keys[Slot(player, action)];
-        Key given = old.Count > 0 ? old[0] : Key.None;
-        if (Clash(player, action, key) is { } other)
-        {
-            var theirs = _keys[Slot(other.Player, other.Action)];
-            int at = theirs.IndexOf(key);
-            if (given != Key.None && !theirs.Contains(given)) theirs[at] = given;
-            else theirs.RemoveAt(at);
-        }
-        SetKeys(player, action, [key]);
+        var mine = _keys[Slot(player, action)];
+        if (Clash(player, action, key) is not { } other) return SetSlot(player, action, slot, key);
+        if (!Fits(mine, slot)) return false;
+        var theirs = _keys[Slot(other.Player, other.Action)];
+        int at = theirs.IndexOf(key);
+        Key given = slot < mine.Count ? mine[slot] : Key.None;
+        if (given != Key.None && !theirs.Contains(given)) theirs[at] = given;
+        else if (theirs.Count > 1) theirs.RemoveAt(at);
+        else return false;
+        Put(mine, slot, key);
+        return true;
     }
 
     /// <summary>Whether the key makes the player's action now (the versus rule included).</summary>
@@ -134,6 +164,16 @@ public sealed class InputBindings
     }
 
     internal List<Key> KeyList(int player, int action) => _keys[player * ActionCount + action];
+
+    // A slot holding a key, or the free one just past them while there is room.
+    private static bool Fits(List<Key> list, int slot) => slot >= 0 && slot <= list.Count && slot < MostKeys;
+
+    private void Put(List<Key> list, int slot, Key key)
+    {
+        if (slot == list.Count) list.Add(key);
+        else list[slot] = key;
+        Version++;
+    }
 
     private static int Slot(int player, PlayerAction action)
     {

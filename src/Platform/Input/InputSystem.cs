@@ -20,14 +20,14 @@ public sealed class InputSystem
     // The menu actions' keys and pad buttons; Tab with a Shift key held is Previous instead of Next.
     private static readonly Key[][] MenuKeys =
     [
-        [Key.Up], [Key.Down], [Key.Left], [Key.Right], [Key.Tab], [Key.Tab], [Key.Enter, Key.Space], [Key.Escape],
+        [Key.Up], [Key.Down], [Key.Left], [Key.Right], [Key.Tab], [Key.Tab], [Key.Enter, Key.Space], [Key.Escape], [Key.Delete, Key.Backspace],
     ];
 
     private static readonly PadButton[][] MenuButtons =
     [
         [PadButton.DpadUp, PadButton.StickUp], [PadButton.DpadDown, PadButton.StickDown],
         [PadButton.DpadLeft, PadButton.StickLeft], [PadButton.DpadRight, PadButton.StickRight],
-        [], [], [PadButton.FaceDown], [PadButton.FaceRight],
+        [], [], [PadButton.FaceDown], [PadButton.FaceRight], [PadButton.FaceUp],
     ];
 
     private readonly List<InputEvent> _queue = new();

@@ -177,6 +177,8 @@ public sealed class PlayerSettings
                 }
                 else if (ReadKeys(entry.Value) is { } keys)
                 {
+                    if (keys.Count > InputBindings.MostKeys)
+                        warnings.Add($"{where} holds {keys.Count} keys, more than the {InputBindings.MostKeys} an action has: the first {InputBindings.MostKeys} are kept");
                     Bindings.SetKeys(p, (PlayerAction)a, keys);
                 }
                 else

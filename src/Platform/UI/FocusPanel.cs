@@ -8,10 +8,12 @@ namespace PocketCup.Platform.UI;
 /// starts on (and that Enter presses from the start), and the button that going back presses. The UI
 /// system works the topmost shown panel; no screen reads those keys by hand.
 /// <para>
-/// Up / Down, Tab / Shift+Tab and the d-pad move the focus along the order (wrapping); Left / Right
-/// do too, unless the focused button or the panel takes them as a step (a team choice, a volume).
-/// A button that ends or clears something can be kept from the wrap: one stray key past an end of the
-/// order must not land on it.
+/// Tab / Shift+Tab move the focus along the order (wrapping). The arrows and the d-pad move it to the
+/// nearest button on that side as the buttons sit on the canvas, and stay put where there is none;
+/// Left / Right do so unless the focused button or the panel takes them as a step (a team choice, a
+/// volume), and where the panel takes them everywhere, Up / Down go along the order. A button that
+/// ends or clears something can be kept from Tab's wrap: one stray key past an end of the order must
+/// not land on it.
 /// </para>
 /// </summary>
 public sealed class FocusPanel : Component
@@ -52,7 +54,7 @@ public sealed class FocusPanel : Component
 
     /// <summary>
     /// Keeps the focus from wrapping onto these buttons (a Concede, a Clear): they are reached only by moving
-    /// toward them, and a move that would wrap round onto one leaves the focus where it is.
+    /// toward them, and a Tab that would wrap round onto one leaves the focus where it is (the arrows never wrap).
     /// </summary>
     public FocusPanel NoWrapOnto(params Button[] buttons)
     {
@@ -105,6 +107,17 @@ public sealed class FocusPanel : Component
             return wrapped && _noWrapOnto.Contains(b) ? from : b;
         }
         return from;
+    }
+
+    /// <summary>
+    /// The nearest button on that side of the focused one; the focused one if there is none. On a panel
+    /// whose Left / Right choose a value wherever the focus is (a team screen), no move goes sideways, so
+    /// Up / Down go along the order instead: a pad, which has no Tab, still reaches every button.
+    /// </summary>
+    internal Button? Toward(Button? from, int dx, int dy)
+    {
+        if (dx == 0 && Step is not null) return Along(from, dy);
+        return from is null ? StartButton() : DirectionalFocus.Nearest(_order, from, dx, dy) ?? from;
     }
 
     protected internal override void OnAttached() => Runtime.UI.Invalidate();

@@ -115,7 +115,7 @@ public sealed class UISystem
             var key = input.FirstKeyPressed();
             // A pad has no keys: its back button cancels the wait as Escape does.
             if (key == Key.None && input.WasPressed(MenuAction.Back)) key = Key.Escape;
-            for (int a = 0; a <= (int)MenuAction.Back; a++) input.Consume((MenuAction)a);
+            for (int a = 0; a <= (int)MenuAction.Clear; a++) input.Consume((MenuAction)a);
             if (key != Key.None) capture(key);
             return;
         }
@@ -128,8 +128,15 @@ public sealed class UISystem
         {
             if (focused is not null) Click(focused);
         }
-        else if (Take(input, MenuAction.Next) || Take(input, MenuAction.Down)) Move(panel, focused, 1);
-        else if (Take(input, MenuAction.Previous) || Take(input, MenuAction.Up)) Move(panel, focused, -1);
+        // Only a button that holds something to clear takes the press, so a screen's own typing keeps Backspace.
+        else if (focused?.Clear is { } clear && Take(input, MenuAction.Clear))
+        {
+            clear();
+        }
+        else if (Take(input, MenuAction.Next)) Focus(panel, panel.Along(focused, 1));
+        else if (Take(input, MenuAction.Previous)) Focus(panel, panel.Along(focused, -1));
+        else if (Take(input, MenuAction.Down)) Focus(panel, panel.Toward(focused, 0, 1));
+        else if (Take(input, MenuAction.Up)) Focus(panel, panel.Toward(focused, 0, -1));
         else if (Take(input, MenuAction.Right)) StepOrMove(panel, focused, 1);
         else if (Take(input, MenuAction.Left)) StepOrMove(panel, focused, -1);
     }
@@ -141,9 +148,8 @@ public sealed class UISystem
         return true;
     }
 
-    private void Move(FocusPanel panel, Button? from, int direction)
+    private void Focus(FocusPanel panel, Button? to)
     {
-        var to = panel.Along(from, direction);
         if (to is not null) SetFocus(panel, to);
     }
 
@@ -151,7 +157,7 @@ public sealed class UISystem
     {
         var step = focused?.Step ?? panel.Step;
         if (step is not null) step(direction);
-        else Move(panel, focused, direction);
+        else Focus(panel, panel.Toward(focused, direction, 0));
     }
 
     /// <summary>A key press on a button: its press handlers, then its release handlers, as a tap.</summary>

@@ -119,6 +119,15 @@ public sealed class Button : Component
     /// <summary>What Left / Right do while it has the focus (a value it changes), or null.</summary>
     public Action<int>? Step { get; set; }
 
+    /// <summary>What Delete / Backspace or the pad's top face button do while it has the focus (empty what it holds), or null.</summary>
+    public Action? Clear { get; set; }
+
+    /// <summary>
+    /// Where the arrow keys see the button when it stands for more than its own rectangle (a row whose
+    /// label sits beside it); null for its own rectangle.
+    /// </summary>
+    public RectTransform? FocusArea { get; set; }
+
     public Button OnPress(Action handler)
     {
         _pressed.Add(handler);

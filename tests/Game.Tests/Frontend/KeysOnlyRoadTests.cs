@@ -74,8 +74,7 @@ public sealed class KeysOnlyRoadTests
     {
         using var host = GameHost.Start(earlier: run => run.MenuLoading = true);
         host.Step(2);
-        host.Press(device, MenuAction.Down);
-        Assert.Equal("2 Players", host.FocusedButton);
+        // World Cup is the button under Exhibition.
         host.Press(device, MenuAction.Down);
         Assert.Equal("World Cup", host.FocusedButton);
         host.Press(device, MenuAction.Confirm);

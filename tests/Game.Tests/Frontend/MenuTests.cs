@@ -108,15 +108,15 @@ public sealed class MenuTests
 
     [Theory]
     [InlineData("Exhibition")]
-    [InlineData("2 Players")]
-    [InlineData("World Cup")]
-    [InlineData("Records")]
-    [InlineData("Reset")]
-    [InlineData("Exit")]
-    public void Coming_back_the_focus_is_on_the_button_the_menu_was_left_by(string button)
+    [InlineData("2 Players", Key.Right)]
+    [InlineData("World Cup", Key.Down)]
+    [InlineData("Records", Key.Up)]
+    [InlineData("Reset", Key.Down, Key.Down, Key.Left)]
+    [InlineData("Exit", Key.Down, Key.Down, Key.Right)]
+    public void Coming_back_the_focus_is_on_the_button_the_menu_was_left_by(string button, params Key[] arrows)
     {
         using var host = MenuShown();
-        for (int i = 0; i < 12 && host.FocusedButton != button; i++) host.Tap(Key.Down);
+        foreach (var arrow in arrows) host.Tap(arrow);
         Assert.Equal(button, host.FocusedButton);
         host.Tap(Key.Enter);
         Assert.False(host.Find<Menu>() is { } left && left.panelMenu.ActiveInHierarchy, button + " did not leave the menu");

@@ -130,6 +130,34 @@ public sealed class PanelKeysTests
     }
 
     [Theory]
+    [InlineData(Panel.Menu, "Exhibition", "World Cup", Key.Down)]          // not 2 Players, next in the order
+    [InlineData(Panel.Menu, "Settings", "World Cup", Key.Up)]              // not Reset, before it in the order
+    [InlineData(Panel.Menu, "Reset", "Reset", Key.Down, Key.Left)]         // the video button sits lower, far across
+    [InlineData(Panel.Menu, "Exit", "Watch video", Key.Right)]
+    [InlineData(Panel.ResetConfirmation, "Keep", "Reset records", Key.Up)]
+    [InlineData(Panel.ResetConfirmation, "Keep", "Clear", Key.Left)]       // reached by moving toward it
+    [InlineData(Panel.QuitConfirmation, "Yes", "Yes", Key.Up, Key.Down, Key.Left)]
+    [InlineData(Panel.Pause, "Button Concede", "Button Concede", Key.Down, Key.Right)]
+    [InlineData(Panel.Pause, "Button Resume", "Button Concede", Key.Down, Key.Down)]
+    [InlineData(Panel.SettingsOverPause, "Settings back", "Setting MusicVolume", Key.Up)] // the row's label sits over Back
+    [InlineData(Panel.SettingsOverMenu, "Tab Sound", "Setting MasterVolume", Key.Down)]
+    [InlineData(Panel.Results, "Change teams", "Home", Key.Right, Key.Down, Key.Right)]
+    [InlineData(Panel.Groups, "btnNextGroupStage", "btnMenuGroupStage", Key.Left, Key.Up)] // far up, not far left
+    [InlineData(Panel.TeamChoice, "btnNextSelectTeam", "btnBackSelectTeam", Key.Down)]   // Left / Right choose the team here
+    public void The_arrows_go_to_the_nearest_button_that_way(Panel panel, string from, string to, params Key[] arrows)
+    {
+        using var host = Open(panel);
+        var focus = host.Runtime.UI.CurrentPanel!;
+        focus.FocusOn(focus.Order.Single(b => b.GameObject.Name == from));
+        host.Step(1);
+        Assert.Equal(from, host.FocusedButton);
+        string scene = host.SceneName;
+        foreach (var arrow in arrows) host.Tap(arrow);
+        Assert.Equal(to, host.FocusedButton);
+        Assert.Equal((scene, focus), (host.SceneName, host.Runtime.UI.CurrentPanel)); // an arrow presses nothing
+    }
+
+    [Theory]
     [InlineData(Panel.Menu, "quit confirmation")]
     [InlineData(Panel.QuitConfirmation, "menu")]
     [InlineData(Panel.ResetConfirmation, "menu")]

@@ -55,13 +55,14 @@ public sealed class PauseKeysTests
         var (opened, _) = OpenPaused(played);
         using var host = opened;
         var seen = new List<string?>();
-        foreach (var key in new[] { Key.Up, Key.Up, Key.Down, Key.Down, Key.Down, Key.Up, Key.Tab, Key.Down })
+        foreach (var key in new[] { Key.Up, Key.Up, Key.Down, Key.Down, Key.Down, Key.Right, Key.Tab, Key.Up, Key.Down, Key.Left })
         {
             host.Tap(key);
             seen.Add(host.FocusedButton);
         }
-        // Down past the end button comes round to Resume, which ends nothing.
-        Assert.Equal(["Button Resume", "Button Resume", "Button Settings", "Button Concede", "Button Resume", "Button Resume", "Button Settings", "Button Concede"], seen);
+        // The arrows stop at the ends; Tab past the end button comes round to Resume, which ends nothing.
+        Assert.Equal(["Button Resume", "Button Resume", "Button Settings", "Button Concede", "Button Concede", "Button Concede", "Button Resume", "Button Resume",
+            "Button Settings", "Button Settings"], seen);
         Assert.False(Over(host, played));
 
         host.Tap(Key.Up);

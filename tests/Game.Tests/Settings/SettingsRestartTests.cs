@@ -42,9 +42,12 @@ public sealed class SettingsRestartTests : IDisposable
             first.Tap(Key.Up);
             first.Tap(Key.Right);
             first.Tap(Key.Right);                    // Controls
-            for (int i = 0; i < 3; i++) first.Tap(Key.Down);
+            first.Tap(Key.Down);                     // player 2's run left, under the tab
+            first.Tap(Key.Left);                     // player 1's free slot beside it
+            first.Tap(Key.Down);
+            first.Tap(Key.Down);                     // jump's third slot (Space)
             first.Tap(Key.Enter);
-            first.Tap(Key.Slash);                    // player 1 jumps on / (taken from shoot: swapped)
+            first.Tap(Key.Slash);                    // player 1 jumps on / there (taken from shoot: swapped)
             first.Tap(Key.Enter);
             first.Tap(Key.Escape);                   // back to the menu
             Assert.Equal("Settings", first.FocusedButton);
@@ -58,7 +61,7 @@ public sealed class SettingsRestartTests : IDisposable
 
         using var second = Run(prefs);
         Assert.Equal(0.9f, second.Audio.GetVolume(AudioChannel.Master), 3);
-        Assert.Equal([Key.Slash], second.Runtime.Input.Bindings.KeysOf(0, PlayerAction.Jump));
+        Assert.Equal([Key.Up, Key.W, Key.Slash], second.Runtime.Input.Bindings.KeysOf(0, PlayerAction.Jump));
         Assert.DoesNotContain(Key.Slash, second.Runtime.Input.Bindings.KeysOf(0, PlayerAction.Shoot));
     }
 }

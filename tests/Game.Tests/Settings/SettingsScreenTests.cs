@@ -22,7 +22,8 @@ public sealed class SettingsScreenTests
 
     private static SettingsPanel OpenFromMenu(HeadlessHost host)
     {
-        for (int i = 0; i < 4; i++) host.Tap(Key.Down);
+        host.Tap(Key.Down); // World Cup, under Exhibition
+        host.Tap(Key.Down); // Settings, in the middle under it
         Assert.Equal("Settings", host.FocusedButton);
         host.Tap(Key.Enter);
         return host.Find<SettingsPanel>()!;
@@ -45,6 +46,16 @@ public sealed class SettingsScreenTests
     private static void ToSection(HeadlessHost host, SettingsPanel panel, int section)
     {
         while (panel.Section < section) host.Tap(Key.Right);
+    }
+
+    /// <summary>
+    /// From the controls tab: down to player 2's column under it, across to player 1's free slot in that
+    /// row, down to the same slot of Jump, which holds its third key (Space).
+    /// </summary>
+    private static void ToPlayerOneJump(HeadlessHost host)
+    {
+        foreach (var key in new[] { Key.Down, Key.Left, Key.Down, Key.Down }) host.Tap(key);
+        Assert.Equal("Player 1 Jump 3", host.FocusedButton);
     }
 
     [Theory]
@@ -108,13 +119,12 @@ public sealed class SettingsScreenTests
         var (host, match, panel) = OpenOverPause();
         using var _ = host;
         ToSection(host, panel, 2);
-        for (int i = 0; i < 3; i++) host.Tap(Key.Down); // run left, run right, jump
-        Assert.Equal("Player 1 Jump", host.FocusedButton);
+        ToPlayerOneJump(host);
         host.Tap(Key.Enter);
         Assert.True(panel.IsWaitingForKey);
         host.Tap(Key.X);
         Assert.False(panel.IsWaitingForKey);
-        Assert.Equal([Key.X], panel.settings.Bindings.KeysOf(0, PlayerAction.Jump));
+        Assert.Equal([Key.Up, Key.W, Key.X], panel.settings.Bindings.KeysOf(0, PlayerAction.Jump));
         host.Tap(Key.Escape); // back to the pause panel
         host.Tap(Key.Escape); // and on with the match
         Assert.False(match.IsPaused);
@@ -125,9 +135,8 @@ public sealed class SettingsScreenTests
         // Nobody jumps in the pause after a goal: wait for play.
         while (match.isScore) host.Step(1);
         Assert.True(user.grounded);
-        host.Tap(Key.W);
-        host.Tap(Key.Up);
-        Assert.True(body.Velocity.Y < 0.5f, $"the old keys jumped: {body.Velocity.Y}");
+        host.Tap(Key.Space);
+        Assert.True(body.Velocity.Y < 0.5f, $"the key taken out of the slot jumped: {body.Velocity.Y}");
         host.HoldKey(Key.X, true);
         host.Step(2);
         Assert.True(body.Velocity.Y > 2f, $"the new key did not jump: {body.Velocity.Y}");
@@ -141,7 +150,7 @@ public sealed class SettingsScreenTests
         using var host = MenuHost();
         var panel = OpenFromMenu(host);
         ToSection(host, panel, 2);
-        for (int i = 0; i < 3; i++) host.Tap(Key.Down);
+        ToPlayerOneJump(host);
         host.Tap(Key.Enter);
         host.Tap(Key.F); // player 2's shoot
         Assert.Contains("F is taken by Player 2 · Shoot", panel.message.Value);
@@ -151,13 +160,14 @@ public sealed class SettingsScreenTests
         host.Tap(answer);
         Assert.False(panel.IsWaitingForKey);
         var b = panel.settings.Bindings;
-        Assert.Equal(swapped ? [Key.F] : before, b.KeysOf(0, PlayerAction.Jump));
-        Assert.Equal(swapped ? [Key.Up, Key.G] : [Key.F, Key.G], b.KeysOf(1, PlayerAction.Shoot));
-        Assert.Equal("Player 1 Jump", host.FocusedButton);
+        Assert.Equal(swapped ? [Key.Up, Key.W, Key.F] : before, b.KeysOf(0, PlayerAction.Jump));
+        Assert.Equal(swapped ? [Key.Space, Key.G] : [Key.F, Key.G], b.KeysOf(1, PlayerAction.Shoot));
+        Assert.Equal("Player 1 Jump 3", host.FocusedButton);
         Assert.NotNull(host.FindObject(SettingsScreen.RootName));
 
         // Reset to defaults puts every key back.
-        for (int i = 0; i < 11; i++) host.Tap(Key.Down);
+        // Across Shoot's slots into player 2's column, and down it.
+        foreach (var key in new[] { Key.Down, Key.Right, Key.Right, Key.Right, Key.Down, Key.Down, Key.Down }) host.Tap(key);
         Assert.Equal("Reset controls", host.FocusedButton);
         host.Tap(Key.Enter);
         Assert.Equal(InputBindings.DefaultKeysOf(0, PlayerAction.Jump), b.KeysOf(0, PlayerAction.Jump));
