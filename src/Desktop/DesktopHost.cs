@@ -65,6 +65,7 @@ internal sealed class DesktopHost : IDisposable
         }
         _log = _logFile is null ? new Log(new StderrLogSink()) : new Log(new StderrLogSink(), _logFile);
         if (UserFolders.FallbackWarning is { } noHome) _log.Warning(noHome);
+        if (CloseSignals.InterruptWasIgnored) _log.Debug("SIGINT came in ignored from what started the game; it closes the game all the same.");
         if (guard.Result == InstanceLockResult.Unavailable) _log.Warning($"No guard against a second copy on the same preferences: {guard.Problem}.");
 
         _pendingFonts = FontSet.BeginLoad(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));

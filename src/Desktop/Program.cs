@@ -10,6 +10,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        CloseSignals.HearInterrupts();
         var options = Options.Parse(args, out var error);
         if (options is null)
         {
