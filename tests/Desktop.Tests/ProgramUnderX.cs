@@ -10,6 +10,7 @@ namespace PocketCup.Desktop.Tests;
 /// </summary>
 public sealed class ProgramUnderX : IDisposable
 {
+    private static int _nextDisplay;
     private readonly List<Process> _started = new();
     private readonly System.Text.StringBuilder _output = new();
     private string? _display;
@@ -157,9 +158,11 @@ public sealed class ProgramUnderX : IDisposable
 
     private string? StartXServer()
     {
-        // A free display number: the server refuses one that is taken.
-        for (int n = 220 + (Environment.ProcessId % 300); n < 1000; n += 11)
+        // A free display number: the server refuses one that is taken, and it is ours once its lock file
+        // names it (two tests starting at once may try the same number).
+        for (int i = 0; i < 60; i++)
         {
+            int n = 220 + (Environment.ProcessId % 300) + 11 * Interlocked.Increment(ref _nextDisplay);
             if (File.Exists($"/tmp/.X{n}-lock")) continue;
             var info = new ProcessStartInfo("Xvfb", [$":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
             {
@@ -169,7 +172,8 @@ public sealed class ProgramUnderX : IDisposable
             };
             var server = Process.Start(info)!;
             _started.Add(server);
-            if (WaitFor(() => File.Exists($"/tmp/.X11-unix/X{n}") || server.HasExited, 10) && !server.HasExited) return $":{n}";
+            bool Ours() => File.Exists($"/tmp/.X11-unix/X{n}") && ReadLog($"/tmp/.X{n}-lock").Trim() == server.Id.ToString(CultureInfo.InvariantCulture);
+            if (WaitFor(() => Ours() || server.HasExited, 10) && !server.HasExited) return $":{n}";
         }
         return null;
     }
