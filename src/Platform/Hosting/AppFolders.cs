@@ -28,9 +28,6 @@ public sealed class AppFolders
     /// <summary>The user's state folder for the application (the log, screenshots).</summary>
     public string State => _root is null ? UserFolders.State(AppName) : Path.Combine(_root, "state", AppName);
 
-    /// <summary>Whether these are the user's own folders rather than a run's own.</summary>
-    public bool AreTheUsers => _root is null;
-
     /// <summary>
     /// Makes the configuration folder where it is missing; returns why it cannot hold the game's files
     /// (its place or a parent is a plain file, it may not be made, the disk is read-only), or null.

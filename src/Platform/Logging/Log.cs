@@ -87,9 +87,10 @@ public sealed class StderrLogSink(LogLevel minimum = LogLevel.Warning) : ILogSin
 }
 
 /// <summary>
-/// Every line from a level up (information unless the player asks for everything) to a file, flushed as written. The file is replaced each run; a link or anything but a
-/// regular file at its place is refused rather than followed (a link would let the log overwrite some
-/// other file). Text that cannot be encoded is replaced, never thrown.
+/// Every line from a level up (information, unless the player asks for everything) to a file, flushed
+/// as written. The file is replaced each run; a link or anything but a regular file at its place is
+/// refused rather than followed (a link would let the log overwrite some other file). Text that cannot be
+/// encoded is replaced, never thrown.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
