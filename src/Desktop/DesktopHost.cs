@@ -28,7 +28,9 @@ internal sealed class DesktopHost : IDisposable
     private readonly Options _options;
     private readonly GameDefinition _game;
     private readonly AppFolders _folders;
-    private SettingsFile? _settings;
+    private readonly string? _configProblem;
+    private SettingsFile? _settingsFile;
+    private PlayerSettings? _settings;
     private readonly Log _log;
     private readonly FileLogSink? _logFile;
     private readonly OwnedFile _placementFile;
@@ -50,14 +52,17 @@ internal sealed class DesktopHost : IDisposable
     private bool _disposed;
     private long _frames;
 
-    public DesktopHost(Options options, GameDefinition game, InstanceLock guard)
+    /// <param name="configProblem">Why the configuration folder cannot hold files (nothing is saved this run), or null.</param>
+    /// <param name="guard">The one-copy lock, or null when there is no folder to hold it.</param>
+    public DesktopHost(Options options, GameDefinition game, AppFolders folders, string? configProblem, InstanceLock? guard)
     {
         _options = options;
         _game = game;
-        _folders = new AppFolders(game.AppName);
+        _folders = folders;
+        _configProblem = configProblem;
         try
         {
-            _logFile = new FileLogSink(Path.Combine(_folders.State, game.AppName + ".log"));
+            _logFile = new FileLogSink(Path.Combine(_folders.State, game.AppName + ".log"), options.Verbose ? LogLevel.Debug : LogLevel.Info);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -65,14 +70,16 @@ internal sealed class DesktopHost : IDisposable
         }
         _log = _logFile is null ? new Log(new StderrLogSink()) : new Log(new StderrLogSink(), _logFile);
         if (UserFolders.FallbackWarning is { } noHome) _log.Warning(noHome);
-        if (guard.Result == InstanceLockResult.Unavailable) _log.Warning($"No guard against a second copy on the same preferences: {guard.Problem}.");
+        if (CloseSignals.InterruptWasIgnored) _log.Debug("SIGINT came in ignored from what started the game; it closes the game all the same.");
+        if (configProblem is not null) _log.Warning($"The configuration folder {_folders.Config} cannot be used ({configProblem}): nothing will be saved this run.");
+        else if (guard?.Result == InstanceLockResult.Unavailable) _log.Warning($"No guard against a second copy on the same preferences: {guard.Problem}.");
 
         _pendingFonts = FontSet.BeginLoad(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
         // Start on what the game can prepare while the window opens rather than after; the bench first
         // measures the empty window, so it starts them once that is done.
         if (!options.Bench) StartPreload();
-        _placementFile = WindowPlacement.FileAt(WindowPlacement.DefaultPath());
-        var saved = options.Bench ? null : WindowPlacement.Load(_placementFile, _log.Warning);
+        _placementFile = WindowPlacement.FileAt(Path.Combine(_folders.Config, WindowPlacement.FileName));
+        var saved = options.Bench || configProblem is not null ? null : WindowPlacement.Load(_placementFile, _log.Warning);
         OpenWindow(saved);
         _windowed = CurrentPlacement(false);
     }
@@ -138,23 +145,28 @@ internal sealed class DesktopHost : IDisposable
         _fonts = new FontSet(_pendingFonts, _log);
         RaylibLog.Drain();
         _audio = new RaylibAudio(_log);
-        var prefs = new FilePreferenceStore(_folders.PreferencesPath);
+        // With no folder to keep them in, the run keeps everything in memory: one warning said so.
+        IPreferenceStore prefs = _configProblem is null ? new FilePreferenceStore(_folders.PreferencesPath) : new MemoryPreferenceStore();
         // The only clock-seeded randomness: the game itself stays deterministic for a given seed.
         int seed = unchecked((int)DateTime.UtcNow.Ticks ^ Environment.ProcessId);
         // The settings first: a file they set aside is written back whole before the advert setting reads it.
-        _settings = SettingsFile.Load(SettingsFile.PathIn(_folders));
-        foreach (var w in _settings.Warnings) _log.Warning(w);
-        _settings.Report = _log.Warning;
+        if (_configProblem is null)
+        {
+            _settingsFile = SettingsFile.Load(SettingsFile.PathIn(_folders));
+            foreach (var w in _settingsFile.Warnings) _log.Warning(w);
+            _settingsFile.Report = _log.Warning;
+        }
+        var settings = _settings = _settingsFile?.Settings ?? new PlayerSettings();
         var advertSetting = AdGameId.FromUserSettings(_folders);
-        _runtime = new Runtime(_game, prefs, new SeededRandom(seed), _log, _audio, services => services.Add(advertSetting).Add(_settings.Settings));
+        _runtime = new Runtime(_game, prefs, new SeededRandom(seed), _log, _audio, services => services.Add(advertSetting).Add(settings).Add(_folders));
         if (!_options.Bench) ApplyDisplay();
         _renderer = new Renderer(_runtime, _fonts);
         _runtime.Start();
         _online = new PocketCup.Online.Play.OnlinePlay(_runtime, _log, _options.Online);
-        _fileNotice = FileNotice.For(_fonts, prefs.Notice, _placementFile.Notice);
+        _fileNotice = FileNotice.For(_fonts, _configProblem is null ? null : "The game's folder cannot be made: nothing is saved this run.", prefs.Notice, _placementFile.Notice);
         // The bench starts as a player does, on the first scene, and loads the match itself.
         if (_options.Scene is not null && !_options.Bench) _runtime.LoadSceneNow(_options.Scene);
-        _log.Info($"{_game.Title} started: {GetScreenWidth()}x{GetScreenHeight()}, preferences at {prefs.Path}, random seed {seed}.");
+        _log.Info($"{_game.Title} started: {GetScreenWidth()}x{GetScreenHeight()}, preferences at {_folders.PreferencesPath}{(_configProblem is null ? "" : " (not saved)")}, random seed {seed}.");
 
         if (_options.CheckStill) return new StillCheck(this, _runtime, _options.BenchFrames).Run();
         if (_options.Bench) return new Bench(this, _runtime, _options.BenchFrames, EmptyWindow).Run();
@@ -183,7 +195,7 @@ internal sealed class DesktopHost : IDisposable
             // The bench plays its script whatever has the focus.
             TrackFocus(runtime);
             _input.Poll(runtime.Input, map);
-            if (_input.FullscreenRequested) _settings!.Settings.Step(Setting.Fullscreen, 1);
+            if (_input.FullscreenRequested) _settings!.Step(Setting.Fullscreen, 1);
         }
         _online?.BeforeFrame(dt * 1000);
         runtime.Frame(dt);
@@ -250,7 +262,7 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>The display settings now, and again whenever one of them changes.</summary>
     private void ApplyDisplay()
     {
-        var settings = _settings!.Settings;
+        var settings = _settings!;
         DisplaySettings.Apply(settings, ToggleFullscreen);
         settings.Changed += changed =>
         {
@@ -325,7 +337,7 @@ internal sealed class DesktopHost : IDisposable
         }
     }
 
-    public void LogCrash(Exception e) => _log.Error($"Stopped on an error: {e}");
+    public void LogCrash(Exception e) => _log.WriteBlock(LogLevel.Error, $"Stopped on an error: {e}");
 
     /// <summary>The one place where the program ends: whatever must be kept is kept here, then the window closes.</summary>
     public void Dispose()
@@ -335,7 +347,7 @@ internal sealed class DesktopHost : IDisposable
         _online?.Dispose();
         // The game finishes its run (an advert still playing ends) and what changed is saved.
         _runtime?.Shutdown();
-        if (_windowOpen && !_options.Bench)
+        if (_windowOpen && !_options.Bench && _configProblem is null)
         {
             RememberWindowed();
             var placement = _windowed with { Fullscreen = IsWindowState(ConfigFlags.BorderlessWindowMode) };

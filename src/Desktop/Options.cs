@@ -1,9 +1,9 @@
 namespace PocketCup.Desktop;
 
 /// <summary>The program's command line.</summary>
-internal sealed record Options(int BenchFrames, string? Scene, bool Gallery = false, bool Verbose = false, string? IconFolder = null, PocketCup.Online.Play.OnlineStart? Online = null, bool CheckStill = false)
+internal sealed record Options(int BenchFrames, string? Scene, bool Gallery = false, bool Verbose = false, string? IconFolder = null, PocketCup.Online.Play.OnlineStart? Online = null, bool CheckStill = false, string? Files = null)
 {
-    public const string Usage = "usage: PocketCup [--scene NAME] [--bench-frames N [--check-still]] [--gallery] [--verbose] [--write-icons DIR] [--host [PORT] | --join ADDRESS[:PORT]]";
+    public const string Usage = "usage: PocketCup [--scene NAME] [--bench-frames N [--check-still]] [--gallery] [--verbose] [--files DIR] [--write-icons DIR] [--host [PORT] | --join ADDRESS[:PORT]]";
 
     public bool Bench => BenchFrames > 0;
 
@@ -16,6 +16,7 @@ internal sealed record Options(int BenchFrames, string? Scene, bool Gallery = fa
         bool verbose = false;
         bool checkStill = false;
         string? icons = null;
+        string? files = null;
         PocketCup.Online.Play.OnlineStart? online = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -46,6 +47,12 @@ internal sealed record Options(int BenchFrames, string? Scene, bool Gallery = fa
                 case "--write-icons":
                     error = "--write-icons needs the folder to write them to";
                     return null;
+                case "--files" when i + 1 < args.Length && !string.IsNullOrWhiteSpace(args[i + 1]):
+                    files = args[++i];
+                    break;
+                case "--files":
+                    error = "--files needs the folder to keep this run's files in";
+                    return null;
                 case "--host" or "--join":
                     if (online is not null || !PocketCup.Online.Play.OnlineStart.TryRead(args, ref i, out online, out error))
                     {
@@ -63,6 +70,6 @@ internal sealed record Options(int BenchFrames, string? Scene, bool Gallery = fa
             error = "--check-still needs --bench-frames N: the frames to check";
             return null;
         }
-        return new Options(bench, scene, gallery, verbose, icons, online, checkStill);
+        return new Options(bench, scene, gallery, verbose, icons, online, checkStill, files);
     }
 }

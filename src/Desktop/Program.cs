@@ -10,6 +10,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        CloseSignals.HearInterrupts();
         var options = Options.Parse(args, out var error);
         if (options is null)
         {
@@ -24,14 +25,23 @@ public static class Program
         if (options.IconFolder is not null) return Icons.IconExport.Run(options.IconFolder);
         // The one place that names the game: the host composes its run from what the definition says.
         GameDefinition game = options.Gallery ? new Dev.GalleryGame() : new PocketCupGame();
-        // One game per preference file, taken before anything is written (the log is replaced at start).
-        var prefsPath = new AppFolders(game.AppName).PreferencesPath;
-        using var guard = InstanceLock.Acquire(prefsPath);
-        if (guard.Result == InstanceLockResult.HeldByOther) return AlreadyRunning.Tell(prefsPath);
+        // A bench or a check runs in a throwaway folder of its own, removed when it ends.
+        using var run = RunFolders.For(options, game.AppName, out var folderError);
+        if (run is null)
+        {
+            Console.Error.WriteLine($"Pocket Cup: {folderError}.");
+            return 1;
+        }
+        var folders = run.Folders;
+        var configProblem = folders.MakeConfig();
+        // One game per preference file, taken before anything is written (the log is replaced at start);
+        // with no folder for the files there is nothing to guard.
+        using var guard = configProblem is null ? InstanceLock.Acquire(folders.PreferencesPath) : null;
+        if (guard?.Result == InstanceLockResult.HeldByOther) return AlreadyRunning.Tell(folders.PreferencesPath);
         DesktopHost? host = null;
         try
         {
-            host = new DesktopHost(options, game, guard);
+            host = new DesktopHost(options, game, folders, configProblem, guard);
             return host.Run();
         }
         catch (Exception e)

@@ -69,6 +69,26 @@ public sealed class LogTests : IDisposable
     }
 
     [Theory]
+    [InlineData("\n")]
+    [InlineData("\r\n")]
+    [InlineData("\r")]
+    [InlineData("\u0085")]
+    [InlineData("\u2028")]
+    [InlineData("\u2029")]
+    public void A_message_is_one_line_whatever_breaks_it_and_a_crash_keeps_its_stack_below_it(string lineBreak)
+    {
+        using (var file = new FileLogSink(LogPath))
+        {
+            var log = new Log(file);
+            log.Info($"preferences at /home/a{lineBreak}b/prefs.json");
+            log.WriteBlock(LogLevel.Error, $"Stopped on an error: boom{lineBreak}   at Game.Frame(){lineBreak}   at Main()");
+        }
+        Assert.Equal(
+            ["INFO: preferences at /home/a\\nb/prefs.json", "ERROR: Stopped on an error: boom", "       at Game.Frame()", "       at Main()"],
+            File.ReadAllLines(LogPath));
+    }
+
+    [Theory]
     [InlineData("🏆🏆🏆🏆🏆🏆🏆🏆🏆🏆🏆🏆🏆🏆🏆🏆🏆🏆🏆🏆🏆🏆🏆🏆🏆🏆", 24)]
     [InlineData("👍🏽👍🏽👍🏽👍🏽👍🏽👍🏽👍🏽", 5)]            // with skin-tone modifiers
     [InlineData("e\u0301e\u0301e\u0301e\u0301e\u0301", 3)]  // combining accents

@@ -42,6 +42,39 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Theory]
+    [InlineData("\"Tom & Jerry <3\"")]
+    [InlineData("\"Müller, Ærø, 日本, 🏆\"")]
+    [InlineData("\"written \\u0026 escaped\"")]
+    [InlineData("1.50")]
+    [InlineData("{ \"club\": \"Brighton & Hove\", \"city\": \"Zürich\" }")]
+    [InlineData("[\"<b>\", \"ñ\"]")]
+    public void A_rewrite_keeps_unknown_values_as_they_were_written(string value)
+    {
+        File.WriteAllText(PathOf, $$"""{ "future": {{value}}, "bindings": { "p1": { "later": {{value}} } } }""");
+        var settings = SettingsFile.Load(PathOf);
+        Assert.Empty(settings.Warnings);
+        settings.Settings.Set(Setting.MusicVolume, 30);
+
+        var text = File.ReadAllText(PathOf);
+        var written = value.StartsWith('{') || value.StartsWith('[')
+            ? JsonSerializer.Serialize(JsonDocument.Parse(value).RootElement, new JsonSerializerOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping })
+            : value;
+        // Objects and arrays are laid out again; strings and numbers are the very text the player wrote.
+        Assert.Equal(2, Count(Squeeze(text), Squeeze(written)));
+        Assert.DoesNotContain("\\u00", text.Replace("\\u0026 escaped", "", StringComparison.Ordinal), StringComparison.Ordinal);
+        Assert.Equal(30, SettingsFile.Load(PathOf).Settings.Get(Setting.MusicVolume));
+    }
+
+    private static string Squeeze(string json) => string.Concat(json.Where(c => !char.IsWhiteSpace(c)));
+
+    private static int Count(string text, string what)
+    {
+        int n = 0;
+        for (int i = text.IndexOf(what, StringComparison.Ordinal); i >= 0; i = text.IndexOf(what, i + what.Length, StringComparison.Ordinal)) n++;
+        return n;
+    }
+
+    [Theory]
     [InlineData("""{ "masterVolume": 150 }""", "masterVolume")]
     [InlineData("""{ "masterVolume": 101 }""", "masterVolume")]
     [InlineData("""{ "uiScale": 151 }""", "uiScale")]

@@ -16,7 +16,7 @@ internal static class AlreadyRunning
     public static int Tell(string preferencePath)
     {
         var line = "Pocket Cup is already running with these preferences; this copy closes without touching them.";
-        Console.Error.WriteLine($"{line} ({preferencePath})");
+        Console.Error.WriteLine($"{line} ({PocketCup.Platform.Logging.LogText.Clean(preferencePath)})");
         SetTraceLogLevel(TraceLogLevel.None);
         SetConfigFlags(0);
         InitWindow(760, 150, "Pocket Cup is already running");

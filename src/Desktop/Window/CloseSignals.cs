@@ -7,8 +7,10 @@ namespace PocketCup.Desktop.Window;
 /// closed terminal) into an ordinary close, so the frame loop ends and the window placement and the
 /// preferences are saved as on a click of the close button. A second signal stops the process at once.
 /// </summary>
-internal sealed class CloseSignals : IDisposable
+internal sealed partial class CloseSignals : IDisposable
 {
+    private const int SigInt = 2;
+    private static readonly IntPtr Ignored = 1;
     private readonly List<PosixSignalRegistration> _registrations = new();
     private int _signal;
 
@@ -26,6 +28,30 @@ internal sealed class CloseSignals : IDisposable
             }
         }
     }
+
+    /// <summary>Whether SIGINT came in ignored from whatever started the game (see <see cref="HearInterrupts"/>).</summary>
+    public static bool InterruptWasIgnored { get; private set; }
+
+    /// <summary>
+    /// A program started in the background of a script (or by a launcher that does the same) inherits SIGINT
+    /// ignored, and the runtime respects that: Ctrl+C or a kill -INT then did nothing at all. A game window has
+    /// no use for an ignored interrupt, so it is put back to its default before the runtime first looks at it;
+    /// this must run first thing in Main, before anything touches the console or the signals.
+    /// </summary>
+    public static unsafe void HearInterrupts()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
+        // Room for the system's struct sigaction, whose first field is the handler on both systems.
+        var old = stackalloc IntPtr[64];
+        if (SigAction(SigInt, null, old) != 0 || old[0] != Ignored) return;
+        InterruptWasIgnored = Signal(SigInt, IntPtr.Zero) != -1;
+    }
+
+    [LibraryImport("libc", EntryPoint = "sigaction")]
+    private static unsafe partial int SigAction(int signal, IntPtr* action, IntPtr* oldAction);
+
+    [LibraryImport("libc", EntryPoint = "signal")]
+    private static partial IntPtr Signal(int signal, IntPtr handler);
 
     /// <summary>Whether a stop was asked for.</summary>
     public bool Requested => Volatile.Read(ref _signal) != 0;

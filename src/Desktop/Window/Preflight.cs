@@ -27,7 +27,7 @@ internal static partial class Preflight
             var display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero)
             {
-                why = $"cannot open the X display \"{Environment.GetEnvironmentVariable("DISPLAY")}\"";
+                why = $"cannot open the X display \"{PocketCup.Platform.Logging.LogText.Outside(Environment.GetEnvironmentVariable("DISPLAY"))}\"";
                 return false;
             }
             // The window's size must be fitted before it opens: an oversized one can crash the creation.

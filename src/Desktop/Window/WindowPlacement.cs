@@ -106,7 +106,8 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         return right - left >= 100 && y >= m.Y && y < m.Y + m.Height - 40;
     }
 
-    public static string DefaultPath() => Path.Combine(PocketCup.Platform.Storage.UserFolders.Config(), "window.json");
+    /// <summary>The placement's file in the configuration folder.</summary>
+    public const string FileName = "window.json";
 
     /// <summary>The file the placement lives in, read and written safely.</summary>
     public static OwnedFile FileAt(string path) => new(path, "The window placement file", 64 * 1024);

@@ -42,8 +42,9 @@ public sealed class Runtime
         Physics = new PhysicsSystem();
         UI = new UISystem(this);
         World = new WorldRenderList(this);
-        Services.Add(new AppFolders(game.AppName));
         compose?.Invoke(Services);
+        // The user's folders unless the host runs in folders of its own (a bench, a check).
+        Services.AddDefault(() => new AppFolders(game.AppName));
         game.ComposeServices(this);
         Ads = Services.AddDefault<IAdvertService>(() => new NoAdvertService());
         Services.Close();

@@ -42,9 +42,13 @@ public sealed class Log
     /// sink's failure (a full disk, a closed stream, a broken terminal) ever reaches the caller: the log is
     /// also what a crash handler writes to.
     /// </summary>
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Send(new LogLine(level, LogText.ForLog(message)));
+
+    /// <summary>An entry of several lines, such as a crash with its stack: see <see cref="LogText.ForLogBlock"/>.</summary>
+    public void WriteBlock(LogLevel level, string text) => Send(new LogLine(level, LogText.ForLogBlock(text)));
+
+    private void Send(in LogLine line)
     {
-        var line = new LogLine(level, LogText.ForLog(message));
         foreach (var s in _sinks)
         {
             try
@@ -83,16 +87,19 @@ public sealed class StderrLogSink(LogLevel minimum = LogLevel.Warning) : ILogSin
 }
 
 /// <summary>
-/// Every line to a file, flushed as written. The file is replaced each run; a link or anything but a
-/// regular file at its place is refused rather than followed (a link would let the log overwrite some
-/// other file). Text that cannot be encoded is replaced, never thrown.
+/// Every line from a level up (information, unless the player asks for everything) to a file, flushed
+/// as written. The file is replaced each run; a link or anything but a regular file at its place is
+/// refused rather than followed (a link would let the log overwrite some other file). Text that cannot be
+/// encoded is replaced, never thrown.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter _writer;
+    private readonly LogLevel _minimum;
 
-    public FileLogSink(string path)
+    public FileLogSink(string path, LogLevel minimum = LogLevel.Info)
     {
+        _minimum = minimum;
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var kind = Storage.NativeFiles.KindOf(full, followLinks: false);
@@ -105,7 +112,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string FilePath { get; }
 
-    public void Write(in LogLine line) => _writer.WriteLine(line.ToString());
+    public void Write(in LogLine line)
+    {
+        if (line.Level >= _minimum) _writer.WriteLine(line.ToString());
+    }
 
     public void Dispose() => _writer.Dispose();
 }

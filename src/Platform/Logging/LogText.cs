@@ -51,21 +51,30 @@ public static class LogText
     }
 
     /// <summary>
-    /// A message as a log writes it: a line break starts an indented continuation (so no text can pass for a
-    /// line of its own), every other control character becomes a space, a lone surrogate becomes U+FFFD.
+    /// A message as a log writes it, on one line whatever it holds (a path from the environment may hold
+    /// a line break): a line break is written as the two characters \n, every other control character
+    /// becomes a space, a lone surrogate becomes U+FFFD.
     /// </summary>
     public static string ForLog(string? message)
     {
         if (string.IsNullOrEmpty(message)) return "";
         if (IsClean(message)) return message;
-        var sb = new StringBuilder(message.Length + 16);
-        foreach (var part in message.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n'))
-        {
-            if (sb.Length > 0) sb.Append("\n    ");
-            sb.Append(Clean(part));
-        }
-        return sb.ToString();
+        return string.Join("\\n", Lines(message).Select(Clean));
     }
+
+    /// <summary>
+    /// Text of several lines (a crash's stack) as one log entry: each further line is an indented
+    /// continuation, so no line of it can pass for an entry of its own.
+    /// </summary>
+    public static string ForLogBlock(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return "";
+        return string.Join("\n    ", Lines(text).Select(Clean));
+    }
+
+    // Every way text breaks a line: CR LF, CR, LF, next line, and the line and paragraph separators.
+    private static string[] Lines(string text) =>
+        text.Split(["\r\n", "\r", "\n", "\u0085", "\u2028", "\u2029"], StringSplitOptions.None);
 
     /// <summary>Outside text for a log line: cleaned, then shortened.</summary>
     public static string Outside(string? s, int maxElements = 80) => Shorten(Clean(s), maxElements);

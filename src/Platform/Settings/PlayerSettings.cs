@@ -111,11 +111,7 @@ public sealed class PlayerSettings
     public void Write(Utf8JsonWriter json)
     {
         json.WriteStartObject();
-        foreach (var (name, value) in _unknown)
-        {
-            json.WritePropertyName(name);
-            value.WriteTo(json);
-        }
+        WriteUnknown(json, _unknown);
         foreach (var info in SettingTable.Rows)
         {
             if (info.IsSwitch) json.WriteBoolean(info.Key, IsOn(info.Id));
@@ -221,12 +217,18 @@ public sealed class PlayerSettings
         ? "true or false"
         : info.Choices is { } c ? "one of " + string.Join(", ", c) : $"a whole number from {info.Min} to {info.Max}";
 
+    /// <summary>
+    /// Values this version does not know go back as they were written: a string or a number as its own
+    /// text ("&amp;" stays "&amp;", not "\u0026"); an object or an array, which may hold comments the reader
+    /// skipped, written again from its values.
+    /// </summary>
     private static void WriteUnknown(Utf8JsonWriter json, List<KeyValuePair<string, JsonElement>> unknown)
     {
         foreach (var (name, value) in unknown)
         {
             json.WritePropertyName(name);
-            value.WriteTo(json);
+            if (value.ValueKind is JsonValueKind.Object or JsonValueKind.Array) value.WriteTo(json);
+            else json.WriteRawValue(value.GetRawText(), skipInputValidation: true);
         }
     }
 

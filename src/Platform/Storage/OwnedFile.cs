@@ -48,6 +48,14 @@ public sealed class OwnedFile
         MaxDepth = 32,
     };
 
+    // Text is written as text: the files are read by people and by the game, never embedded in a web
+    // page, so "&", "<" and letters beyond ASCII need no escapes (control characters and quotes still get them).
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
     private readonly List<string> _warnings = new();
     private readonly HashSet<string> _warnedKinds = new(StringComparer.Ordinal);
     private bool _readOnly;
@@ -227,7 +235,7 @@ public sealed class OwnedFile
         {
             using (var stream = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096))
             {
-                using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                using (var json = new Utf8JsonWriter(stream, WriterOptions))
                     write(json);
                 stream.Flush(flushToDisk: true);
             }
