@@ -54,6 +54,10 @@ public sealed class DamagedTournamentTests : IClassFixture<PlayedTournament>, ID
     // Values nothing else can tell: the change is said.
     [InlineData("after matchday 1", "flip", "scoreTeam4", Shows.ChangedAndSaid)]
     [InlineData("after matchday 2", "flip", SavedKeys.MatchStageWC, Shows.ChangedAndSaid)]
+    // The user's group goals (1–0 every match): a lost one is filled in as 0, a changed one is said.
+    [InlineData("after matchday 1", "delete", "groupGoals:1,1", Shows.ChangedAndSaid)]
+    [InlineData("after matchday 2", "delete unsealed", "groupGoals:2,1", Shows.ChangedAndSaid)]
+    [InlineData("after matchday 3", "flip", "groupGoals:3,1", Shows.ChangedAndSaid)]
     // A draw whose team choice is gone: found again by the check, or else it cannot be continued.
     [InlineData("the draw", "delete", SavedKeys.SelectTeamWC, Shows.SameTournament)]
     [InlineData("the draw", "delete unsealed", SavedKeys.SelectTeamWC, Shows.TeamChoice)]

@@ -43,7 +43,9 @@ public static class TournamentSweep
         var path = Path.Combine(folder, "prefs.json");
         var saves = new List<StageSave>();
         void Take(string name) => saves.Add(new StageSave(name, File.ReadAllBytes(path)));
-        using var host = new HeadlessHost(new PocketCupGame(), new FilePreferenceStore(path), seed: 11);
+        // A seed whose simulated quarter-finals include one won only through its second leg's goals, which
+        // the repair of a lost score is tested on.
+        using var host = new HeadlessHost(new PocketCupGame(), new FilePreferenceStore(path), seed: 18);
         host.Start();
         host.Get<RunState>().MenuMode = (int)Menu.MODE.WORLDCUP;
         host.LoadScene(SceneNames.WorldCup);

@@ -56,6 +56,12 @@ public static class SavedKeys
     public const string ScoreR4Leg2Prefix = "score_R4_2";
     public const string ScoreFinalPrefix = "score_final";
 
+    /// <summary>
+    /// The goals a team scored in its match of a group matchday: GroupGoals(matchday, team), plain team
+    /// number. A tournament saved before these keys has none of them and its tables go by points alone.
+    /// </summary>
+    public const string GroupGoalsPrefix = "groupGoals:";
+
     public static string Compose(string prefix, int a) => prefix + a.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static string Compose(string prefix, int a, int b) =>
@@ -70,6 +76,7 @@ public static class SavedKeys
     public static string R8Tie(int slot, int tie) => Compose(R8TiePrefix, slot, tie);
     public static string R4Tie(int slot, int tie) => Compose(R4TiePrefix, slot, tie);
     public static string Finalist(int index) => Compose(FinalistPrefix, index);
+    public static string GroupGoals(int matchday, int team) => Compose(GroupGoalsPrefix, matchday, team);
 
     /// <summary>Goals keys take the plain team number (no offset).</summary>
     public static string Goals(string prefix, int team) => Compose(prefix, team);

@@ -156,7 +156,7 @@ public static class StoredState
         || Array.Exists(TournamentPrefixes, prefix => IsComposite(key, prefix));
 
     // "list" could begin other words; a composite key has a digit right after its prefix.
-    private static bool IsComposite(string key, string prefix) =>
+    public static bool IsComposite(string key, string prefix) =>
         key.Length > prefix.Length && key.StartsWith(prefix, StringComparison.Ordinal) && char.IsAsciiDigit(key[prefix.Length]);
 
     private static readonly string[] TournamentPrefixes =
@@ -164,7 +164,7 @@ public static class StoredState
         SavedKeys.ScoreTeamPrefix, SavedKeys.GroupGridPrefix, SavedKeys.DrawGridPrefix,
         SavedKeys.R16TiePrefix, SavedKeys.R8TiePrefix, SavedKeys.R4TiePrefix, SavedKeys.FinalistPrefix,
         SavedKeys.ScoreR16Prefix, SavedKeys.ScoreR8Leg1Prefix, SavedKeys.ScoreR8Leg2Prefix,
-        SavedKeys.ScoreR4Leg1Prefix, SavedKeys.ScoreR4Leg2Prefix, SavedKeys.ScoreFinalPrefix,
+        SavedKeys.ScoreR4Leg1Prefix, SavedKeys.ScoreR4Leg2Prefix, SavedKeys.ScoreFinalPrefix, SavedKeys.GroupGoalsPrefix,
         .. Array.ConvertAll(Penalties.ShootOutRecord.DecidingLegs, leg => SavedKeys.ShootOutPrefix + leg),
     ];
 

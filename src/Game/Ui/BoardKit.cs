@@ -39,7 +39,13 @@ public static class BoardKit
         return img;
     }
 
-    /// <summary>Group table: a header strip and four rows of flag, name and points; the top two rows carry a qualifying mark.</summary>
+    // Group table columns, by the distance of their centres from the card's right edge.
+    private const float PointsInset = 30f, DifferenceInset = 76f, ColumnWidth = 44f;
+
+    /// <summary>
+    /// Group table: a header strip and four rows of flag, name, goal difference and points; the top two
+    /// rows carry a qualifying mark.
+    /// </summary>
     public static UIGroupStage GroupTable(Runtime rt, GameObject parent, int group, Vector2 centre, Vector2 size)
     {
         var letter = ((char)('A' + group)).ToString();
@@ -49,12 +55,14 @@ public static class BoardKit
         var strip = UiKit.Panel(rt, "Group " + letter + " header", card, UiKit.TopLeft, new Vector2(size.X / 2, header / 2), new Vector2(size.X, header), Palette.Navy, 14f);
         strip.GetComponent<Image>()!.BlocksPointer = false;
         UiKit.Label(rt, "Group " + letter + " title", strip, "Group " + letter, UiKit.Left, new Vector2(16 + 90, 0), new Vector2(180, header), 26, Palette.Gold, FontFace.Display, TextAlign.Left);
-        UiKit.Label(rt, "Group " + letter + " pts", strip, "Pts", UiKit.Right, new Vector2(-30, 0), new Vector2(60, header), 20, Palette.Muted, FontFace.Body);
+        UiKit.Label(rt, "Group " + letter + " pts", strip, "Pts", UiKit.Right, new Vector2(-PointsInset, 0), new Vector2(60, header), 20, Palette.Muted, FontFace.Body);
+        UiKit.Label(rt, "Group " + letter + " gd", strip, "GD", UiKit.Right, new Vector2(-DifferenceInset, 0), new Vector2(ColumnWidth, header), 20, Palette.Muted, FontFace.Body);
 
         var ui = card.AddComponent<UIGroupStage>();
         ui.flagTeam = new Image[4];
         ui.txt_NameTeam = new Text[4];
         ui.txt_Point = new Text[4];
+        ui.txt_GoalDifference = new Text[4];
         float flagH = MathF.Min(32f, rowH - 16f), flagW = flagH * FlagAspect;
         for (int k = 0; k < 4; k++)
         {
@@ -62,9 +70,10 @@ public static class BoardKit
             if (k < 2) Bar(rt, $"Group {letter} qualify {k}", card, new Vector2(4, y - rowH / 2 + 6), new Vector2(4, y + rowH / 2 - 6), 5f, Qualify);
             if (k > 0) Bar(rt, $"Group {letter} rule {k}", card, new Vector2(12, header + rowH * k), new Vector2(size.X - 12, header + rowH * k), 1.5f, Color.FromHex(0xC9D2E6));
             ui.flagTeam[k] = UiKit.Picture(rt, $"Group {letter} flag {k}", card, null, UiKit.TopLeft, new Vector2(18 + flagW / 2, y), new Vector2(flagW, flagH));
-            float nameX = 18 + flagW + 12, nameW = size.X - nameX - 56;
+            float nameX = 18 + flagW + 12, nameW = size.X - nameX - DifferenceInset - ColumnWidth / 2 - 2;
             ui.txt_NameTeam[k] = UiKit.Label(rt, $"Group {letter} name {k}", card, "", UiKit.TopLeft, new Vector2(nameX + nameW / 2, y), new Vector2(nameW, rowH), 24, CardInk, FontFace.Body, TextAlign.Left);
-            ui.txt_Point[k] = UiKit.Label(rt, $"Group {letter} points {k}", card, "0", UiKit.TopLeft, new Vector2(size.X - 30, y), new Vector2(48, rowH), 28, CardInk, FontFace.Display);
+            ui.txt_GoalDifference[k] = UiKit.Label(rt, $"Group {letter} goal difference {k}", card, "", UiKit.TopLeft, new Vector2(size.X - DifferenceInset, y), new Vector2(ColumnWidth, rowH), 24, CardInk, FontFace.Display);
+            ui.txt_Point[k] = UiKit.Label(rt, $"Group {letter} points {k}", card, "0", UiKit.TopLeft, new Vector2(size.X - PointsInset, y), new Vector2(48, rowH), 28, CardInk, FontFace.Display);
         }
         return ui;
     }

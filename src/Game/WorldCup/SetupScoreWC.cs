@@ -23,24 +23,39 @@ public sealed class SetupScoreWC : Behaviour
         return created;
     }
 
-    /// <summary>The other 15 matches of the matchday: a win (3 points), a draw (1 each) or a loss, each a third.</summary>
+    /// <summary>
+    /// The other 15 matches of the matchday: a win (3 points), a draw (1 each) or a loss, each a third,
+    /// and goals that fit each result. Every result is drawn before any goals, so the results are those
+    /// the same random numbers gave when only points were kept.
+    /// </summary>
     public void SetupScoreGroupStage()
     {
         var wc = Fixtures();
         if (wc is null) return;
         var prefs = Runtime.Prefs;
-        for (int m = 0; m < wc.listGroup1.Count && m < wc.listGroup2.Count; m++)
+        int matches = Math.Min(wc.listGroup1.Count, wc.listGroup2.Count);
+        var outcomes = new SimulatedScore.Outcome[matches];
+        for (int m = 0; m < matches; m++)
         {
             int t1 = wc.listGroup1[m], t2 = wc.listGroup2[m];
             int p1 = prefs.GetInt(SavedKeys.ScoreTeam(t1), 3), p2 = prefs.GetInt(SavedKeys.ScoreTeam(t2), 3);
-            switch (Runtime.Random.Range(0, 3))
+            outcomes[m] = (SimulatedScore.Outcome)Runtime.Random.Range(0, 3);
+            switch (outcomes[m])
             {
-                case 0: p1 += 3; break;
-                case 1: p1 += 1; p2 += 1; break;
+                case SimulatedScore.Outcome.FirstWins: p1 += 3; break;
+                case SimulatedScore.Outcome.Draw: p1 += 1; p2 += 1; break;
                 default: p2 += 3; break;
             }
             prefs.SetInt(SavedKeys.ScoreTeam(t1), p1);
             prefs.SetInt(SavedKeys.ScoreTeam(t2), p2);
+        }
+        int matchday = Stages.At(prefs.GetInt(SavedKeys.MatchStageWC, 0)).Leg;
+        if (matchday < 1 || !GroupTable.StoresGoalsOf(prefs, matchday)) return;
+        for (int m = 0; m < matches; m++)
+        {
+            var (g1, g2) = SimulatedScore.GroupGoals(Runtime.Random, outcomes[m]);
+            prefs.SetInt(SavedKeys.GroupGoals(matchday, wc.listGroup1[m]), g1);
+            prefs.SetInt(SavedKeys.GroupGoals(matchday, wc.listGroup2[m]), g2);
         }
     }
 

@@ -4,10 +4,11 @@ using PocketCup.Platform.Random;
 namespace PocketCup.Game.WorldCup;
 
 /// <summary>
-/// The score of a knockout match nobody plays. Each side gets the same number of chances and each chance
-/// goes in with a likelihood set by how many star bands the side stands above its opponent, so both
-/// sides' goals come from one range (mostly 0 to 3, rarely more) and the stronger side wins more often,
-/// but not always. Who goes through a level tie is still the tie rule's (slot 0).
+/// The score of a match nobody plays. In a knockout match each side gets the same number of chances and
+/// each chance goes in with a likelihood set by how many star bands the side stands above its opponent,
+/// so both sides' goals come from one range (mostly 0 to 3, rarely more) and the stronger side wins more
+/// often, but not always. Who goes through a level tie is still the tie rule's (slot 0). A group match's
+/// result is drawn first, as its points always were, and its goals are made to fit it.
 /// </summary>
 public static class SimulatedScore
 {
@@ -19,6 +20,21 @@ public static class SimulatedScore
     /// middle value gives about 1.3 goals a side between equal teams.
     /// </summary>
     private static readonly int[] ChancePercent = [8, 13, 18, 22, 27, 32, 37];
+
+    /// <summary>A group match's result, in the order of the random value that draws it.</summary>
+    public enum Outcome { FirstWins, Draw, SecondWins }
+
+    /// <summary>The loser's goals (or each side's in a draw) are 0 up to this, less one; a winner's lead is 1 up to it, less one.</summary>
+    private const int GoalsBelow = 4;
+
+    /// <summary>Goals for the first and the second team that fit a group match's result.</summary>
+    public static (int First, int Second) GroupGoals(IRandom random, Outcome outcome)
+    {
+        int low = random.Range(0, GoalsBelow);
+        if (outcome == Outcome.Draw) return (low, low);
+        int high = low + random.Range(1, GoalsBelow);
+        return outcome == Outcome.FirstWins ? (high, low) : (low, high);
+    }
 
     /// <summary>The goals of the teams in slot 0 and slot 1.</summary>
     public static (int Slot0, int Slot1) Draw(IRandom random, int slot0Team, int slot1Team)

@@ -6,8 +6,9 @@ namespace PocketCup.Game.WorldCup;
 /// <summary>
 /// The stage a tournament had reached, read from what its matches left in the store, for a save that
 /// lost its stage key: a match cut off names its stage; otherwise the latest knockout stage with goals
-/// stored; otherwise the group matchday that the points add up to (each of a matchday's 16 matches gives
-/// 2 or 3 points, so after n matchdays the 32 teams hold 32n to 48n between them).
+/// stored; otherwise the latest group matchday with goals stored; otherwise the matchday that the points
+/// add up to (each of a matchday's 16 matches gives 2 or 3 points, so after n matchdays the 32 teams hold
+/// 32n to 48n between them).
 /// </summary>
 public static class StageEvidence
 {
@@ -22,6 +23,14 @@ public static class StageEvidence
             for (int team = 1; team <= Teams.Count; team++)
             {
                 if (prefs.HasKey(SavedKeys.Goals(prefix, team))) return stage;
+            }
+        }
+        // A tournament that keeps its group goals has them for each matchday started.
+        for (int matchday = GroupTable.Matchdays; matchday >= 1; matchday--)
+        {
+            for (int team = 1; team <= Teams.Count; team++)
+            {
+                if (prefs.HasKey(SavedKeys.GroupGoals(matchday, team))) return matchday;
             }
         }
         int points = 0;

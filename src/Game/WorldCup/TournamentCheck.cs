@@ -8,8 +8,8 @@ namespace PocketCup.Game.WorldCup;
 /// Looks at a stored tournament for what its stage needs, at start, before any screen reads it: a key
 /// that is missing is checked like one that is wrong. What the stage derives from earlier results (a
 /// knockout tie, from the table or the round before) or what reads as 0 anyway (a team's points, a
-/// simulated goal count) is filled in; a tournament without its draw, or whose tables do not hold the
-/// draw's teams, cannot be continued. Never half-used: the caller clears it.
+/// group or simulated goal count) is filled in; a tournament without its draw, or whose tables do not
+/// hold the draw's teams, cannot be continued. Never half-used: the caller clears it.
 /// </summary>
 public static class TournamentCheck
 {
@@ -99,6 +99,22 @@ public static class TournamentCheck
 
         int user = prefs.GetInt(SavedKeys.TeamWC, prefs.GetInt(SavedKeys.ValuePlayer, 1));
         bool owed = prefs.GetInt(SavedKeys.MatchPlayingWC) == stage;
+        if (GroupTable.KeepsGoals(prefs))
+        {
+            for (int matchday = 1; matchday <= Math.Min(stage, GroupTable.Matchdays); matchday++)
+            {
+                for (int g = 0; g < UserResult.Groups; g++)
+                {
+                    var (first, second) = GroupTable.MatchesOf(prefs, matchday, g);
+                    foreach (var (a, b) in new[] { first, second })
+                    {
+                        if (owed && matchday == stage && (a == user || b == user)) continue;
+                        Need(SavedKeys.GroupGoals(matchday, a), () => 0);
+                        Need(SavedKeys.GroupGoals(matchday, b), () => 0);
+                    }
+                }
+            }
+        }
         var remade = RemadeAtOpen(owed ? stage - 1 : stage);
         foreach (var round in Stages.Rounds)
         {

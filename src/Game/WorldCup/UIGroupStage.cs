@@ -9,6 +9,9 @@ public sealed class UIGroupStage : Behaviour
     public Image[] flagTeam = [];
     public Text[] txt_NameTeam = [];
     public Text[] txt_Point = [];
+
+    /// <summary>Goal difference of the row's team; empty for a tournament that kept no goals.</summary>
+    public Text[] txt_GoalDifference = [];
 }
 
 /// <summary>The widgets of one slot of a knockout board.</summary>

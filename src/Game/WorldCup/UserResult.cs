@@ -5,9 +5,9 @@ using PocketCup.Platform.Storage;
 namespace PocketCup.Game.WorldCup;
 
 /// <summary>
-/// Records the user's World Cup match in the store: after a group match the points of both teams and
-/// a new sort of the groups; after a knockout match the goals of both teams under the stage's goals key.
-/// The results screen records a played match this way, and a match left on purpose is recorded the same
+/// Records the user's World Cup match in the store: after a group match the points of both teams, their
+/// goals (in a tournament that keeps them) and a new sort of the groups; after a knockout match the goals
+/// of both teams under the stage's goals key. The results screen records a played match this way, and a match left on purpose is recorded the same
 /// way as the concession it is.
 /// </summary>
 public static class UserResult
@@ -53,6 +53,12 @@ public static class UserResult
             prefs.SetInt(SavedKeys.Goals(prefix, opponent), computerGoals);
             return;
         }
+        // The matchday's other goals were stored when the match started; a save from before has none.
+        if (stage.Leg >= 1 && GroupTable.KeepsGoals(prefs))
+        {
+            prefs.SetInt(SavedKeys.GroupGoals(stage.Leg, user), userGoals);
+            prefs.SetInt(SavedKeys.GroupGoals(stage.Leg, opponent), computerGoals);
+        }
         int pu = prefs.GetInt(SavedKeys.ScoreTeam(user), 3), po = prefs.GetInt(SavedKeys.ScoreTeam(opponent), 3);
         if (userGoals > computerGoals) pu += 3;
         else if (userGoals == computerGoals) { pu += 1; po += 1; }
@@ -62,13 +68,10 @@ public static class UserResult
         SortGroups(prefs, log, grid);
     }
 
-    /// <summary>
-    /// Orders each group by points, most first, by plain exchanges on a strictly greater total; teams
-    /// level on points end where the exchanges leave them. Then the whole grid is stored again.
-    /// </summary>
+    /// <summary>Orders each group as <see cref="GroupTable.Sort"/> does, then stores the whole grid again.</summary>
     public static void SortGroups(IPreferenceStore prefs, Log log, int[,] grid)
     {
-        Sort(prefs, grid);
+        GroupTable.Sort(prefs, grid);
         for (int p = 0; p < Positions; p++)
         {
             for (int g = 0; g < Groups; g++) prefs.SetInt(SavedKeys.GroupGrid(p, g), grid[p, g]);
@@ -84,22 +87,7 @@ public static class UserResult
     public static int[,] Standings(IPreferenceStore prefs)
     {
         var grid = StoredGrid(prefs);
-        Sort(prefs, grid);
+        GroupTable.Sort(prefs, grid);
         return grid;
-    }
-
-    private static void Sort(IPreferenceStore prefs, int[,] grid)
-    {
-        int Points(int team) => prefs.GetInt(SavedKeys.ScoreTeam(team));
-        for (int g = 0; g < Groups; g++)
-        {
-            for (int a = 0; a < Positions - 1; a++)
-            {
-                for (int j = a + 1; j < Positions; j++)
-                {
-                    if (Points(grid[a, g]) < Points(grid[j, g])) (grid[a, g], grid[j, g]) = (grid[j, g], grid[a, g]);
-                }
-            }
-        }
     }
 }

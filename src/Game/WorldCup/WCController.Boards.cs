@@ -21,25 +21,34 @@ public sealed partial class WCController
         if (teams is null) return;
         var tables = FindAllWithTag(GroupStageTag);
         var standings = UserResult.Standings(Prefs);
+        bool goals = GroupTable.ShowsGoals(Prefs);
         for (int i = 0; i < tables.Length && i < UserResult.Groups; i++)
         {
             var table = tables[i].GetComponent<UIGroupStage>();
             if (table is null) continue;
             int rows = Math.Min(4, Math.Min(table.flagTeam.Length, Math.Min(table.txt_NameTeam.Length, table.txt_Point.Length)));
+            var results = GroupTable.Results(Prefs, i);
             for (int k = 0; k < rows; k++)
             {
                 int t = standings[k, i];
                 table.flagTeam[k].Sprite = teams.Flag(t);
                 table.txt_NameTeam[k].Value = teams.Name(t);
                 table.txt_Point[k].Value = Prefs.GetInt(SavedKeys.ScoreTeam(t)).ToString(CultureInfo.InvariantCulture);
+                var difference = k < table.txt_GoalDifference.Length ? table.txt_GoalDifference[k] : null;
+                if (difference is not null) difference.Value = goals ? Signed(GroupTable.LineOf(Prefs, results, t).GoalDifference) : "";
                 if (t == UserTeam)
                 {
                     table.txt_NameTeam[k].Color = UserBlue;
                     table.txt_Point[k].Color = UserBlue;
+                    if (difference is not null) difference.Color = UserBlue;
                 }
             }
         }
     }
+
+    /// <summary>A goal difference as tables print it: "+2", "0", "-1".</summary>
+    private static string Signed(int difference) =>
+        (difference > 0 ? "+" : "") + difference.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The round-of-16 pairing from the group grid (group k's winner against the runner-up of group k XOR 1), stored, then shown.</summary>
     public void SetupR16()

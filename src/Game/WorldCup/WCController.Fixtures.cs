@@ -6,9 +6,6 @@ namespace PocketCup.Game.WorldCup;
 
 public sealed partial class WCController
 {
-    // Draw positions met on each matchday: (first pass a vs b, second pass a vs b).
-    private static readonly (int A1, int B1, int A2, int B2)[] Matchdays = [(0, 2, 1, 3), (0, 1, 2, 3), (0, 3, 1, 2)];
-
     /// <summary>The draw: the 32 teams at random into 8 groups of 4, stored as the group grid and the draw grid.</summary>
     public void SetupGroupStage()
     {
@@ -43,7 +40,7 @@ public sealed partial class WCController
         var round = next.Round;
         if (round == Stages.Group)
         {
-            var (a1, b1, a2, b2) = Matchdays[next.Leg - 1];
+            var (a1, b1, a2, b2) = GroupTable.Fixtures[next.Leg - 1];
             listGroup1.Clear();
             listGroup2.Clear();
             for (int g = 0; g < 8; g++)

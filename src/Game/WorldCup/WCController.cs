@@ -72,6 +72,8 @@ public sealed partial class WCController : Behaviour
             panelSelectTeam.SetActive(true);
             foreach (var page in Pages) page.SetActive(false);
             for (int i = 0; i < Teams.Count; i++) Prefs.SetInt(SavedKeys.Compose(SavedKeys.ScoreTeamPrefix, i), 0);
+            // Goals left from an earlier tournament would count as matches the new one has played.
+            if (GroupTable.KeepsGoals(Prefs)) StoredState.ClearWhere(Prefs, key => StoredState.IsComposite(key, SavedKeys.GroupGoalsPrefix));
             // A new tournament starts at the exhibition's level unless the player chooses another here.
             Prefs.SetInt(SavedKeys.LevelWC, (int)Levels.Read(Prefs, SavedKeys.AiLevel));
         }

@@ -66,6 +66,7 @@ public sealed class PlayedTournamentTests
         Assert.Equal(9, host.Prefs.GetInt(SavedKeys.ScoreTeam(user)));
         Assert.Equal(0, BlueRow(host).Row);
         Assert.True(wc.myteam);
+        Assert.True(GroupTable.KeepsGoals(host.Prefs));
 
         Next(host, "btnNextGroupStage");
         Assert.True(wc.pn_R16.ActiveSelf);
@@ -94,6 +95,7 @@ public sealed class PlayedTournamentTests
         host.Step(1);
         Assert.Equal(SceneNames.Menu, host.SceneName);
         Assert.Equal(0, host.Prefs.GetInt(SavedKeys.SelectTeamWC));
+        Assert.False(GroupTable.KeepsGoals(host.Prefs));
         Assert.True(Tournament.OpenScreen(host).panelSelectTeam.ActiveSelf);
     }
 
