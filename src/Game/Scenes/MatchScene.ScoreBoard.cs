@@ -30,7 +30,7 @@ public static partial class MatchScene
         var flash = screen.AddComponent<ScoreFlash>();
         var plate = UiKit.Node(rt, "Goal scorer plate", screen, UiKit.Top, new Vector2(0, 556), new Vector2(560, 72));
         flash.plate = plate.AddComponent<Image>();
-        flash.plate.Color = Palette.DeepNavy.WithAlpha(0f);
+        flash.plate.Color = Palette.TextPlate.WithAlpha(0f);
         flash.plate.CornerRadius = 36;
         flash.caption = UiKit.Label(rt, "Goal scorer", screen, "", UiKit.Top, new Vector2(0, 556), new Vector2(900, 64), 52, Palette.White,
             FontFace.Display, shadow: true);

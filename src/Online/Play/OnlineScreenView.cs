@@ -19,6 +19,9 @@ public sealed class OnlineScreenView : Behaviour
     public readonly Text?[] gameLabels = new Text?[OnlineScreen.ListedGames];
     public GameObject? rematch;
 
+    /// <summary>The plate under the status and result lines, shown while either has something to say.</summary>
+    public GameObject? statusPlate;
+
     private string _typed = "";
     private string? _shownStatus, _shownTyped, _shownResult;
     private int _shownAddresses = -1, _shownGames = -1, _shownTeam = -1;
@@ -52,6 +55,8 @@ public sealed class OnlineScreenView : Behaviour
             ? $"Last match {m.GoalsLeft} – {m.GoalsRight}." + (o.WantsRematch ? " You asked for a rematch." : "") + (o.PeerWantsRematch ? " The other player wants a rematch." : "")
             : "";
         if (result is not null && r != _shownResult) result.Value = _shownResult = r;
+        bool saying = o.Status.Length > 0 || r.Length > 0;
+        if (statusPlate is not null && statusPlate.ActiveSelf != saying) statusPlate.SetActive(saying);
         rematch?.SetActive(o.LastResult is not null && o.Session is { State: SessionState.Lobby });
     }
 
