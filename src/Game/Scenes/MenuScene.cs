@@ -76,6 +76,9 @@ public static class MenuScene
         // The title card between loading and the menu.
         var panelTransit = UiKit.Screen(rt, "Title card", root);
         panelTransit.AddComponent<Image>().Color = Palette.DeepNavy.WithAlpha(0.55f);
+        var skip = panelTransit.AddComponent<Button>();
+        skip.TintWhenHeld = false;
+        skip.OnClick(menu.ButtonSkipTitleCard);
         UiKit.Picture(rt, "Title card logo", panelTransit, FrontendArt.Logo, UiKit.Centre, new Vector2(0, -30), new Vector2(1000, 400));
         UiKit.Label(rt, "Title card line", panelTransit, "Pick a team. Beat the clock.", UiKit.Centre, new Vector2(0, 230),
             new Vector2(900, 50), 36, Palette.Ink, FontFace.Body, shadow: true);
