@@ -27,6 +27,8 @@ internal sealed class GalleryGame : GameDefinition
 
     public override void OnExit(Runtime runtime) => _game.OnExit(runtime);
 
+    public override void OpenAtStart(Runtime runtime, string scene) => _game.OpenAtStart(runtime, scene);
+
     public override void Register(Runtime runtime)
     {
         _game.Register(runtime);
