@@ -21,11 +21,13 @@ public sealed class MuteMark : Behaviour
     /// <summary>The top left corner, unless a screen keeps buttons there.</summary>
     public static readonly (Vector2 Anchor, Vector2 Position) Corner = (UiKit.TopLeft, new Vector2(44, 44));
 
-    // Screens whose top left corner holds buttons: the mark goes to the top right, under the version line.
+    // Screens whose top left corner holds buttons: the mark goes where they leave room.
     private static readonly Dictionary<string, (Vector2 Anchor, Vector2 Position)> Elsewhere = new()
     {
         [SceneNames.Menu] = (UiKit.TopRight, new Vector2(-44, 84)),
         [SceneNames.WorldCup] = (UiKit.TopRight, new Vector2(-44, 44)),
+        // Replays and Stats take both top corners after a match: the mark goes under Replays.
+        [SceneNames.Results] = (UiKit.TopLeft, new Vector2(44, 124)),
     };
 
     public Image? mark;

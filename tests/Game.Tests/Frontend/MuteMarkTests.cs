@@ -68,4 +68,16 @@ public sealed class MuteMarkTests
         Assert.False(host.Find<MuteMark>()!.Showing);
         Assert.Single(host.Runtime.Scenes.Objects, o => o.Name == MuteMark.Name && o.IsAlive);
     }
+
+    [Fact]
+    public void After_a_match_the_mark_on_the_results_screen_leaves_replays_and_stats_free()
+    {
+        using var m = new Replay.ReplayHost(seed: 1);
+        m.PlayToResults();
+        var host = m.Host;
+        host.Step(1);
+        host.Tap(Key.M);
+        Assert.True(host.FindObject("Replays")!.ActiveInHierarchy && host.FindObject("Stats")!.ActiveInHierarchy);
+        AssertShownOnTopClearOfButtons(host, "results after a match");
+    }
 }
