@@ -58,6 +58,14 @@ public sealed class PocketCupGame : GameDefinition
         () => _ = SoundBank.All.Count(),
     ];
 
+    // The tournament screen is reached through the menu's World Cup button, which sets the mode its
+    // matches are played in: opened straight away, it gets the same, so its match is the tournament's.
+    public override void OpenAtStart(Runtime runtime, string scene)
+    {
+        if (scene == SceneNames.WorldCup) runtime.Get<RunState>().MenuMode = (int)Frontend.Menu.MODE.WORLDCUP;
+        runtime.LoadSceneNow(scene);
+    }
+
     // Closing the window during a match asks first: leaving counts as a defeat.
     public override bool OnCloseRequested(Runtime runtime) => Match.LeaveMatch.CloseNow(runtime);
 

@@ -75,10 +75,9 @@ public static class AwayKits
         return KitColours.Brightness(kit.Shirt) > 0.75f ? kit.Trim : kit.Shirt;
     }
 
-    /// <summary>The name's colour lifted toward white where it would sink into a dark panel (a navy shirt on navy).</summary>
-    public static Color NameColourOnDark(int team)
-    {
-        var c = NameColour(team);
-        return KitColours.Brightness(c) < 0.28f ? c.Lerp(Color.White, 0.5f) : c;
-    }
+    /// <summary>
+    /// The name's colour lifted toward white just as far as it takes to read on the dark panels names are
+    /// written on (a navy shirt on navy, a deep green on the scorer's plate).
+    /// </summary>
+    public static Color NameColourOnDark(int team) => Contrast.LiftedOn(NameColour(team), Palette.Navy);
 }

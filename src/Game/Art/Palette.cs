@@ -25,8 +25,11 @@ public static class Palette
     /// <summary>Text on dark panels.</summary>
     public static readonly Color Ink = Color.FromHex(0xF4F6FB);
     public static readonly Color Muted = Color.FromHex(0xA9B6D3);
-    public static readonly Color Danger = Color.FromHex(0xE5484D);
+    public static readonly Color Danger = Color.FromHex(0xD6383E);
     public static readonly Color Good = Color.FromHex(0x4CC26A);
+
+    /// <summary>Good news written on a translucent plate over the pitch, where <see cref="Good"/> reads too weakly.</summary>
+    public static readonly Color GoodText = Color.FromHex(0x86DE99);
 
     public static readonly Color Grass = Color.FromHex(0x3FA34D);
     public static readonly Color GrassDark = Color.FromHex(0x358C41);
@@ -38,6 +41,12 @@ public static class Palette
 
     /// <summary>Ground shadows under figures and the ball.</summary>
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.22f);
+
+    /// <summary>
+    /// The dark plate under a text laid straight on the stadium or the pitch, opaque enough that the text
+    /// reads even over a white line or the ball.
+    /// </summary>
+    public static readonly Color TextPlate = DeepNavy.WithAlpha(0.9f);
 
     /// <summary>Dim stars of a rating and other switched-off marks.</summary>
     public static readonly Color Unlit = Color.FromHex(0x566079);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using PocketCup.Game.Data;
+using PocketCup.Game.Replay;
 using PocketCup.Game.Scenes;
 using PocketCup.Platform.Scenes;
 using PocketCup.Platform.Time;
@@ -41,6 +42,15 @@ public sealed class Menu : Behaviour
     private int _shownPercent = -1;
     private float _noticeLeft;
 
+    private Routine? _loading;
+
+    // Coming back, the loading panel goes as the scene wakes, before its first frame is drawn: hidden
+    // only at the start it would show for one frame on the way back to the menu.
+    public override void Awake()
+    {
+        if (isLoadding) panelLoadding.SetActive(false);
+    }
+
     public override void Start()
     {
         ReturnFocus();
@@ -51,7 +61,7 @@ public sealed class Menu : Behaviour
             panelLoadding.SetActive(false);
             return;
         }
-        StartRoutine(WaitLoaddingMenu());
+        _loading = StartRoutine(WaitLoaddingMenu());
         panelMenu.SetActive(false);
     }
 
@@ -67,6 +77,8 @@ public sealed class Menu : Behaviour
 
     public override void Update()
     {
+        if (panelTransit.ActiveSelf && AnyInput.Pressed(Runtime.Input)) ButtonSkipTitleCard();
+
         // The bar moves by frames, not by time: it is full after 101 frames whatever the frame rate.
         if (img_loadding.FillAmount < 1f) img_loadding.FillAmount += 0.01f;
         if (img_loadding.FillAmount >= 1f) isLoadding = true;
@@ -105,6 +117,15 @@ public sealed class Menu : Behaviour
     private void ShowTournament()
     {
         if (txt_worldCup is not null) txt_worldCup.Value = WorldCupProgress.ButtonText(Runtime.Prefs);
+    }
+
+    /// <summary>A key, a pad button or a click on the title card goes straight on to the menu; the loading bar is never cut short.</summary>
+    public void ButtonSkipTitleCard()
+    {
+        if (!panelTransit.ActiveSelf) return;
+        if (_loading is not null) StopRoutine(_loading);
+        panelTransit.SetActive(false);
+        panelMenu.SetActive(true);
     }
 
     public void ButtonExhibition()

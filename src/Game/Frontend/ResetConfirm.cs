@@ -78,7 +78,7 @@ public sealed class ResetConfirm : Behaviour
         if (!CupInProgress(prefs)) return "Clears " + Teams + " (there is no World Cup in progress)." + Kept;
         var next = InterruptedMatch.NextMatch(prefs);
         string? team = UITeam.Live?.Name(prefs.GetInt(SavedKeys.TeamWC, prefs.GetInt(SavedKeys.ValuePlayer, 1)));
-        return "Clears " + (team is null ? "the World Cup" : team + "'s World Cup")
+        return "Clears " + (team is null ? "the World Cup" : Possessive.Of(team) + " World Cup")
             + (next is null ? "" : " (next: " + Stages.Describe(next) + ")") + " and " + Teams + "." + Kept;
     }
 }

@@ -9,7 +9,8 @@ namespace PocketCup.Game.Match;
 /// Says who scored: under the goal banner, the scoring team's name in its colour, and on the score
 /// board the scorer's new number pulses and flashes white for a moment. The captions are made once
 /// per match and the caption fades rather than comes and goes, so a goal makes nothing new. The name
-/// sits on a dark plate that fades with it: a green or white name would vanish on the grass.
+/// sits on a dark plate that fades with it: a green or white name would vanish on the grass, and the plate
+/// is opaque enough that the name reads even over a white line or the ball.
 /// </summary>
 public sealed class ScoreFlash : Behaviour
 {
@@ -28,7 +29,7 @@ public sealed class ScoreFlash : Behaviour
     private float _age = Duration;
 
     /// <summary>How opaque the plate is while the name shows in full.</summary>
-    public const float PlateAlpha = 0.72f;
+    public static readonly float PlateAlpha = Art.Palette.TextPlate.A;
 
     /// <summary>Whether the scorer's name shows now.</summary>
     public bool Showing => caption is not null && caption.Color.A > 0f;

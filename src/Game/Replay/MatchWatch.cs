@@ -94,7 +94,7 @@ public sealed class MatchWatch : Behaviour
         if (_ballBody is null) return;
         var v = _ballBody.Velocity;
         float now = (float)Time.Time;
-        _memory.Stats.BallSpeed(now, v.Length());
+        _memory.Stats.BallSpeed(now, v);
         _memory.Stats.Advance(Time.FixedDeltaTime, InPlay);
         _ballVelocityBefore = v;
     }
@@ -102,7 +102,7 @@ public sealed class MatchWatch : Behaviour
     public override void Update()
     {
         float now = (float)Time.Time;
-        if (_ballBody is not null) _memory.Stats.BallSpeed(now, _ballBody.Velocity.Length());
+        if (_ballBody is not null) _memory.Stats.BallSpeed(now, _ballBody.Velocity);
         bool goal = GoalScored();
         if ((Runtime.Time.TimeScale > 0f || goal) && _rig is not null)
         {

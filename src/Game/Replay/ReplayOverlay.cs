@@ -25,9 +25,15 @@ public sealed class ReplayOverlay
         Hint = hint;
     }
 
+    /// <summary>The strip under the scorer's name.</summary>
+    public static readonly Color StripColour = Palette.Navy.WithAlpha(0.88f);
+
     public GameObject Root { get; }
     public Image Flag { get; }
     public Text Caption { get; }
+
+    /// <summary>The strip the flag and the caption sit on.</summary>
+    public GameObject Strip => Caption.GameObject.Transform.Parent!.GameObject;
     public GameObject Slow { get; }
     public Text Hint { get; }
 
@@ -39,9 +45,10 @@ public sealed class ReplayOverlay
         // No picture: a clear full-screen quad would still cost a software renderer a whole layer.
         catcher.AddComponent<Button>().OnClick(onClick);
         FrontendKit.Tag(rt, name + " tag", root, "REPLAY", UiKit.TopLeft, new Vector2(110, 44), Palette.Danger, Palette.White);
-        var strip = UiKit.Panel(rt, name + " caption strip", root, UiKit.Bottom, new Vector2(0, -150), new Vector2(620, 84), Palette.Navy.WithAlpha(0.88f), 20);
-        var flag = UiKit.Picture(rt, name + " flag", strip, null, UiKit.Left, new Vector2(70, 0), new Vector2(90, 60));
-        var caption = UiKit.Label(rt, name + " caption", strip, "", UiKit.Left, new Vector2(350, 0), new Vector2(460, 64), 46, Palette.Gold, FontFace.Display);
+        // In the bottom left corner, below the ground line and clear of midfield, so it hides no play.
+        var strip = UiKit.Panel(rt, name + " caption strip", root, UiKit.BottomLeft, new Vector2(236, -120), new Vector2(440, 72), StripColour, 20);
+        var flag = UiKit.Picture(rt, name + " flag", strip, null, UiKit.Left, new Vector2(56, 0), new Vector2(78, 52));
+        var caption = UiKit.Label(rt, name + " caption", strip, "", UiKit.Left, new Vector2(272, 0), new Vector2(320, 60), 40, Palette.Gold, FontFace.Display);
         var slow = FrontendKit.Tag(rt, name + " slow", root, "SLOW MOTION", UiKit.TopRight, new Vector2(-150, 44), Palette.Gold, Palette.Night);
         var hintText = FrontendKit.KeyHint(rt, name + " hint", root, hint, UiKit.Bottom, new Vector2(0, -60), 560);
         root.SetActive(false);

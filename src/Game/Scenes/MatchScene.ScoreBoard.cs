@@ -26,11 +26,11 @@ public static partial class MatchScene
         gc.flagRight = SlotPicture(rt, "Flag right", board, MatchArt.ScoreBoardSlots.FlagRight);
         gc.txt_timeMatch = SlotLabel(rt, "Clock", board, MatchArt.ScoreBoardSlots.Clock, MatchArt.ScoreBoardSlots.ClockFontSize, Palette.White);
 
-        // Who scored, under the goal banner; the mute mark at the top left while the sound is off.
+        // Who scored, under the goal banner.
         var flash = screen.AddComponent<ScoreFlash>();
         var plate = UiKit.Node(rt, "Goal scorer plate", screen, UiKit.Top, new Vector2(0, 556), new Vector2(560, 72));
         flash.plate = plate.AddComponent<Image>();
-        flash.plate.Color = Palette.DeepNavy.WithAlpha(0f);
+        flash.plate.Color = Palette.TextPlate.WithAlpha(0f);
         flash.plate.CornerRadius = 36;
         flash.caption = UiKit.Label(rt, "Goal scorer", screen, "", UiKit.Top, new Vector2(0, 556), new Vector2(900, 64), 52, Palette.White,
             FontFace.Display, shadow: true);
@@ -39,9 +39,6 @@ public static partial class MatchScene
         flash.goalsRight = gc.txt_GoalsRight;
         flash.calm = Settings.RunSettings.Of(rt).ReduceFlashing;
         gc.scoreFlash = flash;
-        var mute = screen.AddComponent<MuteMark>();
-        mute.mark = UiKit.Picture(rt, "Mute mark", screen, MatchArt.MuteMark, UiKit.TopLeft, new Vector2(44, 44), new Vector2(MatchArt.MuteMarkSize, MatchArt.MuteMarkSize));
-        mute.mark.Color = rt.Audio.Muted ? Color.White : Color.White.WithAlpha(0f);
     }
 
     private static Image SlotPicture(Runtime rt, string name, GameObject board, Rect slot) =>

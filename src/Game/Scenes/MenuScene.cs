@@ -41,7 +41,7 @@ public static class MenuScene
         var settings = UiKit.Button(rt, "Settings", card, "Settings", UiKit.Top, new Vector2(0, 252), new Vector2(150, 68), () => SettingsScreen.Open(rt), ButtonStyle.Secondary);
         var exit = UiKit.Button(rt, "Exit", card, "Exit", UiKit.Top, new Vector2(160, 252), new Vector2(150, 68), menu.ButtonExit, ButtonStyle.Danger);
         menu.txt_reset = FrontendKit.KeyHint(rt, "Reset notice", panelMenu, "Progress cleared", UiKit.Top, new Vector2(0, 688), 300);
-        menu.txt_reset.Color = Palette.Good;
+        menu.txt_reset.Color = Palette.GoodText;
         menu.pn_reset = menu.txt_reset.GameObject.Transform.Parent!.GameObject;
         FrontendKit.KeyHint(rt, "Keys hint", panelMenu, "Arrows: choose    Enter: press    Esc: quit    M: sound    F11: full screen", UiKit.BottomLeft, new Vector2(380, -40), 720);
         UiKit.Label(rt, "Version", panelMenu, GameVersion.Text, UiKit.TopRight, new Vector2(-70, 28), new Vector2(120, 30), 22, Palette.Muted);
@@ -76,6 +76,9 @@ public static class MenuScene
         // The title card between loading and the menu.
         var panelTransit = UiKit.Screen(rt, "Title card", root);
         panelTransit.AddComponent<Image>().Color = Palette.DeepNavy.WithAlpha(0.55f);
+        var skip = panelTransit.AddComponent<Button>();
+        skip.TintWhenHeld = false;
+        skip.OnClick(menu.ButtonSkipTitleCard);
         UiKit.Picture(rt, "Title card logo", panelTransit, FrontendArt.Logo, UiKit.Centre, new Vector2(0, -30), new Vector2(1000, 400));
         UiKit.Label(rt, "Title card line", panelTransit, "Pick a team. Beat the clock.", UiKit.Centre, new Vector2(0, 230),
             new Vector2(900, 50), 36, Palette.Ink, FontFace.Body, shadow: true);

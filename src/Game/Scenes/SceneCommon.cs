@@ -12,5 +12,6 @@ public static class SceneCommon
         TeamCatalogue.AddTo(rt);
         rt.Scenes.Create("SoundSettings").AddComponent<SoundSettings>();
         rt.Scenes.Create("Music").AddComponent<MenuMusic>();
+        Match.MuteMark.AddTo(rt);
     }
 }

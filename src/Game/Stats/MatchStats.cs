@@ -106,11 +106,16 @@ public sealed class MatchStats
         if (inPlay && LastTouch is { } side) this[side].LastTouchSeconds += seconds;
     }
 
-    /// <summary>The ball's speed now; it counts toward the last shot's speed while that shot is being measured.</summary>
-    public void BallSpeed(float time, float metresPerSecond)
+    /// <summary>
+    /// The ball's velocity now; its speed counts toward the last shot's speed while that shot is being
+    /// measured and the ball flies toward the goal the shooter attacks. A boot that meets the other
+    /// side's shot coming at it is still pushing against that shot's speed, which is not its own.
+    /// </summary>
+    public void BallSpeed(float time, Vector2 velocity)
     {
-        if (time > _measureUntil) return;
+        if (time > _measureUntil || velocity.X * _measuring.Attack() <= 0f) return;
         var s = this[_measuring];
-        if (metresPerSecond > s.FastestShot) s.FastestShot = metresPerSecond;
+        float speed = velocity.Length();
+        if (speed > s.FastestShot) s.FastestShot = speed;
     }
 }

@@ -13,6 +13,9 @@ public static class FrontendKit
     /// <summary>Panels over the stadium: solid, so the crowd does not show through the text.</summary>
     public static readonly Color CardColour = Palette.Navy;
 
+    /// <summary>The plate of a line of key help.</summary>
+    public static readonly Color KeyHintPlate = Palette.DeepNavy.WithAlpha(0.72f);
+
     /// <summary>The stadium behind a whole screen.</summary>
     public static Image Backdrop(Runtime rt, GameObject? parent = null)
     {
@@ -72,7 +75,7 @@ public static class FrontendKit
     {
         var pill = UiKit.Node(rt, name, parent, anchor, position, new Vector2(width, 42));
         var img = pill.AddComponent<Image>();
-        img.Color = Palette.DeepNavy.WithAlpha(0.72f);
+        img.Color = KeyHintPlate;
         img.CornerRadius = 21;
         var label = UiKit.Label(rt, name + " text", pill, text, UiKit.Centre, Vector2.Zero, new Vector2(width, 42), 24, Palette.Ink);
         label.GameObject.GetComponent<RectTransform>()!.Fill = true;

@@ -48,9 +48,13 @@ public static class OnlineScreen
             view.games[i].GameObject.SetActive(false);
         }
 
-        view.status = UiKit.Label(rt, "Online status", root, "", UiKit.Top, new Vector2(0, 548), new Vector2(1200, 40), 28, Palette.Gold);
-        view.result = UiKit.Label(rt, "Online result", root, "", UiKit.Top, new Vector2(0, 592), new Vector2(1200, 34), 26, Palette.Ink);
+        // The lines over the pitch sit on dark plates, so they read on the grass and its white lines.
+        view.statusPlate = UiKit.Panel(rt, "Online status plate", root, UiKit.Top, new Vector2(0, 524), new Vector2(1220, OnlineScreenView.StatusPlateHeight), Palette.TextPlate, 20f);
+        view.statusPlate.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
+        view.status = UiKit.Label(rt, "Online status", view.statusPlate, "", UiKit.Top, new Vector2(0, 26), new Vector2(1200, 40), 28, Palette.Gold);
+        view.result = UiKit.Label(rt, "Online result", view.statusPlate, "", UiKit.Top, new Vector2(0, 70), new Vector2(1200, 34), 26, Palette.Ink);
         // This side's team, the one its exhibition uses too.
+        UiKit.Panel(rt, "Team plate", root, UiKit.BottomLeft, new Vector2(262, -48), new Vector2(484, 68), Palette.TextPlate, 34f);
         UiKit.Label(rt, "Team caption", root, "Your team", UiKit.BottomLeft, new Vector2(120, -48), new Vector2(160, 40), 26, Palette.Muted);
         FrontendKit.Arrow(rt, "Team down", root, true, UiKit.BottomLeft, new Vector2(232, -48), 44, () => online.StepTeam(-1));
         view.team = UiKit.Label(rt, "Team name", root, "", UiKit.BottomLeft, new Vector2(350, -48), new Vector2(190, 40), 28, Palette.Ink, FontFace.Display);

@@ -19,6 +19,12 @@ public sealed class OnlineScreenView : Behaviour
     public readonly Text?[] gameLabels = new Text?[OnlineScreen.ListedGames];
     public GameObject? rematch;
 
+    /// <summary>The plate under the status and result lines, shown while either has something to say.</summary>
+    public GameObject? statusPlate;
+
+    /// <summary>The plate's height under the status line alone, and with the last match's result below it.</summary>
+    public const float StatusPlateHeight = 50f, StatusPlateWithResult = 94f;
+
     private string _typed = "";
     private string? _shownStatus, _shownTyped, _shownResult;
     private int _shownAddresses = -1, _shownGames = -1, _shownTeam = -1;
@@ -52,7 +58,17 @@ public sealed class OnlineScreenView : Behaviour
             ? $"Last match {m.GoalsLeft} – {m.GoalsRight}." + (o.WantsRematch ? " You asked for a rematch." : "") + (o.PeerWantsRematch ? " The other player wants a rematch." : "")
             : "";
         if (result is not null && r != _shownResult) result.Value = _shownResult = r;
+        ShowStatusPlate(o.Status.Length > 0 || r.Length > 0, r.Length > 0);
         rematch?.SetActive(o.LastResult is not null && o.Session is { State: SessionState.Lobby });
+    }
+
+    private void ShowStatusPlate(bool saying, bool withResult)
+    {
+        if (statusPlate is null) return;
+        if (statusPlate.ActiveSelf != saying) statusPlate.SetActive(saying);
+        var rect = statusPlate.GetComponent<RectTransform>()!;
+        float height = withResult ? StatusPlateWithResult : StatusPlateHeight;
+        if (rect.Size.Y != height) rect.Size = rect.Size with { Y = height };
     }
 
     private void ShowGames(IReadOnlyList<FoundGame>? found)

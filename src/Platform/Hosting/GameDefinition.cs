@@ -33,6 +33,12 @@ public abstract class GameDefinition
     /// </summary>
     public virtual bool OnCloseRequested(Runtime runtime) => true;
 
+    /// <summary>
+    /// Opens the run on a scene other than the first (a command line's choice, for trying things out),
+    /// entered as the game's own screens would enter it.
+    /// </summary>
+    public virtual void OpenAtStart(Runtime runtime, string scene) => runtime.LoadSceneNow(scene);
+
     /// <summary>The run is ending (the window closes or the game quit): finish what must not be left half done.</summary>
     public virtual void OnExit(Runtime runtime) { }
 }

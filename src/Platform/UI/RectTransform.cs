@@ -31,6 +31,12 @@ public sealed class RectTransform : Component
     /// <summary>Stretch to fill the parent (anchors and pivot ignored).</summary>
     public bool Fill { get; set; }
 
+    /// <summary>
+    /// On a root: drawn after every other root, whenever it was made, so a mark that must show on any
+    /// screen stays over panels opened later. Set it before the object joins the canvas.
+    /// </summary>
+    public bool OnTop { get; set; }
+
     public Rect ScreenRect
     {
         get

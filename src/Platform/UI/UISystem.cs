@@ -226,10 +226,14 @@ public sealed class UISystem
         _drawOrder.Clear();
         _panels.Clear();
         var objects = _runtime.Scenes.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        // Roots marked on top come after all the others, each pass in creation order.
+        for (int pass = 0; pass < 2; pass++)
         {
-            var o = objects[i];
-            if (o.Transform.Parent is null && !o.IsTemplate) Collect(o);
+            for (int i = 0; i < objects.Count; i++)
+            {
+                var o = objects[i];
+                if (o.Transform.Parent is null && !o.IsTemplate && (o.GetComponent<RectTransform>()?.OnTop ?? false) == (pass == 1)) Collect(o);
+            }
         }
         _builtVersion = _runtime.Scenes.Version;
         _dirty = false;

@@ -214,4 +214,69 @@ public sealed class MenuTests
         host.Step(1);
         Assert.Empty(prefs.Snapshot());
     }
+
+    public enum TitleCardPress { Key, Pad, Click }
+
+    [Theory]
+    [InlineData(TitleCardPress.Key)]
+    [InlineData(TitleCardPress.Pad)]
+    [InlineData(TitleCardPress.Click)]
+    public void A_press_during_the_title_card_goes_straight_to_the_menu_but_not_during_the_loading_bar(TitleCardPress press)
+    {
+        using var host = FirstRun();
+        var menu = host.Find<Menu>()!;
+        void Press()
+        {
+            switch (press)
+            {
+                case TitleCardPress.Key: host.Tap(Key.K); break;
+                case TitleCardPress.Pad:
+                    host.HoldPad(0, PadButton.FaceDown, true);
+                    host.Step(1);
+                    host.HoldPad(0, PadButton.FaceDown, false);
+                    host.Step(1);
+                    break;
+                case TitleCardPress.Click:
+                    // Where the player would click: the middle of the screen, whatever shows there.
+                    var middle = new System.Numerics.Vector2(640, 360);
+                    host.Runtime.Input.PointerDown(99, middle);
+                    host.Runtime.Input.PointerUp(99, middle);
+                    host.Step(2);
+                    break;
+            }
+        }
+
+        host.Step(60);
+        Press();
+        Assert.Equal("loading", Showing(menu));
+        for (int f = 0; f < 180 && Showing(menu) == "loading"; f++) host.Step(1);
+        Assert.Equal("transit", Showing(menu));
+        host.Step(10);
+        Press();
+        Assert.Equal("menu", Showing(menu));
+        // Nothing the press did reached the menu's buttons, and the loading sequence does not come back.
+        Assert.Equal(SceneNames.Menu, host.SceneName);
+        Assert.False(menu.panelExit.ActiveSelf);
+        host.Advance(3);
+        Assert.Equal("menu", Showing(menu));
+        Assert.True(Menu.isLoadding);
+    }
+
+    [Fact]
+    public void Coming_back_to_the_menu_draws_no_frame_of_the_loading_panel()
+    {
+        using var host = FirstRun();
+        host.Advance(5);
+        host.Click("Exhibition");
+        host.Step(1);
+        Assert.Equal(SceneNames.Exhibition, host.SceneName);
+        host.Step(1);
+        host.Click("Back");
+        host.Step(1);
+        // The frame that loaded the menu is the one the window draws next.
+        Assert.Equal(SceneNames.Menu, host.SceneName);
+        var menu = host.Find<Menu>()!;
+        Assert.False(menu.panelLoadding.ActiveInHierarchy);
+        Assert.True(menu.panelMenu.ActiveInHierarchy);
+    }
 }

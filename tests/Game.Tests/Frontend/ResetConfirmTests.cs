@@ -136,4 +136,20 @@ public sealed class ResetConfirmTests
         Assert.True(prefs.HasKey(SavedKeys.ValueAI));
         Assert.All(prefs.Snapshot(), kv => Assert.False(StoredState.IsTournamentKey(kv.Key), kv.Key + " outlived the tournament"));
     }
+
+    [Theory]
+    [InlineData(1, "Brazil's World Cup")]
+    [InlineData(8, "Netherlands' World Cup")]
+    [InlineData(17, "Switzerland's World Cup")]
+    public void The_question_writes_the_teams_possessive_as_english_does(int team, string named)
+    {
+        var prefs = Tournament.StoreBracket(5, user: team);
+        prefs.SetInt(SavedKeys.TeamWC, team);
+        using var host = GameHost.Start(prefs, earlier: run => run.MenuLoading = true);
+        host.Step(1);
+        host.Click("Reset");
+        host.Step(1);
+        var detail = host.Find<ResetConfirm>()!.txt_detail.Value;
+        Assert.StartsWith("Clears " + named + " (next: ", detail);
+    }
 }

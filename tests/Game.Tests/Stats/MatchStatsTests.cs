@@ -92,4 +92,30 @@ public sealed class MatchStatsTests
         Assert.Equal(GameController.number_GoalsRight.ToString(), panel.right[0].Value);
         Assert.Equal(stats[MatchSide.Right].Shots.ToString(), panel.right[1].Value);
     }
+
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(32f)]
+    public void The_computers_fastest_shot_is_its_own_kick_not_the_speed_of_the_ball_it_met(float incoming)
+    {
+        using var host = GameHost.StartIn(SceneNames.Match);
+        host.Step(2);
+        var ai = host.FindWithTag(Ball.TagAI)!;
+        var ball = host.FindWithTag(Ball.TagBall)!;
+        var body = ball.GetComponent<Body>()!;
+        // A hard shot from the right flying at the computer's boot, which kicks it back.
+        ball.Transform.Position = new Vector3(ai.Transform.Position.X + 2.5f, MatchTuning.GroundTop + 0.5f, 0);
+        body.Velocity = new Vector2(-incoming, 0f);
+        float fastestBack = 0f;
+        for (int f = 0; f < 30; f++)
+        {
+            host.Step(1);
+            if (body.Velocity.X > 0f) fastestBack = MathF.Max(fastestBack, body.Velocity.Length());
+        }
+        var stats = MatchWatch.Live!.Memory.Stats;
+        Assert.Equal(1, stats[MatchSide.Left].Shots);
+        Assert.True(fastestBack > 10f, "the computer did not kick the ball back");
+        Assert.Equal(fastestBack, stats[MatchSide.Left].FastestShot, 0.3f);
+        Assert.Equal(0f, stats[MatchSide.Right].FastestShot);
+    }
 }

@@ -1,0 +1,43 @@
+using PocketCup.Game.Data;
+using PocketCup.Game.Frontend;
+using PocketCup.Game.Match;
+using PocketCup.Game.Scenes;
+using PocketCup.Game.Tests.Support;
+
+namespace PocketCup.Game.Tests.WorldCup;
+
+/// <summary>Opening the run on the tournament screen (the command line's --scene WC) plays the tournament's matches.</summary>
+public sealed class OpenOnTournamentTests
+{
+    [Fact]
+    public void A_run_opened_on_the_tournament_screen_plays_its_match_as_the_tournaments_and_the_tournament_moves_on()
+    {
+        using var host = GameHost.Start();
+        host.Step(1);
+        new PocketCupGame().OpenAtStart(host.Runtime, SceneNames.WorldCup);
+        host.Step(1);
+        Assert.Equal(SceneNames.WorldCup, host.SceneName);
+        Tournament.StartNextMatch(host);
+
+        Assert.Equal((int)Menu.MODE.WORLDCUP, Menu.mode);
+        Assert.Equal(1, host.Prefs.GetInt(SavedKeys.MatchStageWC));
+        int team = host.Prefs.GetInt(SavedKeys.TeamWC);
+        Assert.InRange(team, 1, 32);
+        Assert.Equal(team, host.Prefs.GetInt(SavedKeys.ValuePlayer));
+        Assert.NotNull(GameController.Live);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.Exhibition)]
+    [InlineData(SceneNames.Match)]
+    public void Other_scenes_open_as_an_exhibition(string scene)
+    {
+        using var host = GameHost.Start();
+        host.Step(1);
+        new PocketCupGame().OpenAtStart(host.Runtime, scene);
+        host.Step(1);
+        Assert.Equal(scene, host.SceneName);
+        Assert.Equal((int)Menu.MODE.EXHIBITION, Menu.mode);
+        Assert.Equal(0, host.Prefs.GetInt(SavedKeys.MatchStageWC));
+    }
+}
