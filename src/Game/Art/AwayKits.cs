@@ -55,6 +55,17 @@ public static class AwayKits
 
     private static float Gamma(float v) => MathF.Pow(Math.Clamp(v, 0f, 1f), 1f / 2.2f);
 
+    /// <summary>
+    /// Whether the left side changes into its away kit against the right: the same team, kits that would
+    /// look alike, or, with the accessibility option, kits alike to a red-green colour-blind player.
+    /// </summary>
+    public static bool LeftChanges(int left, int right, bool alternateKits)
+    {
+        int l = Teams.Sanitize(left), r = Teams.Sanitize(right);
+        var (kitL, kitR) = (TeamList.ByNumber(l).Kit, TeamList.ByNumber(r).Kit);
+        return l == r || Clash(kitL, kitR) || (alternateKits && ClashRedGreen(kitL, kitR));
+    }
+
     public static (Sprite Body, Sprite Shoe) SpritesFor(int team)
     {
         var info = TeamList.ByNumber(Teams.Sanitize(team));

@@ -137,13 +137,10 @@ public sealed class GameController : Behaviour, IConcedable
         Show(bodyAI, teams.Body(valueAI));
         Show(shoeAI, teams.Shoe(valueAI));
         Show(shoeAI1, teams.Shoe(valueAI));
-        // Two sides that would look alike: the left one changes into its away kit. With the accessibility
-        // option, also when they would look alike to a red-green colour-blind player.
-        int l = Teams.Sanitize(valueAI), r = Teams.Sanitize(valuePlayer);
-        var (kitL, kitR) = (TeamList.ByNumber(l).Kit, TeamList.ByNumber(r).Kit);
-        if (l == r || AwayKits.Clash(kitL, kitR) || (Settings.RunSettings.Of(Runtime).AlternateKits && AwayKits.ClashRedGreen(kitL, kitR)))
+        // Two sides that would look alike: the left one changes into its away kit.
+        if (AwayKits.LeftChanges(valueAI, valuePlayer, Settings.RunSettings.Of(Runtime).AlternateKits))
         {
-            var (body, shoe) = AwayKits.SpritesFor(l);
+            var (body, shoe) = AwayKits.SpritesFor(valueAI);
             Show(bodyAI, body);
             Show(shoeAI, shoe);
             Show(shoeAI1, shoe);

@@ -40,6 +40,14 @@ public static partial class MatchScene
             r.Color = golden ? Rewards.GoldenBall.Tint : Platform.Graphics.Color.White;
             Dress(left, leftTeam);
             Dress(right, rightTeam);
+            // In the kits the match was played in: the left side's away kit where the match changed it.
+            if (AwayKits.LeftChanges(leftTeam, rightTeam, Settings.RunSettings.Of(rt).AlternateKits))
+            {
+                var (body, shoe) = AwayKits.SpritesFor(leftTeam);
+                left.BodySprite.Sprite = body;
+                left.FrontBoot.Sprite = shoe;
+                left.BackBoot.Sprite = shoe;
+            }
         }
         );
     }

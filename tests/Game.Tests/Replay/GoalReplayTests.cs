@@ -112,6 +112,28 @@ public sealed class GoalReplayTests(ITestOutputHelper output)
     }
 
     [Theory]
+    [InlineData(3, 3)]   // the same team: the computer changes
+    [InlineData(3, 5)]   // kits that do not clash: both in their home kits
+    public void The_results_screens_replays_show_the_kits_the_match_was_played_in(int userTeam, int aiTeam)
+    {
+        using var m = new ReplayHost(seed: 1, userTeam, aiTeam);
+        m.Frame();
+        var gc = GameController.Live!;
+        var played = (gc.bodyAI!.Sprite, gc.shoeAI!.Sprite, gc.bodyPlayer!.Sprite);
+        m.PlayToResults();
+        var host = m.Host;
+        host.Step(1);
+        host.Click("Replays");
+        host.Step(1);
+        Assert.True(host.Find<ReplayTheatre>()!.IsOpen);
+        var shown = (Part("Replay computer body"), Part("Replay computer front boot"), Part("Replay user body"));
+        Assert.Equal(played, shown);
+        Assert.Equal(userTeam == aiTeam, played.Item1 != UITeam.Live!.Body(aiTeam));
+
+        Platform.Graphics.Sprite? Part(string name) => host.FindObject(name)!.GetComponent<Platform.Graphics.SpriteRenderer>()!.Sprite;
+    }
+
+    [Theory]
     [InlineData(Device.Keyboard)]
     [InlineData(Device.Gamepad)]
     public void The_theatre_opens_moves_on_and_closes_from_the_keyboard_or_a_pad_alone(Device device)
