@@ -1,28 +1,16 @@
 using System.Numerics;
-using PocketCup.Game.Data;
 using PocketCup.Game.Match;
-using PocketCup.Game.Scenes;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Physics;
 using PocketCup.Platform.Scenes;
-using PocketCup.Platform.Storage;
 
 namespace PocketCup.Game.Tests.Match;
 
 /// <summary>The computer's levels change how well it plays, never the physics; Normal is the rules' computer.</summary>
 public sealed class AILevelTests
 {
-    private static HeadlessHost Match(int? level)
-    {
-        var prefs = new MemoryPreferenceStore();
-        prefs.SetInt(SavedKeys.ValuePlayer, 3);
-        prefs.SetInt(SavedKeys.ValueAI, 5);
-        if (level is int l) prefs.SetInt(SavedKeys.AiLevel, l);
-        var host = GameHost.StartIn(SceneNames.Match, prefs, seed: 3);
-        host.Step(1);
-        return host;
-    }
+    private static HeadlessHost Match(int? level) => GameHost.StartMatch(userTeam: 3, aiTeam: 5, level, seed: 3);
 
     // A match with the user's footballer taken off and the ball held by nothing (no gravity, touching
     // nothing), so the computer plays only to where a test puts the ball.
