@@ -5,15 +5,19 @@ namespace PocketCup.Desktop.Tests;
 
 /// <summary>
 /// The real program on an X server of the test's own (Xvfb), with every folder it may use (home, config,
-/// state, pictures, temporary) inside one test folder. A test that cannot have the server is skipped with
-/// the reason.
+/// state, pictures, temporary) inside one test folder. A machine without Xvfb (or xdotool, for keys) skips
+/// the test with the reason; an X server that is installed but will not start fails it.
 /// </summary>
 public sealed class ProgramUnderX : IDisposable
 {
     private static int _nextDisplay;
     private readonly List<Process> _started = new();
+    private readonly List<Process> _servers = new();
     private readonly System.Text.StringBuilder _output = new();
     private string? _display;
+
+    /// <summary>The game's window, as xdotool finds it by name.</summary>
+    public const string GameWindow = "^Pocket Cup$";
 
     public ProgramUnderX()
     {
@@ -43,27 +47,35 @@ public sealed class ProgramUnderX : IDisposable
         }
     }
 
-    /// <summary>Skips the test, saying why, where the program cannot have a window of its own here.</summary>
+    /// <summary>
+    /// Starts an X server of the test's own, or skips the test, saying why, where this machine lacks one;
+    /// one that is installed but will not start fails the test with what the server said.
+    /// </summary>
     public void NeedWindow()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "the real program runs under Xvfb, on Linux only");
-        Skip.IfNot(OnPath("Xvfb"), "Xvfb is not installed (.ci/run installs it)");
+        Skip.IfNot(OnPath("Xvfb"), "Xvfb is not installed (Debian: xvfb; .ci/run installs it), so there is no X server for the program");
         _display = StartXServer();
-        Skip.If(_display is null, "no X display number was free for Xvfb");
     }
 
     /// <summary>Skips the test, saying why, where keys cannot be sent to the window.</summary>
-    public void NeedKeys() => Skip.IfNot(OnPath("xdotool"), "xdotool is not installed (.ci/run installs it)");
+    public void NeedKeys() => Skip.IfNot(OnPath("xdotool"), "xdotool is not installed (Debian: xdotool; .ci/run installs it), so no keys can be sent to the window");
 
     /// <summary>Focuses the game's window and types the keys.</summary>
-    public void Keys(params string[] keys)
+    public void Keys(params string[] keys) => KeysTo(GameWindow, keys);
+
+    /// <summary>Focuses the window of that name (a pattern) and types the keys.</summary>
+    public void KeysTo(string window, params string[] keys) => Xdotool(["search", "--sync", "--name", window, "windowfocus", "--sync", "key", "--delay", "80", .. keys]);
+
+    /// <summary>Runs xdotool on the test's X server and waits for it to finish.</summary>
+    public void Xdotool(params string[] arguments)
     {
-        var info = new ProcessStartInfo("xdotool", ["search", "--sync", "--name", "^Pocket Cup$", "windowfocus", "--sync", "key", "--delay", "80", .. keys]) { UseShellExecute = false };
-        info.Environment["DISPLAY"] = _display;
+        var info = new ProcessStartInfo("xdotool", arguments) { UseShellExecute = false };
+        info.Environment["DISPLAY"] = _display ?? throw new InvalidOperationException("call NeedWindow first");
         using var p = Process.Start(info)!;
         if (p.WaitForExit(30_000)) return;
         p.Kill();
-        Assert.Fail("xdotool did not finish");
+        Assert.Fail("xdotool " + string.Join(' ', arguments) + " did not finish");
     }
 
     /// <summary>
@@ -132,15 +144,41 @@ public sealed class ProgramUnderX : IDisposable
         }
     }
 
-    /// <summary>Every file and folder under the test folder with its size, time and content digest.</summary>
-    public string Listing() => string.Join("\n", Directory.GetFileSystemEntries(Root, "*", SearchOption.AllDirectories)
+    /// <summary>
+    /// Every file under the test folder with its size, time and content digest, and every folder with its
+    /// time (so a file made and removed again shows), but for those given and what is in them. The
+    /// temporary folder's own time is left out: every temporary file moves it. A file a running program
+    /// holds locked has no digest; a running program keeps pipes in the temporary folder, which would
+    /// block a read, so leave that folder out while one runs.
+    /// </summary>
+    public string Listing(params string[] except) => string.Join("\n", Directory.GetFileSystemEntries(Root, "*", SearchOption.AllDirectories)
+        .Where(f => !except.Any(e => f == e || f.StartsWith(e + "/", StringComparison.Ordinal)))
         .Order(StringComparer.Ordinal)
         .Select(f => File.Exists(f)
-            ? $"{f} {new FileInfo(f).Length} {File.GetLastWriteTimeUtc(f).Ticks} {Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f)))}"
-            : $"{f}/"));
+            ? $"{f} {new FileInfo(f).Length} {File.GetLastWriteTimeUtc(f).Ticks} {Digest(f)}"
+            : f == Temp ? $"{f}/" : $"{f}/ {Directory.GetLastWriteTimeUtc(f).Ticks}"));
+
+    private static string Digest(string file)
+    {
+        try
+        {
+            return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(file)));
+        }
+        catch (IOException)
+        {
+            return "locked";
+        }
+    }
 
     public void Dispose()
     {
+        // SIGTERM lets a server remove its lock file and socket; killed, it would leave them behind.
+        foreach (var server in _servers)
+        {
+            if (server.HasExited) continue;
+            using (var term = Process.Start("kill", ["-TERM", server.Id.ToString(CultureInfo.InvariantCulture)])) term.WaitForExit();
+            server.WaitForExit(5_000);
+        }
         foreach (var p in _started)
         {
             try
@@ -156,14 +194,22 @@ public sealed class ProgramUnderX : IDisposable
         Directory.Delete(Root, recursive: true);
     }
 
-    private string? StartXServer()
+    private string StartXServer()
     {
+        var refused = new System.Text.StringBuilder();
+        int taken = 0;
         // A free display number: the server refuses one that is taken, and it is ours once its lock file
-        // names it (two tests starting at once may try the same number).
-        for (int i = 0; i < 60; i++)
+        // names it (two tests starting at once may try the same number). A lock file whose process is gone
+        // is left from a server that was killed: a new server takes that number over.
+        for (int tries = 0; tries < 60 && taken < 2000;)
         {
             int n = 220 + (Environment.ProcessId % 300) + 11 * Interlocked.Increment(ref _nextDisplay);
-            if (File.Exists($"/tmp/.X{n}-lock")) continue;
+            if (HeldByRunningServer(n))
+            {
+                taken++;
+                continue;
+            }
+            tries++;
             var info = new ProcessStartInfo("Xvfb", [$":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
             {
                 UseShellExecute = false,
@@ -172,10 +218,19 @@ public sealed class ProgramUnderX : IDisposable
             };
             var server = Process.Start(info)!;
             _started.Add(server);
+            _servers.Add(server);
             bool Ours() => File.Exists($"/tmp/.X11-unix/X{n}") && ReadLog($"/tmp/.X{n}-lock").Trim() == server.Id.ToString(CultureInfo.InvariantCulture);
             if (WaitFor(() => Ours() || server.HasExited, 10) && !server.HasExited) return $":{n}";
+            if (refused.Length < 4000) refused.Append(CultureInfo.InvariantCulture, $":{n}: {(server.HasExited ? server.StandardError.ReadToEnd() : "not its own after 10 s")}\n");
         }
-        return null;
+        Assert.Fail($"Xvfb is installed but no server of the test's own started ({taken} display numbers were held by running servers):\n{refused}");
+        return "";
+    }
+
+    private static bool HeldByRunningServer(int display)
+    {
+        var named = ReadLog($"/tmp/.X{display}-lock").Trim();
+        return int.TryParse(named, NumberStyles.None, CultureInfo.InvariantCulture, out int pid) ? Directory.Exists($"/proc/{pid}") : File.Exists($"/tmp/.X{display}-lock");
     }
 
     public static bool WaitFor(Func<bool> condition, double seconds)

@@ -6,23 +6,15 @@ namespace PocketCup.Game.Match;
 /// A plain chaser, as a beginner plays: runs at the ball, shoots whenever it is in reach, jumps when it
 /// is above, nothing else. It never goes round the ball, so a ball behind it is run back toward its own goal.
 /// </summary>
-public sealed class ScriptedChaser(Runtime runtime, int style = 0, int reactionFrames = 0) : IScriptedPlayer
+public sealed class ScriptedChaser(Runtime runtime, int style = 0, int reactionFrames = 0) : ScriptedPlayer(runtime, reactionFrames)
 {
-    // A style gives each chaser its own habits, so several matches are not the same match.
     private readonly float _slack = 0.1f + 0.05f * (style % 4);
     private readonly int _tapFrames = 8 + style % 5;
-    private readonly ScriptedKeys _keys = new(runtime.Input, reactionFrames);
 
-    public void Drive()
+    protected override void Play(in ScriptedView view)
     {
-        _keys.NextFrame();
-        if (ScriptedView.Of(runtime) is not { } view)
-        {
-            _keys.Run(false, false);
-            return;
-        }
-        _keys.Run(view.Dx < -_slack, view.Dx > _slack);
-        if (view.Footballer.canshoot) _keys.Shoot(_tapFrames);
-        if (view.Height > 1.6f && view.Height < 3.5f && MathF.Abs(view.Dx) < 0.8f && view.Footballer.grounded) _keys.Jump(_tapFrames);
+        Keys.Run(view.Dx < -_slack, view.Dx > _slack);
+        if (view.Footballer.canshoot) Keys.Shoot(_tapFrames);
+        if (view.Height > 1.6f && view.Height < 3.5f && MathF.Abs(view.Dx) < 0.8f && view.Footballer.grounded) Keys.Jump(_tapFrames);
     }
 }

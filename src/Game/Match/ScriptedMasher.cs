@@ -6,23 +6,16 @@ namespace PocketCup.Game.Match;
 /// A button masher, as a small child plays: runs at the ball and presses shoot and jump over and over,
 /// whether or not the ball is there, so it jumps all the time and heads whatever comes by.
 /// </summary>
-public sealed class ScriptedMasher(Runtime runtime, int style = 0, int reactionFrames = 0) : IScriptedPlayer
+public sealed class ScriptedMasher(Runtime runtime, int style = 0, int reactionFrames = 0) : ScriptedPlayer(runtime, reactionFrames)
 {
     private const float Slack = 0.3f;
     private readonly int _shootGap = 7 + style % 3;
     private readonly int _jumpGap = 40 + 7 * (style % 4);
-    private readonly ScriptedKeys _keys = new(runtime.Input, reactionFrames);
 
-    public void Drive()
+    protected override void Play(in ScriptedView view)
     {
-        _keys.NextFrame();
-        if (ScriptedView.Of(runtime) is not { } view)
-        {
-            _keys.Run(false, false);
-            return;
-        }
-        _keys.Run(view.Dx < -Slack, view.Dx > Slack);
-        _keys.Shoot(_shootGap);
-        if (view.Footballer.grounded) _keys.Jump(_jumpGap);
+        Keys.Run(view.Dx < -Slack, view.Dx > Slack);
+        Keys.Shoot(_shootGap);
+        if (view.Footballer.grounded) Keys.Jump(_jumpGap);
     }
 }

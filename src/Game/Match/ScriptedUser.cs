@@ -9,27 +9,18 @@ namespace PocketCup.Game.Match;
 /// ball dropping close by. Call <see cref="Drive"/> once before every frame. With a reaction delay its
 /// key presses and releases reach the game that many frames after it decided them, as a person's do.
 /// </summary>
-public sealed class ScriptedUser(Runtime runtime, int style = 0, int reactionFrames = 0) : IScriptedPlayer
+public sealed class ScriptedUser(Runtime runtime, int style = 0, int reactionFrames = 0) : ScriptedPlayer(runtime, reactionFrames)
 {
-    // A style gives each scripted player its own habits, so several matches are not the same match.
     private readonly float _standOff = 0.45f + 0.05f * (style % 5);
     private readonly float _clearGap = 4f + 0.5f * (style % 3);
     private readonly int _tapFrames = 10 + style % 4;
     private const float Slack = 0.2f;
 
-    private readonly ScriptedKeys _keys = new(runtime.Input, reactionFrames);
-
     /// <summary>Where the ground is, so heights can be read from the feet.</summary>
     public float GroundY { get; set; } = MatchTuning.GroundTop;
 
-    public void Drive()
+    protected override void Play(in ScriptedView view)
     {
-        _keys.NextFrame();
-        if (ScriptedView.Of(runtime) is not { } view)
-        {
-            _keys.Run(false, false);
-            return;
-        }
         var b = view.Ball;
         var p = view.Me;
         var v = view.BallVelocity;
@@ -44,7 +35,7 @@ public sealed class ScriptedUser(Runtime runtime, int style = 0, int reactionFra
             // The ball is level with or behind the footballer: go round it, over it if it is close.
             wantLeft = false;
             wantRight = true;
-            if (dx < 1.0f && MathF.Abs(v.X) < 3f && view.Footballer.grounded) _keys.Jump(_tapFrames);
+            if (dx < 1.0f && MathF.Abs(v.X) < 3f && view.Footballer.grounded) Keys.Jump(_tapFrames);
         }
         else
         {
@@ -52,13 +43,13 @@ public sealed class ScriptedUser(Runtime runtime, int style = 0, int reactionFra
             wantLeft = p.X > target + Slack;
             wantRight = p.X < target - Slack;
         }
-        _keys.Run(wantLeft, wantRight);
+        Keys.Run(wantLeft, wantRight);
 
         // A shot into the opponent's face comes straight back: close to it, dribble on instead,
         // unless the goal is near.
         float gap = view.Computer is { } ai ? p.X - ai.X : 99f;
         bool clear = gap > _clearGap || gap < 0f || b.X < -4.5f;
-        if (view.Footballer.canshoot && dx < 0.1f && low && clear) _keys.Shoot(_tapFrames);
-        if (!low && height < 3.2f && MathF.Abs(dx) < 1.1f && vy < 1f && view.Footballer.grounded) _keys.Jump(_tapFrames);
+        if (view.Footballer.canshoot && dx < 0.1f && low && clear) Keys.Shoot(_tapFrames);
+        if (!low && height < 3.2f && MathF.Abs(dx) < 1.1f && vy < 1f && view.Footballer.grounded) Keys.Jump(_tapFrames);
     }
 }

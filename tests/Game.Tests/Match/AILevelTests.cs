@@ -1,27 +1,45 @@
 using System.Numerics;
-using PocketCup.Game.Data;
 using PocketCup.Game.Match;
-using PocketCup.Game.Scenes;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Physics;
 using PocketCup.Platform.Scenes;
-using PocketCup.Platform.Storage;
 
 namespace PocketCup.Game.Tests.Match;
 
 /// <summary>The computer's levels change how well it plays, never the physics; Normal is the rules' computer.</summary>
 public sealed class AILevelTests
 {
-    private static HeadlessHost Match(int? level)
+    private static HeadlessHost Match(int? level) => GameHost.StartMatch(userTeam: 3, aiTeam: 5, level, seed: 3);
+
+    // A match with the user's footballer taken off and the ball held by nothing (no gravity, touching
+    // nothing), so the computer plays only to where a test puts the ball.
+    private sealed class ComputerAndBall : IDisposable
     {
-        var prefs = new MemoryPreferenceStore();
-        prefs.SetInt(SavedKeys.ValuePlayer, 3);
-        prefs.SetInt(SavedKeys.ValueAI, 5);
-        if (level is int l) prefs.SetInt(SavedKeys.AiLevel, l);
-        var host = GameHost.StartIn(SceneNames.Match, prefs, seed: 3);
-        host.Step(1);
-        return host;
+        public ComputerAndBall(int level)
+        {
+            Host = Match(level);
+            Host.FindWithTag(Ball.TagPlayer)!.SetActive(false);
+            Computer = Host.FindWithTag(Ball.TagAI)!;
+            HeldBall = Host.FindWithTag(Ball.TagBall)!;
+            HeldBallBody.GravityScale = 0f;
+            HeldBall.GetComponent<Collider>()!.IsTrigger = true;
+        }
+
+        public HeadlessHost Host { get; }
+        public GameObject Computer { get; }
+        public Body ComputerBody => Computer.GetComponent<Body>()!;
+        public GameObject HeldBall { get; }
+        public Body HeldBallBody => HeldBall.GetComponent<Body>()!;
+
+        /// <summary>The computer on the ground at its x, the ball at its x and height over the ground.</summary>
+        public void Put(float computerX, float ballX, float ballHeight)
+        {
+            Computer.Transform.Position = new Vector3(computerX, 0, 0);
+            HeldBall.Transform.Position = new Vector3(ballX, MatchTuning.GroundTop + ballHeight, 0);
+        }
+
+        public void Dispose() => Host.Dispose();
     }
 
     // The end of a short scripted match, to compare two runs.
@@ -57,20 +75,14 @@ public sealed class AILevelTests
     // The computer's run toward a ball held still far to its right, in m/s.
     private static float RunSpeed(int level, out Body body)
     {
-        using var host = Match(level);
-        host.FindWithTag(Ball.TagPlayer)!.SetActive(false);
-        var ai = host.FindWithTag(Ball.TagAI)!;
-        var ball = host.FindWithTag(Ball.TagBall)!;
-        ball.GetComponent<Body>()!.GravityScale = 0f;
-        ball.GetComponent<Collider>()!.IsTrigger = true;
+        using var s = new ComputerAndBall(level);
         // Within Easy's shorter reach of attention.
-        ball.Transform.Position = new Vector3(-1.1f, MatchTuning.GroundTop + 0.3f, 0);
-        ai.Transform.Position = new Vector3(-4.5f, 0, 0);
-        host.Advance(0.1);
-        float x = ai.Transform.Position.X;
-        host.Advance(0.4);
-        body = ai.GetComponent<Body>()!;
-        return (ai.Transform.Position.X - x) / 0.4f;
+        s.Put(computerX: -4.5f, ballX: -1.1f, ballHeight: 0.3f);
+        s.Host.Advance(0.1);
+        float x = s.Computer.Transform.Position.X;
+        s.Host.Advance(0.4);
+        body = s.ComputerBody;
+        return (s.Computer.Transform.Position.X - x) / 0.4f;
     }
 
     [Theory]
@@ -93,21 +105,15 @@ public sealed class AILevelTests
     public void Easy_turns_late_toward_a_ball_that_changed_sides(int level)
     {
         int late = (int)MathF.Round(MatchTuning.AILevels[level].ReactionDelay * 60f);
-        using var host = Match(level);
-        host.FindWithTag(Ball.TagPlayer)!.SetActive(false);
-        var ai = host.FindWithTag(Ball.TagAI)!;
-        var ball = host.FindWithTag(Ball.TagBall)!;
-        ball.GetComponent<Body>()!.GravityScale = 0f;
-        ball.GetComponent<Collider>()!.IsTrigger = true;
-        ai.Transform.Position = new Vector3(-3f, 0, 0);
-        ball.Transform.Position = new Vector3(0f, MatchTuning.GroundTop + 0.3f, 0);
-        host.Advance(0.3);
-        Assert.True(ai.GetComponent<Body>()!.Velocity.X > 0f);
-        ball.Transform.Position = new Vector3(ai.Transform.Position.X - 2f, MatchTuning.GroundTop + 0.3f, 0);
+        using var s = new ComputerAndBall(level);
+        s.Put(computerX: -3f, ballX: 0f, ballHeight: 0.3f);
+        s.Host.Advance(0.3);
+        Assert.True(s.ComputerBody.Velocity.X > 0f);
+        s.HeldBall.Transform.Position = new Vector3(s.Computer.Transform.Position.X - 2f, MatchTuning.GroundTop + 0.3f, 0);
         int frames = 0;
-        while (ai.GetComponent<Body>()!.Velocity.X > 0f && frames < 120)
+        while (s.ComputerBody.Velocity.X > 0f && frames < 120)
         {
-            host.Step(1);
+            s.Host.Step(1);
             frames++;
         }
         Assert.InRange(frames, Math.Max(0, late - 2), late + 3);
@@ -116,26 +122,19 @@ public sealed class AILevelTests
     // The frame in which the computer, standing, leaves the ground for a ball flying level toward its head.
     private static int JumpFrame(int level)
     {
-        using var host = Match(level);
+        using var s = new ComputerAndBall(level);
         // Its line standing still, so only the look-ahead tells the two apart.
-        var cpu = host.Find<AI>()!;
+        var cpu = s.Host.Find<AI>()!;
         cpu.level = cpu.level with { FollowBall = 0f };
-        host.FindWithTag(Ball.TagPlayer)!.SetActive(false);
-        var ai = host.FindWithTag(Ball.TagAI)!;
-        var ball = host.FindWithTag(Ball.TagBall)!;
-        var ballBody = ball.GetComponent<Body>()!;
-        ballBody.GravityScale = 0f;
-        ball.GetComponent<Collider>()!.IsTrigger = true;
-        ai.Transform.Position = new Vector3(MatchTuning.AIDefenceX, 0, 0);
-        ball.Transform.Position = new Vector3(MatchTuning.AIDefenceX + 8f, MatchTuning.GroundTop + 10f, 0);
-        host.Advance(0.5); // settled on its marker, the ball far above
-        var body = ai.GetComponent<Body>()!;
-        float headY = ai.Transform.Position.Y + MatchTuning.GroundTop + MatchTuning.AIHeadAreaAt.Y;
-        ball.Transform.Position = new Vector3(ai.Transform.Position.X + 3f, headY, 0);
-        ballBody.Velocity = new Vector2(-3f, 0f);
+        s.Put(computerX: MatchTuning.AIDefenceX, ballX: MatchTuning.AIDefenceX + 8f, ballHeight: 10f);
+        s.Host.Advance(0.5); // settled on its marker, the ball far above
+        var body = s.ComputerBody;
+        float headY = s.Computer.Transform.Position.Y + MatchTuning.GroundTop + MatchTuning.AIHeadAreaAt.Y;
+        s.HeldBall.Transform.Position = new Vector3(s.Computer.Transform.Position.X + 3f, headY, 0);
+        s.HeldBallBody.Velocity = new Vector2(-3f, 0f);
         for (int frame = 0; frame < 120; frame++)
         {
-            host.Step(1);
+            s.Host.Step(1);
             if (body.Velocity.Y > 1f) return frame;
         }
         return -1;
@@ -154,17 +153,11 @@ public sealed class AILevelTests
     // Where the computer stands after most of a second with a high ball held up the pitch at x = 3.
     private static float LineWithTheBallAt3(int level)
     {
-        using var host = Match(level);
-        host.FindWithTag(Ball.TagPlayer)!.SetActive(false);
-        var ai = host.FindWithTag(Ball.TagAI)!;
-        var ball = host.FindWithTag(Ball.TagBall)!;
-        ball.GetComponent<Body>()!.GravityScale = 0f;
-        ball.GetComponent<Collider>()!.IsTrigger = true;
-        ball.Transform.Position = new Vector3(3f, MatchTuning.GroundTop + 3f, 0);
-        ai.Transform.Position = new Vector3(MatchTuning.AIDefenceX, 0, 0);
+        using var s = new ComputerAndBall(level);
+        s.Put(computerX: MatchTuning.AIDefenceX, ballX: 3f, ballHeight: 3f);
         // Before the ball, held still, hops back into play by itself.
-        host.Advance(0.9);
-        return ai.Transform.Position.X;
+        s.Host.Advance(0.9);
+        return s.Computer.Transform.Position.X;
     }
 
     [Theory]
@@ -183,21 +176,14 @@ public sealed class AILevelTests
     [InlineData(0, 0f)]   // a ball lying still Easy fetches from anywhere
     public void Easy_leaves_the_users_half_to_the_user_unless_the_ball_lies_still(int level, float ballSpeed)
     {
-        using var host = Match(level);
-        host.FindWithTag(Ball.TagPlayer)!.SetActive(false);
-        var ai = host.FindWithTag(Ball.TagAI)!;
-        var ball = host.FindWithTag(Ball.TagBall)!;
-        var ballBody = ball.GetComponent<Body>()!;
-        ballBody.GravityScale = 0f;
-        ball.GetComponent<Collider>()!.IsTrigger = true;
-        ai.Transform.Position = new Vector3(0.5f, 0, 0);
-        ball.Transform.Position = new Vector3(2.5f, MatchTuning.GroundTop + 0.3f, 0);
-        float farthest = ai.Transform.Position.X;
-        for (int frame = 0; frame < 3 * host.Fps; frame++)
+        using var s = new ComputerAndBall(level);
+        s.Put(computerX: 0.5f, ballX: 2.5f, ballHeight: 0.3f);
+        float farthest = s.Computer.Transform.Position.X;
+        for (int frame = 0; frame < 3 * s.Host.Fps; frame++)
         {
-            ballBody.Velocity = new Vector2(ballSpeed, 0f);
-            host.Step(1);
-            farthest = MathF.Max(farthest, ai.Transform.Position.X);
+            s.HeldBallBody.Velocity = new Vector2(ballSpeed, 0f);
+            s.Host.Step(1);
+            farthest = MathF.Max(farthest, s.Computer.Transform.Position.X);
         }
         float limit = MatchTuning.AILevels[0].FarthestX;
         bool staysBack = level == 0 && ballSpeed > 0f;

@@ -1,13 +1,10 @@
 using System.Numerics;
-using PocketCup.Game.Data;
 using PocketCup.Game.Match;
-using PocketCup.Game.Scenes;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Input;
 using PocketCup.Platform.Physics;
 using PocketCup.Platform.Scenes;
-using PocketCup.Platform.Storage;
 using Xunit.Abstractions;
 
 namespace PocketCup.Game.Tests.Match;
@@ -18,15 +15,7 @@ namespace PocketCup.Game.Tests.Match;
 /// </summary>
 public sealed class FairPlayTests(ITestOutputHelper output)
 {
-    private static HeadlessHost Match(int userTeam = 3, int aiTeam = 5, int seed = 7)
-    {
-        var prefs = new MemoryPreferenceStore();
-        prefs.SetInt(SavedKeys.ValuePlayer, userTeam);
-        prefs.SetInt(SavedKeys.ValueAI, aiTeam);
-        var host = GameHost.StartIn(SceneNames.Match, prefs, seed);
-        host.Step(1);
-        return host;
-    }
+    private static HeadlessHost Match(int userTeam = 3, int aiTeam = 5, int seed = 7) => GameHost.StartMatch(userTeam, aiTeam, seed: seed);
 
     // Feet heights against the crossbar (its underside at CrossbarY − 0.1): the head at the bar, the
     // torso at the bar, the feet just under it; left goal (−1) and right goal (+1).

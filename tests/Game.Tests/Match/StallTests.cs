@@ -1,12 +1,9 @@
 using System.Numerics;
-using PocketCup.Game.Data;
 using PocketCup.Game.Match;
-using PocketCup.Game.Scenes;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Physics;
 using PocketCup.Platform.Scenes;
-using PocketCup.Platform.Storage;
 using Xunit.Abstractions;
 
 namespace PocketCup.Game.Tests.Match;
@@ -17,16 +14,7 @@ public sealed class StallTests(ITestOutputHelper output)
     // A ball moving less than this in a frame (0.6 m/s) is at rest.
     private const float RestStep = 0.01f;
 
-    private static HeadlessHost Match(int level = (int)AILevel.Normal)
-    {
-        var prefs = new MemoryPreferenceStore();
-        prefs.SetInt(SavedKeys.ValuePlayer, 3);
-        prefs.SetInt(SavedKeys.ValueAI, 5);
-        prefs.SetInt(SavedKeys.AiLevel, level);
-        var host = GameHost.StartIn(SceneNames.Match, prefs, seed: 5);
-        host.Step(1);
-        return host;
-    }
+    private static HeadlessHost Match(int level = (int)AILevel.Normal) => GameHost.StartMatch(userTeam: 3, aiTeam: 5, level, seed: 5);
 
     public static TheoryData<int, float> LevelsAndPlaces()
     {

@@ -42,6 +42,14 @@ public sealed class VersusTests
             BallObj.GetComponent<Body>()!.Velocity = Vector2.Zero;
         }
 
+        /// <summary>The ball put into the right goal, and the play on again after it.</summary>
+        public void PlayerTwoScores()
+        {
+            PutBall(8.4f, 1f);
+            Host.Step(3);
+            Host.Advance(3);
+        }
+
         public void Dispose() => Host.Dispose();
     }
 
@@ -188,9 +196,7 @@ public sealed class VersusTests
     public void Ending_a_versus_match_from_the_pause_keeps_the_score_instead_of_a_forfeit()
     {
         using var v = new Versus();
-        v.PutBall(8.4f, 1f); // into the right goal: player 2 scores
-        v.Host.Step(3);
-        v.Host.Advance(3);
+        v.PlayerTwoScores();
         Assert.Equal("End match", v.Host.FindObject("Button Concede label")!.GetComponent<PocketCup.Platform.UI.Text>()!.Value);
         v.Host.Click("Button Pause");
         v.Host.Step(1);
@@ -206,9 +212,7 @@ public sealed class VersusTests
     public void Leaving_a_versus_match_through_the_window_keeps_the_score_instead_of_a_forfeit()
     {
         using var v = new Versus();
-        v.PutBall(8.4f, 1f); // into the right goal: player 2 scores
-        v.Host.Step(3);
-        v.Host.Advance(3);
+        v.PlayerTwoScores();
         Assert.False(v.Host.Runtime.Game.OnCloseRequested(v.Host.Runtime));
         Assert.Equal(LeaveMatch.VersusNote, v.Host.FindObject("Leave note")!.GetComponent<PocketCup.Platform.UI.Text>()!.Value);
         v.Host.Click("Leave");

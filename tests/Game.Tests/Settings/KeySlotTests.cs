@@ -2,7 +2,6 @@ using System.Text.Json;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Settings;
 using PocketCup.Game.Tests.Support;
-using PocketCup.Platform.Ads;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Input;
 using PocketCup.Platform.Settings;
@@ -14,21 +13,16 @@ namespace PocketCup.Game.Tests.Settings;
 /// <summary>Keys bound slot by slot on the controls section, as settings.json then holds them.</summary>
 public sealed class KeySlotTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("pocket-cup-slots-").FullName;
+    private readonly SettingsFolder _folder = new("slots");
 
-    private string SettingsPath => Path.Combine(_folder, SettingsFile.FileName);
+    private string SettingsPath => _folder.SettingsPath;
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     /// <summary>The menu of a run on a settings file of its own, with the settings open on the controls.</summary>
     private (HeadlessHost Host, SettingsPanel Panel) OpenControls()
     {
-        var file = SettingsFile.Load(SettingsPath);
-        var host = new HeadlessHost(new PocketCupGame(), new MemoryPreferenceStore(), 7, 60,
-            services => services.Add(AdGameIdSetting.Valid(GameHost.TestAdGameId)).Add(file.Settings));
-        host.Get<RunState>().MenuLoading = true;
-        host.Start();
-        host.Step(2);
+        var host = _folder.StartOnMenu(new MemoryPreferenceStore());
         var panel = SettingsScreen.Open(host.Runtime);
         host.Step(1);
         host.Tap(Key.Right);

@@ -1,10 +1,8 @@
 using PocketCup.Game.Frontend;
 using PocketCup.Game.Tests.Support;
-using PocketCup.Platform.Ads;
 using PocketCup.Platform.Audio;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Input;
-using PocketCup.Platform.Settings;
 using PocketCup.Platform.Storage;
 
 namespace PocketCup.Game.Tests.Settings;
@@ -12,22 +10,13 @@ namespace PocketCup.Game.Tests.Settings;
 /// <summary>Settings chosen on the screen are there in the next run, and clearing progress leaves them alone.</summary>
 public sealed class SettingsRestartTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("pocket-cup-restart-").FullName;
+    private readonly SettingsFolder _folder = new("restart");
 
-    private string SettingsPath => Path.Combine(_folder, SettingsFile.FileName);
+    private string SettingsPath => _folder.SettingsPath;
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
-    private HeadlessHost Run(IPreferenceStore prefs)
-    {
-        var file = SettingsFile.Load(SettingsPath);
-        var host = new HeadlessHost(new PocketCupGame(), prefs, 7, 60,
-            services => services.Add(AdGameIdSetting.Valid(GameHost.TestAdGameId)).Add(file.Settings));
-        host.Get<RunState>().MenuLoading = true;
-        host.Start();
-        host.Step(2);
-        return host;
-    }
+    private HeadlessHost Run(IPreferenceStore prefs) => _folder.StartOnMenu(prefs);
 
     [Fact]
     public void Volumes_and_keys_chosen_on_the_screen_hold_in_the_next_run_and_a_reset_of_progress_keeps_them()

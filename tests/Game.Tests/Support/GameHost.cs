@@ -1,3 +1,5 @@
+using PocketCup.Game.Data;
+using PocketCup.Game.Scenes;
 using PocketCup.Platform.Ads;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Storage;
@@ -25,6 +27,18 @@ public static class GameHost
     {
         var host = Start(prefs, seed, fps, earlier);
         host.LoadScene(scene);
+        return host;
+    }
+
+    /// <summary>A match between the two teams at the computer's level (none stored: the default one), one frame in.</summary>
+    public static HeadlessHost StartMatch(int userTeam, int aiTeam, int? level = null, int seed = 7)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(SavedKeys.ValuePlayer, userTeam);
+        prefs.SetInt(SavedKeys.ValueAI, aiTeam);
+        if (level is int l) prefs.SetInt(SavedKeys.AiLevel, l);
+        var host = StartIn(SceneNames.Match, prefs, seed);
+        host.Step(1);
         return host;
     }
 }
