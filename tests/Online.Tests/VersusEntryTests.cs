@@ -51,4 +51,32 @@ public sealed class VersusEntryTests
         Frames(2);
         Assert.Equal("Host online", game.FindObject("Online screen")!.GetComponent<FocusPanel>()!.Focused?.GameObject.Name);
     }
+
+    [Fact]
+    public void On_the_online_screen_M_types_a_letter_of_the_address_and_elsewhere_mutes()
+    {
+        using var game = new HeadlessHost(new PocketCupGame(), new MemoryPreferenceStore(), 5);
+        game.Start();
+        using var play = new OnlinePlay(game.Runtime, game.Log, options: SessionOptions.Loopback with { HostPort = 0 });
+        void Tap(Key key)
+        {
+            game.HoldKey(key, true);
+            play.BeforeFrame(1000.0 / 60);
+            game.Step(1);
+            play.AfterFrame();
+            game.HoldKey(key, false);
+            game.Step(1);
+        }
+        game.LoadScene(OnlinePlay.SceneName);
+        game.Step(2);
+        Tap(Key.H);
+        Tap(Key.M);
+        Assert.Equal("hm", game.Find<OnlineScreenView>()!.Typed);
+        Assert.False(game.Runtime.Audio.Muted);
+
+        game.LoadScene(SceneNames.Menu);
+        game.Step(2);
+        Tap(Key.M);
+        Assert.True(game.Runtime.Audio.Muted);
+    }
 }

@@ -25,7 +25,8 @@ public sealed class SoundSettings : Behaviour
 
     public override void Update()
     {
-        if (!Runtime.Input.WasPressed(Key.M)) return;
+        // Where text is typed, M is a letter (an address can hold one).
+        if (Runtime.Input.TakesText || !Runtime.Input.WasPressed(Key.M)) return;
         bool muted = !Runtime.Audio.Muted;
         Runtime.Audio.Muted = muted;
         Runtime.Prefs.SetInt(SavedKeys.SoundMuted, muted ? 1 : 0);

@@ -1,3 +1,4 @@
+using PocketCup.Online.Protocol;
 using PocketCup.Online.Transport;
 using PocketCup.Platform.Input;
 using PocketCup.Platform.Scenes;
@@ -27,12 +28,18 @@ public sealed class OnlineScreenView : Behaviour
 
     private string _typed = "";
     private string? _shownStatus, _shownTyped, _shownResult;
+    private int _shownPort = -1;
+    private (MatchResult?, bool, bool) _resultSaid;
     private int _shownAddresses = -1, _shownGames = -1, _shownTeam = -1;
 
     // Keys that type into the address; letters and the hyphen for machine names, ';' for ':'.
     private static readonly (Key Key, char Char)[] Typing = BuildTyping();
 
     public string Typed => _typed;
+
+    public override void Start() => Runtime.Input.TakesText = true;
+
+    public override void OnDisable() => Runtime.Input.TakesText = false;
 
     public override void Update()
     {
@@ -52,12 +59,19 @@ public sealed class OnlineScreenView : Behaviour
             _shownTeam = o.Team;
             team.Value = PocketCup.Game.Data.UITeam.Live?.Name(o.Team) ?? "";
         }
-        string h = $"Hosting listens on UDP port {o.HostingPort ?? o.Port}.";
-        if (hint is not null && hint.Value != h) hint.Value = h;
-        string r = o.LastResult is { } m
-            ? $"Last match {m.GoalsLeft} – {m.GoalsRight}." + (o.WantsRematch ? " You asked for a rematch." : "") + (o.PeerWantsRematch ? " The other player wants a rematch." : "")
-            : "";
-        if (result is not null && r != _shownResult) result.Value = _shownResult = r;
+        int port = o.HostingPort ?? o.Port;
+        if (hint is not null && _shownPort != port) hint.Value = $"Hosting listens on UDP port {_shownPort = port}.";
+        // The line is made again only when what it says changes: the screen allocates nothing per frame.
+        var said = (o.LastResult, o.WantsRematch, o.PeerWantsRematch);
+        if (_shownResult is null || said != _resultSaid)
+        {
+            _resultSaid = said;
+            _shownResult = o.LastResult is { } m
+                ? $"Last match {m.GoalsLeft} – {m.GoalsRight}." + (o.WantsRematch ? " You asked for a rematch." : "") + (o.PeerWantsRematch ? " The other player wants a rematch." : "")
+                : "";
+            if (result is not null) result.Value = _shownResult;
+        }
+        string r = _shownResult;
         ShowStatusPlate(o.Status.Length > 0 || r.Length > 0, r.Length > 0);
         rematch?.SetActive(o.LastResult is not null && o.Session is { State: SessionState.Lobby });
     }

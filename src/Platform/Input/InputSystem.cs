@@ -48,6 +48,9 @@ public sealed class InputSystem
     /// <summary>Set by a two-player match: a key both players bind is then player 2's alone.</summary>
     public bool TwoPlayers { get; set; }
 
+    /// <summary>Set while a screen takes typed text: letter keys are then its letters, not the game's shortcuts.</summary>
+    public bool TakesText { get; set; }
+
     /// <summary>Whether the key is held.</summary>
     public bool IsDown(Key key) => _down[(int)key];
 
