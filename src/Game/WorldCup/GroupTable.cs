@@ -27,16 +27,19 @@ public static class GroupTable
     }
 
     /// <summary>Whether the tournament keeps its group goals: it has stored at least one.</summary>
-    public static bool KeepsGoals(IPreferenceStore prefs)
+    public static bool KeepsGoals(IPreferenceStore prefs) => LatestMatchdayWithGoals(prefs) > 0;
+
+    /// <summary>The latest group matchday (1 to 3) with any goals stored, or 0 when none are.</summary>
+    public static int LatestMatchdayWithGoals(IPreferenceStore prefs)
     {
-        for (int matchday = 1; matchday <= Matchdays; matchday++)
+        for (int matchday = Matchdays; matchday >= 1; matchday--)
         {
             for (int team = 1; team <= Teams.Count; team++)
             {
-                if (prefs.HasKey(SavedKeys.GroupGoals(matchday, team))) return true;
+                if (prefs.HasKey(SavedKeys.GroupGoals(matchday, team))) return matchday;
             }
         }
-        return false;
+        return 0;
     }
 
     /// <summary>

@@ -26,13 +26,7 @@ public static class StageEvidence
             }
         }
         // A tournament that keeps its group goals has them for each matchday started.
-        for (int matchday = GroupTable.Matchdays; matchday >= 1; matchday--)
-        {
-            for (int team = 1; team <= Teams.Count; team++)
-            {
-                if (prefs.HasKey(SavedKeys.GroupGoals(matchday, team))) return matchday;
-            }
-        }
+        if (GroupTable.LatestMatchdayWithGoals(prefs) is > 0 and var played) return played;
         int points = 0;
         for (int team = 1; team <= Teams.Count; team++) points += prefs.GetInt(SavedKeys.ScoreTeam(team));
         if (points == 0) return 0;
