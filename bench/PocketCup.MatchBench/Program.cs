@@ -6,7 +6,8 @@ using PocketCup.MatchBench;
 //   framerate  the footballers' run speeds and the jump at several frame rates
 //   levels     the computer's levels against the scripted user
 //   ladder     every level against several kinds of scripted player, and a user standing still
-// Usage: dotnet run -c Release --project bench/PocketCup.MatchBench -- [fair|framerate|levels|ladder] [matches]
+//   restarts   when the goals come after a restart at Normal, against the share random timing gives
+// Usage: dotnet run -c Release --project bench/PocketCup.MatchBench -- [fair|framerate|levels|ladder|restarts] [matches]
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 string mode = args.Length > 0 ? args[0] : "fair";
 int matches = 24;
@@ -21,7 +22,8 @@ switch (mode)
     case "framerate": FrameRateTable.Print(); return 0;
     case "levels": LevelTable.Print(matches); return 0;
     case "ladder": LadderTable.Print(matches); return 0;
+    case "restarts": RestartTable.Print(matches, PocketCup.Game.Match.AILevel.Normal); return 0;
     default:
-        Console.Error.WriteLine($"unknown mode \"{mode}\": use fair, framerate, levels or ladder");
+        Console.Error.WriteLine($"unknown mode \"{mode}\": use fair, framerate, levels, ladder or restarts");
         return 2;
 }

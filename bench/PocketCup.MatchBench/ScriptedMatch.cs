@@ -11,7 +11,13 @@ namespace PocketCup.MatchBench;
 
 /// <summary>What one scripted match showed.</summary>
 public sealed record MatchFigures(
-    int ComputerGoals, int UserGoals, int QuickComputer, int QuickUser, double LongestHang, double LongestDeadBall);
+    int ComputerGoals, int UserGoals, int QuickComputer, int QuickUser, double LongestHang, double LongestDeadBall, double PlaySeconds);
+
+/// <summary>
+/// One goal: how long after the restart it came, who scored, and whom the restart kick went to (null
+/// after the opening kick-off, which kicks to nobody).
+/// </summary>
+public readonly record struct GoalMoment(double AfterRestart, bool ComputerScored, bool? KickToComputer);
 
 /// <summary>
 /// Plays one whole match with a scripted player (the scripted user unless told) and watches it: goals, how soon after a restart each
@@ -25,7 +31,7 @@ public static class ScriptedMatch
     // A ball farther than this from both footballers' feet is out of reach.
     private const float Reach = 1.6f;
 
-    public static MatchFigures Play(int seed, int userTeam, int aiTeam, int style, int reactionFrames, int fps = 60, Action<IPreferenceStore>? setUp = null, Func<Runtime, IScriptedPlayer>? player = null)
+    public static MatchFigures Play(int seed, int userTeam, int aiTeam, int style, int reactionFrames, int fps = 60, Action<IPreferenceStore>? setUp = null, Func<Runtime, IScriptedPlayer>? player = null, List<GoalMoment>? goals = null)
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(SavedKeys.ValuePlayer, userTeam);
@@ -35,7 +41,8 @@ public static class ScriptedMatch
         host.Start();
         host.LoadScene(SceneNames.Match);
         var user = player?.Invoke(host.Runtime) ?? new ScriptedUser(host.Runtime, style, reactionFrames);
-        double dt = 1.0 / fps, clock = 0, lastRestart = 0, hang = 0, longestHang = 0, dead = 0, longestDead = 0;
+        double dt = 1.0 / fps, clock = 0, lastRestart = 0, hang = 0, longestHang = 0, dead = 0, longestDead = 0, play = 0;
+        bool? kickToComputer = null;
         int quickComputer = 0, quickUser = 0, left = 0, right = 0;
         bool wasScore = false;
         Vector3 lastUser = default, lastBall = default;
@@ -49,6 +56,11 @@ public static class ScriptedMatch
             var me = host.FindWithTag(Ball.TagPlayer);
             var ai = host.FindWithTag(Ball.TagAI);
             if (gc is null || ball is null || me is null || ai is null) continue;
+            int newLeft = GameController.number_GoalsLeft - left, newRight = GameController.number_GoalsRight - right;
+            for (int i = 0; i < newLeft + newRight; i++) goals?.Add(new GoalMoment(clock - lastRestart, i < newLeft, kickToComputer));
+            // The restart kick goes to the side that conceded.
+            if (newLeft + newRight > 0) kickToComputer = newRight > 0;
+            if (!gc.isScore && !gc.EndMatch) play += dt;
             if (clock - lastRestart <= QuickGoal)
             {
                 quickComputer += GameController.number_GoalsLeft - left;
@@ -72,7 +84,7 @@ public static class ScriptedMatch
             longestDead = Math.Max(longestDead, dead);
             lastBall = b;
         }
-        return new MatchFigures(GameController.number_GoalsLeft, GameController.number_GoalsRight, quickComputer, quickUser, longestHang, longestDead);
+        return new MatchFigures(GameController.number_GoalsLeft, GameController.number_GoalsRight, quickComputer, quickUser, longestHang, longestDead, play);
     }
 
     // Distance from the ball to a footballer's feet (its own point is 2 m above them).
