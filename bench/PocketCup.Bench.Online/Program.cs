@@ -5,6 +5,7 @@ using PocketCup.Game.Match;
 using PocketCup.Online.Protocol;
 using PocketCup.Online.Relay;
 using PocketCup.Platform.Input;
+using PocketCup.Scripted;
 
 // Online figures: two whole runtimes in this process over LiteNetLib on loopback, through our relay,
 // for whole scripted matches at three round trips with 5 % loss each way. Network time is the relay's

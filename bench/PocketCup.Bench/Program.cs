@@ -5,6 +5,7 @@ using PocketCup.Game.Match;
 using PocketCup.Game.Scenes;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Storage;
+using PocketCup.Scripted;
 
 // Headless figures of the game: how fast a whole match simulates, what one frame costs, and what each
 // scene allocates per frame once it runs (with the physics library's own share shown apart).

@@ -8,6 +8,7 @@ using PocketCup.Game.Replay;
 using PocketCup.Game.Scenes;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Storage;
+using PocketCup.Scripted;
 
 namespace PocketCup.Bench;
 

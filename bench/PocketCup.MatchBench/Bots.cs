@@ -1,5 +1,6 @@
 using PocketCup.Game.Match;
 using PocketCup.Platform.Hosting;
+using PocketCup.Scripted;
 
 namespace PocketCup.MatchBench;
 

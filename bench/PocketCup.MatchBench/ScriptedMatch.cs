@@ -6,6 +6,7 @@ using PocketCup.Game.Scenes;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Physics;
 using PocketCup.Platform.Storage;
+using PocketCup.Scripted;
 
 namespace PocketCup.MatchBench;
 

@@ -2,6 +2,7 @@ using PocketCup.Game.Match;
 using PocketCup.Online.Netcode;
 using PocketCup.Online.Relay;
 using PocketCup.Platform.Input;
+using PocketCup.Scripted;
 using Xunit.Abstractions;
 
 namespace PocketCup.Online.Tests;

@@ -9,16 +9,17 @@ namespace PocketCup.Game.Tests.Endurance;
 
 public sealed class EnduranceTests(ITestOutputHelper output)
 {
-    private static readonly string[] AllScenes =
-        [SceneNames.Menu, SceneNames.Exhibition, SceneNames.WorldCup, SceneNames.Match, SceneNames.Results, RecordsScene.Name, SceneNames.Versus];
+    // Every scene the game registers, so a new scene is visited without anyone listing it here.
+    private static string[] AllScenes(HeadlessHost host) => host.Runtime.Scenes.SceneNames.Order(StringComparer.Ordinal).ToArray();
 
     [Fact]
     public void Loading_every_scene_a_thousand_times_gives_the_memory_back_and_keeps_one_catalogue()
     {
         using var host = GameHost.Start();
+        var scenes = AllScenes(host);
         void Cycle()
         {
-            foreach (var scene in AllScenes)
+            foreach (var scene in scenes)
             {
                 host.LoadScene(scene);
                 host.Step(2);
@@ -48,6 +49,7 @@ public sealed class EnduranceTests(ITestOutputHelper output)
         Key[] keys = [Key.Left, Key.Right, Key.Up, Key.Space, Key.A, Key.D, Key.W, Key.J, Key.K, Key.Enter, Key.Escape, Key.P, Key.M];
         var random = new System.Random(seed);
         using var host = GameHost.Start(seed: seed);
+        var scenes = AllScenes(host);
         var held = new HashSet<Key>();
         var visited = new HashSet<string>();
         int frame = 0;
@@ -56,7 +58,7 @@ public sealed class EnduranceTests(ITestOutputHelper output)
             for (; frame < frames; frame++)
             {
                 // A jump to the next scene now and then, so every scene gets its share of the run.
-                if (frame % 2000 == 1999) host.LoadScene(AllScenes[frame / 2000 % AllScenes.Length]);
+                if (frame % 2000 == 1999) host.LoadScene(scenes[frame / 2000 % scenes.Length]);
                 if (random.NextDouble() < 0.04)
                 {
                     var buttons = host.PressableButtons();
@@ -79,7 +81,7 @@ public sealed class EnduranceTests(ITestOutputHelper output)
             throw new Xunit.Sdk.XunitException($"seed {seed}, frame {frame}, scene \"{host.SceneName}\": {e}");
         }
         output.WriteLine($"seed {seed}: {frames} frames, scenes {string.Join(", ", visited)}");
-        Assert.Equal(AllScenes.Length, visited.Count);
+        Assert.Empty(scenes.Except(visited));
     }
 
     private static void CheckSound(HeadlessHost host)

@@ -4,6 +4,7 @@ using PocketCup.Game.Tests.Support;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Physics;
 using PocketCup.Platform.Scenes;
+using PocketCup.Scripted;
 
 namespace PocketCup.Game.Tests.Match;
 

@@ -7,6 +7,7 @@ using PocketCup.Game.Match;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Platform.Storage;
+using PocketCup.Scripted;
 
 namespace PocketCup.Game.Tests.Match;
 

@@ -8,6 +8,7 @@ using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Physics;
 using PocketCup.Platform.Storage;
 using PocketCup.Platform.UI;
+using PocketCup.Scripted;
 using Xunit.Abstractions;
 
 namespace PocketCup.Game.Tests.Match;

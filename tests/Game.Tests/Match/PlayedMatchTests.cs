@@ -4,6 +4,7 @@ using PocketCup.Game.Scenes;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Storage;
+using PocketCup.Scripted;
 using Xunit.Abstractions;
 
 namespace PocketCup.Game.Tests.Match;

@@ -6,6 +6,7 @@ using PocketCup.Game.Scenes;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Storage;
+using PocketCup.Scripted;
 
 namespace PocketCup.Game.Tests.Replay;
 

@@ -1,6 +1,7 @@
+using PocketCup.Game.Match;
 using PocketCup.Platform.Hosting;
 
-namespace PocketCup.Game.Match;
+namespace PocketCup.Scripted;
 
 /// <summary>
 /// A keeper: stays a little in front of its own goal (the right one) and only meets balls that come to

@@ -1,6 +1,6 @@
 using PocketCup.Platform.Hosting;
 
-namespace PocketCup.Game.Match;
+namespace PocketCup.Scripted;
 
 /// <summary>
 /// A button masher, as a small child plays: runs at the ball and presses shoot and jump over and over,

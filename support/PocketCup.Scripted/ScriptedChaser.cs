@@ -1,6 +1,6 @@
 using PocketCup.Platform.Hosting;
 
-namespace PocketCup.Game.Match;
+namespace PocketCup.Scripted;
 
 /// <summary>
 /// A plain chaser, as a beginner plays: runs at the ball, shoots whenever it is in reach, jumps when it

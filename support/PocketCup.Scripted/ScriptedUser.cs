@@ -1,6 +1,7 @@
+using PocketCup.Game.Match;
 using PocketCup.Platform.Hosting;
 
-namespace PocketCup.Game.Match;
+namespace PocketCup.Scripted;
 
 /// <summary>
 /// A simple stand-in for a player, for tests, benchmarks and long headless runs, pressing the same keys

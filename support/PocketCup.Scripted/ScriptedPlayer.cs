@@ -1,6 +1,7 @@
+using PocketCup.Game.Match;
 using PocketCup.Platform.Hosting;
 
-namespace PocketCup.Game.Match;
+namespace PocketCup.Scripted;
 
 /// <summary>
 /// A scripted player that plays by what it sees: each frame it delivers its keys' due presses, then, while

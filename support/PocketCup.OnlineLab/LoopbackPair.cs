@@ -4,6 +4,7 @@ using PocketCup.Online.Netcode;
 using PocketCup.Online.Transport;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Storage;
+using PocketCup.Scripted;
 
 namespace PocketCup.Online.Relay;
 

@@ -1,6 +1,7 @@
+using PocketCup.Game.Match;
 using PocketCup.Platform.Input;
 
-namespace PocketCup.Game.Match;
+namespace PocketCup.Scripted;
 
 /// <summary>
 /// The hands of a scripted player: holds the run keys, taps jump and shoot (each held a few frames, and
