@@ -20,6 +20,16 @@ public sealed record MatchFigures(
 /// </summary>
 public readonly record struct GoalMoment(double AfterRestart, bool ComputerScored, bool? KickToComputer);
 
+/// <summary>One restart: whom its kick went to (null at the opening kick-off) and who reached the ball first.</summary>
+public readonly record struct KickOff(bool? KickToComputer, bool ComputerFirst);
+
+/// <summary>What the restart table collects from a match: every goal and every restart.</summary>
+public sealed class RestartLog
+{
+    public List<GoalMoment> Goals { get; } = new();
+    public List<KickOff> KickOffs { get; } = new();
+}
+
 /// <summary>
 /// Plays one whole match with a scripted player (the scripted user unless told) and watches it: goals, how soon after a restart each
 /// came, the longest time the user was off the ground without moving, and the longest time the ball lay
@@ -31,8 +41,10 @@ public static class ScriptedMatch
     public const double QuickGoal = 4.0;
     // A ball farther than this from both footballers' feet is out of reach.
     private const float Reach = 1.6f;
+    // A footballer whose feet come this near the ball has reached it.
+    private const float Touch = 0.8f;
 
-    public static MatchFigures Play(int seed, int userTeam, int aiTeam, int style, int reactionFrames, int fps = 60, Action<IPreferenceStore>? setUp = null, Func<Runtime, IScriptedPlayer>? player = null, List<GoalMoment>? goals = null)
+    public static MatchFigures Play(int seed, int userTeam, int aiTeam, int style, int reactionFrames, int fps = 60, Action<IPreferenceStore>? setUp = null, Func<Runtime, IScriptedPlayer>? player = null, RestartLog? log = null)
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(SavedKeys.ValuePlayer, userTeam);
@@ -45,7 +57,7 @@ public static class ScriptedMatch
         double dt = 1.0 / fps, clock = 0, lastRestart = 0, hang = 0, longestHang = 0, dead = 0, longestDead = 0, play = 0;
         bool? kickToComputer = null;
         int quickComputer = 0, quickUser = 0, left = 0, right = 0;
-        bool wasScore = false;
+        bool wasScore = false, kickOffOpen = true;
         Vector3 lastUser = default, lastBall = default;
         while (host.SceneName == SceneNames.Match)
         {
@@ -58,7 +70,7 @@ public static class ScriptedMatch
             var ai = host.FindWithTag(Ball.TagAI);
             if (gc is null || ball is null || me is null || ai is null) continue;
             int newLeft = GameController.number_GoalsLeft - left, newRight = GameController.number_GoalsRight - right;
-            for (int i = 0; i < newLeft + newRight; i++) goals?.Add(new GoalMoment(clock - lastRestart, i < newLeft, kickToComputer));
+            for (int i = 0; i < newLeft + newRight; i++) log?.Goals.Add(new GoalMoment(clock - lastRestart, i < newLeft, kickToComputer));
             // The restart kick goes to the side that conceded.
             if (newLeft + newRight > 0) kickToComputer = newRight > 0;
             if (!gc.isScore && !gc.EndMatch) play += dt;
@@ -69,7 +81,8 @@ public static class ScriptedMatch
             }
             left = GameController.number_GoalsLeft;
             right = GameController.number_GoalsRight;
-            if (wasScore && !gc.isScore) lastRestart = clock;
+            if (newLeft + newRight > 0) kickOffOpen = false;
+            if (wasScore && !gc.isScore) (lastRestart, kickOffOpen) = (clock, true);
             wasScore = gc.isScore;
 
             var u = me.Transform.Position;
@@ -79,6 +92,12 @@ public static class ScriptedMatch
             lastUser = u;
 
             var b = ball.Transform.Position;
+            float userFeet = Feet(b, u), computerFeet = Feet(b, ai.Transform.Position);
+            if (kickOffOpen && !gc.isScore && Math.Min(userFeet, computerFeet) < Touch)
+            {
+                log?.KickOffs.Add(new KickOff(kickToComputer, computerFeet < userFeet));
+                kickOffOpen = false;
+            }
             bool resting = (b - lastBall).Length() < 0.01f * (60f / fps);
             bool outOfReach = Feet(b, u) > Reach && Feet(b, ai.Transform.Position) > Reach;
             dead = resting && outOfReach && !gc.isScore && !gc.EndMatch ? dead + dt : 0;
