@@ -108,6 +108,10 @@ public sealed class OnlineSession : INetEventListener, IDisposable
 
     public bool PeerWantsRematch { get; set; }
 
+    /// <summary>Input packets this side sent, and those it took from the other side after every check.</summary>
+    public long InputsSent { get; private set; }
+    public long InputsTaken { get; private set; }
+
     /// <summary>Most messages read in one poll (bounded by the options, however many arrive).</summary>
     public int LargestPoll { get; private set; }
 
@@ -172,6 +176,7 @@ public sealed class OnlineSession : INetEventListener, IDisposable
         _writer.Reset();
         InputPacket.Write(_writer, newestSeq, oldestFirst);
         _peer.Send(_writer, DeliveryMethod.Unreliable);
+        InputsSent++;
     }
 
     public void SendSnapshot(Snapshot s)
@@ -352,6 +357,7 @@ public sealed class OnlineSession : INetEventListener, IDisposable
                 var why = InputPacket.Read(r, _inputScratch, out uint seq, out int n);
                 if (why is not null) return why;
                 if (!inMatch) return DropReason.NotInMatch;
+                InputsTaken++;
                 Sink?.OnInputs(seq, _inputScratch.AsSpan(0, n));
                 return null;
             }
