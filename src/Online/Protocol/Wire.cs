@@ -52,4 +52,6 @@ public enum DropReason
     Stale,
     QueueFull,
     BadHello,
+    /// <summary>A stranger's datagram past the strangers' share of a frame's reading.</summary>
+    StrangerOverBudget,
 }

@@ -24,6 +24,7 @@ public sealed class OnlineSession : INetEventListener, IDisposable
     private readonly InputBits[] _inputScratch = new InputBits[Wire.InputRedundancy];
     private readonly Snapshot _snapshotScratch = new();
     private readonly IPEndPoint? _hostEndPoint;
+    private readonly SourceBudget _budget;
     private NetPeer? _peer;
     private double _silentMs, _connectingMs;
     private SessionState _stateBeforePause;
@@ -35,14 +36,15 @@ public sealed class OnlineSession : INetEventListener, IDisposable
         _options = options;
         _hostEndPoint = host;
         LibraryLog.Install();
-        _net = new NetManager(this)
+        _budget = new SourceBudget(options.MaxPacketsPerPoll, Drops);
+        _net = new NetManager(this, _budget)
         {
             UnconnectedMessagesEnabled = role == SessionRole.Host,
             BroadcastReceiveEnabled = role == SessionRole.Host,
             DisconnectTimeout = options.ReconnectWindowMs + 5000,
             PingInterval = 250,
             EnableStatistics = true,
-            MaxPacketPerManualReceive = options.MaxPacketsPerPoll,
+            MaxPacketPerManualReceive = options.MaxReadsPerPoll,
             AutoRecycle = true,
             IPv6Enabled = true,
             ReconnectDelay = 250,
@@ -122,6 +124,7 @@ public sealed class OnlineSession : INetEventListener, IDisposable
     {
         if (State == SessionState.Closed) return;
         _handledThisPoll = 0;
+        _budget.NextPoll();
         _net.PollEvents();
         if (_handledThisPoll > LargestPoll) LargestPoll = _handledThisPoll;
         _net.ManualUpdate((float)elapsedMs);
@@ -296,12 +299,6 @@ public sealed class OnlineSession : INetEventListener, IDisposable
 
     void INetEventListener.OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType)
     {
-        if (++_handledThisPoll > _options.MaxPacketsPerPoll)
-        {
-            _handledThisPoll--;
-            Drops.Count(DropReason.QueueFull);
-            return;
-        }
         if (Role == SessionRole.Host && Discovery.IsRequest(reader))
         {
             _writer.Reset();
