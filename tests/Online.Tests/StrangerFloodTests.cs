@@ -56,7 +56,8 @@ public sealed class StrangerFloodTests
 
         long sent = pair.Link.Joiner.InputsSent - sent0, taken = host.InputsTaken - taken0;
         Assert.True(taken >= LeastTaken * sent, $"the host took {taken} of the joiner's {sent} input packets; dropped: {host.Drops}");
-        Assert.True(host.Drops[DropReason.StrangerOverBudget] > Frames * StrangersPerFrame / 2, $"strangers' packets were handled: {host.Drops}");
+        int unread = host.Drops[DropReason.StrangerOverBudget] + host.Drops[DropReason.NotAllowedFromPeer];
+        Assert.True(unread > Frames * StrangersPerFrame / 2, $"the flood was not dropped at reading: {host.Drops}");
         Assert.Equal(SessionState.InMatch, host.State);
     }
 }

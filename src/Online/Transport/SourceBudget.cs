@@ -19,6 +19,13 @@ internal sealed class SourceBudget : PacketLayerBase
     /// <summary>Datagrams all strangers together may have read in a poll.</summary>
     public const int AllStrangers = 16;
 
+    // The library's first byte holds the packet's kind in its low five bits; these are its numbers for
+    // the kinds a sender with no connection may send: a join, a question or answer, a broadcast question,
+    // and the introductions of a match server. The library answers any other kind from a stranger, or
+    // writes it to the log as damaged, so those are dropped here, unread and unanswered.
+    private const int KindMask = 0x1F, KindCount = 19;
+    private const int ConnectRequest = 6, UnconnectedMessage = 9, Broadcast = 12, NatMessage = 17;
+
     private readonly int _peerBudget;
     private readonly DropCounters _drops;
     private readonly IPEndPoint?[] _strangers = new IPEndPoint?[AllStrangers];
@@ -41,10 +48,17 @@ internal sealed class SourceBudget : PacketLayerBase
 
     public override void ProcessInboundPacket(ref IPEndPoint endPoint, ref byte[] data, ref int length)
     {
+        int kind = length > 0 ? data[0] & KindMask : KindCount;
         if (endPoint is LiteNetPeer)
         {
-            if (++_peerRead <= _peerBudget) return;
-            _drops.Count(DropReason.QueueFull);
+            if (kind < KindCount && ++_peerRead <= _peerBudget) return;
+            _drops.Count(kind < KindCount ? DropReason.QueueFull : DropReason.UnknownType);
+            length = 0;
+            return;
+        }
+        if (kind is not (ConnectRequest or UnconnectedMessage or Broadcast or NatMessage))
+        {
+            _drops.Count(DropReason.NotAllowedFromPeer);
             length = 0;
             return;
         }
