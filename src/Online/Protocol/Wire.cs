@@ -56,6 +56,8 @@ public enum DropReason
     WrongKey,
     /// <summary>A joiner of another version asked to join.</summary>
     OtherVersion,
+    /// <summary>A question "is a game hosted here?" past the answers a host sends a second.</summary>
+    QuestionOverBudget,
     /// <summary>A stranger's datagram past the strangers' share of a frame's reading.</summary>
     StrangerOverBudget,
 }

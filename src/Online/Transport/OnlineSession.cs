@@ -27,6 +27,7 @@ public sealed class OnlineSession : INetEventListener, IDisposable
     private readonly IPEndPoint? _hostEndPoint;
     private readonly SourceBudget _budget;
     private readonly NetDataReader _message = new();
+    private readonly AnswerBudget _answers = new();
     private readonly MatchKey? _agreedKey;
     private MatchKey? _key;
     private NetPeer? _peer;
@@ -136,6 +137,7 @@ public sealed class OnlineSession : INetEventListener, IDisposable
         _net.PollEvents();
         if (_handledThisPoll > LargestPoll) LargestPoll = _handledThisPoll;
         _net.ManualUpdate((float)elapsedMs);
+        _answers.Elapse(elapsedMs);
         _silentMs += elapsedMs;
         WatchSilence(elapsedMs);
     }
@@ -326,6 +328,11 @@ public sealed class OnlineSession : INetEventListener, IDisposable
     {
         if (Role == SessionRole.Host && Discovery.IsRequest(reader))
         {
+            if (!_answers.TryTake())
+            {
+                Drops.Count(DropReason.QuestionOverBudget);
+                return;
+            }
             _writer.Reset();
             Discovery.WriteAnswer(_writer, LocalPort, State == SessionState.Hosting);
             _net.SendUnconnectedMessage(_writer, remoteEndPoint);
