@@ -24,6 +24,13 @@ if (args is ["--wrong-version", var portText] && int.TryParse(portText, out int 
     return;
 }
 
+if (args is ["--flood", .. var rest])
+{
+    // An optional cap on the datagrams read a frame, to weigh the delivery against the frame's cost.
+    PeerUnderFlood(rest is [var readsText] && int.TryParse(readsText, out int reads) && reads > 0 ? reads : null);
+    return;
+}
+
 const int Matches = 3;
 const int HeaderBytes = 28; // UDP and IPv4 headers around each datagram
 Console.WriteLine($"Pocket Cup online benchmark — {Matches} matches per line, scripted joiner, loss 5 % each way, {Environment.ProcessorCount} cores");
@@ -47,6 +54,7 @@ Console.WriteLine("errors: disagreements with the host above 3 cm, each blended 
 Console.WriteLine("  in which a correction moved the footballer more than 0.3 m; pause: disagreements in goal pauses and just after restarts.");
 Console.WriteLine();
 Flood();
+PeerUnderFlood(null);
 
 static MatchFigures PlayMatch(double rtt, double jitter, int seed)
 {
@@ -141,6 +149,59 @@ static void Flood()
     }
     Console.WriteLine($"flood (1000 input packets + 1000 strangers' datagrams a frame, 2 s): both sides' frame {total / 120:0.00} ms on average, worst {worst:0.00} ms; calm {calm:0.00} ms");
     Console.WriteLine($"  host read at most {pair.Link.Host.LargestPoll} messages in one frame (cap {pair.Link.Options.MaxPacketsPerPoll}); dropped: {pair.Link.Host.Drops}; input queue at most {pair.Host.LargestBacklog} (cap {PocketCup.Online.Netcode.InputBuffer.Capacity})");
+}
+
+// A match in real time while strangers flood the host's port from other threads: how many of the
+// joiner's input packets the host still takes, and what the flood costs the frame. The relay holds each
+// packet half a frame and passes it on at a random moment between two frames, as a real network would,
+// rather than just after the host has emptied its socket.
+static void PeerUnderFlood(int? readsPerPoll)
+{
+    const double Seconds = 5;
+    var options = PocketCup.Online.Transport.SessionOptions.Loopback;
+    if (readsPerPoll is { } reads) options = options with { MaxReadsPerPoll = reads };
+    Console.WriteLine($"strangers' flood in real time, {Seconds} s a line, at most {options.MaxReadsPerPoll} datagrams read a frame: the joiner's input packets the host took");
+    var moments = new Random(5);
+    foreach (int rate in new[] { 0, 120_000, 240_000, 480_000 })
+    {
+        using var pair = new LoopbackPair(new LinkConditions { RoundTripMs = LoopbackLink.FrameMs }, options);
+        if (!pair.Connect()) throw new InvalidOperationException("no connection");
+        pair.Host.StartMatch(3, 9);
+        if (!pair.WaitForJoinerMatch()) throw new InvalidOperationException("the joiner never started the match");
+        pair.Run(60);
+        var host = pair.Link.Host;
+        var joiner = pair.Link.Joiner;
+        long sent0 = joiner.InputsSent, taken0 = host.InputsTaken;
+        using var flood = new StrangerFlood(new IPEndPoint(IPAddress.Loopback, host.LocalPort), rate, TimeSpan.FromSeconds(Seconds));
+        var clock = Stopwatch.StartNew();
+        flood.Start();
+        double worst = 0, total = 0;
+        int frames = 0;
+        while (clock.Elapsed.TotalSeconds < Seconds)
+        {
+            double start = clock.Elapsed.TotalMilliseconds;
+            pair.Frame();
+            double end = clock.Elapsed.TotalMilliseconds;
+            total += end - start;
+            worst = Math.Max(worst, end - start);
+            frames++;
+            double next = frames * LoopbackLink.FrameMs;
+            SleepUntil(clock, end + moments.NextDouble() * Math.Max(0, next - end));
+            pair.Link.Relay.Pump(pair.Link.NowMs + LoopbackLink.FrameMs / 2);
+            SleepUntil(clock, next);
+        }
+        double seconds = clock.Elapsed.TotalSeconds;
+        flood.Dispose();
+        long sent = joiner.InputsSent - sent0, taken = host.InputsTaken - taken0;
+        Console.WriteLine($"  {rate,7:N0}/s asked, {flood.Sent / seconds,9:N0}/s sent: took {taken} of {sent} ({100.0 * taken / Math.Max(1, sent):0.0} %), " +
+            $"frame {total / frames:0.00} ms mean, {worst:0.00} ms worst over {frames} frames; dropped: {host.Drops}");
+    }
+}
+
+static void SleepUntil(Stopwatch clock, double ms)
+{
+    while (clock.Elapsed.TotalMilliseconds < ms - 1.5) Thread.Sleep(1);
+    while (clock.Elapsed.TotalMilliseconds < ms) Thread.SpinWait(20);
 }
 
 internal sealed record MatchFigures(double ErrorsPerMinute, double LargePerMinute, float Largest, double SnapsPerMinute, float LargestStep, float PauseLargest, double Up, double Down, bool Agree, string Score);

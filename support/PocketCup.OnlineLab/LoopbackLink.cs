@@ -12,12 +12,14 @@ public sealed class LoopbackLink : IDisposable
 {
     public const double FrameMs = 1000.0 / 60.0;
 
-    public LoopbackLink(LinkConditions? conditions = null, SessionOptions? options = null, ushort joinerVersion = Protocol.Wire.Version, int seed = 1)
+    /// <param name="agreedKey">A match key both sides are given beforehand, as a match server would; without it the joiner draws one.</param>
+    public LoopbackLink(LinkConditions? conditions = null, SessionOptions? options = null, ushort joinerVersion = Protocol.Wire.Version, int seed = 1,
+        Protocol.MatchKey? agreedKey = null)
     {
         Options = options ?? SessionOptions.Loopback;
-        Host = OnlineSession.Host(0, Options);
+        Host = OnlineSession.Host(0, Options, agreedKey);
         Relay = new UdpRelay(new IPEndPoint(IPAddress.Loopback, Host.LocalPort), conditions ?? new LinkConditions(), seed);
-        Joiner = OnlineSession.Join(Relay.FrontEndPoint, Options, joinerVersion);
+        Joiner = OnlineSession.Join(Relay.FrontEndPoint, Options, joinerVersion, agreedKey);
     }
 
     public SessionOptions Options { get; }

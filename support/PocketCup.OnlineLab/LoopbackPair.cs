@@ -14,9 +14,9 @@ namespace PocketCup.Online.Relay;
 /// </summary>
 public sealed class LoopbackPair : IDisposable
 {
-    public LoopbackPair(LinkConditions? conditions = null, SessionOptions? options = null, int seed = 7)
+    public LoopbackPair(LinkConditions? conditions = null, SessionOptions? options = null, int seed = 7, Protocol.MatchKey? agreedKey = null)
     {
-        Link = new LoopbackLink(conditions, options, seed: seed);
+        Link = new LoopbackLink(conditions, options, seed: seed, agreedKey: agreedKey);
         HostGame = new HeadlessHost(new PocketCupGame(), new MemoryPreferenceStore(), seed);
         JoinGame = new HeadlessHost(new PocketCupGame(), new MemoryPreferenceStore(), seed + 1);
         HostGame.Start();

@@ -19,7 +19,7 @@ public sealed class SessionTests
     }
 
     [Fact]
-    public void A_joiner_of_another_version_is_told_why_on_both_sides_and_the_host_keeps_waiting()
+    public void A_joiner_of_another_version_is_told_why_and_the_host_counts_it_and_keeps_waiting()
     {
         using var link = new LoopbackLink(joinerVersion: Wire.Version + 1);
         Assert.True(link.TickUntil(() => link.Joiner.State.IsOver(), 400));
@@ -27,7 +27,9 @@ public sealed class SessionTests
         Assert.Contains($"host runs version {Wire.Version}", link.Joiner.Notice);
         Assert.Contains($"this copy runs version {Wire.Version + 1}", link.Joiner.Notice);
         Assert.Equal(SessionState.Hosting, link.Host.State);
-        Assert.Contains($"version {Wire.Version + 1} of the online game tried to join; this copy runs version {Wire.Version}", link.Host.Notice);
+        // Anyone could send that request: the host's status line is left to the player it plays.
+        Assert.Null(link.Host.Notice);
+        Assert.True(link.Host.Drops[DropReason.OtherVersion] > 0, link.Host.Drops.ToString());
     }
 
     [Fact]

@@ -16,18 +16,39 @@ public readonly record struct MatchResult(ushort Number, byte GoalsLeft, byte Go
 /// <summary>The reliable messages around a match: hello, refusal, teams, start, result, rematch, leave.</summary>
 public static class Control
 {
-    public static void WriteHello(NetDataWriter w, ushort version = Wire.Version)
+    /// <summary>
+    /// The joiner's connection request: our mark, its version, and the match key, either handed over
+    /// (the direct way: the joiner draws it) or, when both sides were given it beforehand, proved by a
+    /// tag so that it never crosses between them.
+    /// </summary>
+    public static void WriteHello(NetDataWriter w, MatchKey key, bool keyAgreed, ushort version = Wire.Version)
     {
         w.Put(Wire.Magic);
         w.Put(version);
+        w.Put(keyAgreed ? KeyProved : KeyHandedOver);
+        if (keyAgreed) key.Seal(w, Sender.Joiner);
+        else key.WriteSecret(w);
     }
 
-    /// <summary>The version a connection request claims; null when it is not our hello.</summary>
-    public static ushort? ReadHello(NetDataReader r)
+    /// <summary>
+    /// The version a connection request claims and, for this version, the match key it hands over or
+    /// proves (null when it proves none or the wrong one); null when it is not our hello. A hello of
+    /// another version is only read as far as its version.
+    /// </summary>
+    public static (ushort Version, MatchKey? Key)? ReadHello(NetDataReader r, MatchKey? agreed)
     {
-        if (!r.TryGetUInt(out uint magic) || magic != Wire.Magic || !r.TryGetUShort(out ushort version) || !r.EndOfData) return null;
-        return version;
+        int start = r.Position, end = r.Position + r.AvailableBytes;
+        if (!r.TryGetUInt(out uint magic) || magic != Wire.Magic || !r.TryGetUShort(out ushort version)) return null;
+        if (version != Wire.Version) return (version, null);
+        if (!r.TryGetByte(out byte how)) return null;
+        if (how == KeyHandedOver && r.AvailableBytes == MatchKey.Size)
+            return (version, agreed is null ? MatchKey.From(r.RawData.AsSpan(r.Position, MatchKey.Size)) : null);
+        if (how == KeyProved && r.AvailableBytes == MatchKey.TagSize)
+            return (version, agreed is not null && agreed.Opens(r.RawData.AsSpan(start, end - start), Sender.Joiner) ? agreed : null);
+        return null;
     }
+
+    private const byte KeyHandedOver = 0, KeyProved = 1;
 
     public static void WriteRefusal(NetDataWriter w, RefusalReason reason)
     {

@@ -4,14 +4,14 @@ namespace PocketCup.Online.Protocol;
 public static class Wire
 {
     /// <summary>Bumped whenever a message changes shape; peers of another version are turned away.</summary>
-    public const ushort Version = 1;
+    public const ushort Version = 2;
 
     /// <summary>Marks our hello, so a stray program's connection attempt is told apart from an old version.</summary>
     public const uint Magic = 0x50435550; // "PCUP"
 
     public const int DefaultPort = 7707;
 
-    /// <summary>No message of ours is longer; anything larger is dropped unread.</summary>
+    /// <summary>No message of ours is longer, before its tag; anything larger is dropped unread.</summary>
     public const int MaxMessageBytes = 192;
 
     /// <summary>Inputs repeated in every input packet, so a few lost packets cost nothing.</summary>
@@ -26,7 +26,7 @@ public static class Wire
     public const int FirstTeam = 1, LastTeam = 32;
 }
 
-/// <summary>The first byte of every message.</summary>
+/// <summary>The first byte of every message; its last <see cref="MatchKey.TagSize"/> bytes are the match key's tag.</summary>
 public enum MessageType : byte
 {
     Input = 1,
@@ -52,4 +52,12 @@ public enum DropReason
     Stale,
     QueueFull,
     BadHello,
+    /// <summary>From the other player's address without the match key's tag: a forger's.</summary>
+    WrongKey,
+    /// <summary>A joiner of another version asked to join.</summary>
+    OtherVersion,
+    /// <summary>A question "is a game hosted here?" past the answers a host sends a second.</summary>
+    QuestionOverBudget,
+    /// <summary>A stranger's datagram past the strangers' share of a frame's reading.</summary>
+    StrangerOverBudget,
 }

@@ -8,9 +8,10 @@ namespace PocketCup.Online.Transport;
 
 /// <summary>
 /// One side of an online match over LiteNetLib, run from the game's frame loop (manual mode: no
-/// threads of its own). It checks every message before anything acts on it — size, type, who may
-/// send it, every field's range — and drops and counts what fails. Match traffic goes to the sink;
-/// the lobby messages wait in properties for the screens.
+/// threads of its own). It checks every message before anything acts on it — the match key's tag,
+/// size, type, who may send it, every field's range — and drops and counts what fails. Match traffic
+/// goes to the sink; the lobby messages wait in properties for the screens. Only the connected other
+/// player's messages ever change what the session says to the player.
 /// </summary>
 public sealed class OnlineSession : INetEventListener, IDisposable
 {
@@ -24,25 +25,32 @@ public sealed class OnlineSession : INetEventListener, IDisposable
     private readonly InputBits[] _inputScratch = new InputBits[Wire.InputRedundancy];
     private readonly Snapshot _snapshotScratch = new();
     private readonly IPEndPoint? _hostEndPoint;
+    private readonly SourceBudget _budget;
+    private readonly NetDataReader _message = new();
+    private readonly AnswerBudget _answers = new();
+    private readonly MatchKey? _agreedKey;
+    private MatchKey? _key;
     private NetPeer? _peer;
     private double _silentMs, _connectingMs;
     private SessionState _stateBeforePause;
     private ushort _version = Wire.Version;
 
-    private OnlineSession(SessionRole role, SessionOptions options, IPEndPoint? host)
+    private OnlineSession(SessionRole role, SessionOptions options, IPEndPoint? host, MatchKey? agreedKey)
     {
         Role = role;
+        _agreedKey = agreedKey;
         _options = options;
         _hostEndPoint = host;
         LibraryLog.Install();
-        _net = new NetManager(this)
+        _budget = new SourceBudget(options.MaxPacketsPerPoll, Drops);
+        _net = new NetManager(this, _budget)
         {
             UnconnectedMessagesEnabled = role == SessionRole.Host,
             BroadcastReceiveEnabled = role == SessionRole.Host,
             DisconnectTimeout = options.ReconnectWindowMs + 5000,
             PingInterval = 250,
             EnableStatistics = true,
-            MaxPacketPerManualReceive = options.MaxPacketsPerPoll,
+            MaxPacketPerManualReceive = options.MaxReadsPerPoll,
             AutoRecycle = true,
             IPv6Enabled = true,
             ReconnectDelay = 250,
@@ -53,26 +61,29 @@ public sealed class OnlineSession : INetEventListener, IDisposable
     /// <summary>
     /// Listens on the port for one joiner; a port another program holds on either address family throws
     /// with <see cref="SocketError.AddressAlreadyInUse"/> (or the system's refusal) and listens on nothing.
+    /// With <paramref name="agreedKey"/> (both sides were given it, as a match server does) only a joiner
+    /// that proves it is let in; without, the joiner hands over the key it drew.
     /// </summary>
-    public static OnlineSession Host(int port, SessionOptions? options = null)
+    public static OnlineSession Host(int port, SessionOptions? options = null, MatchKey? agreedKey = null)
     {
         options ??= new SessionOptions();
         if (PortCheck.Conflict(options.BindV4, options.BindV6, port) is { } conflict) throw new SocketException((int)conflict);
-        var s = new OnlineSession(SessionRole.Host, options, null);
+        var s = new OnlineSession(SessionRole.Host, options, null, agreedKey);
         if (!s._net.StartInManualMode(s._options.BindV4, s._options.BindV6, port))
             throw new SocketException((int)SocketError.AddressAlreadyInUse);
         s.State = SessionState.Hosting;
         return s;
     }
 
-    /// <summary>Starts connecting to a host.</summary>
-    public static OnlineSession Join(IPEndPoint host, SessionOptions? options = null, ushort version = Wire.Version)
+    /// <summary>Starts connecting to a host, with the key both were given or else a new one for this match.</summary>
+    public static OnlineSession Join(IPEndPoint host, SessionOptions? options = null, ushort version = Wire.Version, MatchKey? agreedKey = null)
     {
-        var s = new OnlineSession(SessionRole.Joiner, options ?? new SessionOptions(), host);
+        var s = new OnlineSession(SessionRole.Joiner, options ?? new SessionOptions(), host, agreedKey);
         if (!s._net.StartInManualMode(s._options.BindV4, s._options.BindV6, 0))
             throw new SocketException((int)SocketError.AddressNotAvailable);
+        s._key = agreedKey ?? MatchKey.Draw();
         var hello = new NetDataWriter();
-        Control.WriteHello(hello, version);
+        Control.WriteHello(hello, s._key, agreedKey is not null, version);
         s._version = version;
         s._peer = s._net.Connect(host, hello);
         s.State = SessionState.Connecting;
@@ -108,6 +119,10 @@ public sealed class OnlineSession : INetEventListener, IDisposable
 
     public bool PeerWantsRematch { get; set; }
 
+    /// <summary>Input packets this side sent, and those it took from the other side after every check.</summary>
+    public long InputsSent { get; private set; }
+    public long InputsTaken { get; private set; }
+
     /// <summary>Most messages read in one poll (bounded by the options, however many arrive).</summary>
     public int LargestPoll { get; private set; }
 
@@ -118,9 +133,11 @@ public sealed class OnlineSession : INetEventListener, IDisposable
     {
         if (State == SessionState.Closed) return;
         _handledThisPoll = 0;
+        _budget.NextPoll();
         _net.PollEvents();
         if (_handledThisPoll > LargestPoll) LargestPoll = _handledThisPoll;
         _net.ManualUpdate((float)elapsedMs);
+        _answers.Elapse(elapsedMs);
         _silentMs += elapsedMs;
         WatchSilence(elapsedMs);
     }
@@ -171,7 +188,8 @@ public sealed class OnlineSession : INetEventListener, IDisposable
         if (_peer is null || !IsConnected) return;
         _writer.Reset();
         InputPacket.Write(_writer, newestSeq, oldestFirst);
-        _peer.Send(_writer, DeliveryMethod.Unreliable);
+        SendSealed(DeliveryMethod.Unreliable);
+        InputsSent++;
     }
 
     public void SendSnapshot(Snapshot s)
@@ -179,7 +197,7 @@ public sealed class OnlineSession : INetEventListener, IDisposable
         if (_peer is null || !IsConnected) return;
         _writer.Reset();
         s.Write(_writer);
-        _peer.Send(_writer, DeliveryMethod.Unreliable);
+        SendSealed(DeliveryMethod.Unreliable);
     }
 
     public void SendTeam(int team) => SendReliable(w => Control.WriteTeam(w, MessageType.TeamChoice, team));
@@ -187,15 +205,27 @@ public sealed class OnlineSession : INetEventListener, IDisposable
     public void SendResult(MatchResult result) => SendReliable(w => Control.WriteResult(w, result));
     public void SendRematch() => SendReliable(w => Control.WriteEmpty(w, MessageType.Rematch));
 
-    /// <summary>Sends raw bytes as they are; only tests use it, to play a misbehaving peer.</summary>
-    internal void SendRaw(ReadOnlySpan<byte> bytes, DeliveryMethod method = DeliveryMethod.Unreliable) => _peer?.Send(bytes, method);
+    /// <summary>Sends bytes as they are, with the match key's tag; only tests use it, to play a misbehaving peer.</summary>
+    internal void SendRaw(ReadOnlySpan<byte> bytes, DeliveryMethod method = DeliveryMethod.Unreliable)
+    {
+        if (_peer is null) return;
+        _writer.Reset();
+        _writer.Put(bytes);
+        SendSealed(method);
+    }
 
     private void SendReliable(Action<NetDataWriter> write)
     {
         if (_peer is null || !IsConnected) return;
         _writer.Reset();
         write(_writer);
-        _peer.Send(_writer, DeliveryMethod.ReliableOrdered);
+        SendSealed(DeliveryMethod.ReliableOrdered);
+    }
+
+    private void SendSealed(DeliveryMethod method)
+    {
+        _key!.Seal(_writer, Role == SessionRole.Host ? Sender.Host : Sender.Joiner);
+        _peer!.Send(_writer, method);
     }
 
     /// <summary>Says goodbye and closes.</summary>
@@ -205,7 +235,7 @@ public sealed class OnlineSession : INetEventListener, IDisposable
         {
             _writer.Reset();
             Control.WriteEmpty(_writer, MessageType.Leave);
-            _peer.Send(_writer, DeliveryMethod.ReliableOrdered);
+            SendSealed(DeliveryMethod.ReliableOrdered);
             _net.ManualUpdate(0);
             _net.DisconnectPeer(_peer);
             _net.ManualUpdate(0);
@@ -231,21 +261,24 @@ public sealed class OnlineSession : INetEventListener, IDisposable
 
     void INetEventListener.OnConnectionRequest(ConnectionRequest request)
     {
-        ushort? version = Control.ReadHello(request.Data);
-        RefusalReason? refusal = version is null ? RefusalReason.NotOurGame
-            : version != Wire.Version ? RefusalReason.VersionMismatch
+        var hello = Control.ReadHello(request.Data, _agreedKey);
+        RefusalReason? refusal = hello is null ? RefusalReason.NotOurGame
+            : hello.Value.Version != Wire.Version ? RefusalReason.VersionMismatch
+            : hello.Value.Key is null ? RefusalReason.NotOurGame
             : Role != SessionRole.Host || State != SessionState.Hosting ? RefusalReason.MatchFull
             : null;
         if (refusal is null)
         {
+            _key = hello!.Value.Key;
             _peer = request.Accept();
             State = SessionState.Lobby;
             _silentMs = 0;
             Notice = null;
             return;
         }
-        if (refusal == RefusalReason.VersionMismatch)
-            Notice = $"A player with version {version} of the online game tried to join; this copy runs version {Wire.Version}. Both need the same version.";
+        // Anyone can send a request, from any address, so a refusal is counted, never shown: the status
+        // line is the connected player's. The joiner of another version is told why on its own side.
+        if (refusal == RefusalReason.VersionMismatch) Drops.Count(DropReason.OtherVersion);
         if (refusal == RefusalReason.NotOurGame) Drops.Count(DropReason.BadHello);
         var w = new NetDataWriter();
         Control.WriteRefusal(w, refusal.Value);
@@ -266,6 +299,8 @@ public sealed class OnlineSession : INetEventListener, IDisposable
         {
             if (refusal.Reason == RefusalReason.VersionMismatch)
                 Fail(SessionState.VersionMismatch, $"The host runs version {refusal.HostVersion} of the online game; this copy runs version {_version}. Both need the same version.");
+            else if (refusal.Reason == RefusalReason.NotOurGame)
+                Fail(SessionState.Failed, "That game is another match: its host did not take this match's key.");
             else
                 Fail(SessionState.Failed, "That game already has two players.");
             return;
@@ -291,14 +326,13 @@ public sealed class OnlineSession : INetEventListener, IDisposable
 
     void INetEventListener.OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType)
     {
-        if (++_handledThisPoll > _options.MaxPacketsPerPoll)
-        {
-            _handledThisPoll--;
-            Drops.Count(DropReason.QueueFull);
-            return;
-        }
         if (Role == SessionRole.Host && Discovery.IsRequest(reader))
         {
+            if (!_answers.TryTake())
+            {
+                Drops.Count(DropReason.QuestionOverBudget);
+                return;
+            }
             _writer.Reset();
             Discovery.WriteAnswer(_writer, LocalPort, State == SessionState.Hosting);
             _net.SendUnconnectedMessage(_writer, remoteEndPoint);
@@ -321,9 +355,24 @@ public sealed class OnlineSession : INetEventListener, IDisposable
             Drops.Count(DropReason.NotAllowedFromPeer);
             return;
         }
+        if (!Unseal(reader))
+        {
+            Drops.Count(DropReason.WrongKey);
+            return;
+        }
         Heard();
-        var reason = Handle(reader);
+        var reason = Handle(_message);
         if (reason is { } r) Drops.Count(r);
+    }
+
+    /// <summary>Checks the tag at the message's end and points <see cref="_message"/> at what is before it.</summary>
+    private bool Unseal(NetDataReader r)
+    {
+        int length = r.AvailableBytes;
+        var sealedMessage = r.RawData.AsSpan(r.Position, length);
+        if (_key is null || !_key.Opens(sealedMessage, Role == SessionRole.Host ? Sender.Joiner : Sender.Host)) return false;
+        _message.SetSource(r.RawData, r.Position, r.Position + length - MatchKey.TagSize);
+        return true;
     }
 
     private void Heard()
@@ -352,6 +401,7 @@ public sealed class OnlineSession : INetEventListener, IDisposable
                 var why = InputPacket.Read(r, _inputScratch, out uint seq, out int n);
                 if (why is not null) return why;
                 if (!inMatch) return DropReason.NotInMatch;
+                InputsTaken++;
                 Sink?.OnInputs(seq, _inputScratch.AsSpan(0, n));
                 return null;
             }

@@ -15,8 +15,15 @@ public sealed record SessionOptions
     /// <summary>Silence after which a paused match is abandoned.</summary>
     public int ReconnectWindowMs { get; init; } = 15000;
 
-    /// <summary>Most packets read from the socket in one frame, so a flood cannot stall the frame.</summary>
+    /// <summary>Most packets from the other player read in one frame, so a flood cannot stall the frame.</summary>
     public int MaxPacketsPerPoll { get; init; } = 256;
+
+    /// <summary>
+    /// Most datagrams taken off the socket in one frame, from anyone. Well above what the other player
+    /// sends, so a strangers' flood is read and dropped rather than left to fill the socket's queue,
+    /// where the other player's packets would be lost behind it.
+    /// </summary>
+    public int MaxReadsPerPoll { get; init; } = 4096;
 
     /// <summary>How long a joiner keeps trying to reach the host.</summary>
     public int ConnectTimeoutMs { get; init; } = 5000;
