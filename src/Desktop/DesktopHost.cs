@@ -152,11 +152,11 @@ internal sealed class DesktopHost : IDisposable
         // The settings first: a file they set aside is written back whole before the advert setting reads it.
         if (_configProblem is null)
         {
-            _settingsFile = SettingsFile.Load(SettingsFile.PathIn(_folders));
+            _settingsFile = SettingsFile.Load(SettingsFile.PathIn(_folders), _game.Settings);
             foreach (var w in _settingsFile.Warnings) _log.Warning(w);
             _settingsFile.Report = _log.Warning;
         }
-        var settings = _settings = _settingsFile?.Settings ?? new PlayerSettings();
+        var settings = _settings = _settingsFile?.Settings ?? new PlayerSettings(_game.Settings);
         var advertSetting = AdGameId.FromUserSettings(_folders);
         _runtime = new Runtime(_game, prefs, new SeededRandom(seed), _log, _audio, services => services.Add(advertSetting).Add(settings).Add(_folders));
         if (!_options.Bench) ApplyDisplay();
@@ -189,13 +189,13 @@ internal sealed class DesktopHost : IDisposable
     public void Frame(double dt, bool readInput, Action<Renderer, CanvasMapping>? beforePresent = null)
     {
         var runtime = _runtime!;
-        var map = CanvasMapping.For(GetScreenWidth(), GetScreenHeight());
+        var map = CanvasMapping.For(runtime.Canvas, GetScreenWidth(), GetScreenHeight());
         if (readInput)
         {
             // The bench plays its script whatever has the focus.
             TrackFocus(runtime);
             _input.Poll(runtime.Input, map);
-            if (_input.FullscreenRequested) _settings!.Step(Setting.Fullscreen, 1);
+            if (_input.FullscreenRequested && _settings!.Table.Holds(WindowSettings.Fullscreen)) _settings.Step(WindowSettings.Fullscreen, 1);
         }
         _online?.BeforeFrame(dt * 1000);
         runtime.Frame(dt);

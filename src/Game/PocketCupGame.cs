@@ -1,26 +1,48 @@
 using PocketCup.Game.Ads;
 using PocketCup.Game.Data;
 using PocketCup.Game.Scenes;
+using PocketCup.Game.Settings;
 using PocketCup.Game.Sound;
 using PocketCup.Platform.Ads;
+using PocketCup.Platform.Graphics;
 using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Settings;
+using PocketCup.Platform.UI;
 
 namespace PocketCup.Game;
 
-/// <summary>The game: its per-run state, its five scenes (the menu first), what a window may prepare early, and its end.</summary>
-public sealed class PocketCupGame : GameDefinition
+/// <summary>
+/// The game: its names, canvas and settings, its per-run state, its five scenes (the menu first), what a
+/// window may prepare early, and its end. Played on the standard settings table unless given another.
+/// </summary>
+public sealed class PocketCupGame(GameSettings? settings = null) : GameDefinition
 {
+    /// <summary>Every screen is laid out on this canvas; the window scales it to fit.</summary>
+    public static readonly CanvasSize VirtualCanvas = new(1280, 720);
+
+    // Behind the world wherever nothing is drawn.
+    private static readonly Color Backdrop = Color.FromHex(0x1B2A4A);
+
+    private readonly GameSettings _settings = settings ?? GameSettings.Standard;
+
     public override string Title => "Pocket Cup";
 
     public override string AppName => "pocket-cup";
+
+    public override CanvasSize Canvas => VirtualCanvas;
+
+    public override SettingTable Settings => _settings.Table;
 
     public override string FirstScene => SceneNames.Menu;
 
     public override void ComposeServices(Runtime runtime)
     {
         runtime.Services.Add(new RunState());
+        runtime.Services.Add(_settings);
         // The host's settings (read from settings.json), or defaults kept in memory for a headless run.
-        runtime.Services.AddDefault(() => new Platform.Settings.PlayerSettings());
+        var player = runtime.Services.AddDefault(() => new PlayerSettings(_settings.Table));
+        if (player.Table != _settings.Table)
+            throw new InvalidOperationException("The host read the player's settings with another table than this game's.");
         // The run's history (records.json beside the preferences) and its memory of the last match.
         runtime.Services.AddDefault(() => Records.RecordsBook.Open(runtime));
         runtime.Services.Add(new Replay.MatchMemory(Match.MatchTuning.CrossbarY));
@@ -35,7 +57,9 @@ public sealed class PocketCupGame : GameDefinition
     public override void Register(Runtime runtime)
     {
         StoredState.Repair(runtime.Prefs, runtime.Log);
-        Settings.RunSettings.Attach(runtime);
+        runtime.Camera.Width = Match.MatchTuning.CameraWidth;
+        runtime.Camera.Background = Backdrop;
+        RunSettings.Attach(runtime);
         runtime.Scenes.AddCommon(SceneCommon.AddTo);
         runtime.Scenes.Register(SceneNames.Menu, MenuScene.Build);
         runtime.Scenes.Register(SceneNames.Exhibition, ExhibitionScene.Build);

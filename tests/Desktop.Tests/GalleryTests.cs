@@ -1,5 +1,6 @@
 using System.Numerics;
 using PocketCup.Desktop.Dev;
+using PocketCup.Game;
 using PocketCup.Game.Data;
 using PocketCup.Platform.Graphics;
 using PocketCup.Platform.Hosting;
@@ -23,7 +24,7 @@ public sealed class GalleryTests
         Assert.Equal(players.Length, footballers.Select(r => r.Sprite).Distinct().Count());
         Assert.Equal(32, footballers.Count);
 
-        var canvas = new Rect(0, 0, RectTransform.CanvasWidth, RectTransform.CanvasHeight);
+        var canvas = PocketCupGame.VirtualCanvas.Whole;
         var shown = host.Runtime.UI.DrawOrder
             .Where(o => o.ActiveInHierarchy && (o.GetComponent<Text>() is { Value.Length: > 0 } || o.GetComponent<Image>() is { Sprite: not null } || o.GetComponent<Button>() is not null))
             .Where(o => o.GetComponent<RectTransform>() is { Fill: false })

@@ -31,6 +31,9 @@ public class InputTests
 
     private sealed class ProbeGame : GameDefinition
     {
+        public override string Title => "Key probe";
+        public override string AppName => "key-probe";
+        public override PocketCup.Platform.UI.CanvasSize Canvas => PocketCup.Game.PocketCupGame.VirtualCanvas;
         public override string FirstScene => "Probe";
         public override void Register(Runtime runtime) =>
             runtime.Scenes.Register("Probe", rt => rt.Scenes.Create("probe").AddComponent<KeyProbe>());

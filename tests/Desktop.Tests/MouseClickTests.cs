@@ -17,7 +17,7 @@ public sealed class MouseClickTests : IDisposable
 {
     private const int Mouse = 1;
     // A window larger than the canvas, so window and canvas points differ.
-    private static readonly CanvasMapping Map = CanvasMapping.For(1920, 1080);
+    private static readonly CanvasMapping Map = CanvasMapping.For(PocketCupGame.VirtualCanvas, 1920, 1080);
 
     private readonly HeadlessHost _host = new(new PocketCupGame(), new MemoryPreferenceStore());
     private bool _held;

@@ -1,4 +1,5 @@
 using PocketCup.Game.Records;
+using PocketCup.Game.Settings;
 using PocketCup.Platform.Logging;
 using PocketCup.Platform.Settings;
 
@@ -29,7 +30,7 @@ public sealed class RunFolderTests : IDisposable
         Directory.CreateDirectory(_run.Config);
         Directory.CreateDirectory(Path.GetDirectoryName(_run.LogFile)!);
         File.WriteAllText(Path.Combine(_run.Config, "prefs.json"), """{ "playMode": 0, "teamWC": 5, "matchStageWC": 2 }""");
-        SettingsFile.Load(Path.Combine(_run.Config, SettingsFile.FileName)).Settings.Set(Setting.MusicVolume, 40);
+        SettingsFile.Load(Path.Combine(_run.Config, SettingsFile.FileName), GameSettings.Standard.Table).Settings.Set(GameSettings.MusicVolume, 40);
         new RecordsFile(Path.Combine(_run.Config, RecordsFile.FileName)).Save(new RecordsBook(), new Log());
         File.WriteAllText(Path.Combine(_run.Config, "window.json"), """{ "x": 10, "y": 20, "width": 900, "height": 600 }""");
         File.WriteAllText(_run.LogFile, "the player's last log\n");

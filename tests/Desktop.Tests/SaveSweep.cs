@@ -4,6 +4,7 @@ using PocketCup.Game.Frontend;
 using PocketCup.Game.Match;
 using PocketCup.Game.Records;
 using PocketCup.Game.Scenes;
+using PocketCup.Game.Settings;
 using PocketCup.Platform.Ads;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Logging;
@@ -65,10 +66,10 @@ public static class SaveSweep
             case FileKind.Settings:
                 // A player's file: an advert id added by hand, then choices made in the game.
                 File.WriteAllText(path, $"{{\"{AdGameId.SettingsKey}\": \"1234567\"}}");
-                var settings = SettingsFile.Load(path);
-                settings.Settings.Set(Setting.MusicVolume, 40);
-                settings.Settings.Set(Setting.ReduceFlashing, 1);
-                settings.Settings.Set(Setting.FrameCap, 144);
+                var settings = SettingsFile.Load(path, GameSettings.Standard.Table);
+                settings.Settings.Set(GameSettings.MusicVolume, 40);
+                settings.Settings.Set(GameSettings.ReduceFlashing, 1);
+                settings.Settings.Set(WindowSettings.FrameCap, 144);
                 break;
             default:
                 new WindowPlacement(120, 80, 1100, 620, false).Save(path);
@@ -98,7 +99,7 @@ public static class SaveSweep
                     break;
                 case FileKind.Settings:
                     // Both readers of the file, in the order a start meets them.
-                    warnings = SettingsFile.Load(path).Warnings.Count;
+                    warnings = SettingsFile.Load(path, GameSettings.Standard.Table).Warnings.Count;
                     _ = AdGameId.Read(null, path);
                     break;
                 case FileKind.Records:

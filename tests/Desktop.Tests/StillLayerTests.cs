@@ -1,12 +1,13 @@
 using System.Numerics;
 using PocketCup.Desktop.Drawing;
+using PocketCup.Game;
 using GColor = PocketCup.Platform.Graphics.Color;
 
 namespace PocketCup.Desktop.Tests;
 
 public class StillLayerTests
 {
-    private static readonly WorldView View = new(1280, 720, CanvasMapping.For(1280, 720), new Vector2(0, 0.5f), 18f, GColor.Black);
+    private static readonly WorldView View = new(1280, 720, CanvasMapping.For(PocketCupGame.VirtualCanvas, 1280, 720), new Vector2(0, 0.5f), 18f, GColor.Black);
 
     /// <summary>
     /// A match-like frame in draw order: three full-window layers, two small movers (the footballers), then
@@ -194,7 +195,7 @@ public class StillLayerTests
 
     public static TheoryData<string, WorldView> Views => new()
     {
-        { "window resized", View with { WindowWidth = 1000, WindowHeight = 700, Map = CanvasMapping.For(1000, 700) } },
+        { "window resized", View with { WindowWidth = 1000, WindowHeight = 700, Map = CanvasMapping.For(PocketCupGame.VirtualCanvas, 1000, 700) } },
         { "same letterbox, one pixel wider", View with { WindowWidth = 1281 } },
         { "camera moved", View with { CameraCentre = new Vector2(0.01f, 0.5f) } },
         { "camera zoomed", View with { CameraWidth = 17f } },
@@ -224,7 +225,7 @@ public class StillLayerTests
     public void World_bounds_are_the_window_pixels_under_the_turned_sprite(float x, float y, float w, float h, float px, float py, float degrees,
         float x0, float y0, float x1, float y1)
     {
-        var world = CanvasMapping.For(1280, 720).World(new Vector2(0f, 0.5f), 18f);
+        var world = CanvasMapping.For(PocketCupGame.VirtualCanvas, 1280, 720).World(new Vector2(0f, 0.5f), 18f);
         var got = StillLayer.WorldBounds(new Vector2(x, y), w, h, new Vector2(px, py), degrees, world);
         Assert.Equal(x0, got.X0, 0.1f);
         Assert.Equal(y0, got.Y0, 0.1f);

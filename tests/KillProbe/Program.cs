@@ -83,8 +83,9 @@ if (args.Length == 2 && args[0] == "touch")
 
 if (args.Length == 1 && args[0] == "folders")
 {
-    Console.WriteLine(UserFolders.Config());
-    Console.WriteLine(UserFolders.State());
+    var app = new PocketCup.Game.PocketCupGame().AppName;
+    Console.WriteLine(UserFolders.Config(app));
+    Console.WriteLine(UserFolders.State(app));
     Console.WriteLine(UserFolders.FallbackWarning ?? "");
     return 0;
 }

@@ -15,7 +15,9 @@ public sealed class RunServicesTests
     /// <summary>A game that adds its own service and a default for one the host may give.</summary>
     private sealed class ServiceGame(string appName = "service-game") : GameDefinition
     {
+        public override string Title => "Service game";
         public override string AppName => appName;
+        public override PocketCup.Platform.UI.CanvasSize Canvas => new(640, 360);
         public override string FirstScene => "Only";
         public override void ComposeServices(Runtime runtime)
         {

@@ -21,6 +21,10 @@ internal sealed class GalleryGame : GameDefinition
 
     public override string AppName => _game.AppName;
 
+    public override CanvasSize Canvas => _game.Canvas;
+
+    public override PocketCup.Platform.Settings.SettingTable Settings => _game.Settings;
+
     public override string FirstScene => "Gallery";
 
     public override void ComposeServices(Runtime runtime) => _game.ComposeServices(runtime);

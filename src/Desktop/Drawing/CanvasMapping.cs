@@ -4,41 +4,38 @@ using PocketCup.Platform.UI;
 namespace PocketCup.Desktop.Drawing;
 
 /// <summary>
-/// How the 1280 × 720 canvas sits in a window of any size: scaled uniformly to fit, centred, with bars
+/// How the game's canvas sits in a window of any size: scaled uniformly to fit, centred, with bars
 /// on the two sides that are too long. Offsets are whole pixels so the picture does not swim as the
 /// window is resized. A window with no area gets a scale of 0: nothing is drawn and no point maps.
 /// </summary>
-public readonly record struct CanvasMapping(float Scale, float OffsetX, float OffsetY)
+public readonly record struct CanvasMapping(CanvasSize Canvas, float Scale, float OffsetX, float OffsetY)
 {
-    public const float CanvasWidth = RectTransform.CanvasWidth;
-    public const float CanvasHeight = RectTransform.CanvasHeight;
-
-    public static CanvasMapping For(int windowWidth, int windowHeight)
+    public static CanvasMapping For(CanvasSize canvas, int windowWidth, int windowHeight)
     {
-        if (windowWidth <= 0 || windowHeight <= 0) return new CanvasMapping(0, 0, 0);
-        float scale = MathF.Min(windowWidth / CanvasWidth, windowHeight / CanvasHeight);
+        if (windowWidth <= 0 || windowHeight <= 0) return new CanvasMapping(canvas, 0, 0, 0);
+        float scale = MathF.Min(windowWidth / canvas.Width, windowHeight / canvas.Height);
         // Never below 0: float noise on the fitting side (720 × 1.0667 = 768.00002) must not shift the canvas a pixel out.
-        float ox = MathF.Max(0f, MathF.Floor((windowWidth - CanvasWidth * scale) / 2f + 0.001f));
-        float oy = MathF.Max(0f, MathF.Floor((windowHeight - CanvasHeight * scale) / 2f + 0.001f));
-        return new CanvasMapping(scale, ox, oy);
+        float ox = MathF.Max(0f, MathF.Floor((windowWidth - canvas.Width * scale) / 2f + 0.001f));
+        float oy = MathF.Max(0f, MathF.Floor((windowHeight - canvas.Height * scale) / 2f + 0.001f));
+        return new CanvasMapping(canvas, scale, ox, oy);
     }
 
     public bool IsDrawable => Scale > 0f;
 
     /// <summary>The canvas's size in window pixels.</summary>
-    public float Width => CanvasWidth * Scale;
-    public float Height => CanvasHeight * Scale;
+    public float Width => Canvas.Width * Scale;
+    public float Height => Canvas.Height * Scale;
 
     public Vector2 ToWindow(Vector2 canvas) => new(OffsetX + canvas.X * Scale, OffsetY + canvas.Y * Scale);
 
     public Rect ToWindow(Rect canvas) => new(OffsetX + canvas.X * Scale, OffsetY + canvas.Y * Scale, canvas.Width * Scale, canvas.Height * Scale);
 
-    /// <summary>The canvas point under a window point; points in the bars map outside 0..1280 × 0..720.</summary>
+    /// <summary>The canvas point under a window point; points in the bars map outside the canvas.</summary>
     public Vector2 ToCanvas(Vector2 window) =>
         Scale <= 0f ? new Vector2(-1, -1) : new Vector2((window.X - OffsetX) / Scale, (window.Y - OffsetY) / Scale);
 
-    public static bool IsOnCanvas(Vector2 canvas) =>
-        canvas.X >= 0 && canvas.Y >= 0 && canvas.X <= CanvasWidth && canvas.Y <= CanvasHeight;
+    public bool IsOnCanvas(Vector2 point) =>
+        point.X >= 0 && point.Y >= 0 && point.X <= Canvas.Width && point.Y <= Canvas.Height;
 
     /// <summary>The scissor box in whole window pixels, covering every pixel the canvas touches.</summary>
     public (int X, int Y, int Width, int Height) Scissor()
@@ -54,10 +51,10 @@ public readonly record struct CanvasMapping(float Scale, float OffsetX, float Of
     /// </summary>
     public WorldTransform World(Vector2 cameraCentre, float cameraWidth)
     {
-        float ppu = CanvasWidth / cameraWidth;
+        float ppu = Canvas.Width / cameraWidth;
         float k = Scale * ppu;
         return new WorldTransform(
-            new Vector2(OffsetX + Scale * CanvasWidth / 2f - k * cameraCentre.X, OffsetY + Scale * CanvasHeight / 2f + k * cameraCentre.Y),
+            new Vector2(OffsetX + Scale * Canvas.Width / 2f - k * cameraCentre.X, OffsetY + Scale * Canvas.Height / 2f + k * cameraCentre.Y),
             k);
     }
 }

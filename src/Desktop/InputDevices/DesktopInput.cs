@@ -121,7 +121,7 @@ internal sealed class DesktopInput
     {
         var mouse = GetMousePosition();
         var onCanvas = map.ToCanvas(mouse);
-        MouseOnCanvas = IsCursorOnScreen() && map.IsDrawable && CanvasMapping.IsOnCanvas(onCanvas) ? onCanvas : null;
+        MouseOnCanvas = IsCursorOnScreen() && map.IsDrawable && map.IsOnCanvas(onCanvas) ? onCanvas : null;
         input.MousePosition = MouseOnCanvas;
         bool down = IsMouseButtonDown(MouseButton.Left);
         _mouseDown = MouseClicks.Feed(input, MousePointer, WindowEvents.TakeButtonChanges(), _mouseDown, down, mouse, map);

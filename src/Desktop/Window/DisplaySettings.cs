@@ -13,13 +13,13 @@ internal static class DisplaySettings
 {
     public static void Apply(PlayerSettings settings, Action toggleFullscreen)
     {
-        if (settings.IsOn(Setting.VerticalSync)) SetWindowState(ConfigFlags.VSyncHint);
+        if (settings.IsOn(WindowSettings.VerticalSync)) SetWindowState(ConfigFlags.VSyncHint);
         else ClearWindowState(ConfigFlags.VSyncHint);
-        SetTargetFPS(settings.Get(Setting.FrameCap));
+        SetTargetFPS(settings.Get(WindowSettings.FrameCap));
         bool full = IsWindowState(ConfigFlags.BorderlessWindowMode);
-        if (full != settings.IsOn(Setting.Fullscreen)) toggleFullscreen();
+        if (full != settings.IsOn(WindowSettings.Fullscreen)) toggleFullscreen();
     }
 
     /// <summary>Whether a change of this setting is the window's to apply.</summary>
-    public static bool IsDisplay(Setting? changed) => changed is Setting.VerticalSync or Setting.FrameCap or Setting.Fullscreen;
+    public static bool IsDisplay(Setting? changed) => changed == WindowSettings.VerticalSync || changed == WindowSettings.FrameCap || changed == WindowSettings.Fullscreen;
 }

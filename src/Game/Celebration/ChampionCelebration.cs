@@ -79,17 +79,18 @@ public sealed class ChampionCelebration : Behaviour
             float held = lift >= 1f ? MathF.Sin((_clock - LiftSeconds) * 3f) * 8f : 0f;
             trophy.Position = _trophyRest + new Vector2(0f, (1f - eased) * LiftFrom + held);
         }
+        var canvas = Runtime.Canvas;
         for (int i = 0; i < confetti.Length; i++)
         {
             var (speed, sway) = (_fall[i].X, _fall[i].Y);
-            float x = (i * 173 % (int)RectTransform.CanvasWidth) + MathF.Sin(_clock * 2.2f + i) * sway;
-            float y = (_clock * speed + i * 97) % (RectTransform.CanvasHeight + 40f) - 20f;
+            float x = (i * 173 % (int)canvas.Width) + MathF.Sin(_clock * 2.2f + i) * sway;
+            float y = (_clock * speed + i * 97) % (canvas.Height + 40f) - 20f;
             confetti[i].Position = new Vector2(x, y);
         }
         for (int i = 0; i < crowd.Length; i++)
         {
             float wave = MathF.Max(0f, MathF.Sin(_clock * 5f - i * 0.7f));
-            crowd[i].Position = new Vector2(40f + i * (RectTransform.CanvasWidth - 80f) / (crowd.Length - 1), RectTransform.CanvasHeight - 40f - wave * 34f);
+            crowd[i].Position = new Vector2(40f + i * (canvas.Width - 80f) / (crowd.Length - 1), canvas.Height - 40f - wave * 34f);
         }
     }
 

@@ -2,7 +2,6 @@ using PocketCup.Game.Data;
 using PocketCup.Game.Frontend;
 using PocketCup.Game.WorldCup;
 using PocketCup.Platform.Hosting;
-using PocketCup.Platform.Settings;
 
 namespace PocketCup.Game.Match;
 
@@ -16,7 +15,7 @@ public static class CupExtraTime
 {
     public const float Seconds = 30f;
 
-    public static bool IsOn(Runtime runtime) => Settings.RunSettings.Of(runtime).IsOn(Setting.CupExtraTime);
+    public static bool IsOn(Runtime runtime) => Settings.RunSettings.Of(runtime).IsOn(Settings.GameSettings.CupExtraTime);
 
     /// <summary>At the final whistle: whether extra time starts, with this score of the match (the user's goals first).</summary>
     public static bool Starts(Runtime runtime, int userGoals, int computerGoals)

@@ -138,7 +138,7 @@ public sealed class GameController : Behaviour, IConcedable
         Show(shoeAI, teams.Shoe(valueAI));
         Show(shoeAI1, teams.Shoe(valueAI));
         // Two sides that would look alike: the left one changes into its away kit.
-        if (AwayKits.LeftChanges(valueAI, valuePlayer, Settings.RunSettings.Of(Runtime).AlternateKits))
+        if (AwayKits.LeftChanges(valueAI, valuePlayer, Settings.RunSettings.Of(Runtime).IsOn(Settings.GameSettings.AlternateKits)))
         {
             var (body, shoe) = AwayKits.SpritesFor(valueAI);
             Show(bodyAI, body);

@@ -21,7 +21,7 @@ public sealed class GoalBanner : Behaviour
     public override void OnEnable()
     {
         _age = 0f;
-        _gentle = Settings.RunSettings.Of(Runtime).ReduceFlashing;
+        _gentle = Settings.RunSettings.Of(Runtime).IsOn(Settings.GameSettings.ReduceFlashing);
         if (_gentle && look is not null) look.Color = Color.White.WithAlpha(0f);
     }
 

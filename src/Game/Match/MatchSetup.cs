@@ -17,7 +17,7 @@ public readonly record struct MatchSetup(bool Versus, AILevel Level, bool Forgiv
         // A World Cup match plays at the tournament's own level, whatever the exhibition's is now.
         var l = Levels.Read(prefs, Levels.KeyFor(Frontend.Menu.mode == (int)Frontend.Menu.MODE.WORLDCUP));
         // The option is the player's (settings.json), not progress: a reset of progress keeps it.
-        bool forgiving = versus || settings?.ForgivingControls == true;
+        bool forgiving = versus || settings?.IsOn(Settings.GameSettings.ForgivingControls) == true;
         return new MatchSetup(versus, l, forgiving);
     }
 }

@@ -57,10 +57,10 @@ public sealed class RecordsBook
     /// <summary>This run's records.</summary>
     public static RecordsBook Of(Runtime runtime) => runtime.Get<RecordsBook>();
 
-    /// <summary>The records read from records.json beside a file preference store (kept in memory otherwise).</summary>
+    /// <summary>The records read from records.json in the run's save folder (kept in memory when it has none).</summary>
     public static RecordsBook Open(Runtime runtime)
     {
-        var file = RecordsFile.BesidePreferences(runtime.Prefs);
+        var file = RecordsFile.Of(runtime);
         var book = file?.Load(runtime.Log) ?? new RecordsBook();
         book._file = file;
         return book;

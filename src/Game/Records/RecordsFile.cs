@@ -1,3 +1,4 @@
+using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Logging;
 using PocketCup.Platform.Storage;
 
@@ -15,11 +16,9 @@ public sealed class RecordsFile
 
     public string Path => _file.Path;
 
-    /// <summary>The records file beside a file preference store, or null for a store in memory (tests keep records in memory).</summary>
-    public static RecordsFile? BesidePreferences(IPreferenceStore prefs) =>
-        prefs is FilePreferenceStore store && System.IO.Path.GetDirectoryName(store.Path) is { } dir
-            ? new RecordsFile(System.IO.Path.Combine(dir, FileName))
-            : null;
+    /// <summary>The records file in the run's save folder, or null for a run that keeps everything in memory (as tests do).</summary>
+    public static RecordsFile? Of(Runtime runtime) =>
+        runtime.Services.TryGet<SaveFolder>(out var folder) ? new RecordsFile(System.IO.Path.Combine(folder.Path, FileName)) : null;
 
     public RecordsBook Load(Log log)
     {

@@ -25,7 +25,7 @@ public sealed class InstantReplay : Behaviour
     public bool Playing => _playing;
 
     /// <summary>The player's choice in the settings; off by default.</summary>
-    public static bool IsOn(Platform.Hosting.Runtime runtime) => Settings.RunSettings.Of(runtime).IsOn(Platform.Settings.Setting.InstantReplay);
+    public static bool IsOn(Platform.Hosting.Runtime runtime) => Settings.RunSettings.Of(runtime).IsOn(Settings.GameSettings.InstantReplay);
 
     public override void Start()
     {

@@ -67,7 +67,7 @@ public static partial class MatchScene
     }
 
     // The accessibility option: each side marked by shape and label as well as by colour.
-    private static bool ShapeMarkers(Runtime rt) => Settings.RunSettings.Of(rt).ColourBlindMarkers;
+    private static bool ShapeMarkers(Runtime rt) => Settings.RunSettings.Of(rt).IsOn(Settings.GameSettings.ColourBlindMarkers);
 
     private static GameObject Marker(Runtime rt, string name, GameObject footballer, Sprite sprite)
     {

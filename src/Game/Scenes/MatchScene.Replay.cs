@@ -41,7 +41,7 @@ public static partial class MatchScene
             Dress(left, leftTeam);
             Dress(right, rightTeam);
             // In the kits the match was played in: the left side's away kit where the match changed it.
-            if (AwayKits.LeftChanges(leftTeam, rightTeam, Settings.RunSettings.Of(rt).AlternateKits))
+            if (AwayKits.LeftChanges(leftTeam, rightTeam, Settings.RunSettings.Of(rt).IsOn(Settings.GameSettings.AlternateKits)))
             {
                 var (body, shoe) = AwayKits.SpritesFor(leftTeam);
                 left.BodySprite.Sprite = body;

@@ -37,7 +37,7 @@ public static partial class MatchScene
         flash.caption.Color = Palette.White.WithAlpha(0f);
         flash.goalsLeft = gc.txt_GoalsLeft;
         flash.goalsRight = gc.txt_GoalsRight;
-        flash.calm = Settings.RunSettings.Of(rt).ReduceFlashing;
+        flash.calm = Settings.RunSettings.Of(rt).IsOn(Settings.GameSettings.ReduceFlashing);
         gc.scoreFlash = flash;
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using PocketCup.Platform.Scenes;
-using PocketCup.Platform.Settings;
 using PocketCup.Platform.UI;
 
 namespace PocketCup.Game.Settings;
@@ -34,12 +33,12 @@ public sealed class OnScreenControls : Behaviour
     {
         var settings = RunSettings.Of(Runtime);
         _shown = settings.Version;
-        float scale = settings.Get(Setting.UiScale) / 100f;
+        float scale = settings.Get(GameSettings.UiScale) / 100f;
         foreach (var (rect, size, position) in _controls)
         {
             rect.Size = size * scale;
             rect.Position = position * scale;
-            rect.GameObject.SetActive(settings.TouchControls);
+            rect.GameObject.SetActive(settings.IsOn(GameSettings.TouchControls));
         }
     }
 }

@@ -12,12 +12,15 @@ public static class RunSettings
 {
     private static readonly (Setting Volume, AudioChannel Channel)[] Channels =
     [
-        (Setting.MasterVolume, AudioChannel.Master), (Setting.EffectsVolume, AudioChannel.Effects),
-        (Setting.CrowdVolume, AudioChannel.Crowd), (Setting.MusicVolume, AudioChannel.Music),
+        (GameSettings.MasterVolume, AudioChannel.Master), (GameSettings.EffectsVolume, AudioChannel.Effects),
+        (GameSettings.CrowdVolume, AudioChannel.Crowd), (GameSettings.MusicVolume, AudioChannel.Music),
     ];
 
     /// <summary>The run's settings: the ones the host loaded from settings.json, or defaults in memory.</summary>
     public static PlayerSettings Of(Runtime runtime) => runtime.Get<PlayerSettings>();
+
+    /// <summary>The run's settings table: the game's, with where each setting shows and its words.</summary>
+    public static GameSettings Rows(Runtime runtime) => runtime.Get<GameSettings>();
 
     /// <summary>Puts the settings to work for a new run.</summary>
     public static void Attach(Runtime runtime)

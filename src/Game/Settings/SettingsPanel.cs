@@ -15,7 +15,7 @@ namespace PocketCup.Game.Settings;
 /// </summary>
 public sealed class SettingsPanel : Behaviour
 {
-    public readonly record struct ValueRow(Setting Id, Text Value, Image? Bar);
+    public readonly record struct ValueRow(SettingRow Row, Text Value, Image? Bar);
     public readonly record struct KeySlot(int Player, PlayerAction Action, int Slot, Button Button, Text Key);
 
     public PlayerSettings settings = null!;
@@ -67,7 +67,7 @@ public sealed class SettingsPanel : Behaviour
 
     public void StepSetting(Setting id, int direction) => settings.Step(id, direction);
 
-    public void CycleSetting(Setting id) => settings.Set(id, SettingTable.Of(id).Cycled(settings.Get(id)));
+    public void CycleSetting(Setting id) => settings.Set(id, id.Cycled(settings.Get(id)));
 
     /// <summary>The pad a player holds; a pad another player held goes to them in exchange.</summary>
     public void StepPad(int player, int direction)
@@ -84,7 +84,8 @@ public sealed class SettingsPanel : Behaviour
     public void ResetControls()
     {
         settings.Bindings.ResetToDefaults();
-        settings.Set(Setting.ForgivingControls, SettingTable.Of(Setting.ForgivingControls).Default);
+        foreach (var row in values)
+            if (row.Row.Section == SettingsSection.Controls) settings.Set(row.Row.Setting, row.Row.Setting.Default);
         settings.BindingsChanged();
         Say("Controls are back to their defaults.");
     }
@@ -191,8 +192,8 @@ public sealed class SettingsPanel : Behaviour
         _shownVersion = settings.Version;
         foreach (var row in values)
         {
-            int v = settings.Get(row.Id);
-            row.Value.Value = SettingTexts.Value(row.Id, v);
+            int v = settings.Get(row.Row.Setting);
+            row.Value.Value = row.Row.Text.Show(row.Row.Setting, v);
             if (row.Bar is { } bar) bar.FillAmount = v / 100f;
         }
         foreach (var slot in slots)

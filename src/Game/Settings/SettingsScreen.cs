@@ -18,17 +18,9 @@ namespace PocketCup.Game.Settings;
 public static class SettingsScreen
 {
     public const string RootName = "Settings screen";
+    /// <summary>The tabs, in the order of <see cref="SettingsSection"/>.</summary>
     public static readonly string[] SectionNames = ["Sound", "Display", "Controls", "Accessibility"];
 
-    private static readonly Setting[][] SectionRows =
-    [
-        [Setting.MasterVolume, Setting.EffectsVolume, Setting.CrowdVolume, Setting.MusicVolume],
-        [Setting.Fullscreen, Setting.VerticalSync, Setting.FrameCap, Setting.UiScale, Setting.TouchControls],
-        [],
-        [Setting.ReduceFlashing, Setting.ColourBlindMarkers, Setting.AlternateKits, Setting.InstantReplay, Setting.CupExtraTime],
-    ];
-
-    private const int ControlsSection = 2;
     private const float RowTop = 214, RowGap = 74, BindingTop = 236, BindingGap = 50, SlotsWidth = 340, SlotGap = 5;
 
     /// <summary>Opens the screen on its first section; a second press while it shows does nothing.</summary>
@@ -39,6 +31,7 @@ public static class SettingsScreen
         var root = UiKit.Veil(rt, RootName, null, 0.75f);
         var panel = root.AddComponent<SettingsPanel>();
         panel.settings = RunSettings.Of(rt);
+        var table = RunSettings.Rows(rt);
         var box = UiKit.Panel(rt, "Settings box", root, UiKit.Centre, Vector2.Zero, new Vector2(1180, 680), Palette.Navy);
         UiKit.Label(rt, "Settings title", box, "Settings", UiKit.Top, new Vector2(0, 46), new Vector2(600, 64), 52, Palette.Gold, FontFace.Display);
 
@@ -56,12 +49,15 @@ public static class SettingsScreen
             panel.sections[i] = UiKit.Screen(rt, SectionNames[i] + " section", box);
         }
 
-        for (int s = 0; s < SectionRows.Length; s++)
+        // The controls tab lays its settings out under the keys; the others list theirs from the top.
+        for (int s = 0; s < SectionNames.Length; s++)
         {
-            for (int r = 0; r < SectionRows[s].Length; r++)
-                order.Add(ValueRow(rt, panel, panel.sections[s], SectionRows[s][r], new Vector2(0, RowTop + r * RowGap), 520));
+            if ((SettingsSection)s == SettingsSection.Controls) continue;
+            int r = 0;
+            foreach (var row in table.In((SettingsSection)s))
+                order.Add(ValueRow(rt, panel, panel.sections[s], row, new Vector2(0, RowTop + r++ * RowGap), 520));
         }
-        Controls(rt, panel, panel.sections[ControlsSection], order);
+        Controls(rt, panel, panel.sections[(int)SettingsSection.Controls], table, order);
 
         panel.message = UiKit.Label(rt, "Settings message", box, "", UiKit.Bottom, new Vector2(0, -98), new Vector2(1100, 30), 24, Palette.Gold);
         var back = UiKit.Button(rt, "Settings back", box, "Back", UiKit.BottomLeft, new Vector2(150, -52), new Vector2(220, 64), panel.Back, ButtonStyle.Secondary);
@@ -75,19 +71,19 @@ public static class SettingsScreen
     }
 
     /// <summary>A labelled value with arrows either side; Left / Right or the arrows change it, Enter steps it on.</summary>
-    private static Button ValueRow(Runtime rt, SettingsPanel panel, GameObject parent, Setting id, Vector2 at, float width, float labelAt = -290)
+    private static Button ValueRow(Runtime rt, SettingsPanel panel, GameObject parent, SettingRow row, Vector2 at, float width, float labelAt = -290)
     {
-        UiKit.Label(rt, "Label " + id, parent, SettingTexts.Label(id), UiKit.Top, new Vector2(labelAt, at.Y), new Vector2(480, 50), 30,
+        var id = row.Setting;
+        UiKit.Label(rt, "Label " + id, parent, row.Text.Label, UiKit.Top, new Vector2(labelAt, at.Y), new Vector2(480, 50), 30,
             Palette.Ink, FontFace.Body, TextAlign.Left);
         var centre = at + new Vector2(250, 0);
-        var info = SettingTable.Of(id);
         var value = UiKit.Button(rt, "Setting " + id, parent, "", UiKit.Top, centre, new Vector2(width - 140, 54),
             () => panel.CycleSetting(id), ButtonStyle.Secondary);
         var img = value.GameObject.GetComponent<Image>()!;
         img.Color = Palette.Night;
         img.Outline = Palette.PanelEdge;
         Image? bar = null;
-        if (!info.IsSwitch && info.Choices is null)
+        if (!id.IsSwitch && id.Choices is null)
         {
             bar = UiKit.Picture(rt, "Bar " + id, value.GameObject, null, UiKit.Centre, Vector2.Zero, new Vector2(width - 156, 42));
             bar.Color = Palette.GoldDark;
@@ -98,12 +94,12 @@ public static class SettingsScreen
         FrontendKit.Arrow(rt, "Less " + id, parent, true, UiKit.Top, centre - new Vector2(width / 2 - 30, 0), 50, () => panel.StepSetting(id, -1));
         FrontendKit.Arrow(rt, "More " + id, parent, false, UiKit.Top, centre + new Vector2(width / 2 - 30, 0), 50, () => panel.StepSetting(id, 1));
         RowArea(rt, value, parent, labelAt - 240, centre.X + width / 2, at.Y, 54);
-        panel.values.Add(new SettingsPanel.ValueRow(id, text, bar));
+        panel.values.Add(new SettingsPanel.ValueRow(row, text, bar));
         return value;
     }
 
-    /// <summary>Each player's keys and pad in a column, then forgiving controls and the reset.</summary>
-    private static void Controls(Runtime rt, SettingsPanel panel, GameObject parent, List<Button> order)
+    /// <summary>Each player's keys and pad in a column, then the controls' settings (forgiving controls) and the reset.</summary>
+    private static void Controls(Runtime rt, SettingsPanel panel, GameObject parent, GameSettings table, List<Button> order)
     {
         panel.pads = new Text[InputBindings.Players];
         string[] headings = ["Player 1 · right side", "Player 2 · left side (versus)"];
@@ -119,10 +115,13 @@ public static class SettingsScreen
                 new Vector2(x, BindingTop + 5 * BindingGap), () => panel.StepPad(player, 1), order);
             order[^1].Step = d => panel.StepPad(player, d);
         }
-        var forgiving = ValueRow(rt, panel, parent, Setting.ForgivingControls, new Vector2(-150, BindingTop + 6 * BindingGap + 10), 340);
-        order.Add(forgiving);
-        order.Add(UiKit.Button(rt, "Reset controls", parent, "Reset to defaults", UiKit.Top, new Vector2(420, BindingTop + 6 * BindingGap + 10), new Vector2(280, 54),
-            panel.ResetControls, ButtonStyle.Secondary));
+        float top = BindingTop + 6 * BindingGap + 10;
+        int first = order.Count, r = 0;
+        foreach (var row in table.In(SettingsSection.Controls))
+            order.Add(ValueRow(rt, panel, parent, row, new Vector2(-150, top + r++ * RowGap), 340));
+        // Beside the first of them, and the next stop after it.
+        order.Insert(Math.Min(first + 1, order.Count), UiKit.Button(rt, "Reset controls", parent, "Reset to defaults", UiKit.Top, new Vector2(420, top),
+            new Vector2(280, 54), panel.ResetControls, ButtonStyle.Secondary));
     }
 
     /// <summary>An action's keys, one slot each, and the free slot after them: Enter on a slot binds it, Delete clears it.</summary>

@@ -59,7 +59,7 @@ public sealed class OnlinePlay : IDisposable
     public string Status { get; private set; } = "Host a game, or join one by its address.";
 
     /// <summary>The port to host on, kept in the settings (the arrows on the online screen change it).</summary>
-    public int Port => PocketCup.Game.Settings.RunSettings.Of(_runtime).Get(PocketCup.Platform.Settings.Setting.OnlinePort);
+    public int Port => PocketCup.Game.Settings.RunSettings.Of(_runtime).Get(PocketCup.Game.Settings.GameSettings.OnlinePort);
 
     /// <summary>The online screen opens with its join part focused, not its host part (once).</summary>
     public bool OpenOnJoin { get; set; }

@@ -30,8 +30,8 @@ public static class OnlineScreen
         view.hint = UiKit.Label(rt, "Host hint", hostCard, "", UiKit.Bottom, new Vector2(0, -30), new Vector2(400, 32), 22, Palette.Muted);
         // The port to host on, kept in the settings: a few choices either side.
         var settings = PocketCup.Game.Settings.RunSettings.Of(rt);
-        FrontendKit.Arrow(rt, "Port down", hostCard, true, UiKit.Bottom, new Vector2(-230, -30), 40, () => settings.Step(PocketCup.Platform.Settings.Setting.OnlinePort, -1));
-        FrontendKit.Arrow(rt, "Port up", hostCard, false, UiKit.Bottom, new Vector2(230, -30), 40, () => settings.Step(PocketCup.Platform.Settings.Setting.OnlinePort, 1));
+        FrontendKit.Arrow(rt, "Port down", hostCard, true, UiKit.Bottom, new Vector2(-230, -30), 40, () => settings.Step(PocketCup.Game.Settings.GameSettings.OnlinePort, -1));
+        FrontendKit.Arrow(rt, "Port up", hostCard, false, UiKit.Bottom, new Vector2(230, -30), 40, () => settings.Step(PocketCup.Game.Settings.GameSettings.OnlinePort, 1));
 
         var joinCard = UiKit.Panel(rt, "Join card", root, UiKit.Top, new Vector2(310, 330), new Vector2(560, 360), FrontendKit.CardColour);
         UiKit.Label(rt, "Join caption", joinCard, "Address to join (type it):", UiKit.Top, new Vector2(0, 36), new Vector2(520, 34), 26, Palette.Muted);

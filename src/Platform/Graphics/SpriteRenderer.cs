@@ -33,24 +33,27 @@ public sealed class SpriteRenderer : Component
     protected internal override void OnAttached() => Runtime.World.Invalidate();
 }
 
-/// <summary>The world camera: what part of the world fills the canvas.</summary>
-public sealed class Camera
+/// <summary>
+/// The world camera: what part of the world fills the canvas. The game sets its width and colour; until
+/// it does, the width is 0 and no world is drawn.
+/// </summary>
+public sealed class Camera(UI.CanvasSize canvas)
 {
     /// <summary>World point at the centre of the canvas.</summary>
     public Vector2 Center { get; set; }
 
     /// <summary>World units across the canvas's width.</summary>
-    public float Width { get; set; } = 18f;
+    public float Width { get; set; }
 
     /// <summary>Colour behind everything.</summary>
-    public Color Background { get; set; } = Color.FromHex(0x1B2A4A);
+    public Color Background { get; set; } = Color.Black;
 
-    public float PixelsPerUnit => UI.RectTransform.CanvasWidth / Width;
+    public float PixelsPerUnit => canvas.Width / Width;
 
     /// <summary>Canvas pixel (y down) of a world point (y up).</summary>
     public Vector2 WorldToCanvas(Vector2 world) => new(
-        UI.RectTransform.CanvasWidth / 2 + (world.X - Center.X) * PixelsPerUnit,
-        UI.RectTransform.CanvasHeight / 2 - (world.Y - Center.Y) * PixelsPerUnit);
+        canvas.Width / 2 + (world.X - Center.X) * PixelsPerUnit,
+        canvas.Height / 2 - (world.Y - Center.Y) * PixelsPerUnit);
 }
 
 /// <summary>The world's sprite renderers in draw order (by sorting order, then creation).</summary>

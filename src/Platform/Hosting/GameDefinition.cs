@@ -1,13 +1,25 @@
+using PocketCup.Platform.Settings;
+using PocketCup.Platform.UI;
+
 namespace PocketCup.Platform.Hosting;
 
-/// <summary>What a game gives the runtime and the hosts: its name, its services, its scenes, and its start and end.</summary>
+/// <summary>
+/// What a game gives the runtime and the hosts: its names, its canvas, its settings, its services, its
+/// scenes, and its start and end. The platform knows of the game only what it declares here.
+/// </summary>
 public abstract class GameDefinition
 {
     /// <summary>The window's title.</summary>
-    public virtual string Title => "Game";
+    public abstract string Title { get; }
 
-    /// <summary>The folder name under the user's configuration and state folders.</summary>
-    public virtual string AppName => "game";
+    /// <summary>The folder name under the user's configuration and state folders, and the stem of its log and screenshot files.</summary>
+    public abstract string AppName { get; }
+
+    /// <summary>The size of the virtual canvas the game lays its screens out on; the window scales it to fit.</summary>
+    public abstract CanvasSize Canvas { get; }
+
+    /// <summary>The settings the game keeps in settings.json, in the file's order; none unless it says.</summary>
+    public virtual SettingTable Settings => SettingTable.Empty;
 
     /// <summary>The scene built when the runtime starts.</summary>
     public abstract string FirstScene { get; }

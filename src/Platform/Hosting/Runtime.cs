@@ -34,6 +34,8 @@ public sealed class Runtime
     {
         _game = game;
         _current = this;
+        Canvas = game.Canvas;
+        Camera = new Camera(Canvas);
         Prefs = prefs;
         Random = random;
         Log = log;
@@ -43,6 +45,8 @@ public sealed class Runtime
         UI = new UISystem(this);
         World = new WorldRenderList(this);
         compose?.Invoke(Services);
+        // Whatever the game saves goes beside the preferences; a run kept in memory saves nothing.
+        if (prefs.Folder is { } saves) Services.AddDefault(() => new SaveFolder(saves));
         // The user's folders unless the host runs in folders of its own (a bench, a check).
         Services.AddDefault(() => new AppFolders(game.AppName));
         game.ComposeServices(this);
@@ -74,7 +78,10 @@ public sealed class Runtime
     public PhysicsSystem Physics { get; }
     public UISystem UI { get; }
     public WorldRenderList World { get; }
-    public Camera Camera { get; } = new();
+    /// <summary>The game's virtual canvas, which every screen is laid out on.</summary>
+    public CanvasSize Canvas { get; }
+
+    public Camera Camera { get; }
     public InputSystem Input { get; } = new();
     public IPreferenceStore Prefs { get; }
     public IRandom Random { get; }

@@ -4,12 +4,12 @@ using PocketCup.Platform.Input;
 namespace PocketCup.Platform.Settings;
 
 /// <summary>
-/// The player's choices: volumes, display, key bindings and options, kept in settings.json and never
-/// wiped with progress. Every change is seen at once by whoever listens to <see cref="Changed"/> (the
-/// audio, the window, the file that saves it).
+/// The player's choices: the settings of the game's <see cref="SettingTable"/> and the key bindings, kept
+/// in settings.json and never wiped with progress. Every change is seen at once by whoever listens to
+/// <see cref="Changed"/> (the audio, the window, the file that saves it).
 /// <para>
-/// Read by the game as: <c>settings.Get(Setting.ReduceFlashing)</c> (or the named shortcuts such as
-/// <see cref="ForgivingControls"/>), and <see cref="Bindings"/> for the keys.
+/// Read as <c>settings.IsOn(GameSettings.ReduceFlashing)</c> or <c>settings.Get(WindowSettings.FrameCap)</c>,
+/// and <see cref="Bindings"/> for the keys.
 /// </para>
 /// </summary>
 public sealed class PlayerSettings
@@ -21,17 +21,22 @@ public sealed class PlayerSettings
     private static readonly string[] ActionKeys = ["runLeft", "runRight", "jump", "shoot", "pause"];
     private static readonly Dictionary<string, Key> KeyNames = BuildKeyNames();
 
-    private readonly int[] _values = new int[SettingTable.Rows.Length];
+    private readonly int[] _values;
 
     // What the file holds that this version does not know, written back as it was.
     private readonly List<KeyValuePair<string, JsonElement>> _unknown = new();
     private readonly List<KeyValuePair<string, JsonElement>>[] _unknownInPlayer = [new(), new()];
     private readonly List<KeyValuePair<string, JsonElement>> _unknownInBindings = new();
 
-    public PlayerSettings()
+    public PlayerSettings(SettingTable table)
     {
-        for (int i = 0; i < _values.Length; i++) _values[i] = SettingTable.Rows[i].Default;
+        Table = table;
+        _values = new int[table.Rows.Count];
+        for (int i = 0; i < _values.Length; i++) _values[i] = table.Rows[i].Default;
     }
+
+    /// <summary>The settings stored here: the game's table.</summary>
+    public SettingTable Table { get; }
 
     public InputBindings Bindings { get; } = new();
 
@@ -41,30 +46,30 @@ public sealed class PlayerSettings
     /// <summary>Raised after any change, with the setting that changed (null for the bindings).</summary>
     public event Action<Setting?>? Changed;
 
-    public int Get(Setting id) => _values[(int)id];
+    /// <summary>The setting's value; one the game does not store (a window setting it does not offer) stays at its default.</summary>
+    public int Get(Setting setting)
+    {
+        int i = Table.IndexOf(setting);
+        return i < 0 ? setting.Default : _values[i];
+    }
 
-    public bool IsOn(Setting id) => _values[(int)id] != 0;
-
-    public bool ForgivingControls => IsOn(Setting.ForgivingControls);
-    public bool ReduceFlashing => IsOn(Setting.ReduceFlashing);
-    public bool ColourBlindMarkers => IsOn(Setting.ColourBlindMarkers);
-    public bool AlternateKits => IsOn(Setting.AlternateKits);
-    public bool TouchControls => IsOn(Setting.TouchControls);
+    public bool IsOn(Setting setting) => Get(setting) != 0;
 
     /// <summary>Volume of a channel as a gain 0..1.</summary>
     public float Gain(Setting volume) => Get(volume) / 100f;
 
-    public void Set(Setting id, int value)
+    public void Set(Setting setting, int value)
     {
-        var info = SettingTable.Of(id);
-        if (!info.Allows(value)) throw new ArgumentOutOfRangeException(nameof(value), $"{info.Key} cannot be {value}.");
-        if (_values[(int)id] == value) return;
-        _values[(int)id] = value;
+        int i = Table.IndexOf(setting);
+        if (i < 0) throw new InvalidOperationException($"This game stores no setting {setting.Name}.");
+        if (!setting.Allows(value)) throw new ArgumentOutOfRangeException(nameof(value), $"{setting.Key} cannot be {value}.");
+        if (_values[i] == value) return;
+        _values[i] = value;
         Version++;
-        Changed?.Invoke(id);
+        Changed?.Invoke(setting);
     }
 
-    public void Step(Setting id, int direction) => Set(id, SettingTable.Of(id).Stepped(Get(id), direction));
+    public void Step(Setting setting, int direction) => Set(setting, setting.Stepped(Get(setting), direction));
 
     /// <summary>Tells the listeners that the bindings were changed through <see cref="Bindings"/>.</summary>
     public void BindingsChanged()
@@ -84,16 +89,16 @@ public sealed class PlayerSettings
     /// Reads a settings document. A value that is missing keeps its default quietly; one of the wrong
     /// kind or out of range keeps its default and adds one warning; unknown keys are kept for writing back.
     /// </summary>
-    public static PlayerSettings Decode(JsonElement root, List<string> warnings)
+    public static PlayerSettings Decode(JsonElement root, SettingTable table, List<string> warnings)
     {
-        var s = new PlayerSettings();
+        var s = new PlayerSettings(table);
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("it does not hold a JSON object");
         foreach (var p in root.EnumerateObject())
         {
-            var info = Array.Find(SettingTable.Rows, r => r.Key == p.Name);
+            var info = table.ByKey(p.Name);
             if (info is not null)
             {
-                if (ReadValue(info, p.Value) is int v) s._values[(int)info.Id] = v;
+                if (ReadValue(info, p.Value) is int v) s._values[table.IndexOf(info)] = v;
                 else warnings.Add($"\"{p.Name}\" is {Shorten(p.Value.GetRawText())}, not {Expected(info)}: the default is used");
             }
             else if (p.Name == BindingsKey)
@@ -112,10 +117,10 @@ public sealed class PlayerSettings
     {
         json.WriteStartObject();
         WriteUnknown(json, _unknown);
-        foreach (var info in SettingTable.Rows)
+        foreach (var info in Table.Rows)
         {
-            if (info.IsSwitch) json.WriteBoolean(info.Key, IsOn(info.Id));
-            else json.WriteNumber(info.Key, Get(info.Id));
+            if (info.IsSwitch) json.WriteBoolean(info.Key, IsOn(info));
+            else json.WriteNumber(info.Key, Get(info));
         }
         json.WriteStartObject(BindingsKey);
         for (int p = 0; p < InputBindings.Players; p++)
@@ -198,7 +203,7 @@ public sealed class PlayerSettings
         return keys.Count is > 0 and <= 8 ? keys : null;
     }
 
-    private static int? ReadValue(SettingInfo info, JsonElement value)
+    private static int? ReadValue(Setting info, JsonElement value)
     {
         if (info.IsSwitch)
         {
@@ -213,7 +218,7 @@ public sealed class PlayerSettings
         return info.Allows(n) ? n : null;
     }
 
-    private static string Expected(SettingInfo info) => info.IsSwitch
+    private static string Expected(Setting info) => info.IsSwitch
         ? "true or false"
         : info.Choices is { } c ? "one of " + string.Join(", ", c) : $"a whole number from {info.Min} to {info.Max}";
 

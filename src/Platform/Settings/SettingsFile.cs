@@ -18,11 +18,11 @@ public sealed class SettingsFile
     private readonly List<string> _warnings = new();
     private bool _writeFailed;
 
-    private SettingsFile(string path)
+    private SettingsFile(string path, SettingTable table)
     {
         _file = new OwnedFile(path, "The settings file", MaxBytes);
         var problems = new List<string>();
-        Settings = _file.Read(root => PlayerSettings.Decode(root, problems)) ?? new PlayerSettings();
+        Settings = _file.Read(root => PlayerSettings.Decode(root, table, problems)) ?? new PlayerSettings(table);
         if (problems.Count > 0)
         {
             _file.SetAside(string.Join("; ", problems), valuesKept: true);
@@ -42,7 +42,8 @@ public sealed class SettingsFile
     /// <summary>A line for the screen while the settings cannot be saved, or null.</summary>
     public string? Notice => _file.Notice;
 
-    public static SettingsFile Load(string path) => new(path);
+    /// <summary>Reads the file at <paramref name="path"/> as holding the settings of <paramref name="table"/> (the game's).</summary>
+    public static SettingsFile Load(string path, SettingTable table) => new(path, table);
 
     /// <summary>The file in the application's configuration folder, beside the preferences.</summary>
     public static string PathIn(Hosting.AppFolders folders) => System.IO.Path.Combine(folders.Config, FileName);

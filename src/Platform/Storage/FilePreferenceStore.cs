@@ -37,8 +37,7 @@ public sealed class FilePreferenceStore : PreferenceStoreBase
 
     public override string? Notice => _file.Notice;
 
-    /// <summary>Where the game keeps its preferences: $XDG_CONFIG_HOME/pocket-cup/prefs.json or the platform's own folder.</summary>
-    public static string DefaultPath() => System.IO.Path.Combine(UserFolders.Config(), "prefs.json");
+    public override string? Folder => System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(_file.Path));
 
     public override void Save()
     {

@@ -24,6 +24,9 @@ public interface IPreferenceStore
     /// <summary>One line for the screen while changes are not being saved (the file is unreadable, read-only, …), or null.</summary>
     string? Notice { get; }
 
+    /// <summary>The folder the store's file is in, or null for a store in memory.</summary>
+    string? Folder { get; }
+
     /// <summary>
     /// Keeps a copy of what is stored now, before the game repairs values it cannot use; returns where
     /// the copy went, or null for a store with nothing to copy.
@@ -57,6 +60,7 @@ public abstract class PreferenceStoreBase : IPreferenceStore
     public bool IsDirty { get; protected set; }
     public IReadOnlyList<string> LoadWarnings => Warnings;
     public virtual string? Notice => null;
+    public virtual string? Folder => null;
 
     public int GetInt(string key, int defaultValue) => Values.TryGetValue(key, out var v) ? v : defaultValue;
     public int GetInt(string key) => GetInt(key, 0);

@@ -1,22 +1,20 @@
 namespace PocketCup.Platform.Storage;
 
 /// <summary>
-/// The user's configuration and state folders for this game. Only absolute paths from the environment are
+/// The user's configuration and state folders for an application, named by the game. Only absolute paths from the environment are
 /// taken; with no usable home folder the files go to a private folder under the temporary folder, never into
 /// whatever folder the game was started from.
 /// </summary>
 public static class UserFolders
 {
-    public const string DefaultApp = "pocket-cup";
-
     /// <summary>Why the folders are temporary this run, for one warning; null when they are the user's own.</summary>
     public static string? FallbackWarning { get; private set; }
 
-    public static string Config(string app = DefaultApp) => Folder(app, "XDG_CONFIG_HOME", ".config", Environment.SpecialFolder.ApplicationData);
+    public static string Config(string app) => Folder(app, "XDG_CONFIG_HOME", ".config", Environment.SpecialFolder.ApplicationData);
 
-    public static string State(string app = DefaultApp) => Folder(app, "XDG_STATE_HOME", Path.Combine(".local", "state"), Environment.SpecialFolder.LocalApplicationData);
+    public static string State(string app) => Folder(app, "XDG_STATE_HOME", Path.Combine(".local", "state"), Environment.SpecialFolder.LocalApplicationData);
 
-    // Windows and macOS name folders in the application's display style: "pocket-cup" becomes "PocketCup".
+    // Windows and macOS name folders in the application's display style: "my-game" becomes "MyGame".
     private static string Styled(string app) =>
         string.Concat(app.Split('-', StringSplitOptions.RemoveEmptyEntries).Select(w => char.ToUpperInvariant(w[0]) + w[1..]));
 

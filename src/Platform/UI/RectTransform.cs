@@ -16,13 +16,10 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 /// Places a UI object inside its parent's rectangle (the canvas at the root): the anchor is a point of
 /// the parent (0..1 on each axis, (0, 0) top-left), the pivot the matching point of this rectangle, and
 /// <see cref="Position"/> an offset from the anchor in canvas pixels. The object's transform scale grows
-/// the rectangle about its pivot, children included.
+/// the rectangle about its pivot, children included. The canvas is the game's, as the run holds it.
 /// </summary>
 public sealed class RectTransform : Component
 {
-    public const float CanvasWidth = 1280f;
-    public const float CanvasHeight = 720f;
-
     public Vector2 Anchor { get; set; } = new(0.5f, 0.5f);
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
     public Vector2 Position { get; set; }
@@ -46,7 +43,7 @@ public sealed class RectTransform : Component
             var parentRect = Transform.Parent?.GameObject.GetComponent<RectTransform>();
             if (parentRect is null)
             {
-                parent = new Rect(0, 0, CanvasWidth, CanvasHeight);
+                parent = Runtime.Canvas.Whole;
             }
             else
             {

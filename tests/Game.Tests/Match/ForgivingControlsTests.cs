@@ -25,7 +25,7 @@ public sealed class ForgivingControlsTests
             var prefs = new MemoryPreferenceStore();
             prefs.SetInt(SavedKeys.PlayMode, versus ? 1 : 0);
             Host = GameHost.Start(prefs);
-            PocketCup.Game.Settings.RunSettings.Of(Host.Runtime).Set(PocketCup.Platform.Settings.Setting.ForgivingControls, forgiving ? 1 : 0);
+            PocketCup.Game.Settings.RunSettings.Of(Host.Runtime).Set(PocketCup.Game.Settings.GameSettings.ForgivingControls, forgiving ? 1 : 0);
             Host.LoadScene(SceneNames.Match);
             Host.Step(1);
             if (!versus) Host.FindWithTag(Ball.TagAI)!.SetActive(false);

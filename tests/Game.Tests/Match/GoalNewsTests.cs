@@ -64,7 +64,7 @@ public sealed class GoalNewsTests
     public void With_less_flashing_asked_for_the_number_pulses_without_flashing()
     {
         using var host = GameHost.Start();
-        PocketCup.Game.Settings.RunSettings.Of(host.Runtime).Set(PocketCup.Platform.Settings.Setting.ReduceFlashing, 1);
+        PocketCup.Game.Settings.RunSettings.Of(host.Runtime).Set(PocketCup.Game.Settings.GameSettings.ReduceFlashing, 1);
         host.LoadScene(SceneNames.Match);
         host.Step(1);
         host.FindWithTag(Ball.TagAI)!.SetActive(false);

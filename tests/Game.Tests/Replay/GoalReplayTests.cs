@@ -184,7 +184,7 @@ public sealed class GoalReplayTests(ITestOutputHelper output)
     public void An_instant_replay_shows_only_when_chosen_stops_the_clock_and_a_key_puts_play_back_exactly(bool on, Device device)
     {
         using var m = new ReplayHost(seed: 1);
-        if (on) Game.Settings.RunSettings.Of(m.Host.Runtime).Set(Platform.Settings.Setting.InstantReplay, 1);
+        if (on) Game.Settings.RunSettings.Of(m.Host.Runtime).Set(Game.Settings.GameSettings.InstantReplay, 1);
         Assert.True(m.PlayToGoal());
         var host = m.Host;
         var instant = host.Find<InstantReplay>()!;

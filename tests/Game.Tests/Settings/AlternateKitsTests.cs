@@ -4,7 +4,6 @@ using PocketCup.Game.Match;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Settings;
 using PocketCup.Game.Tests.Support;
-using PocketCup.Platform.Settings;
 using PocketCup.Platform.Storage;
 
 namespace PocketCup.Game.Tests.Settings;
@@ -28,7 +27,7 @@ public sealed class AlternateKitsTests
         prefs.SetInt(SavedKeys.ValueAI, pair.Left);
         prefs.SetInt(SavedKeys.ValuePlayer, pair.Right);
         using var host = GameHost.Start(prefs);
-        RunSettings.Of(host.Runtime).Set(Setting.AlternateKits, option ? 1 : 0);
+        RunSettings.Of(host.Runtime).Set(GameSettings.AlternateKits, option ? 1 : 0);
         host.LoadScene(SceneNames.Match);
         host.Step(2);
 

@@ -3,7 +3,6 @@ using PocketCup.Game.Scenes;
 using PocketCup.Game.Settings;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Platform.Graphics;
-using PocketCup.Platform.Settings;
 
 namespace PocketCup.Game.Tests.Settings;
 
@@ -16,7 +15,7 @@ public sealed class ReduceFlashingTests
     public void The_goal_card_springs_only_without_reduced_flashing(bool reduce)
     {
         using var host = GameHost.Start();
-        RunSettings.Of(host.Runtime).Set(Setting.ReduceFlashing, reduce ? 1 : 0);
+        RunSettings.Of(host.Runtime).Set(GameSettings.ReduceFlashing, reduce ? 1 : 0);
         host.LoadScene(SceneNames.Match);
         host.Step(10);
         var ball = host.FindWithTag(Ball.TagBall)!;

@@ -1,3 +1,4 @@
+using PocketCup.Game.Settings;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Platform.Ads;
 using PocketCup.Platform.Hosting;
@@ -13,11 +14,12 @@ public sealed class SettingsFolder(string name) : IDisposable
 
     public string SettingsPath => Path.Combine(_folder, SettingsFile.FileName);
 
-    /// <summary>A run on the menu, with the settings the file holds now.</summary>
-    public HeadlessHost StartOnMenu(IPreferenceStore prefs)
+    /// <summary>A run on the menu, with the settings the file holds now (read with the game's own table).</summary>
+    public HeadlessHost StartOnMenu(IPreferenceStore prefs, PocketCupGame? game = null)
     {
-        var file = SettingsFile.Load(SettingsPath);
-        var host = new HeadlessHost(new PocketCupGame(), prefs, 7, 60,
+        game ??= new PocketCupGame();
+        var file = SettingsFile.Load(SettingsPath, game.Settings);
+        var host = new HeadlessHost(game, prefs, 7, 60,
             services => services.Add(AdGameIdSetting.Valid(GameHost.TestAdGameId)).Add(file.Settings));
         host.Get<RunState>().MenuLoading = true;
         host.Start();

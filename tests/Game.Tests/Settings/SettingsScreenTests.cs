@@ -59,12 +59,13 @@ public sealed class SettingsScreenTests
     }
 
     [Theory]
-    [InlineData(Setting.MasterVolume, AudioChannel.Master, 0)]
-    [InlineData(Setting.EffectsVolume, AudioChannel.Effects, 1)]
-    [InlineData(Setting.CrowdVolume, AudioChannel.Crowd, 2)]
-    [InlineData(Setting.MusicVolume, AudioChannel.Music, 3)]
-    public void A_volume_turned_down_by_keys_reaches_the_audio_player_at_once(Setting volume, AudioChannel channel, int row)
+    [InlineData("masterVolume", AudioChannel.Master, 0)]
+    [InlineData("effectsVolume", AudioChannel.Effects, 1)]
+    [InlineData("crowdVolume", AudioChannel.Crowd, 2)]
+    [InlineData("musicVolume", AudioChannel.Music, 3)]
+    public void A_volume_turned_down_by_keys_reaches_the_audio_player_at_once(string key, AudioChannel channel, int row)
     {
+        var volume = GameSettings.Standard.Table.ByKey(key)!;
         using var host = MenuHost();
         var panel = OpenFromMenu(host);
         Assert.Equal("Tab Sound", host.FocusedButton);

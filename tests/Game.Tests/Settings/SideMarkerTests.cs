@@ -2,7 +2,6 @@ using PocketCup.Game.Scenes;
 using PocketCup.Game.Settings;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Platform.Graphics;
-using PocketCup.Platform.Settings;
 
 namespace PocketCup.Game.Tests.Settings;
 
@@ -22,7 +21,7 @@ public sealed class SideMarkerTests
     public void The_computer_is_marked_by_shape_and_label_only_with_the_option(bool option)
     {
         using var host = GameHost.Start();
-        RunSettings.Of(host.Runtime).Set(Setting.ColourBlindMarkers, option ? 1 : 0);
+        RunSettings.Of(host.Runtime).Set(GameSettings.ColourBlindMarkers, option ? 1 : 0);
         host.LoadScene(SceneNames.Match);
         host.Step(2);
 

@@ -4,7 +4,6 @@ using PocketCup.Game.Scenes;
 using PocketCup.Game.Settings;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Platform.Hosting;
-using PocketCup.Platform.Settings;
 
 namespace PocketCup.Game.Tests.WorldCup;
 
@@ -18,7 +17,7 @@ public sealed class CupExtraTimeTests
     {
         var prefs = Tournament.StoreBracket(stage, user);
         var host = GameHost.Start(prefs);
-        if (on) RunSettings.Of(host.Runtime).Set(Setting.CupExtraTime, 1);
+        if (on) RunSettings.Of(host.Runtime).Set(GameSettings.CupExtraTime, 1);
         Tournament.OpenScreen(host);
         Tournament.StartNextMatch(host);
         var gc = GameController.Live!;

@@ -7,7 +7,6 @@ using PocketCup.Game.Tests.Support;
 using PocketCup.Game.WorldCup;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Input;
-using PocketCup.Platform.Settings;
 using PocketCup.Platform.Storage;
 using PocketCup.Platform.UI;
 
@@ -26,7 +25,7 @@ public sealed class ShootOutTests
     internal static (HeadlessHost Host, ShootOut So) ToShootOut(IPreferenceStore prefs, int seed = 7)
     {
         var host = GameHost.Start(prefs, seed);
-        RunSettings.Of(host.Runtime).Set(Setting.CupExtraTime, 1);
+        RunSettings.Of(host.Runtime).Set(GameSettings.CupExtraTime, 1);
         Tournament.OpenScreen(host);
         Tournament.StartNextMatch(host);
         var gc = GameController.Live!;

@@ -1,11 +1,18 @@
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Storage;
+using PocketCup.Platform.UI;
 
 namespace PocketCup.Platform.Tests.Support;
 
 /// <summary>A game made of scenes given by the test; the first one is built at start.</summary>
 public sealed class TestGame(params (string Name, Action<Runtime> Build)[] scenes) : GameDefinition
 {
+    /// <summary>The canvas the layout tests measure against.</summary>
+    public static readonly CanvasSize TestCanvas = new(1280, 720);
+
+    public override string Title => "Test game";
+    public override string AppName => "test-game";
+    public override CanvasSize Canvas => TestCanvas;
     public override string FirstScene => scenes[0].Name;
 
     public Action<Runtime>? Setup { get; init; }

@@ -1,15 +1,20 @@
 using System.Text.Json;
+using PocketCup.Game.Settings;
 using PocketCup.Platform.Input;
 using PocketCup.Platform.Settings;
 
-namespace PocketCup.Platform.Tests;
+namespace PocketCup.Game.Tests.Settings;
 
 /// <summary>settings.json: kept between runs, bad input replaced by defaults with one warning, nothing lost.</summary>
 public sealed class SettingsFileTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("pocket-cup-settings-").FullName;
 
+    private static readonly SettingTable Table = GameSettings.Standard.Table;
+
     private string PathOf => Path.Combine(_folder, SettingsFile.FileName);
+
+    private static SettingsFile Load(string path) => SettingsFile.Load(path, Table);
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
@@ -17,19 +22,19 @@ public sealed class SettingsFileTests : IDisposable
     public void Settings_bindings_and_unknown_keys_survive_a_restart()
     {
         File.WriteAllText(PathOf, """{ "adGameId": "1234567", "future": { "a": [1, 2] } }""");
-        var first = SettingsFile.Load(PathOf);
+        var first = Load(PathOf);
         Assert.Empty(first.Warnings);
-        first.Settings.Set(Setting.MusicVolume, 40);
-        first.Settings.Set(Setting.FrameCap, SettingTable.Uncapped);
-        first.Settings.Set(Setting.ReduceFlashing, 1);
+        first.Settings.Set(GameSettings.MusicVolume, 40);
+        first.Settings.Set(WindowSettings.FrameCap, WindowSettings.Uncapped);
+        first.Settings.Set(GameSettings.ReduceFlashing, 1);
         Assert.True(first.Settings.Bindings.Swap(0, PlayerAction.Jump, 0, Key.Slash));
         first.Settings.Bindings.SetPad(1, InputBindings.NoPad);
         first.Settings.BindingsChanged();
 
-        var again = SettingsFile.Load(PathOf);
+        var again = Load(PathOf);
         Assert.Empty(again.Warnings);
         var s = again.Settings;
-        Assert.Equal((40, 0, true), (s.Get(Setting.MusicVolume), s.Get(Setting.FrameCap), s.ReduceFlashing));
+        Assert.Equal((40, 0, true), (s.Get(GameSettings.MusicVolume), s.Get(WindowSettings.FrameCap), s.IsOn(GameSettings.ReduceFlashing)));
         Assert.Equal([Key.Slash, Key.W, Key.Space], s.Bindings.KeysOf(0, PlayerAction.Jump));
         Assert.Contains(Key.Up, s.Bindings.KeysOf(0, PlayerAction.Shoot));
         Assert.Equal(InputBindings.NoPad, s.Bindings.PadOf(1));
@@ -51,9 +56,9 @@ public sealed class SettingsFileTests : IDisposable
     public void A_rewrite_keeps_unknown_values_as_they_were_written(string value)
     {
         File.WriteAllText(PathOf, $$"""{ "future": {{value}}, "bindings": { "p1": { "later": {{value}} } } }""");
-        var settings = SettingsFile.Load(PathOf);
+        var settings = Load(PathOf);
         Assert.Empty(settings.Warnings);
-        settings.Settings.Set(Setting.MusicVolume, 30);
+        settings.Settings.Set(GameSettings.MusicVolume, 30);
 
         var text = File.ReadAllText(PathOf);
         var written = value.StartsWith('{') || value.StartsWith('[')
@@ -62,7 +67,7 @@ public sealed class SettingsFileTests : IDisposable
         // Objects and arrays are laid out again; strings and numbers are the very text the player wrote.
         Assert.Equal(2, Count(Squeeze(text), Squeeze(written)));
         Assert.DoesNotContain("\\u00", text.Replace("\\u0026 escaped", "", StringComparison.Ordinal), StringComparison.Ordinal);
-        Assert.Equal(30, SettingsFile.Load(PathOf).Settings.Get(Setting.MusicVolume));
+        Assert.Equal(30, Load(PathOf).Settings.Get(GameSettings.MusicVolume));
     }
 
     private static string Squeeze(string json) => string.Concat(json.Where(c => !char.IsWhiteSpace(c)));
@@ -99,14 +104,14 @@ public sealed class SettingsFileTests : IDisposable
         // The bad entry beside good ones and a key of another reader.
         var text = bad.TrimEnd().TrimEnd('}') + """, "effectsVolume": 30, "adGameId": "7654321" }""";
         File.WriteAllText(PathOf, text);
-        var file = SettingsFile.Load(PathOf);
+        var file = Load(PathOf);
 
         var warning = Assert.Single(file.Warnings);
         Assert.Contains(key, warning);
         var s = file.Settings;
-        var defaults = new PlayerSettings();
-        foreach (var row in SettingTable.Rows)
-            Assert.Equal(row.Id == Setting.EffectsVolume ? 30 : defaults.Get(row.Id), s.Get(row.Id));
+        var defaults = new PlayerSettings(Table);
+        foreach (var row in Table.Rows)
+            Assert.Equal(row == GameSettings.EffectsVolume ? 30 : defaults.Get(row), s.Get(row));
         for (int p = 0; p < InputBindings.Players; p++)
         {
             Assert.Equal(InputBindings.DefaultPadOf(p), s.Bindings.PadOf(p));
@@ -117,14 +122,14 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(text, File.ReadAllText(PathOf + ".bad"));
         using var doc = JsonDocument.Parse(File.ReadAllText(PathOf));
         Assert.Equal("7654321", doc.RootElement.GetProperty("adGameId").GetString());
-        Assert.Empty(SettingsFile.Load(PathOf).Warnings);
+        Assert.Empty(Load(PathOf).Warnings);
     }
 
     [Fact]
     public void An_action_with_more_keys_than_its_slots_keeps_the_first_five_with_one_warning()
     {
         File.WriteAllText(PathOf, """{ "bindings": { "p2": { "shoot": ["F", "G", "H", "J", "K", "L", "M"] } } }""");
-        var file = SettingsFile.Load(PathOf);
+        var file = Load(PathOf);
         var warning = Assert.Single(file.Warnings);
         Assert.Contains("bindings.p2.shoot", warning);
         Assert.Equal([Key.F, Key.G, Key.H, Key.J, Key.K], file.Settings.Bindings.KeysOf(1, PlayerAction.Shoot));
@@ -140,21 +145,21 @@ public sealed class SettingsFileTests : IDisposable
     public void A_damaged_file_is_set_aside_once_and_the_defaults_are_used(string text)
     {
         File.WriteAllText(PathOf, text);
-        var file = SettingsFile.Load(PathOf);
+        var file = Load(PathOf);
         Assert.Single(file.Warnings);
         Assert.True(File.Exists(PathOf + ".bad"));
-        Assert.Equal(100, file.Settings.Get(Setting.MasterVolume));
+        Assert.Equal(100, file.Settings.Get(GameSettings.MasterVolume));
 
-        file.Settings.Set(Setting.MasterVolume, 20);
-        Assert.Equal(20, SettingsFile.Load(PathOf).Settings.Get(Setting.MasterVolume));
+        file.Settings.Set(GameSettings.MasterVolume, 20);
+        Assert.Equal(20, Load(PathOf).Settings.Get(GameSettings.MasterVolume));
     }
 
     [Fact]
     public void Bytes_that_are_not_text_and_a_file_far_too_large_are_set_aside()
     {
         File.WriteAllBytes(PathOf, [0x7B, 0xFF, 0xFE, 0x7D]);
-        Assert.Single(SettingsFile.Load(PathOf).Warnings);
+        Assert.Single(Load(PathOf).Warnings);
         File.WriteAllText(PathOf, "{ \"x\": \"" + new string('a', SettingsFile.MaxBytes) + "\" }");
-        Assert.Single(SettingsFile.Load(PathOf).Warnings);
+        Assert.Single(Load(PathOf).Warnings);
     }
 }
