@@ -112,6 +112,7 @@ public sealed class JoinMatch : ISessionSink
     {
         Current = start;
         Own = start.JoinerSide;
+        _session.PeerReady = false;
         Result = null;
         Stats = new CorrectionStats();
         _timeline.Clear();

@@ -4,7 +4,7 @@ namespace PocketCup.Online.Protocol;
 public static class Wire
 {
     /// <summary>Bumped whenever a message changes shape; peers of another version are turned away.</summary>
-    public const ushort Version = 1;
+    public const ushort Version = 2;
 
     /// <summary>Marks our hello, so a stray program's connection attempt is told apart from an old version.</summary>
     public const uint Magic = 0x50435550; // "PCUP"
@@ -34,7 +34,8 @@ public enum MessageType : byte
     TeamChoice = 3,
     StartMatch = 4,
     MatchOver = 5,
-    Rematch = 6,
+    /// <summary>In the lobby: this side is ready for the next match, or takes it back.</summary>
+    Ready = 6,
     Leave = 7,
 }
 
