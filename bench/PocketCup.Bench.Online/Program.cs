@@ -64,7 +64,7 @@ foreach (var (rtt, jitter) in new[] { (0.0, 0.0), (100.0, 20.0), (250.0, 20.0) }
 Console.WriteLine();
 Console.WriteLine("key→move: frames from the joiner's key going down to its footballer running (the key is read in frame 1, the run");
 Console.WriteLine("  starts in the next frame holding a 50 Hz physics step: 2, or 3 when that frame holds none — as in local play).");
-Console.WriteLine("errors: disagreements with the host above 3 cm, each blended over frames (at most 0.2 m a frame); snaps: frames");
+Console.WriteLine("errors: disagreements with the host above 3 cm, each blended over frames (at most 0.12 m a frame); snaps: frames");
 Console.WriteLine("  in which a correction moved the footballer more than 0.3 m; pause: disagreements in goal pauses and just after restarts.");
 Console.WriteLine();
 Flood();

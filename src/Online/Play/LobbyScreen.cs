@@ -31,7 +31,7 @@ public static class LobbyScreen
         foreach (var side in (ReadOnlySpan<Side>)[Side.Left, Side.Right])
         {
             bool mine = side == own;
-            var card = UiKit.Panel(rt, $"Lobby {Name(side)} card", root, UiKit.Top, new Vector2(side == Side.Left ? -330 : 330, 320), new Vector2(500, 320), FrontendKit.CardColour);
+            var card = UiKit.Panel(rt, $"Lobby {Name(side)} card", root, UiKit.Top, new Vector2(side == Side.Left ? -340 : 340, 320), new Vector2(460, 320), FrontendKit.CardColour);
             string who = (mine ? "You" : online.Host is not null ? "The other player" : "The host") + (side == Side.Left ? " · left" : " · right");
             UiKit.Label(rt, $"Lobby {Name(side)} player", card, who, UiKit.Top, new Vector2(0, 34), new Vector2(460, 34), 26, mine ? Palette.Gold : Palette.Muted);
             view.cards[(int)side] = new LobbyView.Card
@@ -44,8 +44,9 @@ public static class LobbyScreen
             FrontendKit.Arrow(rt, "Team down", card, true, UiKit.Top, new Vector2(-170, 124), 52, () => online.StepTeam(-1));
             FrontendKit.Arrow(rt, "Team up", card, false, UiKit.Top, new Vector2(170, 124), 52, () => online.StepTeam(1));
         }
+        // The series sits under the VS, in the gap between the cards.
         FrontendKit.VersusMark(rt, "Lobby versus", root, new Vector2(0, -40));
-        view.series = UiKit.Label(rt, "Lobby series", root, "", UiKit.Centre, new Vector2(0, 40), new Vector2(160, 40), 30, Palette.Gold, FontFace.Display, shadow: true);
+        view.series = UiKit.Label(rt, "Lobby series", root, "", UiKit.Centre, new Vector2(0, 40), new Vector2(210, 40), 26, Palette.Gold, FontFace.Display, shadow: true);
 
         // The lines sit on a dark plate so they read over the pitch.
         var plate = UiKit.Panel(rt, "Lobby status plate", root, UiKit.Top, new Vector2(0, 538), new Vector2(1220, 84), Palette.TextPlate, 20f);

@@ -26,9 +26,9 @@ public sealed class MatchCorner
     {
         var root = UiKit.Screen(rt, "Online corner");
         // Clear of the score board and its flags; wide enough for "Through the server · 999 ms".
-        var plate = UiKit.Panel(rt, "Online corner plate", root, UiKit.TopLeft, new Vector2(134, 44), new Vector2(248, 64), Palette.TextPlate, 16f);
-        var link = UiKit.Label(rt, LinkName, plate, "", UiKit.Top, new Vector2(0, 18), new Vector2(236, 26), 20, Palette.Ink);
-        var series = UiKit.Label(rt, SeriesName, plate, "", UiKit.Top, new Vector2(0, 44), new Vector2(236, 26), 20, Palette.Gold);
+        var plate = UiKit.Panel(rt, "Online corner plate", root, UiKit.TopLeft, new Vector2(126, 44), new Vector2(228, 64), Palette.TextPlate, 16f);
+        var link = UiKit.Label(rt, LinkName, plate, "", UiKit.Top, new Vector2(0, 18), new Vector2(220, 26), 18, Palette.Ink);
+        var series = UiKit.Label(rt, SeriesName, plate, "", UiKit.Top, new Vector2(0, 44), new Vector2(220, 26), 18, Palette.Gold);
         return new MatchCorner(link, series);
     }
 

@@ -308,6 +308,7 @@ public sealed class OnlinePlay : IDisposable
 
     public void Dispose()
     {
+        if (Session is { } s) _journal.Leaving(s);
         LibraryLog.Detach(_log);
         _runtime.Scenes.SceneLoaded -= OnSceneLoaded;
         Session?.Dispose();
