@@ -32,6 +32,28 @@ if (args is ["--flood", .. var rest])
 }
 
 const int Matches = 3;
+if (args is ["--jumps", ..])
+{
+    // Footballers jumping on either screen at a lossy, slow link: three matches a line.
+    bool verbose = args.Contains("--verbose");
+    Console.WriteLine("loss  RTT     jitter  side          host jumps/min  joiner jumps/min (own, far)  largest");
+    double spread = args.SkipWhile(a => a != "--spread").Skip(1).Select(double.Parse).FirstOrDefault();
+    JumpBench.JoinerRate = args.SkipWhile(a => a != "--joiner-rate").Skip(1).Select(double.Parse).DefaultIfEmpty(1).First();
+    Console.WriteLine($"frames {spread} ms either side of 16.7 ms, the joiner's display at {JumpBench.JoinerRate} times the host's rate");
+    foreach (var (loss, rtt, left) in new[] { (0.20, 100.0, true), (0.05, 500.0, true), (0.20, 500.0, true), (0.20, 500.0, false) })
+    {
+        var runs = Enumerable.Range(0, Matches).Select(m => JumpBench.Play(new LinkConditions { RoundTripMs = rtt, JitterMs = 20, Loss = loss }, 11 + 7 * m, left, spread, verbose)).ToList();
+        var r0 = runs[0];
+        double hostPm = runs.Average(r => r.Host.PerMinute(r.Host.LeftJumps + r.Host.RightJumps));
+        double leftPm = runs.Average(r => r.Joiner.PerMinute(r.Joiner.LeftJumps)), rightPm = runs.Average(r => r.Joiner.PerMinute(r.Joiner.RightJumps));
+        var (ownPm, farPm) = left ? (leftPm, rightPm) : (rightPm, leftPm);
+        Console.WriteLine($"{loss,4:P0}  {rtt,3:0} ms  20 ms  joiner {(left ? "left " : "right")}  {hostPm,14:0.0}  {leftPm + rightPm,16:0.0} ({ownPm:0.0}, {farPm:0.0})  {runs.Max(r => r.Joiner.Largest):0.00} m" +
+            $"   ({string.Join(", ", runs.Select(r => r.Joiner.LeftJumps + r.Joiner.RightJumps))} in {runs.Average(r => r.Joiner.Frames) / r0.Joiner.Fps:0} s)");
+    }
+    Console.WriteLine($"a jump: a footballer drawn more than {JumpWatch.Jump} m from where it was drawn the frame before, outside goal restarts");
+    return;
+}
+
 const int HeaderBytes = 28; // UDP and IPv4 headers around each datagram
 Console.WriteLine($"Pocket Cup online benchmark — {Matches} matches per line, scripted joiner, loss 5 % each way, {Environment.ProcessorCount} cores");
 Console.WriteLine();
@@ -50,7 +72,7 @@ foreach (var (rtt, jitter) in new[] { (0.0, 0.0), (100.0, 20.0), (250.0, 20.0) }
 Console.WriteLine();
 Console.WriteLine("key→move: frames from the joiner's key going down to its footballer running (the key is read in frame 1, the run");
 Console.WriteLine("  starts in the next frame holding a 50 Hz physics step: 2, or 3 when that frame holds none — as in local play).");
-Console.WriteLine("errors: disagreements with the host above 3 cm, each blended over frames (at most 0.2 m a frame); snaps: frames");
+Console.WriteLine("errors: disagreements with the host above 3 cm, each blended over frames (at most 0.12 m a frame); snaps: frames");
 Console.WriteLine("  in which a correction moved the footballer more than 0.3 m; pause: disagreements in goal pauses and just after restarts.");
 Console.WriteLine();
 Flood();

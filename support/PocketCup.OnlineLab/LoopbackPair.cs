@@ -32,12 +32,30 @@ public sealed class LoopbackPair : IDisposable
     public JoinMatch Joiner { get; }
 
     /// <summary>Plays for the joiner through its keys, from what it sees of the match.</summary>
-    public ScriptedUser? JoinerPlayer { get; set; }
+    public IScriptedPlayer? JoinerPlayer { get; set; }
 
     /// <summary>Plays for the host's own footballer, called before each host frame.</summary>
     public Action? HostPlayer { get; set; }
 
     public int Frames { get; private set; }
+
+    /// <summary>Called after each of the joiner's frames, as a watcher of its screen would look.</summary>
+    public Action? AfterJoinerFrame { get; set; }
+
+    /// <summary>
+    /// Each machine's frames last this much more or less than a 60th of a second, each drawn apart (as
+    /// on two real displays, whose frames hold their physics steps at different moments); 0 keeps both exact.
+    /// </summary>
+    public double FrameSpreadMs { get; set; }
+
+    /// <summary>The joiner's frame rate against the host's (a faster or slower display): 1 keeps them in step.</summary>
+    public double JoinerRate { get; set; } = 1;
+
+    private double _joinerDue;
+
+    private readonly System.Random _hostClock = new(101), _joinClock = new(202);
+
+    private double FrameOf(System.Random clock) => LoopbackLink.FrameMs + (clock.NextDouble() * 2 - 1) * FrameSpreadMs;
 
     /// <summary>Ticks until both sides are connected, letting real time pass for the library's retries.</summary>
     public bool Connect()
@@ -56,13 +74,19 @@ public sealed class LoopbackPair : IDisposable
     {
         Link.Advance();
         HostPlayer?.Invoke();
-        Host.BeforeFrame(LoopbackLink.FrameMs);
-        HostGame.Step(1);
+        double hostMs = FrameSpreadMs > 0 ? FrameOf(_hostClock) : LoopbackLink.FrameMs;
+        double joinMs = FrameSpreadMs > 0 ? FrameOf(_joinClock) : LoopbackLink.FrameMs;
+        Host.BeforeFrame(hostMs);
+        HostGame.Runtime.Frame(hostMs / 1000);
         Host.AfterFrame();
-        JoinerPlayer?.Drive();
-        Joiner.BeforeFrame(LoopbackLink.FrameMs);
-        JoinGame.Step(1);
-        Joiner.AfterFrame();
+        for (_joinerDue += JoinerRate; _joinerDue >= 1; _joinerDue--)
+        {
+            JoinerPlayer?.Drive();
+            Joiner.BeforeFrame(joinMs / JoinerRate);
+            JoinGame.Runtime.Frame(joinMs / JoinerRate / 1000);
+            Joiner.AfterFrame();
+            AfterJoinerFrame?.Invoke();
+        }
         Link.Host.Flush();
         Link.Joiner.Flush();
         Link.Relay.Pump(Link.NowMs);

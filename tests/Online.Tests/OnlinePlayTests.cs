@@ -66,6 +66,9 @@ public sealed class OnlinePlayTests
             }
             return done();
         }
+        Assert.True(Until(() => host.Game.SceneName == OnlinePlay.LobbySceneName && joiner.Game.SceneName == OnlinePlay.LobbySceneName, 300));
+        host.Game.Click(LobbyScreen.ReadyName);
+        joiner.Game.Click(LobbyScreen.ReadyName);
         Assert.True(Until(() => host.Game.SceneName == SceneNames.Match && joiner.Game.SceneName == SceneNames.Match, 300));
         // Each side plays the team it chose: the joiner on the left, the host on the right; a person on each.
         Until(() => false, 5);
@@ -81,8 +84,8 @@ public sealed class OnlinePlayTests
 
         Assert.True(Until(() => host.Play.LastResult is not null && joiner.Play.LastResult is not null, 70 * 60));
         Assert.Equal(host.Play.LastResult, joiner.Play.LastResult);
-        Assert.Equal(OnlinePlay.SceneName, host.Game.SceneName);
-        Assert.Equal(OnlinePlay.SceneName, joiner.Game.SceneName);
+        Assert.Equal(OnlinePlay.LobbySceneName, host.Game.SceneName);
+        Assert.Equal(OnlinePlay.LobbySceneName, joiner.Game.SceneName);
         // Each machine's own exhibition choice is as it was.
         Assert.Equal(20, joiner.Game.Prefs.GetInt(SavedKeys.ValuePlayer));
         Assert.Equal(4, host.Game.Prefs.GetInt(SavedKeys.ValuePlayer));
@@ -91,10 +94,10 @@ public sealed class OnlinePlayTests
 
         // A rematch needs both; a team changed in between is the one the rematch plays.
         joiner.Game.Click("Team up");
-        host.Game.Click("Rematch");
+        host.Game.Click(LobbyScreen.ReadyName);
         Until(() => false, 60);
-        Assert.Equal(OnlinePlay.SceneName, host.Game.SceneName);
-        joiner.Game.Click("Rematch");
+        Assert.Equal(OnlinePlay.LobbySceneName, host.Game.SceneName);
+        joiner.Game.Click(LobbyScreen.ReadyName);
         Assert.True(Until(() => host.Game.SceneName == SceneNames.Match && joiner.Game.SceneName == SceneNames.Match, 300));
         Assert.Equal((ushort)2, joiner.Play.Joiner!.Current!.Value.Number);
         Assert.Equal((21, 4), (joiner.Play.Joiner.Current.Value.LeftTeam, joiner.Play.Joiner.Current.Value.RightTeam));

@@ -2,6 +2,7 @@ using System.Numerics;
 using PocketCup.Game.Match;
 using PocketCup.Online.Protocol;
 using PocketCup.Platform.Animation;
+using PocketCup.Platform.Graphics;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Physics;
 using PocketCup.Platform.Scenes;
@@ -101,6 +102,27 @@ public sealed class GameMatch
         foreach (var c in button.Components)
             if (c is Graphic g) g.Color = g.Color.WithAlpha(0f);
         for (int i = 0; i < button.Transform.ChildCount; i++) Hide(button.Transform.GetChild(i).GameObject);
+    }
+
+    /// <summary>
+    /// Makes a side's shot indicator unseen where the ball's rules show it (they still aim the shot by
+    /// it). The ball keeps its indicators and shows them again, so each is hidden once.
+    /// </summary>
+    public void HideIndicator(Side side)
+    {
+        var shown = _runtime.Scenes.FindWithTag(side == Side.Left ? Game.Match.Ball.TagOrientBallLeft : Game.Match.Ball.TagOrientBall);
+        if (shown is null || ReferenceEquals(shown, _hiddenIndicator)) return;
+        _hiddenIndicator = shown;
+        HideDrawing(shown);
+    }
+
+    private GameObject? _hiddenIndicator;
+
+    private static void HideDrawing(GameObject o)
+    {
+        foreach (var c in o.Components)
+            if (c is SpriteRenderer r) r.Color = r.Color.WithAlpha(0f);
+        for (int i = 0; i < o.Transform.ChildCount; i++) HideDrawing(o.Transform.GetChild(i).GameObject);
     }
 
     /// <summary>A side's driver stops: its footballer is moved from elsewhere.</summary>

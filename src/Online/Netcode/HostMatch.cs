@@ -51,7 +51,7 @@ public sealed class HostMatch : ISessionSink
     {
         JoinerSide = joinerSide;
         _number++;
-        _session.PeerWantsRematch = false;
+        _session.PeerReady = false;
         _session.SendStart(new MatchStart(_number, (byte)leftTeam, (byte)rightTeam, joinerSide));
         OnlineMatchStart.Load(_runtime, leftTeam, rightTeam, GameMatch.Opposite(joinerSide));
         _inputs.Reset();
@@ -106,7 +106,9 @@ public sealed class HostMatch : ISessionSink
         _match = m;
         _remote.Set(InputBits.None);
         _driving = m.Drive(JoinerSide, _remote);
-        m.HideButtons(JoinerSide);
+        // A touch on this machine would move a footballer here only; online the keys and the pad play.
+        m.HideButtons(Side.Left);
+        m.HideButtons(Side.Right);
         if (!_driving) _runtime.Log.Warning("The joiner's side has no driver in this match: it stands still.");
         _sounds.Recording = true;
     }
@@ -125,6 +127,8 @@ public sealed class HostMatch : ISessionSink
             SendResult(m);
             return;
         }
+        // The joiner draws its own shot indicator where it sees the ball; the host's copy of it is no one's to see.
+        m.HideIndicator(JoinerSide);
         var gc = m.Controller;
         if (_wasScored && !gc.isScore && !gc.EndMatch) _restarts++;
         _wasScored = gc.isScore;

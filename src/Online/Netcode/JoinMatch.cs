@@ -29,7 +29,7 @@ public sealed class JoinMatch : ISessionSink
     public const float SnapDistance = 2.5f;
 
     /// <summary>Share of what is left of a correction taken each frame, and the most taken in one frame.</summary>
-    public const float BlendShare = 0.2f, MaxStep = 0.2f;
+    public const float BlendShare = 0.2f, MaxStep = 0.12f;
 
     /// <summary>
     /// After a restart from the centre the joiner follows the host for this many of its inputs: keys
@@ -38,6 +38,16 @@ public sealed class JoinMatch : ISessionSink
     public const int ResyncFrames = 30;
 
     private const int HistorySize = 256;
+
+    /// <summary>The host's frame, by which its snapshots count time: a 60th of a second.</summary>
+    public const double HostFrameMs = 1000.0 / 60.0;
+
+    /// <summary>
+    /// How far the host's clock may be thought to run past its newest snapshot (one lost snapshot and the
+    /// gap to the next) before the estimate is eased back: a joiner whose display runs faster than the
+    /// host's must not draw further and further past what the host has sent.
+    /// </summary>
+    public const double MaxClockLead = 4, ClockEase = 0.05;
 
     private readonly Runtime _runtime;
     private readonly OnlineSession _session;
@@ -51,7 +61,7 @@ public sealed class JoinMatch : ISessionSink
     private readonly SampledInput _own;
     private bool _bound, _seen;
     private uint _seq, _newestSnapshot, _resyncAfter;
-    private double _hostClock;
+    private double _hostClock, _frameMs = HostFrameMs;
     private Vector2 _pending;
     private byte _restarts, _kicksFar;
     private ushort _lastEvent;
@@ -83,6 +93,7 @@ public sealed class JoinMatch : ISessionSink
 
     public void BeforeFrame(double elapsedMs)
     {
+        _frameMs = elapsedMs;
         _session.Poll(elapsedMs);
         if (_session.PendingStart is { } start)
         {
@@ -112,6 +123,7 @@ public sealed class JoinMatch : ISessionSink
     {
         Current = start;
         Own = start.JoinerSide;
+        _session.PeerReady = false;
         Result = null;
         Stats = new CorrectionStats();
         _timeline.Clear();
@@ -259,7 +271,10 @@ public sealed class JoinMatch : ISessionSink
             return;
         }
         _runtime.Input.TwoPlayers = false;
-        if (!_paused) _hostClock += 1;
+        // The host's clock runs on by this frame's time, not by one frame: the two displays' rates differ.
+        if (!_paused) _hostClock += Math.Min(_frameMs, 100.0) / HostFrameMs;
+        if (_timeline.Newest is { } seen && _hostClock - seen.HostFrame > MaxClockLead)
+            _hostClock -= (_hostClock - seen.HostFrame - MaxClockLead) * ClockEase;
         Stats.Frame();
         BlendCorrection(m);
         Record(m);

@@ -12,29 +12,34 @@ namespace PocketCup.Online.Play;
 
 /// <summary>
 /// Online play in the desktop program: the "Play online" screen, the session with the other player,
-/// and the match on top of it. The desktop calls <see cref="BeforeFrame"/> and <see cref="AfterFrame"/>
+/// its lobby, and the match on top of it. The desktop calls <see cref="BeforeFrame"/> and <see cref="AfterFrame"/>
 /// around every runtime frame; nothing of the game itself knows about the network.
 /// </summary>
 public sealed class OnlinePlay : IDisposable
 {
-    public const string SceneName = "Online";
+    public const string SceneName = "Online", LobbySceneName = "Online lobby";
 
     private readonly Runtime _runtime;
     private readonly Log _log;
     private readonly SessionOptions _options;
+    private readonly OnlineJournal _journal;
+    private readonly ConnectionLine _connection = new();
     private SessionState _lastState;
     private string? _lastNotice;
-    private bool _wantRematch, _sawMatch, _started;
+    private bool _sawMatch, _greeted;
     private int _teamSent;
     private MatchOverlay? _overlay;
+    private MatchCorner? _corner;
 
     public OnlinePlay(Runtime runtime, Log log, OnlineStart? start = null, SessionOptions? options = null)
     {
         _runtime = runtime;
         _log = log;
         _options = options ?? new SessionOptions();
+        _journal = new OnlineJournal(log);
         LibraryLog.Attach(log);
         runtime.Scenes.Register(SceneName, rt => OnlineScreen.Build(rt, this));
+        runtime.Scenes.Register(LobbySceneName, rt => LobbyScreen.Build(rt, this));
         runtime.Scenes.SceneLoaded += OnSceneLoaded;
         if (runtime.Scenes.CurrentScene == SceneNames.Menu) MenuEntry.AddTo(runtime, this);
         if (start is not null)
@@ -64,8 +69,22 @@ public sealed class OnlinePlay : IDisposable
     /// <summary>The online screen opens with its join part focused, not its host part (once).</summary>
     public bool OpenOnJoin { get; set; }
 
-    public bool WantsRematch => _wantRematch;
-    public bool PeerWantsRematch => Session?.PeerWantsRematch ?? false;
+    /// <summary>Whether this side has said it is ready for the next match.</summary>
+    public bool Ready { get; private set; }
+
+    public bool PeerReady => Session?.PeerReady ?? false;
+
+    /// <summary>The matches each player has won since they met.</summary>
+    public Series Series { get; private set; } = new();
+
+    /// <summary>How the two machines reach each other; a room found through the server may say otherwise.</summary>
+    public LinkKind Link { get; set; } = LinkKind.Direct;
+
+    /// <summary>"Direct · 42 ms": the link and its round trip.</summary>
+    public string Connection => Session is null ? "" : _connection.For(Link, Session.RoundTripMs);
+
+    /// <summary>The side this machine's player plays: the host the right, the joiner the left.</summary>
+    public Side OwnSide => Host is not null ? Side.Right : Side.Left;
 
     public void HostOnline(int? port = null)
     {
@@ -125,31 +144,39 @@ public sealed class OnlinePlay : IDisposable
     /// <summary>This side's team: the one it last chose for an exhibition.</summary>
     public int Team => Math.Clamp(_runtime.Prefs.GetInt(SavedKeys.ValuePlayer, 1), Wire.FirstTeam, Wire.LastTeam);
 
-    /// <summary>The next or previous team, round the list; the other side hears of it before the next match.</summary>
+    /// <summary>
+    /// The next or previous team, round the list; the other side sees it at once. A side that was ready
+    /// is no longer: the other must not be started against a team it has not seen.
+    /// </summary>
     public void StepTeam(int direction)
     {
         int n = Wire.LastTeam - Wire.FirstTeam + 1;
+        if (Ready) ToggleReady();
         _runtime.Prefs.SetInt(SavedKeys.ValuePlayer, Wire.FirstTeam + (((Team - Wire.FirstTeam + direction) % n) + n) % n);
     }
 
     /// <summary>Puts words on the screen's status line.</summary>
     public void Tell(string words) => Status = words;
 
-    public void Rematch()
+    /// <summary>Says this side is ready for the next match, or takes it back.</summary>
+    public void ToggleReady()
     {
-        _wantRematch = true;
-        Session?.SendRematch();
+        if (Session is not { State: SessionState.Lobby } s) return;
+        Ready = !Ready;
+        s.SendReady(Ready);
     }
 
     /// <summary>Leaves the other player and the online screen's connection.</summary>
     public void Close()
     {
+        if (Session is { } s) _journal.Leaving(s);
         Session?.Dispose();
         Session = null;
         Host = null;
         Joiner = null;
         LastResult = null;
-        _wantRematch = _sawMatch = _started = false;
+        Series = new Series();
+        Ready = _sawMatch = _greeted = false;
         _teamSent = 0;
         Addresses = [];
         HostingPort = null;
@@ -163,6 +190,7 @@ public sealed class OnlinePlay : IDisposable
         if (Session is null) return;
         if (Host is not null) Host.BeforeFrame(elapsedMs);
         else Joiner?.BeforeFrame(elapsedMs);
+        _journal.Watch(Session, elapsedMs, Link);
         Lobby();
         Follow();
     }
@@ -174,29 +202,32 @@ public sealed class OnlinePlay : IDisposable
         Joiner?.AfterFrame();
         Session?.Flush();
         _overlay?.Show(Session is { State: SessionState.Reconnecting } ? "Reconnecting…" : Joiner is { HostPaused: true } ? "Paused by the host" : null);
+        _corner?.Show(Connection, Series.Words);
     }
 
-    // Teams, the start and the rematch: each side plays the team it last chose for an exhibition; the
-    // host plays on the right with its player 1 keys, the joiner on the left with its own.
+    // The lobby: each side's team goes to the other as it changes; the host starts the match once both
+    // have said ready. The host plays on the right with its player 1 keys, the joiner on the left with its own.
     private void Lobby()
     {
         var s = Session!;
         if (s.State != SessionState.Lobby) return;
+        if (!_greeted)
+        {
+            _greeted = true;
+            Status = Host is not null ? "A player joined: choose your team and press Ready." : "Connected: choose your team and press Ready.";
+            // Wherever this side waits, the lobby comes up; a local match on meanwhile is not cut short.
+            if (_runtime.Scenes.CurrentScene != SceneNames.Match) _runtime.Scenes.LoadScene(LobbySceneName);
+        }
         int team = Team;
         if (_teamSent != team)
         {
-            if (_teamSent == 0) Status = Host is not null ? "A player joined." : "Connected: the host starts the match.";
             _teamSent = team;
             s.SendTeam(team);
         }
-        if (Host is null || s.PeerTeam is not { } joinerTeam) return;
-        if (!_started || (_wantRematch && s.PeerWantsRematch))
-        {
-            _started = true;
-            _wantRematch = false;
-            LastResult = null;
-            Host.StartMatch(joinerTeam, team, Side.Left);
-        }
+        if (Host is null || !Ready || !s.PeerReady || s.PeerTeam is not { } joinerTeam) return;
+        Ready = false;
+        LastResult = null;
+        Host.StartMatch(joinerTeam, team, Side.Left);
     }
 
     // Screens follow the session: the online screen on a notice, after a match, and for a rematch.
@@ -209,28 +240,45 @@ public sealed class OnlinePlay : IDisposable
             _lastNotice = s.Notice;
             if (s.Notice is { } notice) Status = notice;
             else if (s.State == SessionState.InMatch) Status = "Playing.";
-            if (s.State.IsOver() && _runtime.Scenes.CurrentScene != SceneName) _runtime.Scenes.LoadScene(SceneName);
+            if (s.State == SessionState.InMatch) Ready = false;
+            if (s.State.IsOver())
+            {
+                if (Host is not null && s.State is SessionState.PeerLeft or SessionState.Abandoned) ListenAgain(s.Notice);
+                if (_runtime.Scenes.CurrentScene != SceneName) _runtime.Scenes.LoadScene(SceneName);
+            }
         }
         if (_runtime.Scenes.CurrentScene == SceneNames.Results && _sawMatch)
         {
             _sawMatch = false;
             LastResult = Host?.Result ?? Joiner?.Result;
-            _wantRematch = false;
-            if (Joiner is not null) s.PeerWantsRematch = false;
-            Status = "Full time.";
-            _runtime.Scenes.LoadScene(SceneName);
+            if (LastResult is { } r)
+            {
+                Series.Add(r);
+                Status = $"Full time: {r.GoalsLeft} – {r.GoalsRight}. Rematch?";
+            }
+            _runtime.Scenes.LoadScene(LobbySceneName);
         }
+    }
+
+    // The host goes on hosting on the same port for the next player, saying what became of the last.
+    private void ListenAgain(string? what)
+    {
+        int port = HostingPort ?? Port;
+        HostOnline(port);
+        if (Session is not null) Status = $"{what} Waiting for the next player on port {HostingPort}…";
     }
 
     private void OnSceneLoaded(string scene)
     {
         _overlay = null;
+        _corner = null;
         if (scene == SceneNames.Menu) MenuEntry.AddTo(_runtime, this);
         if (scene == SceneNames.Versus) VersusEntry.AddTo(_runtime, this);
         if (scene == SceneNames.Match && Session is not null)
         {
             _sawMatch = true;
             _overlay = MatchOverlay.AddTo(_runtime);
+            _corner = MatchCorner.AddTo(_runtime);
         }
     }
 
@@ -260,6 +308,7 @@ public sealed class OnlinePlay : IDisposable
 
     public void Dispose()
     {
+        if (Session is { } s) _journal.Leaving(s);
         LibraryLog.Detach(_log);
         _runtime.Scenes.SceneLoaded -= OnSceneLoaded;
         Session?.Dispose();

@@ -10,7 +10,7 @@ namespace PocketCup.Online.Play;
 
 /// <summary>
 /// The "Play online" screen: host (with the addresses to give), find games on this network, join by
-/// address, and the state of the connection; after a match, its score with Rematch and Leave.
+/// address, and the state of the connection. Once connected, the lobby takes over.
 /// </summary>
 public static class OnlineScreen
 {
@@ -52,15 +52,6 @@ public static class OnlineScreen
         view.statusPlate = UiKit.Panel(rt, "Online status plate", root, UiKit.Top, new Vector2(0, 524), new Vector2(1220, OnlineScreenView.StatusPlateHeight), Palette.TextPlate, 20f);
         view.statusPlate.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
         view.status = UiKit.Label(rt, "Online status", view.statusPlate, "", UiKit.Top, new Vector2(0, 26), new Vector2(1200, 40), 28, Palette.Gold);
-        view.result = UiKit.Label(rt, "Online result", view.statusPlate, "", UiKit.Top, new Vector2(0, 70), new Vector2(1200, 34), 26, Palette.Ink);
-        // This side's team, the one its exhibition uses too.
-        UiKit.Panel(rt, "Team plate", root, UiKit.BottomLeft, new Vector2(262, -48), new Vector2(484, 68), Palette.TextPlate, 34f);
-        UiKit.Label(rt, "Team caption", root, "Your team", UiKit.BottomLeft, new Vector2(120, -48), new Vector2(160, 40), 26, Palette.Muted);
-        FrontendKit.Arrow(rt, "Team down", root, true, UiKit.BottomLeft, new Vector2(232, -48), 44, () => online.StepTeam(-1));
-        view.team = UiKit.Label(rt, "Team name", root, "", UiKit.BottomLeft, new Vector2(350, -48), new Vector2(190, 40), 28, Palette.Ink, FontFace.Display);
-        FrontendKit.Arrow(rt, "Team up", root, false, UiKit.BottomLeft, new Vector2(468, -48), 44, () => online.StepTeam(1));
-        var rematch = UiKit.Button(rt, "Rematch", root, "Rematch", UiKit.Bottom, new Vector2(300, -48), new Vector2(260, 64), online.Rematch);
-        view.rematch = rematch.GameObject;
         var back = UiKit.Button(rt, "Leave", root, "Leave", UiKit.Bottom, new Vector2(0, -48), new Vector2(260, 64), () =>
         {
             online.Close();
@@ -69,7 +60,7 @@ public static class OnlineScreen
         view.leave = back.GameObject;
         view.join = join;
         // Opened from the versus set-up's Join online: the join part has the focus.
-        view.focus = UiKit.Focus(root, online.OpenOnJoin ? join : host, back, host, join, find, view.games[0], view.games[1], view.games[2], rematch, back);
+        view.focus = UiKit.Focus(root, online.OpenOnJoin ? join : host, back, host, join, find, view.games[0], view.games[1], view.games[2], back);
         online.OpenOnJoin = false;
     }
 }

@@ -12,25 +12,22 @@ public sealed class OnlineScreenView : Behaviour
     public const int MaxTyped = 60;
 
     public OnlinePlay? online;
-    public Text? addresses, typed, status, result, hint, team;
+    public Text? addresses, typed, status, hint;
     public GameObject? leave;
     public Button? join;
     public FocusPanel? focus;
     public Button[] games = [];
     public readonly Text?[] gameLabels = new Text?[OnlineScreen.ListedGames];
-    public GameObject? rematch;
 
-    /// <summary>The plate under the status and result lines, shown while either has something to say.</summary>
+    /// <summary>The plate under the status line, shown while it has something to say.</summary>
     public GameObject? statusPlate;
 
-    /// <summary>The plate's height under the status line alone, and with the last match's result below it.</summary>
-    public const float StatusPlateHeight = 50f, StatusPlateWithResult = 94f;
+    public const float StatusPlateHeight = 50f;
 
     private string _typed = "";
-    private string? _shownStatus, _shownTyped, _shownResult;
+    private string? _shownStatus, _shownTyped;
     private int _shownPort = -1;
-    private (MatchResult?, bool, bool) _resultSaid;
-    private int _shownAddresses = -1, _shownGames = -1, _shownTeam = -1;
+    private int _shownAddresses = -1, _shownGames = -1;
 
     // Keys that type into the address; letters and the hyphen for machine names, ';' for ':'.
     private static readonly (Key Key, char Char)[] Typing = BuildTyping();
@@ -54,35 +51,9 @@ public sealed class OnlineScreenView : Behaviour
             addresses.Value = o.Addresses.Count == 0 ? "" : "Give the other player one of these:\n" + string.Join("\n", o.Addresses.Take(4));
         }
         ShowGames(o.Finder?.Found);
-        if (team is not null && _shownTeam != o.Team)
-        {
-            _shownTeam = o.Team;
-            team.Value = PocketCup.Game.Data.UITeam.Live?.Name(o.Team) ?? "";
-        }
         int port = o.HostingPort ?? o.Port;
         if (hint is not null && _shownPort != port) hint.Value = $"Hosting listens on UDP port {_shownPort = port}.";
-        // The line is made again only when what it says changes: the screen allocates nothing per frame.
-        var said = (o.LastResult, o.WantsRematch, o.PeerWantsRematch);
-        if (_shownResult is null || said != _resultSaid)
-        {
-            _resultSaid = said;
-            _shownResult = o.LastResult is { } m
-                ? $"Last match {m.GoalsLeft} – {m.GoalsRight}." + (o.WantsRematch ? " You asked for a rematch." : "") + (o.PeerWantsRematch ? " The other player wants a rematch." : "")
-                : "";
-            if (result is not null) result.Value = _shownResult;
-        }
-        string r = _shownResult;
-        ShowStatusPlate(o.Status.Length > 0 || r.Length > 0, r.Length > 0);
-        rematch?.SetActive(o.LastResult is not null && o.Session is { State: SessionState.Lobby });
-    }
-
-    private void ShowStatusPlate(bool saying, bool withResult)
-    {
-        if (statusPlate is null) return;
-        if (statusPlate.ActiveSelf != saying) statusPlate.SetActive(saying);
-        var rect = statusPlate.GetComponent<RectTransform>()!;
-        float height = withResult ? StatusPlateWithResult : StatusPlateHeight;
-        if (rect.Size.Y != height) rect.Size = rect.Size with { Y = height };
+        if (statusPlate is not null && statusPlate.ActiveSelf != o.Status.Length > 0) statusPlate.SetActive(o.Status.Length > 0);
     }
 
     private void ShowGames(IReadOnlyList<FoundGame>? found)

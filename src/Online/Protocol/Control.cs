@@ -13,7 +13,7 @@ public readonly record struct MatchStart(ushort Number, byte LeftTeam, byte Righ
 /// <summary>How the host's match ended: the score and clock both sides show.</summary>
 public readonly record struct MatchResult(ushort Number, byte GoalsLeft, byte GoalsRight, float Clock);
 
-/// <summary>The reliable messages around a match: hello, refusal, teams, start, result, rematch, leave.</summary>
+/// <summary>The reliable messages around a match: hello, refusal, teams, ready, start, result, leave.</summary>
 public static class Control
 {
     /// <summary>
@@ -112,6 +112,21 @@ public static class Control
             return DropReason.Truncated;
         if (gl > 99 || gr > 99 || clock > Snapshot.MaxClock * 100f) return DropReason.OutOfRange;
         m = new MatchResult(n, gl, gr, clock / 100f);
+        return r.EndOfData ? null : DropReason.TrailingBytes;
+    }
+
+    public static void WriteReady(NetDataWriter w, bool ready)
+    {
+        w.Put((byte)MessageType.Ready);
+        w.Put(ready ? (byte)1 : (byte)0);
+    }
+
+    public static DropReason? ReadReady(NetDataReader r, out bool ready)
+    {
+        ready = false;
+        if (!r.TryGetByte(out byte flag)) return DropReason.Truncated;
+        if (flag > 1) return DropReason.OutOfRange;
+        ready = flag == 1;
         return r.EndOfData ? null : DropReason.TrailingBytes;
     }
 

@@ -34,7 +34,8 @@ public enum MessageType : byte
     TeamChoice = 3,
     StartMatch = 4,
     MatchOver = 5,
-    Rematch = 6,
+    /// <summary>In the lobby: this side is ready for the next match, or takes it back.</summary>
+    Ready = 6,
     Leave = 7,
 }
 

@@ -16,8 +16,8 @@ namespace PocketCup.Online.Transport;
 public sealed class OnlineSession : INetEventListener, IDisposable
 {
     // Which messages each side may receive: a joiner only ever sends its inputs and its choices.
-    private static readonly MessageType[] FromJoiner = [MessageType.Input, MessageType.TeamChoice, MessageType.Rematch, MessageType.Leave];
-    private static readonly MessageType[] FromHost = [MessageType.Snapshot, MessageType.TeamChoice, MessageType.StartMatch, MessageType.MatchOver, MessageType.Rematch, MessageType.Leave];
+    private static readonly MessageType[] FromJoiner = [MessageType.Input, MessageType.TeamChoice, MessageType.Ready, MessageType.Leave];
+    private static readonly MessageType[] FromHost = [MessageType.Snapshot, MessageType.TeamChoice, MessageType.Ready, MessageType.StartMatch, MessageType.MatchOver, MessageType.Leave];
 
     private readonly NetManager _net;
     private readonly SessionOptions _options;
@@ -31,7 +31,7 @@ public sealed class OnlineSession : INetEventListener, IDisposable
     private readonly MatchKey? _agreedKey;
     private MatchKey? _key;
     private NetPeer? _peer;
-    private double _silentMs, _connectingMs;
+    private double _silentMs, _connectingMs, _ownStopMs, _sinceOwnStopMs;
     private SessionState _stateBeforePause;
     private ushort _version = Wire.Version;
 
@@ -117,7 +117,11 @@ public sealed class OnlineSession : INetEventListener, IDisposable
     /// <summary>The result the host sent (joiner), until taken.</summary>
     public MatchResult? PendingResult { get; set; }
 
-    public bool PeerWantsRematch { get; set; }
+    /// <summary>Whether the other side has said it is ready for the next match (cleared when one starts).</summary>
+    public bool PeerReady { get; set; }
+
+    /// <summary>The other side's address, while connected.</summary>
+    public IPEndPoint? PeerAddress => _peer;
 
     /// <summary>Input packets this side sent, and those it took from the other side after every check.</summary>
     public long InputsSent { get; private set; }
@@ -132,13 +136,16 @@ public sealed class OnlineSession : INetEventListener, IDisposable
     public void Poll(double elapsedMs)
     {
         if (State == SessionState.Closed) return;
+        // A frame as long as the silence limit means this game itself stood still: whatever ends now is put down to that.
+        if (elapsedMs >= _options.SilenceMs) (_ownStopMs, _sinceOwnStopMs) = (elapsedMs, 0);
+        else _sinceOwnStopMs += elapsedMs;
+        _silentMs += elapsedMs;
         _handledThisPoll = 0;
         _budget.NextPoll();
         _net.PollEvents();
         if (_handledThisPoll > LargestPoll) LargestPoll = _handledThisPoll;
         _net.ManualUpdate((float)elapsedMs);
         _answers.Elapse(elapsedMs);
-        _silentMs += elapsedMs;
         WatchSilence(elapsedMs);
     }
 
@@ -163,13 +170,22 @@ public sealed class OnlineSession : INetEventListener, IDisposable
             State = SessionState.Reconnecting;
             Notice = "Reconnecting…";
         }
-        if (_silentMs >= _options.ReconnectWindowMs)
-        {
-            bool wasPlaying = State == SessionState.Reconnecting;
-            Fail(wasPlaying ? SessionState.Abandoned : SessionState.PeerLeft,
-                wasPlaying ? "The other player did not come back: the match is abandoned and no result is recorded." : "The other player left.");
-        }
+        if (_silentMs >= _options.ReconnectWindowMs) End(State == SessionState.Reconnecting ? Farewell.Abandoned : Farewell.Silent);
     }
+
+    /// <summary>How long after this game's own stop an ending is still put down to it.</summary>
+    private const double OwnStopBlameMs = 2000;
+
+    private void End(Farewell how)
+    {
+        bool inMatch = State is SessionState.InMatch or SessionState.Reconnecting;
+        if (_ownStopMs > 0 && _sinceOwnStopMs < OwnStopBlameMs && how != Farewell.Left) how = Farewell.OwnStop;
+        Ending = how;
+        Fail(inMatch && how != Farewell.Left ? SessionState.Abandoned : SessionState.PeerLeft, FarewellWords.For(how, Role, inMatch, _ownStopMs));
+    }
+
+    /// <summary>How the connection with the other side ended, once it has.</summary>
+    public Farewell? Ending { get; private set; }
 
     /// <summary>Marks the start of a match, from which silence pauses it.</summary>
     public void EnterMatch()
@@ -203,7 +219,7 @@ public sealed class OnlineSession : INetEventListener, IDisposable
     public void SendTeam(int team) => SendReliable(w => Control.WriteTeam(w, MessageType.TeamChoice, team));
     public void SendStart(MatchStart start) => SendReliable(w => Control.WriteStart(w, start));
     public void SendResult(MatchResult result) => SendReliable(w => Control.WriteResult(w, result));
-    public void SendRematch() => SendReliable(w => Control.WriteEmpty(w, MessageType.Rematch));
+    public void SendReady(bool ready) => SendReliable(w => Control.WriteReady(w, ready));
 
     /// <summary>Sends bytes as they are, with the match key's tag; only tests use it, to play a misbehaving peer.</summary>
     internal void SendRaw(ReadOnlySpan<byte> bytes, DeliveryMethod method = DeliveryMethod.Unreliable)
@@ -237,7 +253,8 @@ public sealed class OnlineSession : INetEventListener, IDisposable
             Control.WriteEmpty(_writer, MessageType.Leave);
             SendSealed(DeliveryMethod.ReliableOrdered);
             _net.ManualUpdate(0);
-            _net.DisconnectPeer(_peer);
+            // The goodbye rides on the disconnect too, in case the message itself is lost.
+            _net.DisconnectPeer(_peer, [(byte)MessageType.Leave]);
             _net.ManualUpdate(0);
         }
         State = SessionState.Closed;
@@ -311,10 +328,13 @@ public sealed class OnlineSession : INetEventListener, IDisposable
             return;
         }
         bool playing = State is SessionState.InMatch or SessionState.Reconnecting;
-        Fail(playing && info.Reason == DisconnectReason.Timeout ? SessionState.Abandoned : SessionState.PeerLeft,
-            playing && info.Reason == DisconnectReason.Timeout
-                ? "The other player did not come back: the match is abandoned and no result is recorded."
-                : "The other player left.");
+        bool goodbye = info.AdditionalData is { AvailableBytes: 1 } said && said.PeekByte() == (byte)MessageType.Leave;
+        End(info.Reason switch
+        {
+            DisconnectReason.Timeout => playing ? Farewell.Abandoned : Farewell.Silent,
+            DisconnectReason.RemoteConnectionClose => goodbye ? Farewell.Left : Farewell.DroppedUs,
+            _ => Farewell.Lost,
+        });
     }
 
     void INetEventListener.OnNetworkError(IPEndPoint endPoint, SocketError socketError) { }
@@ -431,16 +451,16 @@ public sealed class OnlineSession : INetEventListener, IDisposable
                 if (why is null) PendingResult = result;
                 return why;
             }
-            case MessageType.Rematch:
+            case MessageType.Ready:
             {
-                var why = Control.ReadEmpty(r);
-                if (why is null) PeerWantsRematch = true;
+                var why = Control.ReadReady(r, out bool ready);
+                if (why is null) PeerReady = ready;
                 return why;
             }
             case MessageType.Leave:
             {
                 var why = Control.ReadEmpty(r);
-                if (why is null) Fail(SessionState.PeerLeft, "The other player left.");
+                if (why is null) End(Farewell.Left);
                 return why;
             }
             default:

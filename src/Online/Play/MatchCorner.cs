@@ -1,0 +1,41 @@
+using System.Numerics;
+using PocketCup.Game.Art;
+using PocketCup.Game.Ui;
+using PocketCup.Platform.Graphics;
+using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Scenes;
+using PocketCup.Platform.UI;
+
+namespace PocketCup.Online.Play;
+
+/// <summary>The top left corner of an online match: how the machines are connected, the round trip, and the series.</summary>
+public sealed class MatchCorner
+{
+    public const string LinkName = "Online link", SeriesName = "Online series";
+
+    private readonly Text _link, _series;
+    private string? _shownLink, _shownSeries;
+
+    private MatchCorner(Text link, Text series)
+    {
+        _link = link;
+        _series = series;
+    }
+
+    public static MatchCorner AddTo(Runtime rt)
+    {
+        var root = UiKit.Screen(rt, "Online corner");
+        // Clear of the score board and its flags; wide enough for "Through the server · 999 ms".
+        var plate = UiKit.Panel(rt, "Online corner plate", root, UiKit.TopLeft, new Vector2(126, 44), new Vector2(228, 64), Palette.TextPlate, 16f);
+        var link = UiKit.Label(rt, LinkName, plate, "", UiKit.Top, new Vector2(0, 18), new Vector2(220, 26), 18, Palette.Ink);
+        var series = UiKit.Label(rt, SeriesName, plate, "", UiKit.Top, new Vector2(0, 44), new Vector2(220, 26), 18, Palette.Gold);
+        return new MatchCorner(link, series);
+    }
+
+    public void Show(string link, string series)
+    {
+        if (!_link.GameObject.IsAlive) return;
+        if (!ReferenceEquals(link, _shownLink)) _link.Value = _shownLink = link;
+        if (!ReferenceEquals(series, _shownSeries)) _series.Value = _shownSeries = series;
+    }
+}
