@@ -10,7 +10,16 @@ using PocketCup.Platform.UI;
 
 namespace PocketCup.Online.Tests;
 
+/// <summary>
+/// Whether a port is free is a fact about the whole machine, so these cases run with no other test of
+/// the assembly alongside: another test's socket drawing the same port from the system would read as
+/// the game leaving something bound.
+/// </summary>
+[CollectionDefinition(nameof(PortTakenTests), DisableParallelization = true)]
+public sealed class PortTakenCollection;
+
 /// <summary>Hosting on a port that a socket of the test's own already holds, from the screen and from --host PORT.</summary>
+[Collection(nameof(PortTakenTests))]
 public sealed class PortTakenTests
 {
     public enum Entry { HostButton, CommandLine }
