@@ -7,6 +7,7 @@ using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Input;
 using PocketCup.Platform.Scenes;
 using PocketCup.Platform.UI;
+using static PocketCup.Game.Ads.PromoLayout;
 
 namespace PocketCup.Game.Ads;
 
@@ -15,17 +16,13 @@ namespace PocketCup.Game.Ads;
 /// in and volleys the ball, which bursts into the trophy under turning lights, with the title, eight
 /// group seeds, falling confetti and the call to play. Over a full-screen veil, with the advert badge,
 /// the skip offer and a progress bar. Everything is placed from the video's own clock each frame, so a
-/// frame only moves and tints what is already there.
+/// frame only moves and tints what is already there. Where things stand is <see cref="PromoLayout"/>'s,
+/// when and how they move <see cref="PromoTimeline"/>'s.
 /// </summary>
 public sealed class PromoVideo : Behaviour
 {
     public const string RootName = "Advert video";
     public const string SkipButtonName = "Skip video";
-
-    private const float Ground = 648f;
-    private const float BallRadius = 32f;
-    private const float TrophyX = 640f, TrophyY = 400f;
-    private const int ConfettiCount = 28, SparkleCount = 6, FlagCount = 8;
 
     private static readonly string[] CountdownTexts = ["0:00", "0:01", "0:02", "0:03", "0:04", "0:05"];
     private static readonly string[] SkipInTexts = ["Skip in 0", "Skip in 1", "Skip in 2"];
@@ -106,66 +103,66 @@ public sealed class PromoVideo : Behaviour
         var root = UiKit.Screen(rt, "Promo scene", veil);
         _scene = root;
         root.SetActive(false);
-        var backdrop = UiKit.Picture(rt, "Promo backdrop", root, PromoArt.Backdrop, UiKit.Centre, Vector2.Zero, new Vector2(1280, 720));
+        var backdrop = UiKit.Picture(rt, "Promo backdrop", root, PromoArt.Backdrop, UiKit.Centre, Vector2.Zero, Screen);
         backdrop.PreserveAspect = false;
 
-        _rays = Place(rt, "Promo rays", root, PromoArt.Rays[0], TrophyX, TrophyY, PromoArt.RaysSize);
-        _rays2 = Place(rt, "Promo rays between", root, PromoArt.Rays[1], TrophyX, TrophyY, PromoArt.RaysSize);
-        _glow = Place(rt, "Promo glow", root, PromoArt.Glow, TrophyX, TrophyY, 420);
+        _rays = Place(rt, "Promo rays", root, PromoArt.Rays[0], Trophy.X, Trophy.Y, PromoArt.RaysSize);
+        _rays2 = Place(rt, "Promo rays between", root, PromoArt.Rays[1], Trophy.X, Trophy.Y, PromoArt.RaysSize);
+        _glow = Place(rt, "Promo glow", root, PromoArt.Glow, Trophy.X, Trophy.Y, GlowSize);
         _glow.Color = Palette.GoldLight;
 
         // The groups: the eight seeds, one flag per group.
-        _groupsLabel = UiKit.Label(rt, "Promo groups", root, "8 GROUPS", UiKit.TopLeft, new Vector2(230, 318), new Vector2(360, 60), 46, Palette.White, FontFace.Display, shadow: true);
+        _groupsLabel = UiKit.Label(rt, "Promo groups", root, "8 GROUPS", UiKit.TopLeft, GroupsLabelAt, GroupsLabelSize, GroupsFontSize, Palette.White, FontFace.Display, shadow: true);
         var art = TeamCatalogue.SharedArt;
-        _flagSize = new Vector2(72, 72 / art.Flags[0].Aspect);
+        _flagSize = new Vector2(FlagWidth, FlagWidth / art.Flags[0].Aspect);
         for (int i = 0; i < FlagCount; i++)
         {
-            _flags[i] = Place(rt, "Promo flag " + (i + 1), root, art.Flags[i], FlagX(i), FlagY(i), 72);
+            _flags[i] = Place(rt, "Promo flag " + (i + 1), root, art.Flags[i], FlagX(i), FlagY(i), FlagWidth);
             _flags[i].Rect.Size = _flagSize;
         }
-        _seeds = UiKit.Label(rt, "Promo seeds", root, "32 TEAMS", UiKit.TopLeft, new Vector2(230, 532), new Vector2(360, 40), 30, Palette.GoldLight, FontFace.Display, shadow: true);
+        _seeds = UiKit.Label(rt, "Promo seeds", root, "32 TEAMS", UiKit.TopLeft, SeedsLabelAt, SeedsLabelSize, SeedsFontSize, Palette.GoldLight, FontFace.Display, shadow: true);
 
-        _trophy = Place(rt, "Promo trophy", root, PromoArt.Trophy, TrophyX, TrophyY, PromoArt.TrophyHeight);
+        _trophy = Place(rt, "Promo trophy", root, PromoArt.Trophy, Trophy.X, Trophy.Y, PromoArt.TrophyHeight);
         _trophy.Rect.Size = new Vector2(PromoArt.TrophyWidth, PromoArt.TrophyHeight);
         for (int i = 0; i < SparkleCount; i++) _sparkles[i] = Place(rt, "Promo sparkle " + (i + 1), root, PromoArt.Sparkle, 0, 0, PromoArt.SparkleSize);
 
         // The footballer, in the player's own kit, facing left the way he attacks.
         int team = Teams.Sanitize(rt.Prefs.GetInt(SavedKeys.ValuePlayer, 1));
-        _runner = UiKit.Node(rt, "Promo footballer", root, UiKit.TopLeft, new Vector2(1460, Ground), new Vector2(10, 10));
-        var shadow = UiKit.Picture(rt, "Promo footballer shadow", _runner, null, UiKit.Centre, new Vector2(0, 2), new Vector2(150, 16));
+        _runner = UiKit.Node(rt, "Promo footballer", root, UiKit.TopLeft, new Vector2(PromoTimeline.RunnerFrom, Ground), RunnerNodeSize);
+        var shadow = UiKit.Picture(rt, "Promo footballer shadow", _runner, null, UiKit.Centre, ShadowAt, ShadowSize);
         shadow.Color = Palette.Shadow;
-        shadow.CornerRadius = 8;
-        _backBoot = UiKit.Picture(rt, "Promo back boot", _runner, art.Shoes[team - 1], UiKit.Centre, Vector2.Zero, new Vector2(Kits.ShoeWidth, Kits.ShoeHeight) * 0.85f);
-        _backBoot.Color = new Color(0.78f, 0.78f, 0.82f);
-        _body = UiKit.Picture(rt, "Promo body", _runner, art.Bodies[team - 1], UiKit.Centre, Vector2.Zero, new Vector2(Kits.BodyWidth, Kits.BodyHeight) * 1.15f);
-        _head = UiKit.Picture(rt, "Promo head", _runner, art.Heads[team - 1], UiKit.Centre, Vector2.Zero, new Vector2(Kits.HeadSize, Kits.HeadSize) * 1.2f);
-        _frontBoot = UiKit.Picture(rt, "Promo front boot", _runner, art.Shoes[team - 1], UiKit.Centre, Vector2.Zero, new Vector2(Kits.ShoeWidth, Kits.ShoeHeight) * 0.85f);
+        shadow.CornerRadius = ShadowRadius;
+        _backBoot = UiKit.Picture(rt, "Promo back boot", _runner, art.Shoes[team - 1], UiKit.Centre, Vector2.Zero, new Vector2(Kits.ShoeWidth, Kits.ShoeHeight) * BootScale);
+        _backBoot.Color = BackBootShade;
+        _body = UiKit.Picture(rt, "Promo body", _runner, art.Bodies[team - 1], UiKit.Centre, Vector2.Zero, new Vector2(Kits.BodyWidth, Kits.BodyHeight) * BodyScale);
+        _head = UiKit.Picture(rt, "Promo head", _runner, art.Heads[team - 1], UiKit.Centre, Vector2.Zero, new Vector2(Kits.HeadSize, Kits.HeadSize) * HeadScale);
+        _frontBoot = UiKit.Picture(rt, "Promo front boot", _runner, art.Shoes[team - 1], UiKit.Centre, Vector2.Zero, new Vector2(Kits.ShoeWidth, Kits.ShoeHeight) * BootScale);
 
         _ball = Place(rt, "Promo ball", root, PromoArt.Ball[0], 0, 0, BallRadius * 2);
-        _flash = Place(rt, "Promo flash", root, PromoArt.Glow, TrophyX, TrophyY, 80);
+        _flash = Place(rt, "Promo flash", root, PromoArt.Glow, Trophy.X, Trophy.Y, FlashSize);
 
-        uint seed = 77;
-        Color[] colours = [Palette.Gold, Palette.Danger, Palette.White, Palette.Good, Palette.Sky, Color.FromHex(0xB06CFF)];
+        uint seed = ConfettiSeed;
+        Color[] colours = [Palette.Gold, Palette.Danger, Palette.White, Palette.Good, Palette.Sky, ConfettiViolet];
         for (int i = 0; i < ConfettiCount; i++)
         {
-            float Next() { seed = seed * 1664525u + 1013904223u; return (seed >> 8) / 16777216f; }
-            var piece = UiKit.Picture(rt, "Promo confetti " + (i + 1), root, null, UiKit.TopLeft, new Vector2(-50, -50), new Vector2(12, 18));
+            float Next() => Scatter(ref seed);
+            var piece = UiKit.Picture(rt, "Promo confetti " + (i + 1), root, null, UiKit.TopLeft, ConfettiHidden, ConfettiSize);
             piece.Color = colours[i % colours.Length];
-            piece.CornerRadius = 3;
+            piece.CornerRadius = ConfettiRadius;
             _confetti[i] = piece;
             // x, fall speed, sway phase, start height
-            _confettiMotion[i] = new Vector4(40 + Next() * 1200, 150 + Next() * 120, Next() * MathF.Tau, -30 - Next() * 260);
+            _confettiMotion[i] = new Vector4(ConfettiLeft + Next() * ConfettiSpread, ConfettiSlowest + Next() * ConfettiSpeedSpread, Next() * MathF.Tau, ConfettiTop - Next() * ConfettiHeightSpread);
         }
 
-        _title = UiKit.Label(rt, "Promo title", root, "WORLD CUP", UiKit.TopLeft, new Vector2(640, 112), new Vector2(1000, 150), 128, Palette.Gold, FontFace.Display, shadow: true);
-        _subtitle = UiKit.Label(rt, "Promo subtitle", root, "32 NATIONS. ONE TROPHY.", UiKit.TopLeft, new Vector2(640, 200), new Vector2(900, 60), 40, Palette.White, FontFace.Display, shadow: true);
+        _title = UiKit.Label(rt, "Promo title", root, "WORLD CUP", UiKit.TopLeft, TitleAt, TitleSize, TitleFontSize, Palette.Gold, FontFace.Display, shadow: true);
+        _subtitle = UiKit.Label(rt, "Promo subtitle", root, "32 NATIONS. ONE TROPHY.", UiKit.TopLeft, SubtitleAt, SubtitleSize, SubtitleFontSize, Palette.White, FontFace.Display, shadow: true);
 
-        _cta = Place(rt, "Promo call", root, null, 640, 614, 10);
-        _cta.Rect.Size = new Vector2(480, 76);
+        _cta = Place(rt, "Promo call", root, null, CallAt.X, CallAt.Y, PlaceholderSize);
+        _cta.Rect.Size = CallSize;
         _cta.Color = Palette.Gold;
-        _cta.CornerRadius = 38;
+        _cta.CornerRadius = CallRadius;
         _cta.Outline = Palette.GoldDark;
-        _ctaText = UiKit.Label(rt, "Promo call label", _cta.GameObject, "PLAY THE WORLD CUP", UiKit.Centre, Vector2.Zero, new Vector2(480, 76), 44, Palette.Night, FontFace.Display);
+        _ctaText = UiKit.Label(rt, "Promo call label", _cta.GameObject, "PLAY THE WORLD CUP", UiKit.Centre, Vector2.Zero, CallSize, CallFontSize, Palette.Night, FontFace.Display);
         _ctaText.GameObject.GetComponent<RectTransform>()!.Fill = true;
         _ctaText.BlocksPointer = false;
         _ctaButton = _cta.GameObject.AddComponent<Button>();
@@ -173,45 +170,45 @@ public sealed class PromoVideo : Behaviour
         _ctaButton.Interactable = false;
 
         root = veil;
-        _curtain = UiKit.Picture(rt, "Promo curtain", root, null, UiKit.Centre, Vector2.Zero, new Vector2(1280, 720));
+        _curtain = UiKit.Picture(rt, "Promo curtain", root, null, UiKit.Centre, Vector2.Zero, Screen);
         _curtain.GameObject.GetComponent<RectTransform>()!.Fill = true;
         _curtain.Color = Palette.DeepNavy;
 
         // What every rewarded video carries: whose it is, when it can be skipped, how long is left.
-        var badge = Place(rt, "Advert badge", root, null, testMode ? 82 : 58, 40, 10);
-        badge.Rect.Size = new Vector2(testMode ? 116 : 68, 36);
+        var badge = Place(rt, "Advert badge", root, null, testMode ? TestBadgeX : BadgeX, ChromeTop, PlaceholderSize);
+        badge.Rect.Size = new Vector2(testMode ? TestBadgeWidth : BadgeWidth, BadgeHeight);
         badge.Color = Palette.Gold;
-        badge.CornerRadius = 10;
-        var badgeText = UiKit.Label(rt, "Advert badge label", badge.GameObject, testMode ? "TEST AD" : "AD", UiKit.Centre, Vector2.Zero, badge.Rect.Size, 26, Palette.Night, FontFace.Display);
+        badge.CornerRadius = BadgeRadius;
+        var badgeText = UiKit.Label(rt, "Advert badge label", badge.GameObject, testMode ? "TEST AD" : "AD", UiKit.Centre, Vector2.Zero, badge.Rect.Size, BadgeFontSize, Palette.Night, FontFace.Display);
         badgeText.GameObject.GetComponent<RectTransform>()!.Fill = true;
-        UiKit.Label(rt, "Advert kind", root, "Rewarded video", UiKit.TopLeft, new Vector2(testMode ? 160 : 112, 40), new Vector2(300, 36), 24, Palette.Ink, FontFace.Body, TextAlign.Left, shadow: true)
-            .GameObject.GetComponent<RectTransform>()!.Pivot = new Vector2(0, 0.5f);
+        UiKit.Label(rt, "Advert kind", root, "Rewarded video", UiKit.TopLeft, new Vector2(testMode ? TestKindX : KindX, ChromeTop), KindSize, ChromeFontSize, Palette.Ink, FontFace.Body, TextAlign.Left, shadow: true)
+            .GameObject.GetComponent<RectTransform>()!.Pivot = LeftMiddle;
 
-        _skipIn = UiKit.Label(rt, "Advert skip in", root, SkipInTexts[2], UiKit.TopLeft, new Vector2(1236, 40), new Vector2(240, 36), 24, Palette.Ink, FontFace.Body, TextAlign.Right, shadow: true);
-        _skipIn.GameObject.GetComponent<RectTransform>()!.Pivot = new Vector2(1, 0.5f);
-        var skip = UiKit.Button(rt, SkipButtonName, root, "", UiKit.TopLeft, new Vector2(1160, 44), new Vector2(152, 56), () => _service.Skip(), ButtonStyle.Secondary);
-        var skipLabel = UiKit.Label(rt, "Skip video label", skip.GameObject, "SKIP", UiKit.Centre, new Vector2(-18, 1), new Vector2(90, 50), 34, Palette.Night, FontFace.Display);
+        _skipIn = UiKit.Label(rt, "Advert skip in", root, SkipInTexts[^1], UiKit.TopLeft, SkipInAt, SkipInSize, ChromeFontSize, Palette.Ink, FontFace.Body, TextAlign.Right, shadow: true);
+        _skipIn.GameObject.GetComponent<RectTransform>()!.Pivot = RightMiddle;
+        var skip = UiKit.Button(rt, SkipButtonName, root, "", UiKit.TopLeft, SkipAt, SkipSize, () => _service.Skip(), ButtonStyle.Secondary);
+        var skipLabel = UiKit.Label(rt, "Skip video label", skip.GameObject, "SKIP", UiKit.Centre, SkipLabelAt, SkipLabelSize, SkipFontSize, Palette.Night, FontFace.Display);
         skipLabel.BlocksPointer = false;
-        UiKit.Picture(rt, "Skip video icon", skip.GameObject, PromoArt.SkipIcon, UiKit.Centre, new Vector2(40, 0), new Vector2(36, 24));
+        UiKit.Picture(rt, "Skip video icon", skip.GameObject, PromoArt.SkipIcon, UiKit.Centre, SkipIconAt, SkipIconSize);
         // Shown with the button: the keys that skip too.
-        UiKit.Label(rt, "Skip video keys", skip.GameObject, "Esc / B", UiKit.Bottom, new Vector2(0, 20), new Vector2(152, 28), 20, Palette.Ink, FontFace.Body, shadow: true);
+        UiKit.Label(rt, "Skip video keys", skip.GameObject, "Esc / B", UiKit.Bottom, SkipKeysAt, SkipKeysSize, SkipKeysFontSize, Palette.Ink, FontFace.Body, shadow: true);
         _skip = skip.GameObject;
         _skip.SetActive(false);
         // Going back leaves the video once it may be skipped, as the Skip button does; until then the
         // video keeps every menu key from the screen below.
         UiKit.Focus(veil, skip, skip, skip);
 
-        var track = Place(rt, "Advert progress track", root, null, 640, 700, 10);
-        track.Rect.Size = new Vector2(1200, 10);
-        track.Color = Color.White.WithAlpha(0.2f);
-        track.CornerRadius = 5;
-        _progress = Place(rt, "Advert progress", root, null, 640, 700, 10);
-        _progress.Rect.Size = new Vector2(1200, 10);
+        var track = Place(rt, "Advert progress track", root, null, ProgressAt.X, ProgressAt.Y, PlaceholderSize);
+        track.Rect.Size = ProgressSize;
+        track.Color = Color.White.WithAlpha(TrackAlpha);
+        track.CornerRadius = ProgressRadius;
+        _progress = Place(rt, "Advert progress", root, null, ProgressAt.X, ProgressAt.Y, PlaceholderSize);
+        _progress.Rect.Size = ProgressSize;
         _progress.Color = Palette.Gold;
-        _progress.CornerRadius = 5;
+        _progress.CornerRadius = ProgressRadius;
         _progress.FillAmount = 0f;
-        _countdown = UiKit.Label(rt, "Advert time left", root, CountdownTexts[5], UiKit.TopLeft, new Vector2(1240, 676), new Vector2(120, 30), 22, Palette.Ink, FontFace.Body, TextAlign.Right, shadow: true);
-        _countdown.GameObject.GetComponent<RectTransform>()!.Pivot = new Vector2(1, 0.5f);
+        _countdown = UiKit.Label(rt, "Advert time left", root, CountdownTexts[^1], UiKit.TopLeft, TimeLeftAt, TimeLeftSize, TimeLeftFontSize, Palette.Ink, FontFace.Body, TextAlign.Right, shadow: true);
+        _countdown.GameObject.GetComponent<RectTransform>()!.Pivot = RightMiddle;
     }
 
     private static Image Place(Runtime rt, string name, GameObject parent, Sprite? sprite, float x, float y, float size)
@@ -220,8 +217,15 @@ public sealed class PromoVideo : Behaviour
         return img;
     }
 
-    private static float FlagX(int i) => 110 + (i % 4) * 80;
-    private static float FlagY(int i) => 392 + (i / 4) * 70;
+    /// <summary>The next of a fixed run of numbers in 0..1 (a linear congruential sequence), so the confetti falls the same every time.</summary>
+    private static float Scatter(ref uint seed)
+    {
+        seed = seed * 1664525u + 1013904223u;
+        return (seed >> 8) / 16777216f;
+    }
+
+    private static float FlagX(int i) => FlagGridOrigin.X + (i % FlagGridColumns) * FlagGridStep.X;
+    private static float FlagY(int i) => FlagGridOrigin.Y + (i / FlagGridColumns) * FlagGridStep.Y;
 
     /// <summary>Puts everything where it is at <paramref name="t"/> seconds into the video (see <see cref="PromoTimeline"/>).</summary>
     private void Pose(float t)
@@ -240,28 +244,30 @@ public sealed class PromoVideo : Behaviour
         var runIn = PromoTimeline.RunnerX;
         float run = Ease.Clamp01(t / runIn.End);
         float x = runIn.At(t);
-        float speed = t < runIn.End ? 1f - run * 0.6f : 0f;
-        float phase = t * MathF.Tau * 3.2f;
-        float stride = MathF.Sin(phase) * 26 * speed;
-        float lift = MathF.Max(0, MathF.Cos(phase)) * 12 * speed;
-        float bob = MathF.Abs(MathF.Sin(phase)) * 8 * speed + MathF.Sin(t * 5f) * 2f * (1 - speed);
+        float speed = t < runIn.End ? 1f - run * PromoTimeline.SlowedAtKick : 0f;
+        float phase = t * MathF.Tau * PromoTimeline.StridesPerSecond;
+        float stride = MathF.Sin(phase) * PromoTimeline.StrideReach * speed;
+        float lift = MathF.Max(0, MathF.Cos(phase)) * PromoTimeline.StrideLift * speed;
+        float bob = MathF.Abs(MathF.Sin(phase)) * PromoTimeline.Bob * speed + MathF.Sin(t * PromoTimeline.SwayRate) * PromoTimeline.Sway * (1 - speed);
         float jump = PromoTimeline.Hop(t);
 
-        float frontX = -22 - stride, frontY = -20 - lift, backX = 20 + stride, backY = -20 - MathF.Max(0, -MathF.Cos(phase)) * 12 * speed;
+        var front = PromoTimeline.FrontBoot;
+        var back = PromoTimeline.BackBoot;
+        float frontX = front.X - stride, frontY = front.Y - lift, backX = back.X + stride, backY = back.Y - MathF.Max(0, -MathF.Cos(phase)) * PromoTimeline.StrideLift * speed;
         // The volley: the front boot swings back, then through the ball and up.
         if (PromoTimeline.Swing.Covers(t))
         {
             float swing = PromoTimeline.Swing.At(t);
-            frontX = -22 - swing * 48;
-            frontY = -20 - MathF.Max(0, swing) * 44 + MathF.Max(0, -swing) * 4;
+            frontX = front.X - swing * PromoTimeline.SwingReach;
+            frontY = front.Y - MathF.Max(0, swing) * PromoTimeline.SwingRise + MathF.Max(0, -swing) * PromoTimeline.SwingDip;
         }
 
         _runner.GetComponent<RectTransform>()!.Position = new Vector2(x, Ground - jump);
         SetAt(_backBoot, backX, backY);
         SetAt(_frontBoot, frontX, frontY);
-        SetAt(_body, 0, -36 - 74 - bob);
-        SetAt(_head, -6, -36 - 147 - 50 - bob * 1.2f);
-        _runner.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!.Position = new Vector2(0, 2 + jump);
+        SetAt(_body, PromoTimeline.Body.X, PromoTimeline.Body.Y - bob);
+        SetAt(_head, PromoTimeline.Head.X, PromoTimeline.Head.Y - bob * PromoTimeline.HeadBob);
+        _runner.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!.Position = new Vector2(ShadowAt.X, ShadowAt.Y + jump);
     }
 
     private void PoseBall(float t)
@@ -271,13 +277,13 @@ public sealed class PromoVideo : Behaviour
         {
             float run = Ease.Clamp01(t / PromoTimeline.RunnerX.End);
             float runnerX = PromoTimeline.RunnerX.At(t);
-            float bounce = MathF.Abs(MathF.Sin(t * MathF.Tau * 1.6f)) * 34 * (1 - run * 0.7f);
-            float x = runnerX - 96 - MathF.Abs(MathF.Sin(t * MathF.Tau * 1.6f)) * 18;
+            float bounce = MathF.Abs(MathF.Sin(t * MathF.Tau * PromoTimeline.BouncesPerSecond)) * PromoTimeline.BounceHeight * (1 - run * PromoTimeline.BounceSettles);
+            float x = runnerX - PromoTimeline.BallLead - MathF.Abs(MathF.Sin(t * MathF.Tau * PromoTimeline.BouncesPerSecond)) * PromoTimeline.BallSway;
             _ballKickX = x;
             SetCentre(_ball, x, Ground - BallRadius - bounce, BallRadius * 2);
             // Rolling left turns it anticlockwise: back through the frames.
-            float turned = float.RadiansToDegrees((1460 - x) / BallRadius);
-            _ball.Sprite = frames[Wrap(-(int)(turned / (72f / frames.Length)), frames.Length)];
+            float turned = float.RadiansToDegrees((PromoTimeline.RunnerFrom - x) / BallRadius);
+            _ball.Sprite = frames[Wrap(-(int)(turned / (PromoTimeline.BallTurn / frames.Length)), frames.Length)];
             _ball.Color = Color.White;
             return;
         }
@@ -285,11 +291,11 @@ public sealed class PromoVideo : Behaviour
         {
             float k = PromoTimeline.Flight.At(t);
             var from = new Vector2(_ballKickX, Ground - BallRadius);
-            var control = new Vector2(860, 120);
-            var to = new Vector2(TrophyX, TrophyY - 20);
+            var control = PromoTimeline.FlightControl;
+            var to = new Vector2(Trophy.X, Trophy.Y - PromoTimeline.FlightTargetAbove);
             var p = (1 - k) * (1 - k) * from + 2 * (1 - k) * k * control + k * k * to;
-            SetCentre(_ball, p.X, p.Y, Ease.Lerp(BallRadius * 2, 40, k));
-            _ball.Sprite = frames[Wrap(-(int)(t * 60), frames.Length)];
+            SetCentre(_ball, p.X, p.Y, Ease.Lerp(BallRadius * 2, PromoTimeline.FlightEndSize, k));
+            _ball.Sprite = frames[Wrap(-(int)(t * PromoTimeline.FlightSpin), frames.Length)];
             _ball.Color = Color.White;
             return;
         }
@@ -300,52 +306,52 @@ public sealed class PromoVideo : Behaviour
     {
         float since = t - PromoTimeline.BurstAt;
         float pop = PromoTimeline.TrophyPop.At(t);
-        float floatY = since <= 0 ? 0 : MathF.Sin(since * 3.2f) * 7;
+        float floatY = since <= 0 ? 0 : MathF.Sin(since * PromoTimeline.FloatRate) * PromoTimeline.FloatHeight;
         var size = new Vector2(PromoArt.TrophyWidth, PromoArt.TrophyHeight) * pop;
         _trophy.Rect.Size = size;
-        _trophy.Rect.Position = new Vector2(TrophyX, TrophyY + floatY);
-        _trophy.Color = pop <= 0.001f ? Color.Clear : Color.White;
+        _trophy.Rect.Position = new Vector2(Trophy.X, Trophy.Y + floatY);
+        _trophy.Color = pop <= PromoTimeline.Unseen ? Color.Clear : Color.White;
 
         // The rays turn by stepping through their frames, each blended into the next.
         float lights = PromoTimeline.Lights.At(t);
-        float light = lights * 0.9f;
-        float turn = MathF.Max(0, since) * 7f;
+        float light = lights * PromoTimeline.LightsAlpha;
+        float turn = MathF.Max(0, since) * PromoTimeline.RayFramesPerSecond;
         int frame = (int)turn;
         float blend = turn - frame;
         var rays = PromoArt.Rays;
         _rays.Sprite = rays[frame % rays.Length];
         _rays2.Sprite = rays[(frame + 1) % rays.Length];
-        float raySize = PromoArt.RaysSize * (0.6f + 0.4f * lights) + MathF.Sin(t * 2.4f) * 16;
-        SetCentre(_rays, TrophyX, TrophyY, raySize);
-        SetCentre(_rays2, TrophyX, TrophyY, raySize);
+        float raySize = PromoArt.RaysSize * (PromoTimeline.RaysSmallest + PromoTimeline.RaysGrowth * lights) + MathF.Sin(t * PromoTimeline.RaysBreatheRate) * PromoTimeline.RaysBreathe;
+        SetCentre(_rays, Trophy.X, Trophy.Y, raySize);
+        SetCentre(_rays2, Trophy.X, Trophy.Y, raySize);
         _rays.Color = Color.White.WithAlpha(light * (1 - blend));
         _rays2.Color = Color.White.WithAlpha(light * blend);
-        _glow.Color = Palette.GoldLight.WithAlpha(light * (0.55f + MathF.Sin(t * 4f) * 0.1f));
-        SetCentre(_glow, TrophyX, TrophyY + floatY, 460 * pop);
+        _glow.Color = Palette.GoldLight.WithAlpha(light * (PromoTimeline.GlowAlpha + MathF.Sin(t * PromoTimeline.GlowPulseRate) * PromoTimeline.GlowPulse));
+        SetCentre(_glow, Trophy.X, Trophy.Y + floatY, PromoTimeline.GlowSize * pop);
 
         float flash = PromoTimeline.Flash.At(t);
         _flash.Color = since < 0 || flash >= 1 ? Color.Clear : Color.White.WithAlpha(1 - flash);
-        SetCentre(_flash, TrophyX, TrophyY - 20, Ease.Lerp(60, 760, Ease.Smooth(flash)));
+        SetCentre(_flash, Trophy.X, Trophy.Y - PromoTimeline.FlightTargetAbove, Ease.Lerp(PromoTimeline.FlashFrom, PromoTimeline.FlashTo, Ease.Smooth(flash)));
 
         for (int i = 0; i < SparkleCount; i++)
         {
-            float a = i * MathF.Tau / SparkleCount + 0.4f;
-            float twinkle = MathF.Max(0, MathF.Sin(t * 5.5f + i * 1.9f));
-            float r = 150 + (i % 2) * 34;
-            SetCentre(_sparkles[i], TrophyX + MathF.Cos(a) * r * 0.85f, TrophyY + floatY + MathF.Sin(a) * r, PromoArt.SparkleSize * twinkle * pop);
-            _sparkles[i].Color = pop <= 0.001f ? Color.Clear : Color.White.WithAlpha(twinkle);
+            float a = i * MathF.Tau / SparkleCount + PromoTimeline.SparkleTurn;
+            float twinkle = MathF.Max(0, MathF.Sin(t * PromoTimeline.SparkleRate + i * PromoTimeline.SparklePhase));
+            float r = PromoTimeline.SparkleRing + (i % 2) * PromoTimeline.SparkleRingStep;
+            SetCentre(_sparkles[i], Trophy.X + MathF.Cos(a) * r * PromoTimeline.SparkleSquash, Trophy.Y + floatY + MathF.Sin(a) * r, PromoArt.SparkleSize * twinkle * pop);
+            _sparkles[i].Color = pop <= PromoTimeline.Unseen ? Color.Clear : Color.White.WithAlpha(twinkle);
         }
     }
 
     private void PoseTexts(float t)
     {
         float title = PromoTimeline.Title.At(t);
-        _title.FontSize = MathF.Max(1, 128 * Ease.OutBack(title));
-        _title.Color = Palette.Gold.WithAlpha(Ease.Clamp01(title * 3));
+        _title.FontSize = MathF.Max(1, TitleFontSize * Ease.OutBack(title));
+        _title.Color = Palette.Gold.WithAlpha(Ease.Clamp01(title * PromoTimeline.TitleFadeIn));
 
         float sub = PromoTimeline.Subtitle.At(t);
         _subtitle.Color = Palette.White.WithAlpha(sub);
-        _subtitle.GameObject.GetComponent<RectTransform>()!.Position = new Vector2(640, 214 - 14 * sub);
+        _subtitle.GameObject.GetComponent<RectTransform>()!.Position = new Vector2(SubtitleAt.X, PromoTimeline.SubtitleFrom - PromoTimeline.SubtitleRise * sub);
 
         _groupsLabel.Color = Palette.White.WithAlpha(PromoTimeline.Groups.At(t));
         _seeds.Color = Palette.GoldLight.WithAlpha(PromoTimeline.Seeds.At(t));
@@ -354,20 +360,20 @@ public sealed class PromoVideo : Behaviour
             float k = PromoTimeline.Flag.At(t - i * PromoTimeline.FlagStagger);
             var img = _flags[i];
             img.Rect.Size = _flagSize * k;
-            img.Color = k <= 0.001f ? Color.Clear : Color.White;
+            img.Color = k <= PromoTimeline.Unseen ? Color.Clear : Color.White;
         }
 
         float cta = PromoTimeline.Call.At(t);
-        float pulse = cta >= 1 ? 1 + MathF.Sin((t - PromoTimeline.Call.End) * MathF.Tau * 1.6f) * 0.035f : 1;
+        float pulse = cta >= 1 ? 1 + MathF.Sin((t - PromoTimeline.Call.End) * MathF.Tau * PromoTimeline.CallPulsesPerSecond) * PromoTimeline.CallPulse : 1;
         float grow = Ease.OutBack(cta) * pulse;
         // A button only once it has grown in.
         _ctaButton.Interactable = cta >= 1f;
-        _cta.Rect.Size = new Vector2(480, 76) * grow;
+        _cta.Rect.Size = CallSize * grow;
         _cta.Color = cta <= 0 ? Color.Clear : Palette.Gold;
         _cta.Outline = cta <= 0 ? Color.Clear : Palette.GoldDark;
         // Only the pill breathes: resizing the text would lay it out again every frame.
-        _ctaText.FontSize = MathF.Max(1, 44 * Ease.OutBack(cta));
-        _ctaText.Color = Palette.Night.WithAlpha(Ease.Clamp01(cta * 2));
+        _ctaText.FontSize = MathF.Max(1, CallFontSize * Ease.OutBack(cta));
+        _ctaText.Color = Palette.Night.WithAlpha(Ease.Clamp01(cta * PromoTimeline.CallFadeIn));
     }
 
     private void PoseConfetti(float t)
@@ -383,12 +389,12 @@ public sealed class PromoVideo : Behaviour
                 continue;
             }
             float y = m.W + m.Y * since;
-            float x = m.X + MathF.Sin(since * 2.6f + m.Z) * 26;
-            float tumble = MathF.Abs(MathF.Cos(since * 7f + m.Z));
+            float x = m.X + MathF.Sin(since * PromoTimeline.ConfettiSwayRate + m.Z) * PromoTimeline.ConfettiSway;
+            float tumble = MathF.Abs(MathF.Cos(since * PromoTimeline.ConfettiTumbleRate + m.Z));
             var rect = piece.Rect;
             rect.Position = new Vector2(x, y);
-            rect.Size = new Vector2(4 + 10 * tumble, 18);
-            piece.Color = piece.Color.WithAlpha(y > 700 ? 0 : 1);
+            rect.Size = new Vector2(PromoTimeline.ConfettiThinnest + PromoTimeline.ConfettiTumble * tumble, ConfettiSize.Y);
+            piece.Color = piece.Color.WithAlpha(y > PromoTimeline.ConfettiGoneBelow ? 0 : 1);
         }
     }
 
@@ -397,7 +403,7 @@ public sealed class PromoVideo : Behaviour
         _curtain.Color = Palette.DeepNavy.WithAlpha(PromoTimeline.Curtain.At(t));
 
         _progress.FillAmount = t / LocalAdvertService.VideoSeconds;
-        int second = Math.Clamp((int)MathF.Ceiling(LocalAdvertService.VideoSeconds - t - 1e-4f), 0, CountdownTexts.Length - 1);
+        int second = Math.Clamp((int)MathF.Ceiling(LocalAdvertService.VideoSeconds - t - PromoTimeline.SecondMargin), 0, CountdownTexts.Length - 1);
         if (second != _shownSecond)
         {
             _shownSecond = second;
@@ -406,7 +412,7 @@ public sealed class PromoVideo : Behaviour
 
         bool canSkip = t >= LocalAdvertService.SkipAfterSeconds;
         if (_skip.ActiveSelf != canSkip) _skip.SetActive(canSkip);
-        int skipIn = Math.Clamp((int)MathF.Ceiling(LocalAdvertService.SkipAfterSeconds - t - 1e-4f), 0, SkipInTexts.Length - 1);
+        int skipIn = Math.Clamp((int)MathF.Ceiling(LocalAdvertService.SkipAfterSeconds - t - PromoTimeline.SecondMargin), 0, SkipInTexts.Length - 1);
         if (skipIn != _shownSkipIn)
         {
             _shownSkipIn = skipIn;
