@@ -2,7 +2,6 @@ using System.Numerics;
 using PocketCup.Platform.Graphics;
 using PocketCup.Platform.UI;
 using GColor = PocketCup.Platform.Graphics.Color;
-using Text = PocketCup.Platform.UI.Text;
 
 namespace PocketCup.Desktop.Drawing;
 

@@ -6,7 +6,6 @@ using static Raylib_cs.Raylib;
 using GameObject = PocketCup.Platform.Scenes.GameObject;
 using GColor = PocketCup.Platform.Graphics.Color;
 using Image = PocketCup.Platform.UI.Image;
-using Text = PocketCup.Platform.UI.Text;
 
 namespace PocketCup.Desktop.Drawing;
 

@@ -1,7 +1,5 @@
-using PocketCup.Platform.Graphics;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.UI;
-using Image = PocketCup.Platform.UI.Image;
 
 namespace PocketCup.Desktop.Drawing;
 

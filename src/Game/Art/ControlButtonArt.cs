@@ -1,4 +1,3 @@
-using System.Numerics;
 using PocketCup.Platform.Graphics;
 using static PocketCup.Game.Art.Geometry;
 

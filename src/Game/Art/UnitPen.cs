@@ -1,6 +1,5 @@
 using System.Numerics;
 using PocketCup.Platform.Graphics;
-using static PocketCup.Game.Art.Geometry;
 
 namespace PocketCup.Game.Art;
 
