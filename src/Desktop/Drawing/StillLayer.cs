@@ -57,6 +57,9 @@ internal sealed class StillLayer
     /// <summary>Views' worth of area the held things must cover to beat the one full-view copy that replaces them.</summary>
     public const float MinCoverage = 1.5f;
 
+    /// <summary>Pixels added around every piece's box: rounding and filtering never reach further.</summary>
+    public const float BoundsSlack = 2f;
+
     private Look[] _last = new Look[64];
     private int[] _still = new int[64];
     private int[] _clear = new int[64];

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PocketCup.Game.Ui;
 
 namespace PocketCup.Game.Ads;
@@ -39,8 +40,11 @@ public static class PromoTimeline
     public const float KickAt = 1.25f, BurstAt = 1.75f;
     public const float ConfettiAt = BurstAt + 0.1f;
 
+    /// <summary>Where the footballer starts, past the right edge; the dribbled ball turns as it rolls from there.</summary>
+    public const float RunnerFrom = 1460f;
+
     /// <summary>From the right edge to the ball, slowing down to the kick.</summary>
-    public static readonly Track RunnerX = new(new(0f, 1460f), new(1.1f, 1010f, Ease.OutQuad));
+    public static readonly Track RunnerX = new(new(0f, RunnerFrom), new(1.1f, 1010f, Ease.OutQuad));
 
     /// <summary>The front boot's swing: back, through the ball and up, then down (−1 back, 1 up).</summary>
     public static readonly Track Swing = new(new(1.0f, 0f), new(1.21f, -1f, Ease.Smooth), new(1.33f, 1.2f, Ease.Smooth), new(1.6f, 0f, Ease.Smooth));
@@ -71,6 +75,45 @@ public static class PromoTimeline
     public static readonly Track Curtain = new(
         new(0f, 1f), new(0.3f, 0f, Ease.Smooth),
         new(LocalAdvertService.VideoSeconds - 0.3f, 0f), new(LocalAdvertService.VideoSeconds, 1f, Ease.Smooth));
+
+    // How the footballer dribbles: strides a second, how far his boots swing and lift, how much he bobs;
+    // at the kick he slows to this share of his speed, and stands swaying once there.
+    public const float StridesPerSecond = 3.2f, StrideReach = 26, StrideLift = 12, Bob = 8, HeadBob = 1.2f;
+    public const float SlowedAtKick = 0.6f, SwayRate = 5f, Sway = 2f;
+
+    /// <summary>The footballer's parts, from his feet: the boots, the body and the head.</summary>
+    public static readonly Vector2 FrontBoot = new(-22, -20), BackBoot = new(20, -20), Body = new(0, -36 - 74), Head = new(-6, -36 - 147 - 50);
+
+    /// <summary>The volley: how far the front boot swings back, how high it follows through, how low it dips.</summary>
+    public const float SwingReach = 48, SwingRise = 44, SwingDip = 4;
+
+    // The dribbled ball: bounces a second and their height (lower as he slows), how far ahead of him it
+    // runs and sways, and the arc of its flight to the burst, shrinking as it goes, spinning its frames.
+    public const float BouncesPerSecond = 1.6f, BounceHeight = 34, BounceSettles = 0.7f;
+    public const float BallLead = 96, BallSway = 18, BallTurn = 72f, FlightSpin = 60, FlightEndSize = 40;
+    public static readonly Vector2 FlightControl = new(860, 120);
+    public const float FlightTargetAbove = 20;
+
+    // The trophy floats; the lights turn at so many frames a second and breathe; the glow pulses; the flash
+    // grows from the burst; the sparkles twinkle on a ring around the trophy.
+    public const float FloatRate = 3.2f, FloatHeight = 7, LightsAlpha = 0.9f, RayFramesPerSecond = 7;
+    public const float RaysSmallest = 0.6f, RaysGrowth = 0.4f, RaysBreatheRate = 2.4f, RaysBreathe = 16;
+    public const float GlowAlpha = 0.55f, GlowPulseRate = 4f, GlowPulse = 0.1f, GlowSize = 460;
+    public const float FlashFrom = 60, FlashTo = 760;
+    public const float SparkleTurn = 0.4f, SparkleRate = 5.5f, SparklePhase = 1.9f, SparkleRing = 150, SparkleRingStep = 34, SparkleSquash = 0.85f;
+
+    // The texts: how fast the title shows, how far the subtitle rises, how the call to play breathes.
+    public const float TitleFadeIn = 3, SubtitleFrom = 214, SubtitleRise = 14;
+    public const float CallPulsesPerSecond = 1.6f, CallPulse = 0.035f, CallFadeIn = 2;
+
+    // Confetti sways and tumbles as it falls, and is gone below the screen's progress bar.
+    public const float ConfettiSwayRate = 2.6f, ConfettiSway = 26, ConfettiTumbleRate = 7f, ConfettiThinnest = 4, ConfettiTumble = 10, ConfettiGoneBelow = 700;
+
+    /// <summary>A piece scaled or faded below this is not shown at all.</summary>
+    public const float Unseen = 0.001f;
+
+    /// <summary>Keeps a whole second's mark from showing the second before it, under rounding.</summary>
+    public const float SecondMargin = 1e-4f;
 
     /// <summary>The height of the footballer's hops at a time.</summary>
     public static float Hop(float t)

@@ -5,7 +5,9 @@ using PocketCup.Platform.Graphics;
 namespace PocketCup.Game.Art;
 
 /// <summary>
-/// The match scene's art, each sprite built on first use and kept.
+/// The match scene's art, each sprite built on first use by the piece that draws it (SkyArt, StadiumArt,
+/// PitchArt, GoalArt, BallArt, ShotArrowArt, MarkerArt, ControlButtonArt, MuteMarkArt, ScoreBoardArt,
+/// GoalBannerArt) and kept.
 ///
 /// World layout the pictures are drawn for (world units, y up, origin at the centre of the pitch): the
 /// camera is 18 units across (10.125 high) and looks best centred at <see cref="CameraCentre"/>; the
@@ -18,7 +20,7 @@ namespace PocketCup.Game.Art;
 ///
 /// UI sprites are sized in canvas pixels of the 1280 × 720 canvas.
 /// </summary>
-public static partial class MatchArt
+public static class MatchArt
 {
     /// <summary>Nominal picture pixels per world unit: the canvas width over the camera's width.</summary>
     public const float PixelsPerUnit = 1280f / MatchTuning.CameraWidth;
@@ -39,7 +41,7 @@ public static partial class MatchArt
     public static readonly Vector2 StadiumCentre = new(0f, 0.4f + 3.15f);
     public static readonly Vector2 PitchSize = new(24f, 6f);
     public static readonly Vector2 PitchCentre = new(0f, FarEdgeY - 3f);
-    public static readonly Vector2 GoalSize = new(GoalBoxWidth, GoalBoxHeight);
+    public static readonly Vector2 GoalSize = new(GoalArt.BoxWidth, GoalArt.BoxHeight);
     public const float BallDiameter = 0.56f;
     public static readonly Vector2 ShotArrowSize = new(1.8f, 0.6f);
     public static readonly Vector2 YouMarkerSize = new(0.8f, 0.72f);
@@ -47,30 +49,31 @@ public static partial class MatchArt
     public const float ButtonSize = 132f;
     public const float PauseButtonSize = 84f;
     public const float MuteMarkSize = 48f;
-    public static readonly Vector2 ScoreBoardSize = new(ScoreBoardWidth, ScoreBoardHeight);
+    public static readonly Vector2 ScoreBoardSize = new(ScoreBoardArt.Width, ScoreBoardArt.Height);
 
     private static Sprite? _sky, _stadium, _pitch, _goalLeft, _goalRight, _ball, _shotArrow, _goalBanner,
-        _youMarker, _buttonLeft, _buttonRight, _buttonJump, _buttonShoot, _buttonPause, _scoreBoard;
+        _youMarker, _p1Marker, _p2Marker, _p2Square, _cpuSquare, _muteMark,
+        _buttonLeft, _buttonRight, _buttonJump, _buttonShoot, _buttonPause, _scoreBoard;
 
     /// <summary>
     /// Backdrop: sky gradient with soft clouds. Shown <see cref="SkySize"/> (24 × 16 units) centred at
     /// <see cref="SkyCentre"/> (0, 3), behind everything. Its picture is coarse on purpose: nothing in it needs detail.
     /// </summary>
-    public static Sprite Sky => _sky ??= BuildSky();
+    public static Sprite Sky => _sky ??= SkyArt.Build();
 
     /// <summary>
     /// Stands with a crowd, roof and floodlights. Shown <see cref="StadiumSize"/> (24 × 6.3 units) centred at
     /// <see cref="StadiumCentre"/> (0, 3.55): its bottom at y = 0.4 goes under the pitch, the pitch-side boards
     /// stand on the far edge of the grass (y = 1.0), the roof ends at y = 5.2 and the floodlights reach 6.05 (their glow 6.65).
     /// </summary>
-    public static Sprite Stadium => _stadium ??= BuildStadium();
+    public static Sprite Stadium => _stadium ??= StadiumArt.Build();
 
     /// <summary>
     /// Striped grass seen a little from above, with white lines (touchlines, halfway line, centre circle,
     /// goal lines at x = ±7.4, penalty areas) and the ground strip in front. Shown <see cref="PitchSize"/>
     /// (24 × 6 units) centred at <see cref="PitchCentre"/> (0, −2): top edge on y = 1.0, bottom at y = −5.
     /// </summary>
-    public static Sprite Pitch => _pitch ??= BuildPitch();
+    public static Sprite Pitch => _pitch ??= PitchArt.Build();
 
     /// <summary>
     /// The left goal side-on, mouth facing right: front post, crossbar, net and back frame. Shown
@@ -79,118 +82,64 @@ public static partial class MatchArt
     /// just left of the goal line, the back frame stands 1.6 behind the line, the bar's top is 2.6 above the
     /// ground (0.1 thick); the strip above 2.6 is the far side of the frame, seen from a little above.
     /// </summary>
-    public static Sprite GoalLeft => _goalLeft ??= BuildGoal(mirror: false);
+    public static Sprite GoalLeft => _goalLeft ??= GoalArt.Build(mirror: false);
 
     /// <summary>The right goal: <see cref="GoalLeft"/> mirrored, same size, its left edge on x = 7.4 (centre (8.275, 1.375)).</summary>
-    public static Sprite GoalRight => _goalRight ??= BuildGoal(mirror: true);
+    public static Sprite GoalRight => _goalRight ??= GoalArt.Build(mirror: true);
 
     /// <summary>A classic panelled ball, <see cref="BallDiameter"/> (0.56) units across; turns with the ball's body.</summary>
-    public static Sprite Ball => _ball ??= BuildBall();
+    public static Sprite Ball => _ball ??= BallArt.Build();
 
     /// <summary>
     /// The shot direction: an arrow pointing along +x, <see cref="ShotArrowSize"/> (1.8 × 0.6 units). Its origin
     /// is its left-centre: use pivot (0, 0.5), place it at the ball and turn it to the shot angle.
     /// </summary>
-    public static Sprite ShotArrow => _shotArrow ??= BuildShotArrow();
+    public static Sprite ShotArrow => _shotArrow ??= ShotArrowArt.Build();
 
     /// <summary>The big "GOAL!" card: <see cref="GoalBannerSize"/> (640 × 260 canvas px), centred on the canvas.</summary>
-    public static Sprite GoalBanner => _goalBanner ??= BuildGoalBanner();
+    public static Sprite GoalBanner => _goalBanner ??= GoalBannerArt.Build();
 
     /// <summary>
     /// "YOU" over a small down-pointing arrow, <see cref="YouMarkerSize"/> (0.8 × 0.72 units); use pivot
     /// (0.5, 0) so the arrow's tip sits a little above the user's head.
     /// </summary>
-    public static Sprite YouMarker => _youMarker ??= BuildYouMarker();
+    public static Sprite YouMarker => _youMarker ??= MarkerArt.Build("you marker", "YOU");
 
     /// <summary>"P1" or "P2" over the same arrow as <see cref="YouMarker"/>, for a versus match.</summary>
-    /// <summary>A crossed-out speaker on a dark tile, <see cref="MuteMarkSize"/> (48 canvas px): shown while the sound is muted.</summary>
-    public static Sprite MuteMark => _muteMark ??= BuildMuteMark();
-
-    private static Sprite? _muteMark;
-
     public static Sprite PlayerMarker(int player) => player == 2
-        ? _p2Marker ??= BuildMarker("p2 marker", "P2")
-        : _p1Marker ??= BuildMarker("p1 marker", "P1");
-
-    private static Sprite? _p1Marker, _p2Marker;
+        ? _p2Marker ??= MarkerArt.Build("p2 marker", "P2")
+        : _p1Marker ??= MarkerArt.Build("p1 marker", "P1");
 
     /// <summary>
     /// The left side's marker for players who cannot rely on colour: a red square under "CPU" (or "P2"),
     /// against the right side's gold arrow, so shape and label tell the sides apart too.
     /// </summary>
     public static Sprite LeftSideMarker(bool versus) => versus
-        ? _p2Square ??= BuildMarker("p2 square marker", "P2", square: true)
-        : _cpuSquare ??= BuildMarker("cpu square marker", "CPU", square: true);
+        ? _p2Square ??= MarkerArt.Build("p2 square marker", "P2", square: true)
+        : _cpuSquare ??= MarkerArt.Build("cpu square marker", "CPU", square: true);
 
-    private static Sprite? _p2Square, _cpuSquare;
+    /// <summary>A crossed-out speaker on a dark tile, <see cref="MuteMarkSize"/> (48 canvas px): shown while the sound is muted.</summary>
+    public static Sprite MuteMark => _muteMark ??= MuteMarkArt.Build();
 
     /// <summary>Run left: a round button, <see cref="ButtonSize"/> (132 canvas px) across.</summary>
-    public static Sprite ButtonLeft => _buttonLeft ??= BuildButton("button left", ButtonIcon.Left);
+    public static Sprite ButtonLeft => _buttonLeft ??= ControlButtonArt.Build("button left", ControlButtonArt.Icon.Left);
 
     /// <summary>Run right: a round button, <see cref="ButtonSize"/> (132 canvas px) across.</summary>
-    public static Sprite ButtonRight => _buttonRight ??= BuildButton("button right", ButtonIcon.Right);
+    public static Sprite ButtonRight => _buttonRight ??= ControlButtonArt.Build("button right", ControlButtonArt.Icon.Right);
 
     /// <summary>Jump: a round button, <see cref="ButtonSize"/> (132 canvas px) across.</summary>
-    public static Sprite ButtonJump => _buttonJump ??= BuildButton("button jump", ButtonIcon.Jump);
+    public static Sprite ButtonJump => _buttonJump ??= ControlButtonArt.Build("button jump", ControlButtonArt.Icon.Jump);
 
     /// <summary>Shoot: a round button, <see cref="ButtonSize"/> (132 canvas px) across.</summary>
-    public static Sprite ButtonShoot => _buttonShoot ??= BuildButton("button shoot", ButtonIcon.Shoot);
+    public static Sprite ButtonShoot => _buttonShoot ??= ControlButtonArt.Build("button shoot", ControlButtonArt.Icon.Shoot);
 
     /// <summary>Pause: a round button, <see cref="PauseButtonSize"/> (84 canvas px) across.</summary>
-    public static Sprite ButtonPause => _buttonPause ??= BuildButton("button pause", ButtonIcon.Pause);
+    public static Sprite ButtonPause => _buttonPause ??= ControlButtonArt.Build("button pause", ControlButtonArt.Icon.Pause);
 
     /// <summary>
     /// The plate behind the score board, <see cref="ScoreBoardSize"/> (760 × 112 canvas px), centred at the top of
     /// the canvas (its top 8 px below the canvas's top). The slots for what goes on it, in the plate's own pixels
-    /// from its top-left: <see cref="ScoreBoardSlots"/>.
+    /// from its top-left: <see cref="Art.ScoreBoardSlots"/>.
     /// </summary>
-    public static Sprite ScoreBoard => _scoreBoard ??= BuildScoreBoard();
-}
-
-/// <summary>
-/// Draws in world units inside a picture: x to the right from the picture's left edge, y up from its bottom
-/// edge, so world art reads like the world it is placed in.
-/// </summary>
-internal readonly struct UnitPen
-{
-    private readonly float _k, _h;
-
-    public UnitPen(Picture picture, float unitsHigh)
-    {
-        P = picture;
-        _h = unitsHigh;
-        _k = picture.Height / unitsHigh;
-    }
-
-    public Picture P { get; }
-
-    public Vector2 At(float x, float y) => new(x * _k, (_h - y) * _k);
-
-    public float S(float units) => units * _k;
-
-    public void Rect(float x0, float y0, float x1, float y1, Color c) =>
-        P.Rect(x0 * _k, (_h - y1) * _k, (x1 - x0) * _k, (y1 - y0) * _k, c);
-
-    public void RoundedRect(float x0, float y0, float x1, float y1, float r, Color c) =>
-        P.RoundedRect(x0 * _k, (_h - y1) * _k, (x1 - x0) * _k, (y1 - y0) * _k, r * _k, c);
-
-    public void Gradient(float x0, float y0, float x1, float y1, Color top, Color bottom) =>
-        P.Gradient(x0 * _k, (_h - y1) * _k, (x1 - x0) * _k, (y1 - y0) * _k, top, bottom);
-
-    public void Circle(float x, float y, float r, Color c) => P.Circle(x * _k, (_h - y) * _k, r * _k, c);
-
-    public void Ellipse(float x, float y, float rx, float ry, Color c) => P.Ellipse(x * _k, (_h - y) * _k, rx * _k, ry * _k, c);
-
-    public void Line(float x1, float y1, float x2, float y2, float thickness, Color c) =>
-        P.Line(x1 * _k, (_h - y1) * _k, x2 * _k, (_h - y2) * _k, thickness * _k, c);
-
-    /// <summary>A convex polygon given in units, any winding, cut to the picture's box.</summary>
-    public void Poly(Color c, params Vector2[] units)
-    {
-        var pts = new Vector2[units.Length];
-        for (int i = 0; i < pts.Length; i++) pts[i] = At(units[i].X, units[i].Y);
-        P.Fill(c, Geometry.ClipBox(pts, 0, 0, P.Width, P.Height));
-    }
-
-    public void Text(string text, float x, float y, float size, Color c) => P.Text(text, x * _k, (_h - y) * _k, size * _k, c);
+    public static Sprite ScoreBoard => _scoreBoard ??= ScoreBoardArt.Build();
 }

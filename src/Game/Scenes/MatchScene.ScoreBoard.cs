@@ -18,13 +18,13 @@ public static partial class MatchScene
         var size = MatchArt.ScoreBoardSize;
         var board = UiKit.Node(rt, "Score board", screen, UiKit.Top, new Vector2(0, 8), size, new Vector2(0.5f, 0f));
         board.AddComponent<Image>().Sprite = MatchArt.ScoreBoard;
-        gc.flagLeft = SlotPicture(rt, "Flag left", board, MatchArt.ScoreBoardSlots.FlagLeft);
-        gc.nameLeft = SlotLabel(rt, "Name left", board, MatchArt.ScoreBoardSlots.NameLeft, MatchArt.ScoreBoardSlots.NameFontSize, Palette.Ink);
-        gc.txt_GoalsLeft = SlotLabel(rt, "Goals left", board, MatchArt.ScoreBoardSlots.ScoreLeft, MatchArt.ScoreBoardSlots.ScoreFontSize, Palette.Gold);
-        gc.txt_GoalsRight = SlotLabel(rt, "Goals right", board, MatchArt.ScoreBoardSlots.ScoreRight, MatchArt.ScoreBoardSlots.ScoreFontSize, Palette.Gold);
-        gc.nameRight = SlotLabel(rt, "Name right", board, MatchArt.ScoreBoardSlots.NameRight, MatchArt.ScoreBoardSlots.NameFontSize, Palette.Ink);
-        gc.flagRight = SlotPicture(rt, "Flag right", board, MatchArt.ScoreBoardSlots.FlagRight);
-        gc.txt_timeMatch = SlotLabel(rt, "Clock", board, MatchArt.ScoreBoardSlots.Clock, MatchArt.ScoreBoardSlots.ClockFontSize, Palette.White);
+        gc.flagLeft = SlotPicture(rt, "Flag left", board, ScoreBoardSlots.FlagLeft);
+        gc.nameLeft = SlotLabel(rt, "Name left", board, ScoreBoardSlots.NameLeft, ScoreBoardSlots.NameFontSize, Palette.Ink);
+        gc.txt_GoalsLeft = SlotLabel(rt, "Goals left", board, ScoreBoardSlots.ScoreLeft, ScoreBoardSlots.ScoreFontSize, Palette.Gold);
+        gc.txt_GoalsRight = SlotLabel(rt, "Goals right", board, ScoreBoardSlots.ScoreRight, ScoreBoardSlots.ScoreFontSize, Palette.Gold);
+        gc.nameRight = SlotLabel(rt, "Name right", board, ScoreBoardSlots.NameRight, ScoreBoardSlots.NameFontSize, Palette.Ink);
+        gc.flagRight = SlotPicture(rt, "Flag right", board, ScoreBoardSlots.FlagRight);
+        gc.txt_timeMatch = SlotLabel(rt, "Clock", board, ScoreBoardSlots.Clock, ScoreBoardSlots.ClockFontSize, Palette.White);
 
         // Who scored, under the goal banner.
         var flash = screen.AddComponent<ScoreFlash>();

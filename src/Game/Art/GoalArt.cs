@@ -1,21 +1,20 @@
 using System.Numerics;
 using PocketCup.Game.Match;
 using PocketCup.Platform.Graphics;
-using static PocketCup.Game.Art.Geometry;
 
 namespace PocketCup.Game.Art;
 
-// Things on the pitch: the goals, the ball, the shot arrow and the marker over the user.
-public static partial class MatchArt
+/// <summary>A goal side-on, mouth facing the pitch: front post, crossbar, the net's side and roof, and the back frame.</summary>
+internal static class GoalArt
 {
-    private const float GoalBoxWidth = 1.75f, GoalBoxHeight = 2.75f;
+    public const float BoxWidth = 1.75f, BoxHeight = 2.75f;
     private const float GoalDepth = MatchTuning.GoalDepth, GoalHeight = 2.6f, PostWidth = 0.12f;
 
-    private static Sprite BuildGoal(bool mirror)
+    public static Sprite Build(bool mirror)
     {
-        var p = new Picture(GoalBoxWidth * K, GoalBoxHeight * K);
-        var u = new UnitPen(p, GoalBoxHeight);
-        float front = GoalBoxWidth, back = front - GoalDepth;
+        var p = new Picture(BoxWidth * MatchArt.PixelsPerUnit, BoxHeight * MatchArt.PixelsPerUnit);
+        var u = new UnitPen(p, BoxHeight);
+        float front = BoxWidth, back = front - GoalDepth;
         float top = GoalHeight;
         // Seen from a little above, the far side of the frame sits higher up the screen.
         const float farLift = 0.13f;
@@ -71,7 +70,7 @@ public static partial class MatchArt
     }
 
     /// <summary>The same picture flipped left to right.</summary>
-    internal static Picture MirrorX(Picture source)
+    private static Picture MirrorX(Picture source)
     {
         float w = source.Width;
         var p = new Picture(w, source.Height);
@@ -113,99 +112,5 @@ public static partial class MatchArt
             }
         }
         return p;
-    }
-
-    private static Sprite BuildBall()
-    {
-        const float size = 80f, r = 36f, c = size / 2;
-        var p = new Picture(size, size);
-        var ink = Palette.Outline;
-        var patch = Color.FromHex(0x23232B);
-        p.Circle(c, c, r + 3.2f, ink);
-        p.Circle(c, c, r, Color.White);
-
-        // Seams run from the middle patch's corners to the rim, between the rim patches.
-        var patches = FootballPatches(c, c, r - 0.3f, r * 0.33f, r * 0.97f, r * 0.38f);
-        var seam = Color.FromHex(0xA3A9B6);
-        foreach (var v in patches[0])
-        {
-            var end = new Vector2(c, c) + Vector2.Normalize(v - new Vector2(c, c)) * (r - 1f);
-            p.Line(v.X, v.Y, end.X, end.Y, 1.6f, seam);
-        }
-        foreach (var piece in patches) p.Fill(patch, piece);
-        // Round shading that reads the same at any spin.
-        p.Ring(c, c, r - 1.5f, 3f, Color.Black.WithAlpha(0.07f));
-        p.Ellipse(c - r * 0.32f, c - r * 0.42f, r * 0.28f, r * 0.16f, Color.White.WithAlpha(0.55f));
-        return new Sprite("ball", p);
-    }
-
-    private static Sprite BuildShotArrow()
-    {
-        var p = new Picture(ShotArrowSize.X * K, ShotArrowSize.Y * K);
-        var u = new UnitPen(p, ShotArrowSize.Y);
-        float mid = ShotArrowSize.Y / 2, len = ShotArrowSize.X;
-        // Starts clear of the ball (radius 0.28) so the ball stays visible under it.
-        const float start = 0.36f;
-        var ink = Palette.Outline;
-        var body = Palette.Gold;
-        // Dots lead from the ball to the arrow, growing and brightening toward it.
-        for (int i = 0; i < 3; i++)
-        {
-            float x = start + 0.06f + i * 0.15f, r = 0.035f + i * 0.012f;
-            u.Circle(x, mid, r + 0.025f, ink.WithAlpha(0.45f + i * 0.2f));
-            u.Circle(x, mid, r, Palette.GoldLight.Lerp(body, i * 0.5f));
-        }
-        float shaft0 = start + 0.48f, head0 = len - 0.5f, tip = len - 0.12f;
-        Vector2[] shape =
-        [
-            new(shaft0, mid + 0.08f), new(head0, mid + 0.08f), new(head0, mid + 0.24f), new(tip, mid),
-            new(head0, mid - 0.24f), new(head0, mid - 0.08f), new(shaft0, mid - 0.08f),
-        ];
-        // Not convex: outline and fill the shaft and the head separately.
-        Vector2[] shaft = [shape[0], shape[1], shape[5], shape[6]];
-        Vector2[] head = [new(head0 - 0.02f, mid + 0.24f), new(tip, mid), new(head0 - 0.02f, mid - 0.24f)];
-        u.Poly(ink, Grow(shaft, 0.035f));
-        u.Poly(ink, Grow(head, 0.035f));
-        u.Poly(body, shaft);
-        u.Poly(body, head);
-        u.Poly(Palette.GoldLight, new(shaft0, mid + 0.08f), new(head0, mid + 0.08f), new(head0, mid + 0.02f), new(shaft0, mid + 0.02f));
-        return new Sprite("shot arrow", p);
-    }
-
-    private static Sprite BuildYouMarker() => BuildMarker("you marker", "YOU");
-
-    private static Sprite BuildMarker(string name, string label, bool square = false)
-    {
-        var p = new Picture(YouMarkerSize.X * K, YouMarkerSize.Y * K);
-        var u = new UnitPen(p, YouMarkerSize.Y);
-        float cx = YouMarkerSize.X / 2;
-        var ink = Palette.Outline;
-        if (square)
-        {
-            Vector2[] box = [new(cx - 0.11f, 0.12f), new(cx + 0.11f, 0.12f), new(cx + 0.11f, 0.34f), new(cx - 0.11f, 0.34f)];
-            u.Poly(ink, Grow(box, 0.04f));
-            u.Poly(Palette.Danger, box);
-        }
-        else
-        {
-            // Arrow tip at the bottom edge.
-            Vector2[] arrow = [new(cx - 0.2f, 0.34f), new(cx + 0.2f, 0.34f), new(cx, 0.12f)];
-            u.Poly(ink, Grow(arrow, 0.04f));
-            u.Poly(Palette.Gold, arrow);
-            u.Poly(Palette.GoldLight, new(cx - 0.12f, 0.31f), new(cx + 0.05f, 0.31f), new(cx - 0.03f, 0.17f));
-        }
-        TextWithInk(p, label, u.At(cx, 0.53f), u.S(0.3f), Palette.White, ink, u.S(0.025f));
-        return new Sprite(name, p);
-    }
-
-    /// <summary>Text with a dark rim: the same words drawn around the spot in ink, then on top in colour.</summary>
-    private static void TextWithInk(Picture p, string text, Vector2 at, float size, Color c, Color ink, float rim)
-    {
-        for (int i = 0; i < 8; i++)
-        {
-            float a = i * MathF.Tau / 8;
-            p.Text(text, at.X + rim * MathF.Cos(a), at.Y + rim * MathF.Sin(a), size, ink);
-        }
-        p.Text(text, at.X, at.Y, size, c);
     }
 }
