@@ -57,7 +57,7 @@ public sealed class OnlineScreenView : Behaviour
         if (team is not null && _shownTeam != o.Team)
         {
             _shownTeam = o.Team;
-            team.Value = PocketCup.Game.Data.UITeam.Live?.Name(o.Team) ?? "";
+            team.Value = PocketCup.Game.Data.UITeam.LiveIn(Runtime)?.Name(o.Team) ?? "";
         }
         int port = o.HostingPort ?? o.Port;
         if (hint is not null && _shownPort != port) hint.Value = $"Hosting listens on UDP port {_shownPort = port}.";
