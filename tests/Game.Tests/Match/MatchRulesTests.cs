@@ -13,6 +13,7 @@ using Xunit.Abstractions;
 
 namespace PocketCup.Game.Tests.Match;
 
+[Collection(AllocationCounts.Name)]
 public sealed class MatchRulesTests(ITestOutputHelper output)
 {
     private const float G = MatchTuning.GroundTop;

@@ -12,6 +12,7 @@ using Xunit.Abstractions;
 namespace PocketCup.Game.Tests.Replay;
 
 /// <summary>Goals recorded during real scripted matches, and played back on the results screen and in the match.</summary>
+[Collection(AllocationCounts.Name)]
 public sealed class GoalReplayTests(ITestOutputHelper output)
 {
     private const float BoxSkin = 0.01f;
