@@ -87,7 +87,7 @@ static MatchRun PlayMatch(int seed)
     }
     sw.Stop();
     return new MatchRun(sw.Elapsed.TotalSeconds, sw.Elapsed.TotalMilliseconds * 1000 / frames,
-        GC.CollectionCount(0) - gen0, GameController.number_GoalsLeft, GameController.number_GoalsRight);
+        GC.CollectionCount(0) - gen0, host.Get<RunState>().GoalsLeft, host.Get<RunState>().GoalsRight);
 }
 
 static (double Ours, double Engine) AllocationsIn(string scene, int seed)

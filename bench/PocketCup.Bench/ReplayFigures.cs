@@ -27,7 +27,7 @@ internal static class ReplayFigures
         prefs.SetInt(SavedKeys.ValueAI, 5);
         using var host = new HeadlessHost(new PocketCupGame(), prefs, seed: 1);
         host.Start();
-        Menu.mode = (int)Menu.MODE.EXHIBITION;
+        host.Get<RunState>().MenuMode = (int)Menu.MODE.EXHIBITION;
         host.LoadScene(SceneNames.Match);
         var user = new ScriptedUser(host.Runtime, style: 1);
         var memory = MatchMemory.Of(host.Runtime);
@@ -61,7 +61,7 @@ internal static class ReplayFigures
         // The recorder alone, on the match's own objects, over a match's worth of samples.
         host.LoadScene(SceneNames.Match);
         host.Step(5);
-        var rig = MatchWatch.Live!.Rig!;
+        var rig = host.Find<MatchWatch>()!.Rig!;
         var recorder = new ReplayRecorder();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 60 * (int)ReplayRecorder.SampleRate; i++) recorder.Record(rig, i / ReplayRecorder.SampleRate, null);

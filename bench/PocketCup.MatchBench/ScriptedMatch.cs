@@ -64,23 +64,23 @@ public static class ScriptedMatch
             user.Drive();
             host.Step(1);
             clock += dt;
-            var gc = GameController.Live;
+            var gc = host.Find<GameController>();
             var ball = host.FindWithTag(Ball.TagBall);
             var me = host.FindWithTag(Ball.TagPlayer);
             var ai = host.FindWithTag(Ball.TagAI);
             if (gc is null || ball is null || me is null || ai is null) continue;
-            int newLeft = GameController.number_GoalsLeft - left, newRight = GameController.number_GoalsRight - right;
+            int newLeft = host.Get<RunState>().GoalsLeft - left, newRight = host.Get<RunState>().GoalsRight - right;
             for (int i = 0; i < newLeft + newRight; i++) log?.Goals.Add(new GoalMoment(clock - lastRestart, i < newLeft, kickToComputer));
             // The restart kick goes to the side that conceded.
             if (newLeft + newRight > 0) kickToComputer = newRight > 0;
             if (!gc.isScore && !gc.EndMatch) play += dt;
             if (clock - lastRestart <= QuickGoal)
             {
-                quickComputer += GameController.number_GoalsLeft - left;
-                quickUser += GameController.number_GoalsRight - right;
+                quickComputer += host.Get<RunState>().GoalsLeft - left;
+                quickUser += host.Get<RunState>().GoalsRight - right;
             }
-            left = GameController.number_GoalsLeft;
-            right = GameController.number_GoalsRight;
+            left = host.Get<RunState>().GoalsLeft;
+            right = host.Get<RunState>().GoalsRight;
             if (newLeft + newRight > 0) kickOffOpen = false;
             if (wasScore && !gc.isScore) (lastRestart, kickOffOpen) = (clock, true);
             wasScore = gc.isScore;
@@ -104,7 +104,7 @@ public static class ScriptedMatch
             longestDead = Math.Max(longestDead, dead);
             lastBall = b;
         }
-        return new MatchFigures(GameController.number_GoalsLeft, GameController.number_GoalsRight, quickComputer, quickUser, longestHang, longestDead, play);
+        return new MatchFigures(host.Get<RunState>().GoalsLeft, host.Get<RunState>().GoalsRight, quickComputer, quickUser, longestHang, longestDead, play);
     }
 
     // Distance from the ball to a footballer's feet (its own point is 2 m above them).

@@ -165,7 +165,7 @@ internal sealed class DesktopHost : IDisposable
         _online = new PocketCup.Online.Play.OnlinePlay(_runtime, _log, _options.Online);
         _fileNotice = FileNotice.For(_fonts, _configProblem is null ? null : "The game's folder cannot be made: nothing is saved this run.", prefs.Notice, _placementFile.Notice);
         // The bench starts as a player does, on the first scene, and loads the match itself.
-        if (_options.Scene is not null && !_options.Bench) _game.OpenAtStart(_runtime, _options.Scene);
+        if (_options.Scene is not null && !_options.Bench) _runtime.OpenAtStart(_options.Scene);
         _log.Info($"{_game.Title} started: {GetScreenWidth()}x{GetScreenHeight()}, preferences at {_folders.PreferencesPath}{(_configProblem is null ? "" : " (not saved)")}, random seed {seed}.");
 
         if (_options.CheckStill) return new StillCheck(this, _runtime, _options.BenchFrames).Run();
@@ -175,7 +175,7 @@ internal sealed class DesktopHost : IDisposable
         while (!_runtime.QuitRequested && !_signals.Requested)
         {
             // The game may ask first (a match in progress); it then quits the run itself if the player agrees.
-            if (WindowShouldClose() && _game.OnCloseRequested(_runtime)) break;
+            if (WindowShouldClose() && _runtime.CloseRequested()) break;
             double now = _clock.Elapsed.TotalSeconds;
             double dt = now - last;
             last = now;

@@ -6,10 +6,16 @@ using PocketCup.Platform.Hosting;
 namespace PocketCup.Game;
 
 /// <summary>
-/// What the game's rule-named statics (<c>GameController.instance</c>, <c>number_GoalsLeft</c>,
-/// <c>Menu.mode</c>, <c>WCController.instance</c>, <c>UITeam.instance</c>, ...) stand for: one per run, made
-/// fresh when the run is composed, so nothing of an earlier run can leak into the next. The statics are
-/// thin fronts over the state of <see cref="Runtime.Current"/>.
+/// The run's one-per-run objects and values: what the game's rule-named statics stand for
+/// (<c>GameController.instance</c>, <c>number_GoalsLeft</c>, <c>Menu.mode</c>, <c>WCController.instance</c>,
+/// <c>UITeam.instance</c>, ...) and the singletons of its own screens. One is made when the run is composed,
+/// so nothing of an earlier run, or of a run beside this one, can reach it.
+/// <para>
+/// Two ways lead here and no others. Code that has its run asks it: <c>Runtime.Get&lt;RunState&gt;()</c> in a
+/// behaviour, <c>host.Get&lt;RunState&gt;()</c> in a test or a bench. The rule-named statics, which cannot be
+/// handed their run, read <see cref="Current"/>: the state of the run whose call is running on this thread
+/// (<see cref="RunScope"/>); outside every run's calls they throw rather than guess.
+/// </para>
 /// </summary>
 public sealed class RunState
 {
@@ -29,29 +35,27 @@ public sealed class RunState
     public SetupScoreWC? ScoreSetup;
     public UITeam? Teams;
 
-    [ThreadStatic]
-    private static Runtime? _cachedRun;
+    /// <summary>The run's mute key; every scene brings one and the first stays.</summary>
+    public Sound.SoundSettings? MuteSwitch;
 
-    [ThreadStatic]
-    private static RunState? _cachedState;
+    /// <summary>The state of the run in scope on this thread: the rule-named statics' one way in.</summary>
+    public static RunState Current => Of(InScope());
 
-    /// <summary>The state of the run in progress on this thread, for reading.</summary>
-    public static RunState Current => Of(Runtime.Current);
-
-    /// <summary>The state of the run in progress, for writing: a run that has ended takes no more.</summary>
-    public static RunState Writable =>
-        Runtime.Current is { HasEnded: true }
-            ? throw new InvalidOperationException("The run on this thread has ended: set the next run's state through it (host.Get<RunState>()).")
-            : Current;
-
-    private static RunState Of(Runtime? run)
+    /// <summary>The same, for writing: a run that has ended takes no more.</summary>
+    public static RunState Writable
     {
-        if (run is null) throw new InvalidOperationException("No run has started on this thread: these statics stand for a run's state (set it through host.Get<RunState>()).");
-        if (!ReferenceEquals(run, _cachedRun) || _cachedState is null)
+        get
         {
-            _cachedState = run.Get<RunState>();
-            _cachedRun = run;
+            var run = InScope();
+            if (run.HasEnded) throw new InvalidOperationException("This run has ended: set the next run's state through it (host.Get<RunState>()).");
+            return Of(run);
         }
-        return _cachedState;
     }
+
+    private static RunState Of(Runtime run) => run.Get<RunState>();
+
+#pragma warning disable RS0030 // the one reader of the run in scope
+    private static Runtime InScope() => RunScope.Current
+        ?? throw new InvalidOperationException("No run is in scope on this thread: the rule-named statics stand for a run's state while it runs (outside it, read host.Get<RunState>()).");
+#pragma warning restore RS0030
 }

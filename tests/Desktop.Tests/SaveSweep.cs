@@ -158,7 +158,7 @@ public static class SaveSweep
         for (int i = 0; i < 600 && host.SceneName != SceneNames.Match; i++) host.Step(1);
         host.Step(2);
         // The clock run down: the match ends on its next tick and the results screen records it.
-        GameController.Live!.timeMatch = 0f;
+        host.Find<GameController>()!.timeMatch = 0f;
         for (int i = 0; i < 600 && host.SceneName != SceneNames.Results; i++) host.Step(1);
         host.Step(2);
         host.Click("Continue");

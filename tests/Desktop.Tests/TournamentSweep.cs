@@ -220,12 +220,12 @@ public static class TournamentSweep
     /// <summary>A 1–0 win: the ball put into the computer's goal, then the clock run down.</summary>
     private static void WinMatch(HeadlessHost host)
     {
-        var gc = GameController.Live ?? throw new InvalidOperationException("No match.");
+        var gc = host.Find<GameController>() ?? throw new InvalidOperationException("No match.");
         var goal = host.FindWithTag(Ball.TagGoalsLeft)!;
         host.FindWithTag(Ball.TagBall)!.Transform.Position = goal.Transform.Position;
         host.Step(3);
         for (int frame = 0; frame < 3 * host.Fps && gc.isScore; frame++) host.Step(1);
-        if (GameController.number_GoalsRight != 1) throw new InvalidOperationException("The user's goal was not counted.");
+        if (host.Get<RunState>().GoalsRight != 1) throw new InvalidOperationException("The user's goal was not counted.");
         gc.timeMatch = 0f;
         for (int frame = 0; frame < 10 * host.Fps && host.SceneName != SceneNames.Results; frame++) host.Step(1);
         host.Step(2);

@@ -27,7 +27,7 @@ public sealed class OnlineLobbyTests
         Assert.True(pair.Until(() => second.Play.PeerReady && pair.Host.Play.Session!.PeerTeam == 19 && pair.Joiner.Play.Session!.PeerTeam == 5, 120, paceMs: 1),
             "the other side never heard the choice and the ready");
         pair.Frame();
-        var teams = UITeam.Live!;
+        var teams = UITeam.LiveIn(pair.Host.Game.Runtime)!;
         Assert.Equal(teams.Name(19), pair.Host.Game.FindObject("Lobby left team")!.GetComponent<Text>()!.Value);
         Assert.Equal(teams.Name(5), pair.Joiner.Game.FindObject("Lobby right team")!.GetComponent<Text>()!.Value);
         Assert.Equal("Ready", second.Game.FindObject(hostFirst ? "Lobby right state" : "Lobby left state")!.GetComponent<Text>()!.Value);

@@ -25,8 +25,8 @@ public sealed class OnlineTeamsTests
         OnlineMatchStart.Load(host.Runtime, leftTeam: 4, rightTeam: 9);
         host.Step(2);
         Assert.Equal(SceneNames.Match, host.SceneName);
-        var teams = UITeam.Live!;
-        var match = GameController.Live!;
+        var teams = host.Find<UITeam>()!;
+        var match = host.Find<GameController>()!;
         Assert.EndsWith(teams.Name(4), match.nameLeft!.Value);
         Assert.EndsWith(teams.Name(9), match.nameRight!.Value);
         host.LoadScene(SceneNames.Results);

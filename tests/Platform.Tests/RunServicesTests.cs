@@ -65,16 +65,59 @@ public sealed class RunServicesTests
     public void An_app_name_that_cannot_name_a_folder_is_refused(string name) =>
         Assert.Throws<ArgumentException>(() => new HeadlessHost(new ServiceGame(name), new MemoryPreferenceStore()));
 
-    [Fact]
-    public void The_current_run_follows_whichever_runtime_last_worked_on_this_thread()
+    /// <summary>A game whose scene, updates, focus handler and close question note the run in scope as they run.</summary>
+    private sealed class ScopeGame : GameDefinition
     {
-        using var a = TestGame.Host(_ => { });
-        using var b = TestGame.Host(_ => { });
-        Assert.Same(b.Runtime, Runtime.Current);
+        public List<(string Where, Runtime? InScope)> Seen { get; } = new();
+        public override string Title => "Scope game";
+        public override string AppName => "scope-game";
+        public override PocketCup.Platform.UI.CanvasSize Canvas => new(640, 360);
+        public override string FirstScene => "Test";
+        public override void Register(Runtime runtime)
+        {
+            runtime.Scenes.Register("Test", rt =>
+            {
+                Seen.Add(("build", RunScope.Current));
+                rt.Scenes.Create("updates").AddComponent<Probe>().OnStart = p => Seen.Add(("start", RunScope.Current));
+                rt.FocusChanged += _ => Seen.Add(("focus", RunScope.Current));
+            });
+            runtime.Scenes.Register("Other", _ => Seen.Add(("other", RunScope.Current)));
+        }
+        public override bool OnCloseRequested(Runtime runtime)
+        {
+            Seen.Add(("close", RunScope.Current));
+            return true;
+        }
+        public override void OnExit(Runtime runtime) => Seen.Add(("exit", RunScope.Current));
+    }
+
+    [Fact]
+    public void Each_runs_calls_have_that_run_in_scope_and_between_calls_none_is()
+    {
+        var gameA = new ScopeGame();
+        var gameB = new ScopeGame();
+        var a = new HeadlessHost(gameA, new MemoryPreferenceStore());
+        var b = new HeadlessHost(gameB, new MemoryPreferenceStore());
+        a.Start();
+        b.Start();
+        Assert.Null(RunScope.Current);
         a.Step(1);
-        Assert.Same(a.Runtime, Runtime.Current);
-        b.LoadScene("Other");
-        Assert.Same(b.Runtime, Runtime.Current);
+        b.Step(1);
+        b.Runtime.SetFocus(false);
+        a.Runtime.SetFocus(false);
+        a.LoadScene("Other");
+        Assert.True(b.Runtime.CloseRequested());
+        Assert.True(a.Runtime.CloseRequested());
+        b.Dispose();
+        a.Dispose();
+        Assert.Null(RunScope.Current);
+
+        string[] calls = ["build", "start", "focus", "other", "close", "exit"];
+        foreach (var (game, host) in new[] { (gameA, a), (gameB, b) })
+        {
+            Assert.Equal(calls.Where(c => game == gameA || c != "other"), game.Seen.Select(s => s.Where));
+            Assert.All(game.Seen, s => Assert.Same(host.Runtime, s.InScope));
+        }
     }
 
     [Fact]

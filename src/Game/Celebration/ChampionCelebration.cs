@@ -55,7 +55,7 @@ public sealed class ChampionCelebration : Behaviour
         _clock = 0f;
         if (!again) Sounds.Play(Runtime, SoundBank.Cheer, 1f);
         _cheered = true;
-        if (UITeam.Live is { } teams)
+        if (UITeam.LiveIn(Runtime) is { } teams)
         {
             int user = Runtime.Prefs.GetInt(SavedKeys.TeamWC, Runtime.Prefs.GetInt(SavedKeys.ValuePlayer, 1));
             var flag = teams.Flag(user);

@@ -23,11 +23,11 @@ public sealed class UITeam : Behaviour
     public Sprite[] shoe = [];
 
     /// <summary>The live catalogue, or null once its object is gone.</summary>
-    public static UITeam? Live => instance is not null && instance.GameObject.IsAlive ? instance : null;
+    public static UITeam? LiveIn(Runtime run) => run.Get<RunState>().Teams is { GameObject.IsAlive: true } live ? live : null;
 
     public override void Awake()
     {
-        if (Live is not null && Live != this)
+        if (LiveIn(Runtime) is { } kept && kept != this)
         {
             DestroyImmediate(GameObject);
             return;

@@ -56,7 +56,7 @@ public sealed partial class EndGame : Behaviour
             for (int j = 0; j < GridGroups; j++) valueTeamWC[i, j] = prefs.GetInt(SavedKeys.GroupGrid(i, j), 0);
         }
 
-        var catalogue = UITeam.Live;
+        var catalogue = UITeam.LiveIn(Runtime);
         if (catalogue is not null)
         {
             int computer = MatchTeams.Left(prefs), user = MatchTeams.Right(prefs);
@@ -67,7 +67,7 @@ public sealed partial class EndGame : Behaviour
         }
 
         int left = GameController.number_GoalsLeft, right = GameController.number_GoalsRight;
-        bool versus = MatchSetup.From(prefs).Versus;
+        bool versus = MatchSetup.From(Runtime).Versus;
         goals.Value = left.ToString(CultureInfo.InvariantCulture) + "-" + right.ToString(CultureInfo.InvariantCulture);
         if (caption is not null) caption.Value = Concession.Last?.Caption ?? FullTimeText;
 
@@ -134,5 +134,5 @@ public sealed partial class EndGame : Behaviour
     public void ButtonHome() => LoadScene(SceneNames.Menu);
     public void ButtonContinue() => LoadScene(SceneNames.WorldCup);
     public void ButtonReMatch() => LoadScene(SceneNames.Match);
-    public void ButtonExhibition() => LoadScene(MatchSetup.From(Runtime.Prefs).Versus ? SceneNames.Versus : SceneNames.Exhibition);
+    public void ButtonExhibition() => LoadScene(MatchSetup.From(Runtime).Versus ? SceneNames.Versus : SceneNames.Exhibition);
 }

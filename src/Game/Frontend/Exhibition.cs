@@ -71,7 +71,7 @@ public sealed class Exhibition : Behaviour
 
     private void Show(string key, Image flag, Image player, Text name, Text number)
     {
-        var catalogue = UITeam.Live;
+        var catalogue = UITeam.LiveIn(Runtime);
         if (catalogue is null) return;
         int team = Team(key);
         flag.Sprite = catalogue.Flag(team);
@@ -82,7 +82,7 @@ public sealed class Exhibition : Behaviour
 
     private void ShowStar(string key, Image star)
     {
-        var catalogue = UITeam.Live;
+        var catalogue = UITeam.LiveIn(Runtime);
         if (catalogue is null) return;
         star.Sprite = catalogue.StarOf(Team(key));
     }

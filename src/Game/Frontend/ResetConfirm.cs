@@ -1,5 +1,6 @@
 using PocketCup.Game.Data;
 using PocketCup.Game.WorldCup;
+using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Scenes;
 using PocketCup.Platform.Storage;
 using PocketCup.Platform.UI;
@@ -31,7 +32,7 @@ public sealed class ResetConfirm : Behaviour
     public void Ask()
     {
         if (txt_question is not null) txt_question.Value = QuestionFor(Runtime.Prefs);
-        txt_detail.Value = Detail(Runtime.Prefs);
+        txt_detail.Value = Detail(Runtime);
         keepRecords = true;
         ShowRecordsChoice();
         panelReset.SetActive(true);
@@ -71,13 +72,14 @@ public sealed class ResetConfirm : Behaviour
     public static string QuestionFor(IPreferenceStore prefs) => CupInProgress(prefs) ? Question : TeamsQuestion;
 
     /// <summary>What Clear takes away, named from the store, and what it keeps.</summary>
-    public static string Detail(IPreferenceStore prefs)
+    public static string Detail(Runtime run)
     {
+        var prefs = run.Prefs;
         const string Teams = "the teams chosen for the exhibition and for 2-player matches";
         const string Kept = " The sound setting stays.";
         if (!CupInProgress(prefs)) return "Clears " + Teams + " (there is no World Cup in progress)." + Kept;
         var next = InterruptedMatch.NextMatch(prefs);
-        string? team = UITeam.Live?.Name(prefs.GetInt(SavedKeys.TeamWC, prefs.GetInt(SavedKeys.ValuePlayer, 1)));
+        string? team = UITeam.LiveIn(run)?.Name(prefs.GetInt(SavedKeys.TeamWC, prefs.GetInt(SavedKeys.ValuePlayer, 1)));
         return "Clears " + (team is null ? "the World Cup" : Possessive.Of(team) + " World Cup")
             + (next is null ? "" : " (next: " + Stages.Describe(next) + ")") + " and " + Teams + "." + Kept;
     }

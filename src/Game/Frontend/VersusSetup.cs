@@ -210,7 +210,7 @@ public sealed class VersusSetup : Behaviour
 
     private void Refresh()
     {
-        var catalogue = UITeam.Live;
+        var catalogue = UITeam.LiveIn(Runtime);
         var bindings = Runtime.Input.Bindings;
         bool keysChanged = bindings.Version != _shownBindings;
         _shownBindings = bindings.Version;

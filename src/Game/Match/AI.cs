@@ -62,7 +62,7 @@ public sealed class AI : Behaviour
 
     public override void Update()
     {
-        if (GameController.Live is { } gc && (gc.isScore || gc.EndMatch))
+        if (GameController.LiveIn(Runtime) is { } gc && (gc.isScore || gc.EndMatch))
         {
             // The restart puts the ball back in play: nothing left to fetch.
             (_fetching, _ballStill) = (false, 0f);
@@ -215,7 +215,7 @@ public sealed class AI : Behaviour
         }
         _hadShot = true;
         _ballBody?.AddForce(force * (Time.DeltaTime / MatchTuning.RulesFrame), ForceMode.Force);
-        MatchWatch.Shot(Stats.MatchSide.Left);
+        MatchWatch.Shot(Runtime, Stats.MatchSide.Left);
         if (Time.Time - _lastKickSound > MatchTuning.AIKickSoundGap)
         {
             _lastKickSound = (float)Time.Time;

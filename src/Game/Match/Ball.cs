@@ -121,7 +121,7 @@ public sealed class Ball : Behaviour
 
     private void Goal(bool computerScored)
     {
-        var gc = GameController.Live;
+        var gc = GameController.LiveIn(Runtime);
         if (gc is null || gc.isScore || gc.EndMatch) return;
         if (goals is not null) ShowBanner(goals);
         if (computerScored) GameController.number_GoalsLeft++;
@@ -244,7 +244,7 @@ public sealed class Ball : Behaviour
     // back into play.
     private void WatchForRest()
     {
-        var gc = GameController.Live;
+        var gc = GameController.LiveIn(Runtime);
         var p = Position2;
         bool near = Vector2.DistanceSquared(p, _restAnchor) <= MatchTuning.RestDistance * MatchTuning.RestDistance;
         bool slow = _rb is not null && _rb.Velocity.LengthSquared() < MatchTuning.RestSpeed * MatchTuning.RestSpeed;

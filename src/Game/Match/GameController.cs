@@ -7,6 +7,7 @@ using PocketCup.Game.Scenes;
 using PocketCup.Game.Sound;
 using PocketCup.Game.WorldCup;
 using PocketCup.Platform.Graphics;
+using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Physics;
 using PocketCup.Platform.Scenes;
 using PocketCup.Platform.Time;
@@ -74,12 +75,12 @@ public sealed class GameController : Behaviour, IConcedable
         EndMatch = true;
     }
 
-    /// <summary>The live controller, or null once its scene is gone.</summary>
-    public static GameController? Live => instance is not null && instance.GameObject.IsAlive ? instance : null;
+    /// <summary>The run's live controller, or null once its scene is gone.</summary>
+    public static GameController? LiveIn(Runtime run) => run.Get<RunState>().Controller is { GameObject.IsAlive: true } live ? live : null;
 
     public override void Awake()
     {
-        if (Live is null) instance = this;
+        if (LiveIn(Runtime) is null) instance = this;
     }
 
     public override void Start()
@@ -113,7 +114,7 @@ public sealed class GameController : Behaviour, IConcedable
 
     private void Dress()
     {
-        var teams = UITeam.Live;
+        var teams = UITeam.LiveIn(Runtime);
         if (teams is null) return;
         // Stored numbers outside 1..32 read as team 1 through the catalogue's guarded lookups.
         int valueAI = MatchTeams.Left(Runtime.Prefs);
@@ -241,7 +242,7 @@ public sealed class GameController : Behaviour, IConcedable
     public IEnumerator WaitEndGame()
     {
         yield return EndWait;
-        Replay.MatchWatch.Finish();
+        Replay.MatchWatch.Finish(Runtime);
         // Still level after extra time: the tie goes to penalties.
         LoadScene(ExtraTime && CupExtraTime.Starts(Runtime, number_GoalsRight, number_GoalsLeft) ? SceneNames.Penalties : SceneNames.Results);
     }

@@ -73,7 +73,7 @@ public sealed class LeaveMatch : Behaviour
     /// </summary>
     private void Record()
     {
-        Replay.MatchWatch.Finish();
+        Replay.MatchWatch.Finish(Runtime);
         if (Menu.mode != (int)Menu.MODE.WORLDCUP) return;
         var prefs = Runtime.Prefs;
         var grid = UserResult.StoredGrid(prefs);

@@ -65,7 +65,7 @@ public sealed class MatchKeys : Behaviour
 
         // A direction pressed during the goal pause is not taken (the rules say so); one still held
         // when play restarts is, so the footballer does not stand still under a held key or button.
-        bool suspended = GameController.Live is { } gc && (gc.isScore || gc.EndMatch);
+        bool suspended = GameController.LiveIn(Runtime) is { } gc && (gc.isScore || gc.EndMatch);
         if (_wasSuspended && !suspended && !paused && p.horialAxis == 0f)
         {
             bool leftHeld = leftDown || IsHeld(p.btnMoveLeft);

@@ -1,5 +1,5 @@
 using PocketCup.Game.Data;
-using PocketCup.Platform.Storage;
+using PocketCup.Platform.Hosting;
 
 namespace PocketCup.Game.Match;
 
@@ -11,11 +11,12 @@ public readonly record struct MatchSetup(bool Versus, AILevel Level, bool Forgiv
     /// so a hand-edited file cannot start a match nobody asked for. Controls forgive in versus always,
     /// against the computer only when the player chose it.
     /// </summary>
-    public static MatchSetup From(IPreferenceStore prefs, Platform.Settings.PlayerSettings? settings = null)
+    public static MatchSetup From(Runtime run, Platform.Settings.PlayerSettings? settings = null)
     {
+        var prefs = run.Prefs;
         bool versus = prefs.GetInt(SavedKeys.PlayMode, 0) == 1;
         // A World Cup match plays at the tournament's own level, whatever the exhibition's is now.
-        var l = Levels.Read(prefs, Levels.KeyFor(Frontend.Menu.mode == (int)Frontend.Menu.MODE.WORLDCUP));
+        var l = Levels.Read(prefs, Levels.KeyFor(run.Get<RunState>().MenuMode == (int)Frontend.Menu.MODE.WORLDCUP));
         // The option is the player's (settings.json), not progress: a reset of progress keeps it.
         bool forgiving = versus || settings?.IsOn(Settings.GameSettings.ForgivingControls) == true;
         return new MatchSetup(versus, l, forgiving);

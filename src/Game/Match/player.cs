@@ -68,7 +68,7 @@ public sealed class player : Behaviour
         grounded = player.GroundTest(checkGround, ground_layer);
     }
 
-    private static bool Suspended => GameController.Live is { } gc && (gc.isScore || gc.EndMatch);
+    private bool Suspended => GameController.LiveIn(Runtime) is { } gc && (gc.isScore || gc.EndMatch);
 
     public void Move(int value)
     {
@@ -165,7 +165,7 @@ public sealed class player : Behaviour
         float angle = side == MatchSide.Right ? _ballCtl?.angleOrientBall ?? 0f : shotAngle;
         float x = side == MatchSide.Right ? MatchTuning.ShotImpulse.X : -MatchTuning.ShotImpulse.X;
         _ballBody.AddForce(new Vector2(x, MatchTuning.ShotLift * MathF.Tan(angle * 0.017453292f)), ForceMode.Impulse);
-        MatchWatch.Shot(side);
+        MatchWatch.Shot(Runtime, side);
         Sounds.Play(Runtime, SoundBank.Kick);
     }
 

@@ -90,7 +90,7 @@ public sealed class ShootOut : Behaviour, IConcedable
 
     private void Dress()
     {
-        var teams = UITeam.Live;
+        var teams = UITeam.LiveIn(Runtime);
         if (teams is null) return;
         int u = MatchTeams.Right(Runtime.Prefs), c = MatchTeams.Left(Runtime.Prefs);
         if (nameUser is not null) nameUser.Value = teams.Name(u);
@@ -240,7 +240,7 @@ public sealed class ShootOut : Behaviour, IConcedable
     {
         var prefs = Runtime.Prefs;
         if (ShootOutRecord.Owed(prefs)) ShootOutRecord.Store(prefs, Tally.UserGoals, Tally.ComputerGoals);
-        var teams = UITeam.Live;
+        var teams = UITeam.LiveIn(Runtime);
         int winner = Tally.UserWon ? MatchTeams.Right(prefs) : MatchTeams.Left(prefs);
         string name = teams?.Name(winner) ?? "";
         int hi = Math.Max(Tally.UserGoals, Tally.ComputerGoals), lo = Math.Min(Tally.UserGoals, Tally.ComputerGoals);

@@ -47,7 +47,7 @@ public sealed class RecordsScreen : Behaviour
         }
         cups.Value = "World Cups played " + N(book.CupsPlayed) + "     won " + N(book.Titles.Count);
 
-        var teams = UITeam.Live;
+        var teams = UITeam.LiveIn(Runtime);
         var titles = book.Titles;
         for (int i = 0; i < titleLines.Length; i++)
         {

@@ -41,7 +41,7 @@ public sealed class InstantReplay : Behaviour
     public void Offer(GoalClip clip)
     {
         if (_playing || !IsOn(Runtime) || clip.Count < 2 || _ball is null || _left is null || _right is null) return;
-        if (GameController.Live is not { } gc || gc.IsPaused || gc.EndMatch) return;
+        if (GameController.LiveIn(Runtime) is not { } gc || gc.IsPaused || gc.EndMatch) return;
         _ballAt = _ball.Transform.Position;
         _ballTurn = _ball.Transform.RotationZ;
         _leftAt = _left.Transform.Position;
@@ -60,13 +60,13 @@ public sealed class InstantReplay : Behaviour
     /// <summary>Ends the replay now (a click or touch on it).</summary>
     public void Skip()
     {
-        if (_playing) End(GameController.Live);
+        if (_playing) End(GameController.LiveIn(Runtime));
     }
 
     public override void Update()
     {
         if (!_playing) return;
-        var gc = GameController.Live;
+        var gc = GameController.LiveIn(Runtime);
         // The pause panel takes over. A key pressed in the goal's own frame was meant for play, not for the replay.
         bool key = !_fresh && AnyInput.Pressed(Runtime.Input);
         _fresh = false;
@@ -76,7 +76,7 @@ public sealed class InstantReplay : Behaviour
             return;
         }
         _playback.Advance(Time.UnscaledDeltaTime);
-        if (MatchWatch.Live?.Rig is { } rig) _playback.Show(rig);
+        if (MatchWatch.LiveIn(Runtime)?.Rig is { } rig) _playback.Show(rig);
         overlay?.ShowSlow(_playback.SlowMotion);
     }
 
@@ -84,7 +84,7 @@ public sealed class InstantReplay : Behaviour
     {
         _playing = false;
         _playback.Stop();
-        MatchWatch.Live?.Rig?.HideIndicator();
+        MatchWatch.LiveIn(Runtime)?.Rig?.HideIndicator();
         overlay?.Root.SetActive(false);
         Put(_ball, _ballBody, _ballAt, _ballV);
         if (_ball is not null) _ball.Transform.RotationZ = _ballTurn;
@@ -102,6 +102,6 @@ public sealed class InstantReplay : Behaviour
 
     public override void OnDisable()
     {
-        if (_playing && GameController.Live is null) _playing = false;
+        if (_playing && GameController.LiveIn(Runtime) is null) _playing = false;
     }
 }

@@ -34,7 +34,7 @@ public sealed class MatchWatch : Behaviour
     private Vector2 _ballVelocityBefore;
     private int _seenLeft, _seenRight;
 
-    public static MatchWatch? Live => instance is not null && instance.GameObject.IsAlive ? instance : null;
+    public static MatchWatch? LiveIn(Runtime run) => run.Get<RunState>().Watch is { GameObject.IsAlive: true } live ? live : null;
 
     /// <summary>The rig over the match's own objects, for an instant replay.</summary>
     public ReplayRig? Rig => _rig;
@@ -46,7 +46,7 @@ public sealed class MatchWatch : Behaviour
     {
         var watch = rt.Scenes.Create("Match watch").AddComponent<MatchWatch>();
         // Read as the scene reads it, while it is built: an online match sets versus only for the build.
-        watch.setup = MatchSetup.From(rt.Prefs);
+        watch.setup = MatchSetup.From(rt);
         if (rt.Scenes.FindWithTag(Ball.TagBall) is { } ball) ball.AddComponent<BallTouches>().watch = watch;
         var instant = watch.GameObject.AddComponent<InstantReplay>();
         instant.overlay = ReplayOverlay.Build(rt, "Instant replay", "Any key: back to the match", instant.Skip);
@@ -54,7 +54,7 @@ public sealed class MatchWatch : Behaviour
 
     public override void Awake()
     {
-        if (Live is null) instance = this;
+        if (LiveIn(Runtime) is null) instance = this;
     }
 
     public override void Start()
@@ -85,7 +85,7 @@ public sealed class MatchWatch : Behaviour
         _seenRight = GameController.number_GoalsRight;
     }
 
-    private static bool InPlay => GameController.Live is { } gc && !gc.isScore && !gc.EndMatch;
+    private bool InPlay => GameController.LiveIn(Runtime) is { } gc && !gc.isScore && !gc.EndMatch;
 
     private Vector2 BallAt => _ball is null ? default : new Vector2(_ball.Transform.Position.X, _ball.Transform.Position.Y);
 
@@ -113,7 +113,7 @@ public sealed class MatchWatch : Behaviour
     }
 
     private bool GoalScored() =>
-        (GameController.number_GoalsLeft != _seenLeft || GameController.number_GoalsRight != _seenRight) && GameController.Live is { isScore: true };
+        (GameController.number_GoalsLeft != _seenLeft || GameController.number_GoalsRight != _seenRight) && GameController.LiveIn(Runtime) is { isScore: true };
 
     // A goal is the counter going up while the ball's rules hold play for it; a concession sets the
     // counters without a goal.
@@ -121,13 +121,13 @@ public sealed class MatchWatch : Behaviour
     {
         int left = GameController.number_GoalsLeft, right = GameController.number_GoalsRight;
         if (left == _seenLeft && right == _seenRight) return;
-        bool goal = GameController.Live is { isScore: true };
+        bool goal = GameController.LiveIn(Runtime) is { isScore: true };
         MatchSide? scorer = left > _seenLeft ? MatchSide.Left : right > _seenRight ? MatchSide.Right : null;
         _seenLeft = left;
         _seenRight = right;
         if (!goal || scorer is not { } side) return;
         _memory.Stats.Goal(side);
-        float clock = GameController.Live?.timeMatch ?? 0f;
+        float clock = GameController.LiveIn(Runtime)?.timeMatch ?? 0f;
         int minute = GoalClip.MinuteOf(MatchTuning.MatchSeconds - clock + 0.5f, MatchTuning.MatchSeconds);
         var clip = _memory.Goals.Add(_memory.Recorder, now, side, _memory.Team(side), minute);
         GetComponent<InstantReplay>()?.Offer(clip);
@@ -143,13 +143,13 @@ public sealed class MatchWatch : Behaviour
     private void OnHeader(MatchSide side) => _memory.Stats.Header(side, (float)Time.Time, BallAt, _ballVelocityBefore);
 
     /// <summary>A kick at the goal by the footballer of that side, from its own rules.</summary>
-    public static void Shot(MatchSide side) => Live?.OnShot(side);
+    public static void Shot(Runtime run, MatchSide side) => LiveIn(run)?.OnShot(side);
 
     /// <summary>A header strike by the footballer of that side.</summary>
-    public static void Header(MatchSide side) => Live?.OnHeader(side);
+    public static void Header(Runtime run, MatchSide side) => LiveIn(run)?.OnHeader(side);
 
     /// <summary>The match has ended with a result (the final whistle or a concession).</summary>
-    public static void Finish() => Live?.FinishMatch();
+    public static void Finish(Runtime run) => LiveIn(run)?.FinishMatch();
 
     /// <summary>This watch's match has ended with a result: into the records, once.</summary>
     public void FinishMatch()

@@ -58,7 +58,7 @@ public sealed class ReplayOverlay
     /// <summary>Shows who scored the clip's goal, and when.</summary>
     public void Describe(GoalClip clip)
     {
-        var teams = UITeam.Live;
+        var teams = UITeam.LiveIn(Root.Runtime);
         if (teams is not null)
         {
             Flag.Sprite = teams.Flag(clip.Team);

@@ -12,11 +12,9 @@ namespace PocketCup.Game.Replay;
 /// own pictures, the last second of each in slow motion; any key, pad button, click or touch goes to
 /// the next, going back (Escape, a pad's back button, or Back) returns to the results.
 /// </summary>
-#pragma warning disable CA1707, IDE1006 // the screens' singleton naming
+#pragma warning disable CA1707, IDE1006 // the fields the scene builder wires keep the behaviours' naming
 public sealed class ReplayTheatre : Behaviour
 {
-    public static ReplayTheatre? instance;
-
     public GameObject? resultsRoot;
     public GameObject? replaysButton;
     public ReplayOverlay? overlay;
@@ -27,8 +25,6 @@ public sealed class ReplayTheatre : Behaviour
     private MatchMemory? _memory;
     private int _index;
     private bool _open;
-
-    public static ReplayTheatre? Live => instance is not null && instance.GameObject.IsAlive ? instance : null;
 
     public bool IsOpen => _open;
 
@@ -42,7 +38,6 @@ public sealed class ReplayTheatre : Behaviour
 
     public override void Awake()
     {
-        if (Live is null) instance = this;
         _memory = MatchMemory.Of(Runtime);
     }
 

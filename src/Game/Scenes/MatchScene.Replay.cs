@@ -38,8 +38,8 @@ public static partial class MatchScene
         return (new ReplayRig(ball, indicator, left.Pose, right.Pose), (leftTeam, rightTeam, golden) =>
         {
             r.Color = golden ? Rewards.GoldenBall.Tint : Platform.Graphics.Color.White;
-            Dress(left, leftTeam);
-            Dress(right, rightTeam);
+            Dress(rt, left, leftTeam);
+            Dress(rt, right, rightTeam);
             // In the kits the match was played in: the left side's away kit where the match changed it.
             if (AwayKits.LeftChanges(leftTeam, rightTeam, Settings.RunSettings.Of(rt).IsOn(Settings.GameSettings.AlternateKits)))
             {
@@ -57,9 +57,9 @@ public static partial class MatchScene
         if (parts.Pose.GameObject.GetComponent<Body>() is { } body) body.Type = BodyType.Kinematic;
     }
 
-    private static void Dress(FootballerParts parts, int team)
+    private static void Dress(Runtime rt, FootballerParts parts, int team)
     {
-        if (UITeam.Live is not { } teams) return;
+        if (UITeam.LiveIn(rt) is not { } teams) return;
         parts.HeadSprite.Sprite = teams.Head(team);
         parts.BodySprite.Sprite = teams.Body(team);
         parts.FrontBoot.Sprite = teams.Shoe(team);

@@ -17,7 +17,7 @@ public static partial class MatchScene
 {
     public static void Build(Runtime rt)
     {
-        var setup = MatchSetup.From(rt.Prefs, Settings.RunSettings.Of(rt));
+        var setup = MatchSetup.From(rt, Settings.RunSettings.Of(rt));
         var layers = MatchLayers.Define(rt);
         rt.Camera.Center = new Vector2(0, MatchTuning.CameraCentreY);
         rt.Camera.Width = MatchTuning.CameraWidth;

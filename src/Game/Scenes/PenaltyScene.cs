@@ -23,7 +23,7 @@ public static class PenaltyScene
 
     public static void Build(Runtime rt)
     {
-        var setup = MatchSetup.From(rt.Prefs, Settings.RunSettings.Of(rt));
+        var setup = MatchSetup.From(rt, Settings.RunSettings.Of(rt));
         var layers = MatchLayers.Define(rt);
         rt.Camera.Center = new Vector2(0, T.CameraCentreY);
         rt.Camera.Width = T.CameraWidth;

@@ -45,7 +45,7 @@ public sealed class CrowdNoise : Behaviour
     public override void Update()
     {
         float dt = Runtime.Time.DeltaTime;
-        var gc = GameController.Live;
+        var gc = GameController.LiveIn(Runtime);
         bool scored = gc is not null && gc.isScore;
         if (scored && !_scored) _roar = RoarSeconds;
         _scored = scored;

@@ -7,17 +7,16 @@ namespace PocketCup.Game.Sound;
 /// <summary>The mute switch (M), kept in the preference store and alive across every scene.</summary>
 public sealed class SoundSettings : Behaviour
 {
-    private static SoundSettings? _live;
-
     public override void Awake()
     {
-        // One per run: another run's switch (a run still open beside this one) is not this run's.
-        if (_live is not null && _live.GameObject.IsAlive && _live != this && _live.Runtime == Runtime)
+        // One per run: every scene brings one, and the first stays while later copies go.
+        var run = Runtime.Get<RunState>();
+        if (run.MuteSwitch is { GameObject.IsAlive: true } kept && kept != this)
         {
             DestroyImmediate(GameObject);
             return;
         }
-        _live = this;
+        run.MuteSwitch = this;
         Runtime.Scenes.DontDestroyOnLoad(GameObject);
         Runtime.Audio.Muted = Runtime.Prefs.GetInt(SavedKeys.SoundMuted, 0) == 1;
         foreach (var clip in SoundBank.Effects) Runtime.Audio.Load(clip);

@@ -40,7 +40,7 @@ public sealed class StatsPanel : Behaviour
             left[i].Value = Rows[i].Value(memory.Stats, MatchSide.Left);
             right[i].Value = Rows[i].Value(memory.Stats, MatchSide.Right);
         }
-        if (UITeam.Live is { } teams)
+        if (UITeam.LiveIn(Runtime) is { } teams)
         {
             leftName.Value = teams.Name(memory.LeftTeam);
             rightName.Value = teams.Name(memory.RightTeam);

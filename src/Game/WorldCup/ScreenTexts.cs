@@ -32,7 +32,7 @@ public sealed class ScreenTexts
     public void Refresh(WCController wc)
     {
         var prefs = wc.Runtime.Prefs;
-        var teams = UITeam.Live;
+        var teams = UITeam.LiveIn(wc.Runtime);
         int stage = prefs.GetInt(SavedKeys.MatchStageWC, 0);
         int user = prefs.GetInt(SavedKeys.ValuePlayer, 1);
         string you = teams?.Name(user) ?? "";

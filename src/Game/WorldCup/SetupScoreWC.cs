@@ -14,14 +14,9 @@ public sealed class SetupScoreWC : Behaviour
 
     public override void Awake() => instance = this;
 
-    /// <summary>The singleton of this runtime, made in the current scene if the last one belongs to another run.</summary>
-    public static SetupScoreWC For(Runtime runtime)
-    {
-        if (instance is { } live && live.Runtime == runtime) return live;
-        var created = runtime.Scenes.Create("SetupScoreWC").AddComponent<SetupScoreWC>();
-        instance = created;
-        return created;
-    }
+    /// <summary>The run's one, made in the current scene when the run has none yet (a match opened before any tournament screen).</summary>
+    public static SetupScoreWC For(Runtime runtime) =>
+        runtime.Get<RunState>().ScoreSetup ?? runtime.Scenes.Create("SetupScoreWC").AddComponent<SetupScoreWC>();
 
     /// <summary>
     /// The other 15 matches of the matchday: a win (3 points), a draw (1 each) or a loss, each a third,
@@ -86,5 +81,5 @@ public sealed class SetupScoreWC : Behaviour
     }
 
     /// <summary>The lists of the last tournament screen of this run; none when it has not run yet.</summary>
-    private WCController? Fixtures() => WCController.instance is { } wc && wc.Runtime == Runtime ? wc : null;
+    private WCController? Fixtures() => Runtime.Get<RunState>().WorldCup;
 }

@@ -17,7 +17,7 @@ public sealed partial class WCController
     /// <summary>The eight group tables as they stand (see <see cref="UserResult.Standings"/>); the user's row in blue.</summary>
     public void GetUIStageGroup()
     {
-        var teams = UITeam.Live;
+        var teams = UITeam.LiveIn(Runtime);
         if (teams is null) return;
         var tables = FindAllWithTag(GroupStageTag);
         var standings = UserResult.Standings(Prefs);
@@ -113,7 +113,7 @@ public sealed partial class WCController
 
     private void FillSlot(UIR16? slot, int team, string goalsPrefix, bool dash)
     {
-        var teams = UITeam.Live;
+        var teams = UITeam.LiveIn(Runtime);
         if (slot is null || teams is null) return;
         var flag = teams.Flag(team);
         slot.img_flag.Sprite = flag;

@@ -99,7 +99,7 @@ public sealed partial class WCController : Behaviour
 
     public override void Update()
     {
-        var teams = UITeam.Live;
+        var teams = UITeam.LiveIn(Runtime);
         if (teams is null) return;
         int v = Teams.Sanitize(UserTeam);
         flagTeamWC.Sprite = teams.Flag(v);
@@ -122,7 +122,7 @@ public sealed partial class WCController : Behaviour
 
     public void GetStarPlayer()
     {
-        var teams = UITeam.Live;
+        var teams = UITeam.LiveIn(Runtime);
         if (teams is null || teams.Star.Length < 4) return;
         starWC.Sprite = teams.Star[StarTier(UserTeam)];
     }

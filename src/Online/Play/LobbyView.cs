@@ -37,16 +37,17 @@ public sealed class LobbyView : Behaviour
         Set(readyLabel, ref _shownReadyLabel, o.Ready ? "Not ready" : o.LastResult is not null ? "Rematch" : "Ready");
     }
 
-    private static void ShowCard(Card c, int team, bool ready)
+    private void ShowCard(Card c, int team, bool ready)
     {
         if (c.ShownTeam != team)
         {
             c.ShownTeam = team;
-            bool known = Wire.FirstTeam <= team && team <= Wire.LastTeam && UITeam.Live is not null;
-            if (c.Team is not null) c.Team.Value = known ? UITeam.Live!.Name(team) : "…";
+            var teams = UITeam.LiveIn(Runtime);
+            bool known = Wire.FirstTeam <= team && team <= Wire.LastTeam && teams is not null;
+            if (c.Team is not null) c.Team.Value = known ? teams!.Name(team) : "…";
             if (c.Flag is not null)
             {
-                c.Flag.Sprite = known ? UITeam.Live!.Flag(team) : null;
+                c.Flag.Sprite = known ? teams!.Flag(team) : null;
                 c.Flag.GameObject.SetActive(known);
             }
         }

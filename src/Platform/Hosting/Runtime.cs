@@ -32,8 +32,8 @@ public sealed class Runtime
     public Runtime(GameDefinition game, IPreferenceStore prefs, IRandom random, Log log, IAudioPlayer? audio = null,
         Action<RunServices>? compose = null)
     {
+        using var inScope = RunScope.Enter(this);
         _game = game;
-        _current = this;
         Canvas = game.Canvas;
         Camera = new Camera(Canvas);
         Prefs = prefs;
@@ -53,15 +53,6 @@ public sealed class Runtime
         Ads = Services.AddDefault<IAdvertService>(() => new NoAdvertService());
         Services.Close();
     }
-
-    /// <summary>
-    /// The run that last started, built a scene or ran a frame on this thread: what the game's rule-named
-    /// statics stand for. Null before any run.
-    /// </summary>
-    public static Runtime? Current => _current;
-
-    [ThreadStatic]
-    private static Runtime? _current;
 
     /// <summary>This run's services, composed by the host and the game before it starts.</summary>
     public RunServices Services { get; } = new();
@@ -105,6 +96,7 @@ public sealed class Runtime
     /// <summary>Told by the host when the window's focus changes.</summary>
     public void SetFocus(bool focused)
     {
+        using var inScope = RunScope.Enter(this);
         if (HasFocus == focused) return;
         HasFocus = focused;
         FocusChanged?.Invoke(focused);
@@ -113,12 +105,26 @@ public sealed class Runtime
     /// <summary>Asks the host to end the program after this frame.</summary>
     public void Quit() => QuitRequested = true;
 
+    /// <summary>The player asked to close the window: true when the game lets it close now (see <see cref="GameDefinition.OnCloseRequested"/>).</summary>
+    public bool CloseRequested()
+    {
+        using var inScope = RunScope.Enter(this);
+        return _game.OnCloseRequested(this);
+    }
+
+    /// <summary>Opens the run on <paramref name="scene"/> as the game enters it (see <see cref="GameDefinition.OpenAtStart"/>).</summary>
+    public void OpenAtStart(string scene)
+    {
+        using var inScope = RunScope.Enter(this);
+        _game.OpenAtStart(this, scene);
+    }
+
     /// <summary>Registers the game and builds its first scene.</summary>
     public void Start()
     {
         if (_started) throw new InvalidOperationException("The runtime has already started.");
         _started = true;
-        _current = this;
+        using var inScope = RunScope.Enter(this);
         foreach (var w in Prefs.LoadWarnings) Log.Warning(w);
         _game.Register(this);
         Scenes.Build(_game.FirstScene);
@@ -127,7 +133,7 @@ public sealed class Runtime
     /// <summary>Replaces the current scene now, between frames.</summary>
     public void LoadSceneNow(string name)
     {
-        _current = this;
+        using var inScope = RunScope.Enter(this);
         if (!Scenes.HasScene(name))
         {
             Log.Error($"Unknown scene \"{LogText.Outside(name)}\": nothing loaded.");
@@ -142,7 +148,7 @@ public sealed class Runtime
     /// <summary>One frame of <paramref name="realSeconds"/> of real time.</summary>
     public void Frame(double realSeconds)
     {
-        _current = this;
+        using var inScope = RunScope.Enter(this);
         Time.BeginFrame(realSeconds);
 
         // 1. Start for objects that have not started.
@@ -185,8 +191,8 @@ public sealed class Runtime
     /// <summary>The end of the run: saves, then destroys every object, kept ones too.</summary>
     public void Shutdown()
     {
-        _current = this;
         if (HasEnded) return;
+        using var inScope = RunScope.Enter(this);
         _game.OnExit(this);
         SavePreferences();
         Scenes.DestroyAll();

@@ -85,7 +85,7 @@ public sealed class ContrastTests(ITestOutputHelper output)
         prefs.SetInt(SavedKeys.ValueAI, team);
         using var host = GameHost.StartIn(SceneNames.Match, prefs);
         host.Step(2);
-        var flash = GameController.Live!.scoreFlash!;
+        var flash = host.Find<GameController>()!.scoreFlash!;
         flash.Goal(leftScored: true);
         host.Step(1);
         Assert.StartsWith(TeamList.ByNumber(team).Name.ToUpperInvariant(), flash.caption!.Value);

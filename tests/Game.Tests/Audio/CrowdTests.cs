@@ -66,7 +66,7 @@ public sealed class CrowdTests
         ball.Transform.Position = new Vector3(-8.4f, MatchTuning.GroundTop + 1f, 0);
         ball.GetComponent<Body>()!.Velocity = Vector2.Zero;
         host.Step(3);
-        Assert.Equal(1, GameController.number_GoalsRight);
+        Assert.Equal(1, host.Get<RunState>().GoalsRight);
         host.Advance(1.5);
         float roar = host.Audio.LoopLevel(Crowd);
 

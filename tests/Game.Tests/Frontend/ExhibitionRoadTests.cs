@@ -16,7 +16,7 @@ public sealed class ExhibitionRoadTests
         host.Click("Exhibition");
         host.Step(2);
         Assert.Equal(SceneNames.Exhibition, host.SceneName);
-        Assert.Equal((int)Menu.MODE.EXHIBITION, Menu.mode);
+        Assert.Equal((int)Menu.MODE.EXHIBITION, host.Get<RunState>().MenuMode);
 
         // Team 3 for the user, team 31 for the computer.
         host.Click("You right");
@@ -30,7 +30,7 @@ public sealed class ExhibitionRoadTests
         host.Click("Play");
         host.Step(2);
         Assert.Equal(SceneNames.Match, host.SceneName);
-        var catalogue = UITeam.Live!;
+        var catalogue = host.Find<UITeam>()!;
         var match = host.Find<GameController>()!;
         Assert.Equal(catalogue.NameTeam[2], match.nameRight!.Value);
         Assert.Equal(catalogue.NameTeam[30], match.nameLeft!.Value);
@@ -52,15 +52,15 @@ public sealed class ExhibitionRoadTests
         host.Click("Rematch");
         host.Step(2);
         Assert.Equal(SceneNames.Match, host.SceneName);
-        Assert.Equal(0, GameController.number_GoalsLeft);
-        Assert.Equal(0, GameController.number_GoalsRight);
+        Assert.Equal(0, host.Get<RunState>().GoalsLeft);
+        Assert.Equal(0, host.Get<RunState>().GoalsRight);
         Assert.Equal(catalogue.NameTeam[2], host.Find<GameController>()!.nameRight!.Value);
 
         // Played out to the whistle this time: the results screen shows whatever the match gave.
         host.Advance(62);
         Assert.Equal(SceneNames.Results, host.SceneName);
         end = host.Find<EndGame>()!;
-        Assert.Equal($"{GameController.number_GoalsLeft}-{GameController.number_GoalsRight}", end.goals.Value);
+        Assert.Equal($"{host.Get<RunState>().GoalsLeft}-{host.Get<RunState>().GoalsRight}", end.goals.Value);
         Assert.Equal(3, host.Prefs.GetInt(SavedKeys.ValuePlayer));
         Assert.Equal(31, host.Prefs.GetInt(SavedKeys.ValueAI));
     }

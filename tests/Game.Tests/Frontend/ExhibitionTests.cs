@@ -25,7 +25,7 @@ public sealed class ExhibitionTests
     {
         using var host = OpenSetup();
         var s = host.Find<Exhibition>()!;
-        var catalogue = UITeam.Live!;
+        var catalogue = host.Find<UITeam>()!;
         Assert.Equal("1/32", s.txtValuePlayer.Value);
         Assert.Equal("1/32", s.txtValueAI.Value);
         Assert.Equal(catalogue.NameTeam[0], s.namePlayer.Value);
@@ -38,7 +38,7 @@ public sealed class ExhibitionTests
     {
         using var host = OpenSetup(user: 7, computer: 30);
         var s = host.Find<Exhibition>()!;
-        var catalogue = UITeam.Live!;
+        var catalogue = host.Find<UITeam>()!;
         Assert.Equal("7/32", s.txtValuePlayer.Value);
         Assert.Equal(catalogue.NameTeam[6], s.namePlayer.Value);
         Assert.Same(catalogue.FlagTeam[6], s.flagPlayer.Sprite);
@@ -86,7 +86,7 @@ public sealed class ExhibitionTests
     {
         using var host = OpenSetup(user: team, computer: team);
         var s = host.Find<Exhibition>()!;
-        var stars = UITeam.Live!.Star;
+        var stars = host.Find<UITeam>()!.Star;
         Assert.Same(stars[entry], s.starPlayer.Sprite);
         Assert.Same(stars[entry], s.starAI.Sprite);
     }

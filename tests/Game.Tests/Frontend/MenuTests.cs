@@ -53,12 +53,12 @@ public sealed class MenuTests
         host.Step(100);
         Assert.True(menu.img_loadding.FillAmount < 1f);
         Assert.Equal("99%", menu.txt_loadding.Value);
-        Assert.False(Menu.isLoadding);
+        Assert.False(host.Get<RunState>().MenuLoading);
 
         host.Step(1);
         Assert.Equal(1f, menu.img_loadding.FillAmount);
         Assert.Equal("100%", menu.txt_loadding.Value);
-        Assert.True(Menu.isLoadding);
+        Assert.True(host.Get<RunState>().MenuLoading);
     }
 
     [Fact]
@@ -81,12 +81,12 @@ public sealed class MenuTests
         host.Advance(4.5);
         Assert.Equal("menu", Showing(menu));
         Assert.True(menu.img_loadding.FillAmount < 1f);
-        Assert.False(Menu.isLoadding);
+        Assert.False(host.Get<RunState>().MenuLoading);
 
         host.Click("Exhibition");
         host.Step(1);
         Assert.Equal(SceneNames.Exhibition, host.SceneName);
-        Assert.False(Menu.isLoadding);
+        Assert.False(host.Get<RunState>().MenuLoading);
 
         host.LoadScene(SceneNames.Menu);
         host.Step(1);
@@ -103,7 +103,7 @@ public sealed class MenuTests
         host.Click(button);
         host.Step(1);
         Assert.Equal(scene, host.SceneName);
-        Assert.Equal((int)mode, Menu.mode);
+        Assert.Equal((int)mode, host.Get<RunState>().MenuMode);
     }
 
     [Theory]
@@ -259,7 +259,7 @@ public sealed class MenuTests
         Assert.False(menu.panelExit.ActiveSelf);
         host.Advance(3);
         Assert.Equal("menu", Showing(menu));
-        Assert.True(Menu.isLoadding);
+        Assert.True(host.Get<RunState>().MenuLoading);
     }
 
     [Fact]

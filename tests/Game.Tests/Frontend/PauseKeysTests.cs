@@ -41,7 +41,7 @@ public sealed class PauseKeysTests
     private static string ScenePlayed(Played played) => played == Played.ShootOut ? SceneNames.Penalties : SceneNames.Match;
 
     private static bool Over(HeadlessHost host, Played played) =>
-        played == Played.ShootOut ? host.Find<ShootOut>()!.IsOver : GameController.Live!.EndMatch;
+        played == Played.ShootOut ? host.Find<ShootOut>()!.IsOver : host.Find<GameController>()!.EndMatch;
 
     private static string? TextOf(HeadlessHost host, string name) => host.FindObject(name)?.GetComponent<Text>()?.Value;
 
@@ -177,10 +177,10 @@ public sealed class PauseKeysTests
         host.Tap(Key.Down);
         Assert.Equal("End match", TextOf(host, "Button Concede label"));
         host.Tap(Key.Enter);
-        Assert.True(GameController.Live!.EndMatch);
+        Assert.True(host.Find<GameController>()!.EndMatch);
         host.Advance(0.6);
         Assert.Equal(SceneNames.Results, host.SceneName);
-        Assert.Equal((0, 0), (GameController.number_GoalsLeft, GameController.number_GoalsRight));
+        Assert.Equal((0, 0), (host.Get<RunState>().GoalsLeft, host.Get<RunState>().GoalsRight));
         Assert.Equal(EndGame.FullTimeText, host.Find<EndGame>()!.caption!.Value);
     }
 }

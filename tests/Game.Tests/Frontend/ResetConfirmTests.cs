@@ -42,7 +42,7 @@ public sealed class ResetConfirmTests
         Assert.True(confirm.panelReset.ActiveSelf);
         Assert.Contains("Clear", host.PressableButtons());
         Assert.Equal(
-            "Clears " + UITeam.Live!.NameTeam[0] + "'s World Cup (next: quarter-final, 2nd leg) and the teams chosen for the exhibition and for 2-player matches. The sound setting stays.",
+            "Clears " + host.Find<UITeam>()!.NameTeam[0] + "'s World Cup (next: quarter-final, 2nd leg) and the teams chosen for the exhibition and for 2-player matches. The sound setting stays.",
             confirm.txt_detail.Value);
         Assert.Equal(before, prefs.Snapshot());
 
@@ -83,7 +83,7 @@ public sealed class ResetConfirmTests
         host.Step(1);
         var confirm = host.Find<ResetConfirm>()!;
         Assert.Equal(question, confirm.txt_question!.Value);
-        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, detail, UITeam.Live!.NameTeam[0]), confirm.txt_detail.Value);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, detail, host.Find<UITeam>()!.NameTeam[0]), confirm.txt_detail.Value);
 
         // Clear does what the question said: every team choice goes, the sound setting stays.
         host.Click("Clear");

@@ -58,7 +58,7 @@ public sealed class ResultsScreenTests
         if (computer + user > 0)
         {
             host.Tap(Key.P);
-            var gc = GameController.Live!;
+            var gc = host.Find<GameController>()!;
             for (int i = 0; i < computer + user; i++) Tournament.Score(host, gc, userScores: i >= computer);
             host.Tap(Key.P);
         }
@@ -75,7 +75,7 @@ public sealed class ResultsScreenTests
         if (played != PauseKeysTests.Played.Exhibition) return;
         host.Click("Rematch");
         host.Step(2);
-        GameController.Live!.timeMatch = 0f;
+        host.Find<GameController>()!.timeMatch = 0f;
         host.Advance(2);
         Assert.Equal(SceneNames.Results, host.SceneName);
         Assert.Equal(EndGame.FullTimeText, host.Find<EndGame>()!.caption!.Value);
@@ -98,7 +98,7 @@ public sealed class ResultsScreenTests
         prefs.SetInt(SavedKeys.ValuePlayer, 9);
         using var host = OpenResults(1, 1, Menu.MODE.EXHIBITION, prefs);
         var end = host.Find<EndGame>()!;
-        var catalogue = UITeam.Live!;
+        var catalogue = host.Find<UITeam>()!;
 
         Assert.Same(catalogue.FlagTeam[4], end.flagLeft.Sprite);
         Assert.Equal(catalogue.NameTeam[4], end.nameLeft.Value);
@@ -111,8 +111,8 @@ public sealed class ResultsScreenTests
     {
         using var host = OpenResults(0, 0, Menu.MODE.EXHIBITION);
         var end = host.Find<EndGame>()!;
-        Assert.Equal(UITeam.Live!.NameTeam[0], end.nameLeft.Value);
-        Assert.Equal(UITeam.Live!.NameTeam[0], end.nameRight.Value);
+        Assert.Equal(host.Find<UITeam>()!.NameTeam[0], end.nameLeft.Value);
+        Assert.Equal(host.Find<UITeam>()!.NameTeam[0], end.nameRight.Value);
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public sealed class VersusRoadTests
         ball.GetComponent<Body>()!.Velocity = Vector2.Zero;
         host.Step(2);
         host.Tap(side == Scorer.P2 ? Key.F : Key.Enter);
-        var gc = GameController.Live!;
+        var gc = host.Find<GameController>()!;
         for (int i = 0; i < 120 && !gc.isScore; i++) host.Step(1);
         Assert.True(gc.isScore);
     }
@@ -65,7 +65,7 @@ public sealed class VersusRoadTests
         host.Tap(Key.D);
         host.Tap(Key.D);
         host.Tap(Key.Left);
-        var teams = UITeam.Live!;
+        var teams = host.Find<UITeam>()!;
         Assert.Equal((6, 11), (setup.TeamOf(0), setup.TeamOf(1)));
         Assert.Equal(teams.Name(11), setup.cards[1].name.Value);
         Assert.Equal(teams.Name(6), setup.cards[0].name.Value);
@@ -79,7 +79,7 @@ public sealed class VersusRoadTests
         Assert.Equal(SceneNames.Match, host.SceneName);
         Assert.Equal(1, prefs.GetInt(SavedKeys.PlayMode));
         Assert.Null(host.FindWithTag(Ball.TagAI)!.GetComponent<AI>());
-        var match = GameController.Live!;
+        var match = host.Find<GameController>()!;
         Assert.Equal("P2 " + teams.Name(11), match.nameLeft!.Value);
         Assert.Equal("P1 " + teams.Name(6), match.nameRight!.Value);
 
@@ -89,7 +89,7 @@ public sealed class VersusRoadTests
         Assert.Equal(SceneNames.Results, host.SceneName);
         var end = host.Find<EndGame>()!;
         var expected = scorer switch { Scorer.P1 => (0, 1), Scorer.P2 => (1, 0), _ => (0, 0) };
-        Assert.Equal(expected, (GameController.number_GoalsLeft, GameController.number_GoalsRight));
+        Assert.Equal(expected, (host.Get<RunState>().GoalsLeft, host.Get<RunState>().GoalsRight));
         Assert.Equal(outcome, end.result.Value);
         Assert.Equal(("P2", "P1"), (end.tagLeft!.Value, end.tagRight!.Value));
         Assert.Equal((teams.Name(11), teams.Name(6)), (end.nameLeft.Value, end.nameRight.Value));
@@ -102,7 +102,7 @@ public sealed class VersusRoadTests
         {
             // The rematch is the same versus match.
             Assert.Null(host.FindWithTag(Ball.TagAI)!.GetComponent<AI>());
-            Assert.Equal("P2 " + teams.Name(11), GameController.Live!.nameLeft!.Value);
+            Assert.Equal("P2 " + teams.Name(11), host.Find<GameController>()!.nameLeft!.Value);
         }
         if (next == SceneNames.Versus) Assert.Equal((6, 11), (host.Find<VersusSetup>()!.TeamOf(0), host.Find<VersusSetup>()!.TeamOf(1)));
         // Home from a versus match: the menu's focus is back on the mode the players came from.

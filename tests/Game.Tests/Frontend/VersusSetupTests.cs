@@ -167,17 +167,17 @@ public sealed class VersusSetupTests
         host.Step(2);
         Assert.Equal(scene, host.SceneName);
         Assert.Equal(0, prefs.GetInt(SavedKeys.PlayMode));
-        Assert.False(MatchSetup.From(prefs).Versus);
+        Assert.False(MatchSetup.From(host.Runtime).Versus);
         if (scene == SceneNames.Exhibition)
         {
             var exhibition = host.Find<Exhibition>()!;
-            var teams = UITeam.Live!;
+            var teams = host.Find<UITeam>()!;
             Assert.Equal((teams.Name(12), teams.Name(20)), (exhibition.namePlayer.Value, exhibition.nameAI.Value));
             host.Click("Play");
             host.Step(2);
             Assert.Equal(SceneNames.Match, host.SceneName);
             Assert.NotNull(host.FindWithTag(Ball.TagAI)!.GetComponent<AI>());
-            Assert.Equal(teams.Name(20), GameController.Live!.nameLeft!.Value);
+            Assert.Equal(teams.Name(20), host.Find<GameController>()!.nameLeft!.Value);
         }
     }
 }

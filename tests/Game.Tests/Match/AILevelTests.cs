@@ -55,7 +55,7 @@ public sealed class AILevelTests
         }
         var b = host.FindWithTag(Ball.TagBall)!.Transform.Position;
         var a = host.FindWithTag(Ball.TagAI)!.Transform.Position;
-        return $"{b.X:R} {b.Y:R} {a.X:R} {a.Y:R} {GameController.number_GoalsLeft}-{GameController.number_GoalsRight}";
+        return $"{b.X:R} {b.Y:R} {a.X:R} {a.Y:R} {host.Get<RunState>().GoalsLeft}-{host.Get<RunState>().GoalsRight}";
     }
 
     [Theory]

@@ -62,7 +62,7 @@ public sealed class DeterminismTests
             var p = host.FindWithTag(tag)!.Transform.Position;
             state.Append(CultureInfo.InvariantCulture, $"{tag} {p.X:R} {p.Y:R};");
         }
-        state.Append(CultureInfo.InvariantCulture, $"goals {GameController.number_GoalsLeft}-{GameController.number_GoalsRight}");
+        state.Append(CultureInfo.InvariantCulture, $"goals {host.Get<RunState>().GoalsLeft}-{host.Get<RunState>().GoalsRight}");
         return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(state.ToString())))[..16];
     }
 }

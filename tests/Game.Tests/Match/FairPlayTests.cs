@@ -130,7 +130,7 @@ public sealed class FairPlayTests(ITestOutputHelper output)
         host.Advance(wait);
         host.HoldKey(Key.Left, true);
         float least = user.Transform.Position.X, carried = 0f;
-        for (int frame = 0; frame < 3 * host.Fps && !GameController.Live!.isScore; frame++)
+        for (int frame = 0; frame < 3 * host.Fps && !host.Find<GameController>()!.isScore; frame++)
         {
             host.Step(1);
             float x = user.Transform.Position.X;
@@ -160,7 +160,7 @@ public sealed class FairPlayTests(ITestOutputHelper output)
         user.Transform.Position = new Vector3(-0.2f + userAway, 0, 0);
         host.HoldKey(Key.Left, true);
         float highest = 0f;
-        for (int frame = 0; frame < host.Fps && !GameController.Live!.isScore; frame++)
+        for (int frame = 0; frame < host.Fps && !host.Find<GameController>()!.isScore; frame++)
         {
             host.Step(1);
             highest = MathF.Max(highest, ball.Transform.Position.Y - MatchTuning.GroundTop);
@@ -204,7 +204,7 @@ public sealed class FairPlayTests(ITestOutputHelper output)
         user.Transform.Position = new Vector3(start + 2f, 0, 0);
         host.HoldKey(Key.Left, true);
         float least = start;
-        for (int frame = 0; frame < 2 * host.Fps && !GameController.Live!.isScore; frame++)
+        for (int frame = 0; frame < 2 * host.Fps && !host.Find<GameController>()!.isScore; frame++)
         {
             host.Step(1);
             least = MathF.Min(least, ai.Transform.Position.X);

@@ -26,7 +26,7 @@ public sealed class GoalNewsTests
         using var host = GameHost.StartIn(SceneNames.Match, prefs);
         host.Step(1);
         host.FindWithTag(Ball.TagAI)!.SetActive(false);
-        var gc = GameController.Live!;
+        var gc = host.Find<GameController>()!;
         var ball = host.FindWithTag(Ball.TagBall)!;
         int scorer = intoUsersGoal ? aiTeam : userTeam;
         var label = intoUsersGoal ? gc.txt_GoalsLeft! : gc.txt_GoalsRight!;
@@ -68,7 +68,7 @@ public sealed class GoalNewsTests
         host.LoadScene(SceneNames.Match);
         host.Step(1);
         host.FindWithTag(Ball.TagAI)!.SetActive(false);
-        var label = GameController.Live!.txt_GoalsRight!;
+        var label = host.Find<GameController>()!.txt_GoalsRight!;
         var rest = label.Color;
         host.FindWithTag(Ball.TagBall)!.Transform.Position = new Vector3(-8.4f, MatchTuning.GroundTop + 1f, 0);
         bool grew = false;
@@ -78,7 +78,7 @@ public sealed class GoalNewsTests
             Assert.Equal(rest, label.Color);
             grew |= label.Transform.Scale.X > 1.05f;
         }
-        Assert.True(GameController.Live!.isScore && grew);
+        Assert.True(host.Find<GameController>()!.isScore && grew);
     }
 
     [Fact]

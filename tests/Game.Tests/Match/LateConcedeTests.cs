@@ -18,19 +18,19 @@ public sealed class LateConcedeTests
         host.LoadScene(SceneNames.Match);
         host.FindWithTag(Ball.TagAI)!.SetActive(false);
         host.Step(1);
-        var gc = GameController.Live!;
+        var gc = host.Find<GameController>()!;
         var ball = host.FindWithTag(Ball.TagBall)!;
 
         // The user leads (a goal into the left goal, and the empty-pitch restarts add more) when the clock runs out.
         ball.Transform.Position = new Vector3(-8.4f, MatchTuning.GroundTop + 1f, 0);
         ball.GetComponent<Body>()!.Velocity = Vector2.Zero;
         host.Step(3);
-        Assert.Equal((0, 1), (GameController.number_GoalsLeft, GameController.number_GoalsRight));
+        Assert.Equal((0, 1), (host.Get<RunState>().GoalsLeft, host.Get<RunState>().GoalsRight));
         host.Advance(61.1);
         Assert.True(gc.EndMatch);
         Assert.Equal(SceneNames.Match, host.SceneName);
-        var final = (GameController.number_GoalsLeft, GameController.number_GoalsRight);
-        Assert.True(final.number_GoalsRight > final.number_GoalsLeft);
+        var final = (host.Get<RunState>().GoalsLeft, host.Get<RunState>().GoalsRight);
+        Assert.True(final.GoalsRight > final.GoalsLeft);
 
         host.Click("Button Pause");
         host.Step(1);
@@ -39,7 +39,7 @@ public sealed class LateConcedeTests
         host.Advance(0.6);
 
         Assert.Equal(SceneNames.Results, host.SceneName);
-        Assert.Equal(final, (GameController.number_GoalsLeft, GameController.number_GoalsRight));
+        Assert.Equal(final, (host.Get<RunState>().GoalsLeft, host.Get<RunState>().GoalsRight));
         Assert.Equal(1f, host.TimeScale);
     }
 }

@@ -13,6 +13,7 @@ using Xunit.Abstractions;
 
 namespace PocketCup.Game.Tests.Match;
 
+[Collection(AllocationCounts.Name)]
 public sealed class MatchRulesTests(ITestOutputHelper output)
 {
     private const float G = MatchTuning.GroundTop;
@@ -28,7 +29,7 @@ public sealed class MatchRulesTests(ITestOutputHelper output)
             Host.LoadScene(SceneNames.Match);
             if (withoutComputer) Host.FindWithTag(Ball.TagAI)!.SetActive(false);
             Host.Step(1);
-            Gc = GameController.Live!;
+            Gc = Host.Find<GameController>()!;
             BallObj = Host.FindWithTag(Ball.TagBall)!;
             BallBody = BallObj.GetComponent<Body>()!;
             User = Host.FindWithTag(Ball.TagPlayer)!.GetComponent<player>()!;
@@ -59,10 +60,10 @@ public sealed class MatchRulesTests(ITestOutputHelper output)
         Assert.Equal("0", s.Gc.txt_timeMatch!.Value);
         s.Host.Advance(61.4 - 60.2);
         Assert.Equal(SceneNames.Match, s.Host.SceneName);
-        Assert.True(GameController.Live!.EndMatch);
+        Assert.True(s.Host.Find<GameController>()!.EndMatch);
         s.Host.Advance(0.15);
         Assert.Equal(SceneNames.Results, s.Host.SceneName);
-        Assert.Equal((0, 0), (GameController.number_GoalsLeft, GameController.number_GoalsRight));
+        Assert.Equal((0, 0), (s.Host.Get<RunState>().GoalsLeft, s.Host.Get<RunState>().GoalsRight));
     }
 
     [Fact]
@@ -96,7 +97,7 @@ public sealed class MatchRulesTests(ITestOutputHelper output)
         s.Host.Step(1);
         s.Host.Click("Concede");
         s.Host.Step(1);
-        Assert.Equal((3, 0), (GameController.number_GoalsLeft, GameController.number_GoalsRight));
+        Assert.Equal((3, 0), (s.Host.Get<RunState>().GoalsLeft, s.Host.Get<RunState>().GoalsRight));
         Assert.Equal(0f, s.Gc.timeMatch);
         Assert.False(s.Gc.panelPause!.ActiveSelf);
         Assert.Equal(1f, s.Host.TimeScale);
@@ -104,13 +105,13 @@ public sealed class MatchRulesTests(ITestOutputHelper output)
         Assert.Equal(SceneNames.Match, s.Host.SceneName);
         s.Host.Advance(0.1);
         Assert.Equal(SceneNames.Results, s.Host.SceneName);
-        Assert.Equal(3, GameController.number_GoalsLeft); // the results read it after the scene is gone
+        Assert.Equal(3, s.Host.Get<RunState>().GoalsLeft); // the results read it after the scene is gone
 
         s.Host.LoadScene(SceneNames.Match);
         s.Host.Step(1);
-        Assert.Equal((0, 0), (GameController.number_GoalsLeft, GameController.number_GoalsRight));
-        Assert.Equal(60f, GameController.Live!.timeMatch);
-        Assert.Equal("60", GameController.Live.txt_timeMatch!.Value);
+        Assert.Equal((0, 0), (s.Host.Get<RunState>().GoalsLeft, s.Host.Get<RunState>().GoalsRight));
+        Assert.Equal(60f, s.Host.Find<GameController>()!.timeMatch);
+        Assert.Equal("60", s.Host.Find<GameController>()!.txt_timeMatch!.Value);
     }
 
     [Fact]
@@ -142,11 +143,11 @@ public sealed class MatchRulesTests(ITestOutputHelper output)
         host.Prefs.SetInt(SavedKeys.ValueAI, aiTeam);
         host.LoadScene(SceneNames.Match);
         host.Step(2);
-        var gc = GameController.Live!;
+        var gc = host.Find<GameController>()!;
         string first = TeamList.ByNumber(1).Name;
         Assert.Equal(first, gc.nameLeft!.Value);
         Assert.Equal(first, gc.nameRight!.Value);
-        Assert.Equal(UITeam.Live!.head[0], gc.headAI!.Sprite);
+        Assert.Equal(host.Find<UITeam>()!.head[0], gc.headAI!.Sprite);
         Assert.Equal(AI.ShotForce(4000), AI.ShotForce(aiTeam));
     }
 
@@ -162,7 +163,7 @@ public sealed class MatchRulesTests(ITestOutputHelper output)
         s.PutBall(side * 8.4f, G + 1f);
         s.Host.Step(3);
         Assert.True(s.Gc.isScore);
-        Assert.Equal(intoUsersGoal ? (1, 0) : (0, 1), (GameController.number_GoalsLeft, GameController.number_GoalsRight));
+        Assert.Equal(intoUsersGoal ? (1, 0) : (0, 1), (s.Host.Get<RunState>().GoalsLeft, s.Host.Get<RunState>().GoalsRight));
         Assert.Single(s.Host.Runtime.Scenes.FindAllWithTag("Untagged"), o => o.Name == "Goal banner");
 
         // Bouncing out and back in, or into the other goal, during the two seconds counts nothing.
@@ -172,7 +173,7 @@ public sealed class MatchRulesTests(ITestOutputHelper output)
         s.Host.Step(3);
         s.PutBall(-side * 8.4f, G + 1f);
         s.Host.Step(3);
-        Assert.Equal(intoUsersGoal ? (1, 0) : (0, 1), (GameController.number_GoalsLeft, GameController.number_GoalsRight));
+        Assert.Equal(intoUsersGoal ? (1, 0) : (0, 1), (s.Host.Get<RunState>().GoalsLeft, s.Host.Get<RunState>().GoalsRight));
 
         s.Host.Advance(2.0 - 9 / 60.0 - 0.1);
         Assert.True(s.Gc.isScore);
@@ -193,12 +194,12 @@ public sealed class MatchRulesTests(ITestOutputHelper output)
         s.Host.Advance(59.2);
         s.PutBall(-8.4f, G + 1f); // a goal under two seconds before the final tick
         s.Host.Step(3);
-        Assert.Equal(1, GameController.number_GoalsRight);
+        Assert.Equal(1, s.Host.Get<RunState>().GoalsRight);
         s.Host.Advance(61.05 - 59.25);
         Assert.True(s.Gc.EndMatch);
         s.PutBall(8.4f, G + 1f);
         s.Host.Step(3);
-        Assert.Equal(0, GameController.number_GoalsLeft);
+        Assert.Equal(0, s.Host.Get<RunState>().GoalsLeft);
         var before = s.BallObj.Transform.Position;
         s.Host.Advance(0.25); // past the restart that fell due at 61.2 s: nothing was moved back
         Assert.False(s.Gc.isScore);
@@ -544,29 +545,29 @@ public sealed class MatchRulesTests(ITestOutputHelper output)
         var user = new ScriptedUser(host.Runtime);
         // Warm-up: until the indicator has shown and a goal has been scored, so both exist already.
         bool shown = false;
-        for (int i = 0; i < 3000 && !(shown && GameController.number_GoalsLeft + GameController.number_GoalsRight > 0); i++)
+        for (int i = 0; i < 3000 && !(shown && host.Get<RunState>().GoalsLeft + host.Get<RunState>().GoalsRight > 0); i++)
         {
             user.Drive();
             host.Step(1);
             shown |= host.FindWithTag(Ball.TagOrientBall) is not null;
         }
         Assert.True(shown, "the warm-up never showed the shot indicator");
-        var memory = MatchWatch.Live!.Memory;
+        var memory = host.Find<MatchWatch>()!.Memory;
         int clipsBefore = memory.Goals.Count;
-        int goalsBefore = GameController.number_GoalsLeft + GameController.number_GoalsRight;
+        int goalsBefore = host.Get<RunState>().GoalsLeft + host.Get<RunState>().GoalsRight;
         int showings = 0, goalFrames = 0;
         long goalBytes = 0;
         for (int i = 0; i < 900 && host.SceneName == SceneNames.Match; i++)
         {
             bool indicator = host.FindWithTag(Ball.TagOrientBall) is not null;
-            int goals = GameController.number_GoalsLeft + GameController.number_GoalsRight;
+            int goals = host.Get<RunState>().GoalsLeft + host.Get<RunState>().GoalsRight;
             long engine = host.Runtime.Physics.EngineAllocatedBytes;
             long before = GC.GetAllocatedBytesForCurrentThread();
             user.Drive();
             host.Step(1);
             long ours = GC.GetAllocatedBytesForCurrentThread() - before - (host.Runtime.Physics.EngineAllocatedBytes - engine);
             if (!indicator && host.FindWithTag(Ball.TagOrientBall) is not null) showings++;
-            if (GameController.number_GoalsLeft + GameController.number_GoalsRight != goals)
+            if (host.Get<RunState>().GoalsLeft + host.Get<RunState>().GoalsRight != goals)
             {
                 goalFrames++;
                 goalBytes += ours;
@@ -574,7 +575,7 @@ public sealed class MatchRulesTests(ITestOutputHelper output)
             }
             else Assert.True(ours == 0, $"frame {i} allocated {ours} bytes");
         }
-        int goalsAfter = GameController.number_GoalsLeft + GameController.number_GoalsRight;
+        int goalsAfter = host.Get<RunState>().GoalsLeft + host.Get<RunState>().GoalsRight;
         Assert.True(showings > 0, "the measured frames never showed the shot indicator");
         Assert.True(goalsAfter > goalsBefore, "the measured frames saw no goal");
         Assert.Equal(goalsAfter - goalsBefore, memory.Goals.Count - clipsBefore);

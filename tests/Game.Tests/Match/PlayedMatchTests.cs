@@ -37,13 +37,13 @@ public sealed class PlayedMatchTests(ITestOutputHelper output)
             var p = ball.Transform.Position;
             Assert.InRange(p.X, -MatchTuning.WallX, MatchTuning.WallX);
             Assert.InRange(p.Y, MatchTuning.GroundTop, MatchTuning.Ceiling);
-            var gc = GameController.Live!;
+            var gc = host.Find<GameController>()!;
             bool inPlay = !gc.isScore && !gc.EndMatch && p.Length() > 0.01f;
             still = inPlay && (p - last).Length() < 0.002f ? still + 1f / 60f : 0f;
             longest = MathF.Max(longest, still);
             last = p;
         }
-        return new Outcome(GameController.number_GoalsLeft, GameController.number_GoalsRight, longest, host.SceneName);
+        return new Outcome(host.Get<RunState>().GoalsLeft, host.Get<RunState>().GoalsRight, longest, host.SceneName);
     }
 
     [Fact]

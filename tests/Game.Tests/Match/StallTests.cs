@@ -89,7 +89,7 @@ public sealed class StallTests(ITestOutputHelper output)
         using var host = Match();
         host.FindWithTag(Ball.TagAI)!.SetActive(false);
         host.FindWithTag(Ball.TagPlayer)!.SetActive(false);
-        var gc = GameController.Live!;
+        var gc = host.Find<GameController>()!;
         var ball = host.FindWithTag(Ball.TagBall)!;
         var body = ball.GetComponent<Body>()!;
         double worst = 0;

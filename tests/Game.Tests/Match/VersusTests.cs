@@ -118,10 +118,10 @@ public sealed class VersusTests
         Assert.Null(v.Host.FindWithTag(Ball.TagOrientBall));
         v.Host.Tap(Key.F);
         Assert.True(v.BallObj.GetComponent<Body>()!.Velocity.X > 10f);
-        var gc = GameController.Live!;
+        var gc = v.Host.Find<GameController>()!;
         for (int i = 0; i < 120 && !gc.isScore; i++) v.Host.Step(1);
         v.Host.Step(1);
-        Assert.Equal((1, 0), (GameController.number_GoalsLeft, GameController.number_GoalsRight));
+        Assert.Equal((1, 0), (v.Host.Get<RunState>().GoalsLeft, v.Host.Get<RunState>().GoalsRight));
         Assert.Equal("1", gc.txt_GoalsLeft!.Value);
     }
 
@@ -172,7 +172,7 @@ public sealed class VersusTests
     public void Same_teams_put_the_left_side_in_its_away_kit_and_the_board_names_p1_and_p2()
     {
         using var v = new Versus(right: 1, left: 1);
-        var gc = GameController.Live!;
+        var gc = v.Host.Find<GameController>()!;
         Assert.NotEqual(gc.bodyPlayer!.Sprite!.Name, gc.bodyAI!.Sprite!.Name);
         Assert.StartsWith("P2 ", gc.nameLeft!.Value);
         Assert.StartsWith("P1 ", gc.nameRight!.Value);
@@ -205,7 +205,7 @@ public sealed class VersusTests
         Assert.Equal(SceneNames.Results, v.Host.SceneName);
         var results = v.Host.Find<PocketCup.Game.Frontend.EndGame>()!;
         Assert.Equal("P2 wins", results.result.Value);
-        Assert.Equal((1, 0), (GameController.number_GoalsLeft, GameController.number_GoalsRight));
+        Assert.Equal((1, 0), (v.Host.Get<RunState>().GoalsLeft, v.Host.Get<RunState>().GoalsRight));
     }
 
     [Fact]
@@ -213,12 +213,12 @@ public sealed class VersusTests
     {
         using var v = new Versus();
         v.PlayerTwoScores();
-        Assert.False(v.Host.Runtime.Game.OnCloseRequested(v.Host.Runtime));
+        Assert.False(v.Host.Runtime.CloseRequested());
         Assert.Equal(LeaveMatch.VersusNote, v.Host.FindObject("Leave note")!.GetComponent<PocketCup.Platform.UI.Text>()!.Value);
         v.Host.Click("Leave");
         v.Host.Step(1);
         Assert.True(v.Host.QuitRequested);
-        Assert.Equal((1, 0), (GameController.number_GoalsLeft, GameController.number_GoalsRight));
+        Assert.Equal((1, 0), (v.Host.Get<RunState>().GoalsLeft, v.Host.Get<RunState>().GoalsRight));
         // Counted from player 1's side, as a played versus match is: a 0–1 defeat, not a 0–3 one.
         var versus = Game.Records.RecordsBook.Of(v.Host.Runtime).Versus;
         Assert.Equal((1, 1, 0, 1), (versus.Played, versus.Lost, versus.GoalsFor, versus.GoalsAgainst));

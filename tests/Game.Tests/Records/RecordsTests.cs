@@ -30,7 +30,7 @@ public sealed class RecordsTests : IDisposable
     {
         host.LoadScene(SceneNames.Match);
         host.Step(2);
-        var gc = GameController.Live!;
+        var gc = host.Find<GameController>()!;
         for (int i = 0; i < userGoals + computerGoals; i++) Tournament.Score(host, gc, userScores: i < userGoals);
         gc.timeMatch = 0f;
         for (int f = 0; f < 10 * host.Fps && host.SceneName == SceneNames.Match; f++) host.Step(1);
@@ -87,7 +87,7 @@ public sealed class RecordsTests : IDisposable
         {
             host.LoadScene(SceneNames.Match);
             host.Step(2);
-            Tournament.Score(host, GameController.Live!, userScores: true);
+            Tournament.Score(host, host.Find<GameController>()!, userScores: true);
             host.Advance(5);
             host.LoadScene(SceneNames.Menu);
             host.Step(1);
@@ -129,8 +129,8 @@ public sealed class RecordsTests : IDisposable
         var screen = host.Find<RecordsScreen>()!;
         Assert.True(screen.cabinet[0].ActiveSelf);
         Assert.False(screen.cabinet[1].ActiveSelf);
-        Assert.Equal(UITeam.Live!.Name(1), screen.cabinetCounts[0].Value);
-        Assert.StartsWith(UITeam.Live!.Name(1) + "   2026-12-24   final 2-1", screen.titleLines[0].Value);
+        Assert.Equal(host.Find<UITeam>()!.Name(1), screen.cabinetCounts[0].Value);
+        Assert.StartsWith(host.Find<UITeam>()!.Name(1) + "   2026-12-24   final 2-1", screen.titleLines[0].Value);
     }
 
     [Theory]
@@ -246,7 +246,7 @@ public sealed class RecordsTests : IDisposable
         host.LoadScene(SceneNames.Match);
         host.Prefs.SetInt(RecordsBook.PlayModeKey, 0);
         host.Step(2);
-        var gc = GameController.Live!;
+        var gc = host.Find<GameController>()!;
         Tournament.Score(host, gc, userScores: true);
         gc.timeMatch = 0f;
         for (int f = 0; f < 10 * host.Fps && host.SceneName == SceneNames.Match; f++) host.Step(1);

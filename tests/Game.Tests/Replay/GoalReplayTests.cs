@@ -12,6 +12,7 @@ using Xunit.Abstractions;
 namespace PocketCup.Game.Tests.Replay;
 
 /// <summary>Goals recorded during real scripted matches, and played back on the results screen and in the match.</summary>
+[Collection(AllocationCounts.Name)]
 public sealed class GoalReplayTests(ITestOutputHelper output)
 {
     private const float BoxSkin = 0.01f;
@@ -24,8 +25,8 @@ public sealed class GoalReplayTests(ITestOutputHelper output)
         using var m = new ReplayHost(seed, userTeam, aiTeam);
         m.PlayToResults();
         var memory = MatchMemory.Of(m.Host.Runtime);
-        int goals = GameController.number_GoalsLeft + GameController.number_GoalsRight;
-        output.WriteLine($"seed {seed}: {GameController.number_GoalsLeft}-{GameController.number_GoalsRight}, {memory.Goals.Count} clips");
+        int goals = m.Host.Get<RunState>().GoalsLeft + m.Host.Get<RunState>().GoalsRight;
+        output.WriteLine($"seed {seed}: {m.Host.Get<RunState>().GoalsLeft}-{m.Host.Get<RunState>().GoalsRight}, {memory.Goals.Count} clips");
         Assert.True(goals > 0, "the scripted match had no goal to record");
         Assert.Equal(Math.Min(goals, ReplayLibrary.MaxClips), memory.Goals.Count);
         Assert.True(memory.Finished);
@@ -77,7 +78,7 @@ public sealed class GoalReplayTests(ITestOutputHelper output)
         Assert.False(results.ActiveSelf);
         var first = memory.Goals[0];
         string caption = host.FindObject("Replay overlay caption")!.GetComponent<Platform.UI.Text>()!.Value;
-        Assert.Equal(UITeam.Live!.Name(first.Team) + "  " + first.Minute + "'", caption);
+        Assert.Equal(host.Find<UITeam>()!.Name(first.Team) + "  " + first.Minute + "'", caption);
 
         // Real time through the clip: normal speed, then the last second at the slow rate, then a hold.
         var slow = host.FindObject("Replay overlay slow")!;
@@ -118,7 +119,7 @@ public sealed class GoalReplayTests(ITestOutputHelper output)
     {
         using var m = new ReplayHost(seed: 1, userTeam, aiTeam);
         m.Frame();
-        var gc = GameController.Live!;
+        var gc = m.Host.Find<GameController>()!;
         var played = (gc.bodyAI!.Sprite, gc.shoeAI!.Sprite, gc.bodyPlayer!.Sprite);
         m.PlayToResults();
         var host = m.Host;
@@ -128,7 +129,7 @@ public sealed class GoalReplayTests(ITestOutputHelper output)
         Assert.True(host.Find<ReplayTheatre>()!.IsOpen);
         var shown = (Part("Replay computer body"), Part("Replay computer front boot"), Part("Replay user body"));
         Assert.Equal(played, shown);
-        Assert.Equal(userTeam == aiTeam, played.Item1 != UITeam.Live!.Body(aiTeam));
+        Assert.Equal(userTeam == aiTeam, played.Item1 != host.Find<UITeam>()!.Body(aiTeam));
 
         Platform.Graphics.Sprite? Part(string name) => host.FindObject(name)!.GetComponent<Platform.Graphics.SpriteRenderer>()!.Sprite;
     }
@@ -194,11 +195,11 @@ public sealed class GoalReplayTests(ITestOutputHelper output)
         Assert.Equal(on ? 0f : 1f, host.TimeScale);
         if (!on) return;
 
-        var gc = GameController.Live!;
+        var gc = host.Find<GameController>()!;
         float clock = gc.timeMatch;
         var ball = host.FindWithTag(Ball.TagBall)!;
         // Where the goal left them: the clip's last moment.
-        var clip = MatchWatch.Live!.Memory.Goals[0];
+        var clip = host.Find<MatchWatch>()!.Memory.Goals[0];
         int last = (clip.Count - 1) * ReplayFrame.Stride;
         var atGoal = new Vector3(ReplayFrame.Metres(clip.Frames[last + ReplayFrame.BallX]), ReplayFrame.Metres(clip.Frames[last + ReplayFrame.BallY]), 0);
         int u = last + ReplayFrame.Footballer(1);
@@ -232,7 +233,7 @@ public sealed class GoalReplayTests(ITestOutputHelper output)
     {
         using var m = new ReplayHost(seed: 1);
         for (int i = 0; i < 30; i++) m.Frame();
-        var watch = MatchWatch.Live!;
+        var watch = m.Host.Find<MatchWatch>()!;
         var rig = watch.Rig!;
         var recorder = new ReplayRecorder();
         var clip = new GoalClip(ReplayRecorder.RingFrames);

@@ -48,11 +48,11 @@ internal sealed class ReplayHost : IDisposable
     {
         // The counters are the last match's until this one's first frame resets them.
         if (Path.Count == 0 && !Frame()) return false;
-        int before = GameController.number_GoalsLeft + GameController.number_GoalsRight;
+        int before = Host.Get<RunState>().GoalsLeft + Host.Get<RunState>().GoalsRight;
         for (int i = 0; i < 63 * 60; i++)
         {
             if (!Frame()) return false;
-            if (GameController.number_GoalsLeft + GameController.number_GoalsRight != before) return true;
+            if (Host.Get<RunState>().GoalsLeft + Host.Get<RunState>().GoalsRight != before) return true;
         }
         return false;
     }

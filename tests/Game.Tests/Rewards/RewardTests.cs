@@ -50,7 +50,7 @@ public sealed class RewardTests
         host.Step(1);
         var ball = host.FindWithTag(Ball.TagBall)!.GetComponent<SpriteRenderer>()!;
         Assert.Equal(GoldenBall.Tint, ball.Color);
-        Assert.True(MatchWatch.Live!.Memory.GoldenBall);
+        Assert.True(host.Find<MatchWatch>()!.Memory.GoldenBall);
         Assert.False(GoldenBall.Waiting(host.Runtime));
         // Used up: the match after it has the plain ball, and the menu no longer offers one.
         host.LoadScene(SceneNames.Match);
@@ -104,7 +104,7 @@ public sealed class RewardTests
         Assert.InRange(c.trophy.Position.Y, rest.Y - 9f, rest.Y + 9f);
         Assert.NotEqual(confettiBefore, c.confetti[0].Position);
         Assert.NotEqual(crowdBefore, c.crowd.Select(r => r.Position).ToArray());
-        Assert.All(c.crowdFlags, f => Assert.Same(Game.Data.UITeam.Live!.Flag(1), f.Sprite));
+        Assert.All(c.crowdFlags, f => Assert.Same(host.Find<Game.Data.UITeam>()!.Flag(1), f.Sprite));
         // The main menu button stays reachable through the shower.
         Assert.Contains("btnNextChampion", host.PressableButtons());
     }

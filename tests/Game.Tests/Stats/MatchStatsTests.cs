@@ -39,7 +39,7 @@ public sealed class MatchStatsTests
             host.HoldKey(Key.J, false);
             host.Advance(0.6);
         }
-        var stats = MatchWatch.Live!.Memory.Stats[MatchSide.Right];
+        var stats = host.Find<MatchWatch>()!.Memory.Stats[MatchSide.Right];
         Assert.Equal(shots, stats.Shots);
         Assert.Equal(0, stats.Headers);
         Assert.Equal(fastest * 3.6f, stats.FastestShotKmh, 0.5f);
@@ -59,7 +59,7 @@ public sealed class MatchStatsTests
         ball.Transform.Position = head + new Vector3(0, 0.9f, 0);
         ball.GetComponent<Body>()!.Velocity = new Vector2(0, -4f);
         host.Advance(0.4);
-        var stats = MatchWatch.Live!.Memory.Stats;
+        var stats = host.Find<MatchWatch>()!.Memory.Stats;
         Assert.Equal(1, stats[MatchSide.Right].Headers);
         Assert.Equal(0, stats[MatchSide.Right].Shots);
         Assert.Equal(MatchSide.Right, stats.LastTouch);
@@ -78,8 +78,8 @@ public sealed class MatchStatsTests
             Assert.InRange(s.ShotsOnTarget, 0, s.Shots);
             Assert.InRange(s.FastestShotKmh, 0f, 400f);
         }
-        Assert.Equal(GameController.number_GoalsLeft, stats[MatchSide.Left].Goals);
-        Assert.Equal(GameController.number_GoalsRight, stats[MatchSide.Right].Goals);
+        Assert.Equal(m.Host.Get<RunState>().GoalsLeft, stats[MatchSide.Left].Goals);
+        Assert.Equal(m.Host.Get<RunState>().GoalsRight, stats[MatchSide.Right].Goals);
         Assert.Equal(100, stats.PossessionPercent(MatchSide.Left) + stats.PossessionPercent(MatchSide.Right));
         Assert.InRange(stats[MatchSide.Left].LastTouchSeconds + stats[MatchSide.Right].LastTouchSeconds, 10f, MatchTuning.MatchSeconds + 1.5f);
         Assert.True(stats[MatchSide.Right].Shots > 0 && stats[MatchSide.Left].Shots > 0);
@@ -88,8 +88,8 @@ public sealed class MatchStatsTests
         m.Host.Click("Stats");
         m.Host.Step(1);
         Assert.True(panel.Showing);
-        Assert.Equal(GameController.number_GoalsLeft.ToString(), panel.left[0].Value);
-        Assert.Equal(GameController.number_GoalsRight.ToString(), panel.right[0].Value);
+        Assert.Equal(m.Host.Get<RunState>().GoalsLeft.ToString(), panel.left[0].Value);
+        Assert.Equal(m.Host.Get<RunState>().GoalsRight.ToString(), panel.right[0].Value);
         Assert.Equal(stats[MatchSide.Right].Shots.ToString(), panel.right[1].Value);
     }
 
@@ -112,7 +112,7 @@ public sealed class MatchStatsTests
             host.Step(1);
             if (body.Velocity.X > 0f) fastestBack = MathF.Max(fastestBack, body.Velocity.Length());
         }
-        var stats = MatchWatch.Live!.Memory.Stats;
+        var stats = host.Find<MatchWatch>()!.Memory.Stats;
         Assert.Equal(1, stats[MatchSide.Left].Shots);
         Assert.True(fastestBack > 10f, "the computer did not kick the ball back");
         Assert.Equal(fastestBack, stats[MatchSide.Left].FastestShot, 0.3f);

@@ -31,7 +31,7 @@ public sealed class BoardsTests
         Assert.Equal(8, host.Runtime.Scenes.FindAllWithTag(tag).Length);
         var user = SlotOf(host, tag, 0, 0);
         Assert.Equal(userScore, user.txt_score.Value);
-        Assert.Equal(UITeam.Live!.FlagTeam[0].Name, user.txt_name.Value);
+        Assert.Equal(host.Find<UITeam>()!.FlagTeam[0].Name, user.txt_name.Value);
         Assert.Equal(Blue, user.txt_name.Color);
         Assert.Equal(Blue, user.txt_score.Color);
         var opponent = SlotOf(host, tag, 0, 1);
@@ -83,7 +83,7 @@ public sealed class BoardsTests
         var user = SlotOf(host, tag, 0, 0);
         Assert.Equal(expected, user.txt_score.Value);
         Assert.Equal(Blue, user.txt_name.Color);
-        Assert.Equal(UITeam.Live!.FlagTeam[0].Name, user.txt_name.Value);
+        Assert.Equal(host.Find<UITeam>()!.FlagTeam[0].Name, user.txt_name.Value);
         Assert.False(wc.pn_lose.ActiveSelf);
     }
 
@@ -102,7 +102,7 @@ public sealed class BoardsTests
             }
         }
         // Tie 1 of the quarter-finals: winners of round-of-16 ties 2 and 3.
-        Assert.Equal(UITeam.Live!.FlagTeam[Tournament.Team(0, 2) - 1].Name, SlotOf(host, "r8_1", 1, 0).txt_name.Value);
-        Assert.Equal(UITeam.Live!.FlagTeam[Tournament.Team(0, 3) - 1].Name, SlotOf(host, "r8_1", 1, 1).txt_name.Value);
+        Assert.Equal(host.Find<UITeam>()!.FlagTeam[Tournament.Team(0, 2) - 1].Name, SlotOf(host, "r8_1", 1, 0).txt_name.Value);
+        Assert.Equal(host.Find<UITeam>()!.FlagTeam[Tournament.Team(0, 3) - 1].Name, SlotOf(host, "r8_1", 1, 1).txt_name.Value);
     }
 }

@@ -26,9 +26,9 @@ public sealed class ConcessionTests
         int opponent = prefs.GetInt(SavedKeys.ValueAI);
         host.Click("btnNextR16");
         host.Step(2);
-        var gc = GameController.Live!;
+        var gc = host.Find<GameController>()!;
         for (int i = 0; i < computer + user; i++) Tournament.Score(host, gc, userScores: i >= computer);
-        Assert.Equal((computer, user), (GameController.number_GoalsLeft, GameController.number_GoalsRight));
+        Assert.Equal((computer, user), (host.Get<RunState>().GoalsLeft, host.Get<RunState>().GoalsRight));
 
         host.Click("Button Pause");
         host.Step(1);
@@ -36,14 +36,14 @@ public sealed class ConcessionTests
         host.Step(1);
         host.Click("Concede");
         host.Step(1);
-        Assert.Equal((recordedComputer, recordedUser), (GameController.number_GoalsLeft, GameController.number_GoalsRight));
+        Assert.Equal((recordedComputer, recordedUser), (host.Get<RunState>().GoalsLeft, host.Get<RunState>().GoalsRight));
 
         // The ball goes into the computer's goal before the results open: it does not count.
         var ball = host.FindWithTag(Ball.TagBall)!;
         ball.Transform.Position = host.FindWithTag(Ball.TagGoalsLeft)!.Transform.Position;
         ball.GetComponent<Body>()!.Velocity = System.Numerics.Vector2.Zero;
         host.Step(3);
-        Assert.Equal((recordedComputer, recordedUser), (GameController.number_GoalsLeft, GameController.number_GoalsRight));
+        Assert.Equal((recordedComputer, recordedUser), (host.Get<RunState>().GoalsLeft, host.Get<RunState>().GoalsRight));
 
         host.Advance(0.6);
         Assert.Equal(SceneNames.Results, host.SceneName);

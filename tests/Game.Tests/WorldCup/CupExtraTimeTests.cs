@@ -20,7 +20,7 @@ public sealed class CupExtraTimeTests
         if (on) RunSettings.Of(host.Runtime).Set(GameSettings.CupExtraTime, 1);
         Tournament.OpenScreen(host);
         Tournament.StartNextMatch(host);
-        var gc = GameController.Live!;
+        var gc = host.Find<GameController>()!;
         for (int i = 0; i < userGoals + computerGoals; i++) Tournament.Score(host, gc, userScores: i < userGoals);
         gc.timeMatch = 0f;
         host.Advance(1.1);

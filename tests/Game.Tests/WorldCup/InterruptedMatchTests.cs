@@ -87,7 +87,7 @@ public sealed class InterruptedMatchTests : IDisposable
 
         var table = host.Runtime.Scenes.FindAllWithTag(WCController.GroupStageTag)[0].GetComponent<UIGroupStage>()!;
         Assert.Equal(["4", "3", "1", "0"], table.txt_Point.Take(4).Select(t => t.Value));
-        var teams = UITeam.Live!;
+        var teams = host.Find<UITeam>()!;
         Assert.Equal(new[] { 2, 1, 4, 3 }.Select(teams.Name), table.txt_NameTeam.Take(4).Select(t => t.Value));
         // Only the page shows it so: the stored order is sorted when the match is recorded, as always.
         Assert.Equal(Tournament.Team(0, 0), host.Prefs.GetInt(SavedKeys.GroupGrid(0, 0)));

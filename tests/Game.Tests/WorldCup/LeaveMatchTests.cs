@@ -16,7 +16,7 @@ public sealed class LeaveMatchTests : IDisposable
     public void Dispose() => _file.Dispose();
 
     /// <summary>What the window does when the player closes it: asks the game whether it may close now.</summary>
-    private static bool CloseWindow(HeadlessHost host) => host.Runtime.Game.OnCloseRequested(host.Runtime);
+    private static bool CloseWindow(HeadlessHost host) => host.Runtime.CloseRequested();
 
     private HeadlessHost InMatch(int stage)
     {
@@ -38,7 +38,7 @@ public sealed class LeaveMatchTests : IDisposable
         {
             user = host.Prefs.GetInt(SavedKeys.ValuePlayer);
             opponent = host.Prefs.GetInt(SavedKeys.ValueAI);
-            var gc = GameController.Live!;
+            var gc = host.Find<GameController>()!;
             Tournament.Score(host, gc, userScores: true);
             float clock = gc.timeMatch;
 
@@ -105,7 +105,7 @@ public sealed class LeaveMatchTests : IDisposable
     public void Closing_outside_a_match_or_after_its_final_whistle_closes_at_once()
     {
         using var host = InMatch(3);
-        var gc = GameController.Live!;
+        var gc = host.Find<GameController>()!;
         Tournament.Score(host, gc, userScores: true);
         gc.timeMatch = 0f;
         host.Advance(1.1);

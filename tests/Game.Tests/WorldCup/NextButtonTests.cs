@@ -69,8 +69,8 @@ public sealed class NextButtonTests
         if (out_)
         {
             host.Step(2);
-            Assert.Equal(UITeam.Live!.NameTeam[user - 1] + " are out in the round of 16", wc.texts!.LoseDetail!.Value);
-            Assert.Same(UITeam.Live!.FlagTeam[user - 1], wc.texts.LoseFlag!.Sprite);
+            Assert.Equal(host.Find<UITeam>()!.NameTeam[user - 1] + " are out in the round of 16", wc.texts!.LoseDetail!.Value);
+            Assert.Same(host.Find<UITeam>()!.FlagTeam[user - 1], wc.texts.LoseFlag!.Sprite);
         }
     }
 
@@ -113,7 +113,7 @@ public sealed class NextButtonTests
         Assert.Equal(9, prefs.GetInt(SavedKeys.MatchStageWC));
         if (champion)
         {
-            Assert.Same(UITeam.Live!.FlagTeam[0], wc.texts!.ChampionFlag!.Sprite);
+            Assert.Same(host.Find<UITeam>()!.FlagTeam[0], wc.texts!.ChampionFlag!.Sprite);
             host.Click("btnNextChampion");
             host.Step(2);
             Assert.Equal(SceneNames.Menu, host.SceneName);

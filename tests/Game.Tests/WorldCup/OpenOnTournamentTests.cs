@@ -14,17 +14,17 @@ public sealed class OpenOnTournamentTests
     {
         using var host = GameHost.Start();
         host.Step(1);
-        new PocketCupGame().OpenAtStart(host.Runtime, SceneNames.WorldCup);
+        host.Runtime.OpenAtStart(SceneNames.WorldCup);
         host.Step(1);
         Assert.Equal(SceneNames.WorldCup, host.SceneName);
         Tournament.StartNextMatch(host);
 
-        Assert.Equal((int)Menu.MODE.WORLDCUP, Menu.mode);
+        Assert.Equal((int)Menu.MODE.WORLDCUP, host.Get<RunState>().MenuMode);
         Assert.Equal(1, host.Prefs.GetInt(SavedKeys.MatchStageWC));
         int team = host.Prefs.GetInt(SavedKeys.TeamWC);
         Assert.InRange(team, 1, 32);
         Assert.Equal(team, host.Prefs.GetInt(SavedKeys.ValuePlayer));
-        Assert.NotNull(GameController.Live);
+        Assert.NotNull(host.Find<GameController>());
     }
 
     [Theory]
@@ -34,10 +34,10 @@ public sealed class OpenOnTournamentTests
     {
         using var host = GameHost.Start();
         host.Step(1);
-        new PocketCupGame().OpenAtStart(host.Runtime, scene);
+        host.Runtime.OpenAtStart(scene);
         host.Step(1);
         Assert.Equal(scene, host.SceneName);
-        Assert.Equal((int)Menu.MODE.EXHIBITION, Menu.mode);
+        Assert.Equal((int)Menu.MODE.EXHIBITION, host.Get<RunState>().MenuMode);
         Assert.Equal(0, host.Prefs.GetInt(SavedKeys.MatchStageWC));
     }
 }

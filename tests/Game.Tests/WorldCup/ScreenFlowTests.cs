@@ -38,8 +38,8 @@ public sealed class ScreenFlowTests
         host.Step(1);
         Assert.Equal(expected, prefs.GetInt(SavedKeys.ValuePlayer));
         Assert.Equal($"{expected}/32", wc.txt_idTeamWC.Value);
-        Assert.Same(UITeam.Live!.FlagTeam[expected - 1], wc.flagTeamWC.Sprite);
-        Assert.Same(UITeam.Live!.PlayerTeam[expected - 1], wc.playerteamWC.Sprite);
+        Assert.Same(host.Find<UITeam>()!.FlagTeam[expected - 1], wc.flagTeamWC.Sprite);
+        Assert.Same(host.Find<UITeam>()!.PlayerTeam[expected - 1], wc.playerteamWC.Sprite);
     }
 
     [Theory]
@@ -56,7 +56,7 @@ public sealed class ScreenFlowTests
         using var host = GameHost.Start(prefs);
         var wc = Tournament.OpenScreen(host);
         host.Step(1);
-        Assert.Same(UITeam.Live!.Star[star], wc.starWC.Sprite);
+        Assert.Same(host.Find<UITeam>()!.Star[star], wc.starWC.Sprite);
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public sealed class ScreenFlowTests
             var ui = tables[g].GetComponent<UIGroupStage>()!;
             for (int p = 0; p < 4; p++)
             {
-                Assert.Equal(UITeam.Live!.NameTeam[prefs.GetInt(SavedKeys.DrawGrid(p, g)) - 1], ui.txt_NameTeam[p].Value);
+                Assert.Equal(host.Find<UITeam>()!.NameTeam[prefs.GetInt(SavedKeys.DrawGrid(p, g)) - 1], ui.txt_NameTeam[p].Value);
                 Assert.Equal("0", ui.txt_Point[p].Value);
             }
         }

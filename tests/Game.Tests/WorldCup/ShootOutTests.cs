@@ -28,7 +28,7 @@ public sealed class ShootOutTests
         RunSettings.Of(host.Runtime).Set(GameSettings.CupExtraTime, 1);
         Tournament.OpenScreen(host);
         Tournament.StartNextMatch(host);
-        var gc = GameController.Live!;
+        var gc = host.Find<GameController>()!;
         Tournament.Score(host, gc, userScores: true);
         Tournament.Score(host, gc, userScores: false);
         gc.timeMatch = 0f;
@@ -210,7 +210,7 @@ public sealed class ShootOutTests
         using var host = GameHost.Start(prefs);
         Tournament.OpenScreen(host);
         Tournament.StartNextMatch(host);
-        var gc = GameController.Live!;
+        var gc = host.Find<GameController>()!;
         Tournament.Score(host, gc, userScores: true);
         Tournament.Score(host, gc, userScores: false);
         gc.timeMatch = 0f;
@@ -253,7 +253,7 @@ public sealed class ShootOutTests
     }
 
     /// <summary>What the window does when the player closes it: asks the game whether it may close now.</summary>
-    private static bool CloseWindow(HeadlessHost host) => host.Runtime.Game.OnCloseRequested(host.Runtime);
+    private static bool CloseWindow(HeadlessHost host) => host.Runtime.CloseRequested();
 
     private static (int User, int Computer) StoredShootOut(IPreferenceStore prefs) =>
         (prefs.GetInt(SavedKeys.ShootOut(SavedKeys.ScoreR16Prefix, prefs.GetInt(SavedKeys.ValuePlayer))),

@@ -102,6 +102,6 @@ public sealed class StandingsTests
         }
         Assert.Equal(1, blue);
         Assert.Equal("3", tables[5].txt_Point[1].Value);
-        Assert.Same(UITeam.Live!.FlagTeam[user - 1], tables[5].flagTeam[1].Sprite);
+        Assert.Same(host.Find<UITeam>()!.FlagTeam[user - 1], tables[5].flagTeam[1].Sprite);
     }
 }

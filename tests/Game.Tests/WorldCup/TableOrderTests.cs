@@ -61,7 +61,7 @@ public sealed class TableOrderTests
         host.Runtime.Scenes.FindAllWithTag(WCController.GroupStageTag)[Group].GetComponent<UIGroupStage>()!;
 
     private static string ShownOrder(HeadlessHost host) =>
-        string.Join(" ", ShownTable(host).txt_NameTeam.Select(t => Letter(Array.IndexOf(UITeam.Live!.NameTeam, t.Value) + 1)));
+        string.Join(" ", ShownTable(host).txt_NameTeam.Select(t => Letter(Array.IndexOf(host.Find<UITeam>()!.NameTeam, t.Value) + 1)));
 
     [Theory]
     // Level on 6 points, A above B by the points alone; B won 10-1: goal difference puts B first (and D, -1, above C, -2).

@@ -89,7 +89,7 @@ internal static class Tournament
         host.Get<RunState>().MenuMode = (int)Menu.MODE.WORLDCUP;
         host.LoadScene(SceneNames.Match);
         host.Step(1);
-        Assert.NotNull(GameController.Live);
+        Assert.NotNull(host.Find<GameController>());
     }
 
     /// <summary>The results screen opens on a match that ended with these goals and records it.</summary>
@@ -119,7 +119,7 @@ internal static class Tournament
     public static WCController FinishMatch(HeadlessHost host, int userGoals, int computerGoals, bool concede = false)
     {
         Assert.Equal(SceneNames.Match, host.SceneName);
-        var gc = GameController.Live!;
+        var gc = host.Find<GameController>()!;
         if (concede)
         {
             host.Click("Button Pause");
@@ -136,7 +136,7 @@ internal static class Tournament
         }
         for (int frame = 0; frame < 10 * host.Fps && host.SceneName == SceneNames.Match; frame++) host.Step(1);
         Assert.Equal(SceneNames.Results, host.SceneName);
-        Assert.Equal(concede ? (0, 3) : (userGoals, computerGoals), (GameController.number_GoalsRight, GameController.number_GoalsLeft));
+        Assert.Equal(concede ? (0, 3) : (userGoals, computerGoals), (host.Get<RunState>().GoalsRight, host.Get<RunState>().GoalsLeft));
         host.Step(1);
         host.Click("Continue");
         host.Step(2);
@@ -158,11 +158,11 @@ internal static class Tournament
     /// <summary>The ball put into a goal area: one goal for that side, counted in the next steps.</summary>
     public static void Goal(HeadlessHost host, bool userScores)
     {
-        int before = userScores ? GameController.number_GoalsRight : GameController.number_GoalsLeft;
+        int before = userScores ? host.Get<RunState>().GoalsRight : host.Get<RunState>().GoalsLeft;
         var goal = host.FindWithTag(userScores ? Ball.TagGoalsLeft : Ball.TagGoalsRight)!;
         var ball = host.FindWithTag(Ball.TagBall)!;
         ball.Transform.Position = goal.Transform.Position;
         host.Step(3);
-        Assert.Equal(before + 1, userScores ? GameController.number_GoalsRight : GameController.number_GoalsLeft);
+        Assert.Equal(before + 1, userScores ? host.Get<RunState>().GoalsRight : host.Get<RunState>().GoalsLeft);
     }
 }

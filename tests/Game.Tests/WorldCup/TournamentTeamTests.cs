@@ -47,8 +47,8 @@ public sealed class TournamentTeamTests
         Assert.Equal(11, prefs.GetInt(SavedKeys.ValuePlayer));
         Assert.Equal(opponent, prefs.GetInt(SavedKeys.ValueAI));
         Assert.Equal(marked, BlueNames(host));
-        Assert.Equal(UITeam.Live!.NameTeam[10], wc.txt_NameTeamWC.Value);
-        Assert.StartsWith("Next: " + UITeam.Live!.NameTeam[10] + "  v  ", wc.texts!.Status[0]!.Value);
+        Assert.Equal(host.Find<UITeam>()!.NameTeam[10], wc.txt_NameTeamWC.Value);
+        Assert.StartsWith("Next: " + host.Find<UITeam>()!.NameTeam[10] + "  v  ", wc.texts!.Status[0]!.Value);
     }
 
     private static List<string> BlueNames(Platform.Hosting.HeadlessHost host)
