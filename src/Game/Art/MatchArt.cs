@@ -51,29 +51,47 @@ public static class MatchArt
     public const float MuteMarkSize = 48f;
     public static readonly Vector2 ScoreBoardSize = new(ScoreBoardArt.Width, ScoreBoardArt.Height);
 
-    private static Sprite? _sky, _stadium, _pitch, _goalLeft, _goalRight, _ball, _shotArrow, _goalBanner,
-        _youMarker, _p1Marker, _p2Marker, _p2Square, _cpuSquare, _muteMark,
-        _buttonLeft, _buttonRight, _buttonJump, _buttonShoot, _buttonPause, _scoreBoard;
+    // Each picture is drawn once per process on first use; a Lazy makes sure two runs on two threads get the same one.
+    private static readonly Lazy<Sprite> SkySprite = new(() => SkyArt.Build());
+    private static readonly Lazy<Sprite> StadiumSprite = new(() => StadiumArt.Build());
+    private static readonly Lazy<Sprite> PitchSprite = new(() => PitchArt.Build());
+    private static readonly Lazy<Sprite> GoalLeftSprite = new(() => GoalArt.Build(mirror: false));
+    private static readonly Lazy<Sprite> GoalRightSprite = new(() => GoalArt.Build(mirror: true));
+    private static readonly Lazy<Sprite> BallSprite = new(() => BallArt.Build());
+    private static readonly Lazy<Sprite> ShotArrowSprite = new(() => ShotArrowArt.Build());
+    private static readonly Lazy<Sprite> GoalBannerSprite = new(() => GoalBannerArt.Build());
+    private static readonly Lazy<Sprite> YouMarkerSprite = new(() => MarkerArt.Build("you marker", "YOU"));
+    private static readonly Lazy<Sprite> P2MarkerSprite = new(() => MarkerArt.Build("p2 marker", "P2"));
+    private static readonly Lazy<Sprite> P1MarkerSprite = new(() => MarkerArt.Build("p1 marker", "P1"));
+    private static readonly Lazy<Sprite> P2SquareSprite = new(() => MarkerArt.Build("p2 square marker", "P2", square: true));
+    private static readonly Lazy<Sprite> CpuSquareSprite = new(() => MarkerArt.Build("cpu square marker", "CPU", square: true));
+    private static readonly Lazy<Sprite> MuteMarkSprite = new(() => MuteMarkArt.Build());
+    private static readonly Lazy<Sprite> ButtonLeftSprite = new(() => ControlButtonArt.Build("button left", ControlButtonArt.Icon.Left));
+    private static readonly Lazy<Sprite> ButtonRightSprite = new(() => ControlButtonArt.Build("button right", ControlButtonArt.Icon.Right));
+    private static readonly Lazy<Sprite> ButtonJumpSprite = new(() => ControlButtonArt.Build("button jump", ControlButtonArt.Icon.Jump));
+    private static readonly Lazy<Sprite> ButtonShootSprite = new(() => ControlButtonArt.Build("button shoot", ControlButtonArt.Icon.Shoot));
+    private static readonly Lazy<Sprite> ButtonPauseSprite = new(() => ControlButtonArt.Build("button pause", ControlButtonArt.Icon.Pause));
+    private static readonly Lazy<Sprite> ScoreBoardSprite = new(() => ScoreBoardArt.Build());
 
     /// <summary>
     /// Backdrop: sky gradient with soft clouds. Shown <see cref="SkySize"/> (24 × 16 units) centred at
     /// <see cref="SkyCentre"/> (0, 3), behind everything. Its picture is coarse on purpose: nothing in it needs detail.
     /// </summary>
-    public static Sprite Sky => _sky ??= SkyArt.Build();
+    public static Sprite Sky => SkySprite.Value;
 
     /// <summary>
     /// Stands with a crowd, roof and floodlights. Shown <see cref="StadiumSize"/> (24 × 6.3 units) centred at
     /// <see cref="StadiumCentre"/> (0, 3.55): its bottom at y = 0.4 goes under the pitch, the pitch-side boards
     /// stand on the far edge of the grass (y = 1.0), the roof ends at y = 5.2 and the floodlights reach 6.05 (their glow 6.65).
     /// </summary>
-    public static Sprite Stadium => _stadium ??= StadiumArt.Build();
+    public static Sprite Stadium => StadiumSprite.Value;
 
     /// <summary>
     /// Striped grass seen a little from above, with white lines (touchlines, halfway line, centre circle,
     /// goal lines at x = ±7.4, penalty areas) and the ground strip in front. Shown <see cref="PitchSize"/>
     /// (24 × 6 units) centred at <see cref="PitchCentre"/> (0, −2): top edge on y = 1.0, bottom at y = −5.
     /// </summary>
-    public static Sprite Pitch => _pitch ??= PitchArt.Build();
+    public static Sprite Pitch => PitchSprite.Value;
 
     /// <summary>
     /// The left goal side-on, mouth facing right: front post, crossbar, net and back frame. Shown
@@ -82,64 +100,64 @@ public static class MatchArt
     /// just left of the goal line, the back frame stands 1.6 behind the line, the bar's top is 2.6 above the
     /// ground (0.1 thick); the strip above 2.6 is the far side of the frame, seen from a little above.
     /// </summary>
-    public static Sprite GoalLeft => _goalLeft ??= GoalArt.Build(mirror: false);
+    public static Sprite GoalLeft => GoalLeftSprite.Value;
 
     /// <summary>The right goal: <see cref="GoalLeft"/> mirrored, same size, its left edge on x = 7.4 (centre (8.275, 1.375)).</summary>
-    public static Sprite GoalRight => _goalRight ??= GoalArt.Build(mirror: true);
+    public static Sprite GoalRight => GoalRightSprite.Value;
 
     /// <summary>A classic panelled ball, <see cref="BallDiameter"/> (0.56) units across; turns with the ball's body.</summary>
-    public static Sprite Ball => _ball ??= BallArt.Build();
+    public static Sprite Ball => BallSprite.Value;
 
     /// <summary>
     /// The shot direction: an arrow pointing along +x, <see cref="ShotArrowSize"/> (1.8 × 0.6 units). Its origin
     /// is its left-centre: use pivot (0, 0.5), place it at the ball and turn it to the shot angle.
     /// </summary>
-    public static Sprite ShotArrow => _shotArrow ??= ShotArrowArt.Build();
+    public static Sprite ShotArrow => ShotArrowSprite.Value;
 
     /// <summary>The big "GOAL!" card: <see cref="GoalBannerSize"/> (640 × 260 canvas px), centred on the canvas.</summary>
-    public static Sprite GoalBanner => _goalBanner ??= GoalBannerArt.Build();
+    public static Sprite GoalBanner => GoalBannerSprite.Value;
 
     /// <summary>
     /// "YOU" over a small down-pointing arrow, <see cref="YouMarkerSize"/> (0.8 × 0.72 units); use pivot
     /// (0.5, 0) so the arrow's tip sits a little above the user's head.
     /// </summary>
-    public static Sprite YouMarker => _youMarker ??= MarkerArt.Build("you marker", "YOU");
+    public static Sprite YouMarker => YouMarkerSprite.Value;
 
     /// <summary>"P1" or "P2" over the same arrow as <see cref="YouMarker"/>, for a versus match.</summary>
     public static Sprite PlayerMarker(int player) => player == 2
-        ? _p2Marker ??= MarkerArt.Build("p2 marker", "P2")
-        : _p1Marker ??= MarkerArt.Build("p1 marker", "P1");
+        ? P2MarkerSprite.Value
+        : P1MarkerSprite.Value;
 
     /// <summary>
     /// The left side's marker for players who cannot rely on colour: a red square under "CPU" (or "P2"),
     /// against the right side's gold arrow, so shape and label tell the sides apart too.
     /// </summary>
     public static Sprite LeftSideMarker(bool versus) => versus
-        ? _p2Square ??= MarkerArt.Build("p2 square marker", "P2", square: true)
-        : _cpuSquare ??= MarkerArt.Build("cpu square marker", "CPU", square: true);
+        ? P2SquareSprite.Value
+        : CpuSquareSprite.Value;
 
     /// <summary>A crossed-out speaker on a dark tile, <see cref="MuteMarkSize"/> (48 canvas px): shown while the sound is muted.</summary>
-    public static Sprite MuteMark => _muteMark ??= MuteMarkArt.Build();
+    public static Sprite MuteMark => MuteMarkSprite.Value;
 
     /// <summary>Run left: a round button, <see cref="ButtonSize"/> (132 canvas px) across.</summary>
-    public static Sprite ButtonLeft => _buttonLeft ??= ControlButtonArt.Build("button left", ControlButtonArt.Icon.Left);
+    public static Sprite ButtonLeft => ButtonLeftSprite.Value;
 
     /// <summary>Run right: a round button, <see cref="ButtonSize"/> (132 canvas px) across.</summary>
-    public static Sprite ButtonRight => _buttonRight ??= ControlButtonArt.Build("button right", ControlButtonArt.Icon.Right);
+    public static Sprite ButtonRight => ButtonRightSprite.Value;
 
     /// <summary>Jump: a round button, <see cref="ButtonSize"/> (132 canvas px) across.</summary>
-    public static Sprite ButtonJump => _buttonJump ??= ControlButtonArt.Build("button jump", ControlButtonArt.Icon.Jump);
+    public static Sprite ButtonJump => ButtonJumpSprite.Value;
 
     /// <summary>Shoot: a round button, <see cref="ButtonSize"/> (132 canvas px) across.</summary>
-    public static Sprite ButtonShoot => _buttonShoot ??= ControlButtonArt.Build("button shoot", ControlButtonArt.Icon.Shoot);
+    public static Sprite ButtonShoot => ButtonShootSprite.Value;
 
     /// <summary>Pause: a round button, <see cref="PauseButtonSize"/> (84 canvas px) across.</summary>
-    public static Sprite ButtonPause => _buttonPause ??= ControlButtonArt.Build("button pause", ControlButtonArt.Icon.Pause);
+    public static Sprite ButtonPause => ButtonPauseSprite.Value;
 
     /// <summary>
     /// The plate behind the score board, <see cref="ScoreBoardSize"/> (760 × 112 canvas px), centred at the top of
     /// the canvas (its top 8 px below the canvas's top). The slots for what goes on it, in the plate's own pixels
     /// from its top-left: <see cref="Art.ScoreBoardSlots"/>.
     /// </summary>
-    public static Sprite ScoreBoard => _scoreBoard ??= ScoreBoardArt.Build();
+    public static Sprite ScoreBoard => ScoreBoardSprite.Value;
 }
