@@ -218,11 +218,13 @@ internal sealed class RoomBook(ServerSettings settings, Refusals refusals, Relay
             GoRelay(room, now, "a player asked for it");
             return;
         }
+        // Each first hears where the other is and opens its own router towards it; the introductions (and
+        // with them the punches) come a moment later. A punch that reached a router before its player had
+        // sent anything out would leave the router a record that makes it change that player's port.
         room.Enter(RoomPhase.Punching, now);
         room.LastIntroduced = now;
-        post.Introduce(room.Host, room.Guest, RoomWire.PunchToken(room.Code, room.Generation, room.Nonce));
         Push(room);
-        log.LogInformation("Room {Code}: both are in; introduced to each other", room.Code);
+        log.LogInformation("Room {Code}: both are in; introducing them to each other", room.Code);
     }
 
     private void GoRelay(Room room, double now, string why)
@@ -323,6 +325,7 @@ internal sealed class RoomBook(ServerSettings settings, Refusals refusals, Relay
             room.Nonce.CopyTo(_reply.Nonce, 0);
             room.Secret.CopyTo(_reply.Secret, 0);
         }
+        if (room.Phase == RoomPhase.Punching) _reply.PeerOutside = room.Seats[1 - seat]!.Outside;
         post.Send(room.Seats[seat]!.Outside, _reply);
     }
 

@@ -35,6 +35,9 @@ namespace PocketCup.Online.Rooms;
 /// </summary>
 public sealed class RoomLink : INatPunchListener, IDisposable
 {
+    /// <summary>Past the player's own router, and no further.</summary>
+    private const short OpenerHops = 2;
+
     private readonly NetManager _net;
     private readonly RoomLinkOptions _options;
     private readonly NetDataWriter _writer = new(false, RoomWire.RequestBytes + 8);
@@ -50,6 +53,7 @@ public sealed class RoomLink : INatPunchListener, IDisposable
     private byte _generation;
     private string? _punchToken;
     private RoomPhase _phase;
+    private IPEndPoint? _peerOutside;
 
     public RoomLink(NetManager net, IPEndPoint server, RoomLinkOptions? options = null)
     {
@@ -165,6 +169,7 @@ public sealed class RoomLink : INatPunchListener, IDisposable
         if (_now - _lastSent >= (finding ? _options.PairingKeepaliveMs : _options.KeepaliveMs))
         {
             SendKeepalive();
+            if (_phase == RoomPhase.Punching && !_heardPunch) OpenTowardsPeer();
             if (_phase == RoomPhase.Relay && !_bound) SendMember(RoomMessage.RelayBind, RoomFlags.None, RelayEndPoint!);
         }
         if (!_serverLost && _now - _lastHeard >= _options.ServerSilenceMs)
@@ -309,9 +314,11 @@ public sealed class RoomLink : INatPunchListener, IDisposable
             PeerEndPoint = null;
             _reply.Secret.CopyTo(_secret, 0);
             _punchToken = RoomWire.PunchToken(Code!, _generation, _reply.Nonce);
+            _peerOutside = _reply.PeerOutside;
             _phase = RoomPhase.Punching;
             State = RoomLinkState.Pairing;
             Report(RoomEventKind.PeerFound, "The other player is in the room.", Code);
+            if (_reply.Phase == RoomPhase.Punching) OpenTowardsPeer();
         }
         if (_reply.Phase == _phase) return null;
         _phase = _reply.Phase;
@@ -367,6 +374,32 @@ public sealed class RoomLink : INatPunchListener, IDisposable
         _request.Inside = new IPEndPoint(_options.InsideAddress ?? AddressToward(Server.Address), _net.LocalPort);
         Send(Server);
     }
+
+    /// <summary>
+    /// Sends an empty message towards the other member's outside address that dies two hops out: it
+    /// opens this side's router towards the other before the other's punch arrives, and never reaches
+    /// the other's router (which, hit by a packet before its own player has sent one, would give that
+    /// player another port for this destination and spoil the punch).
+    /// </summary>
+    private void OpenTowardsPeer()
+    {
+        if (_peerOutside is null || _peerOutside.AddressFamily != AddressFamily.InterNetwork || SetTtl is null) return;
+        short ttl = _net.Ttl;
+        SetTtl.Invoke(_net, [OpenerHops]);
+        try
+        {
+            _net.SendUnconnectedMessage([], _peerOutside);
+        }
+        finally
+        {
+            SetTtl.Invoke(_net, [ttl]);
+        }
+    }
+
+    // The library sets the socket's hop limit for the same trick in its own punch, but keeps the setter to
+    // itself; without it the link only punches (and a router that saw the other's punch first relays).
+    private static readonly System.Reflection.MethodInfo? SetTtl =
+        typeof(LiteNetManager).GetProperty(nameof(LiteNetManager.Ttl))?.GetSetMethod(nonPublic: true);
 
     private void SendKeepalive()
     {

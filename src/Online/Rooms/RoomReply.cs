@@ -1,3 +1,4 @@
+using System.Net;
 using LiteNetLib.Utils;
 
 namespace PocketCup.Online.Rooms;
@@ -5,12 +6,13 @@ namespace PocketCup.Online.Rooms;
 /// <summary>
 /// The server's answer to a player, in one fixed layout for every kind (never longer than a request):
 /// the header, the room code, the seat, the room's phase, why it closed, why a request was refused, the
-/// pairing's generation, the relay's port, the seat's token (only when it is given), the punch nonce and
-/// the match secret. A field a kind does not use must be zero.
+/// pairing's generation, the relay's port, the seat's token (only when it is given), the punch nonce, the
+/// match secret and, while the two look for a direct path, the other member's outside address. A field
+/// a kind does not use must be zero.
 /// </summary>
 public sealed class RoomReply
 {
-    public const int Bytes = RoomWire.HeaderBytes + RoomWire.CodeLength + 7 + RoomWire.TokenBytes + RoomWire.NonceBytes + RoomWire.SecretBytes;
+    public const int Bytes = RoomWire.HeaderBytes + RoomWire.CodeLength + 7 + RoomWire.TokenBytes + RoomWire.NonceBytes + RoomWire.SecretBytes + RoomWire.EndPointBytes;
 
     public RoomMessage Type;
     public string? Code;
@@ -26,6 +28,11 @@ public sealed class RoomReply
     public readonly byte[] Nonce = new byte[RoomWire.NonceBytes];
     /// <summary>Drawn by the server for the two members' match, so a forger of an address cannot join in.</summary>
     public readonly byte[] Secret = new byte[RoomWire.SecretBytes];
+    /// <summary>
+    /// Where the server hears the other member from, sent before the introductions so each side can open
+    /// its own router towards it first.
+    /// </summary>
+    public IPEndPoint? PeerOutside;
 
     public static bool IsReply(RoomMessage type) => type is RoomMessage.Seated or RoomMessage.Refused or RoomMessage.State or RoomMessage.RelayBound;
 
@@ -41,6 +48,7 @@ public sealed class RoomReply
         Array.Clear(Token);
         Array.Clear(Nonce);
         Array.Clear(Secret);
+        PeerOutside = null;
     }
 
     public void Write(NetDataWriter w)
@@ -56,6 +64,7 @@ public sealed class RoomReply
         RoomWire.PutBytes(w, Token, RoomWire.TokenBytes);
         RoomWire.PutBytes(w, Nonce, RoomWire.NonceBytes);
         RoomWire.PutBytes(w, Secret, RoomWire.SecretBytes);
+        RoomWire.PutEndPoint(w, PeerOutside);
     }
 
     /// <summary>Reads a whole answer (header included); null, or why it is dropped.</summary>
@@ -73,7 +82,8 @@ public sealed class RoomReply
         RoomWire.TryGetBytes(r, Token);
         RoomWire.TryGetBytes(r, Nonce);
         RoomWire.TryGetBytes(r, Secret);
-        if (!codeInRange || seat > (byte)RoomSeat.Guest || phase > (byte)RoomPhase.Closed
+        RoomWire.TryGetEndPoint(r, out PeerOutside, out bool peerInRange);
+        if (!codeInRange || !peerInRange || seat > (byte)RoomSeat.Guest || phase > (byte)RoomPhase.Closed
             || closure > (byte)RoomClosure.ServerStopping || refusal > (byte)RoomRefusal.NotMember)
             return RoomFault.OutOfRange;
         Seat = (RoomSeat)seat;
@@ -86,9 +96,11 @@ public sealed class RoomReply
             RoomMessage.Seated => Code is not null && hasToken && Phase == RoomPhase.None && Refusal == RoomRefusal.None,
             RoomMessage.Refused => Refusal != RoomRefusal.None && Phase == RoomPhase.None && !hasToken,
             RoomMessage.State => Code is not null && Phase != RoomPhase.None && Refusal == RoomRefusal.None && !hasToken
-                && (Phase == RoomPhase.Closed) == (Closure != RoomClosure.None) && (Phase == RoomPhase.Relay) == (RelayPort != 0),
+                && (Phase == RoomPhase.Closed) == (Closure != RoomClosure.None) && (Phase == RoomPhase.Relay) == (RelayPort != 0)
+                && (PeerOutside is null || Phase == RoomPhase.Punching),
             _ => Code is not null && Phase == RoomPhase.None && Refusal == RoomRefusal.None && !hasToken,
         };
+        if (Type != RoomMessage.State && PeerOutside is not null) valid = false;
         return valid ? null : RoomFault.OutOfRange;
     }
 }

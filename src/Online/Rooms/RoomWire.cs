@@ -18,13 +18,14 @@ public static class RoomWire
     public const ushort Version = 1;
 
     /// <summary>Every request is exactly this long (padded with zeros); every answer is at most this long.</summary>
-    public const int RequestBytes = 64;
+    public const int RequestBytes = 96;
 
     public const int HeaderBytes = 7;
     public const int CodeLength = 6;
     public const int TokenBytes = 16;
     public const int SecretBytes = 16;
     public const int NonceBytes = 8;
+    public const int EndPointBytes = 19;
 
     /// <summary>No 0/O, no 1/I/L: a code read out over the phone is typed right.</summary>
     public const string CodeAlphabet = "23456789ABCDEFGHJKMNPQRSTUVWXYZ";
@@ -130,7 +131,7 @@ public static class RoomWire
     {
         endPoint = null;
         inRange = false;
-        if (r.AvailableBytes < 19) return false;
+        if (r.AvailableBytes < EndPointBytes) return false;
         byte family = r.GetByte();
         Span<byte> address = stackalloc byte[16];
         for (int i = 0; i < 16; i++) address[i] = r.GetByte();
