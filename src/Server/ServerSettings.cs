@@ -69,7 +69,7 @@ public sealed class ServerSettings
         (nameof(Port), s => s.Port, 0, 65535),
         (nameof(RelayPort), s => s.RelayPort, 0, 65535),
         (nameof(MaxRooms), s => s.MaxRooms, 1, 1_000_000),
-        (nameof(MaxRoomsPerAddress), s => s.MaxRoomsPerAddress, 1, 10_000),
+        (nameof(MaxRoomsPerAddress), s => s.MaxRoomsPerAddress, 1, 1_000_000),
         (nameof(CreatesPerMinute), s => s.CreatesPerMinute, 1, 100_000),
         (nameof(JoinsPerMinute), s => s.JoinsPerMinute, 1, 100_000),
         (nameof(TrackedAddresses), s => s.TrackedAddresses, 16, 10_000_000),
