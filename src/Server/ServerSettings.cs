@@ -37,7 +37,7 @@ public sealed class ServerSettings
     /// <summary>Addresses whose attempts are counted apart; past that, new ones share one count.</summary>
     public int TrackedAddresses { get; set; } = 65536;
 
-    /// <summary>What one room may send through the relay, both ways together (a match needs about 5 KB/s).</summary>
+    /// <summary>What one room may send through the relay, both ways together (a match needs about 3 KB/s).</summary>
     public int RoomBytesPerSecond { get; set; } = 32768;
 
     /// <summary>The largest datagram the relay passes on (the network library never sends larger).</summary>
