@@ -26,6 +26,7 @@ public sealed class MatchServer : IHostedService, INetEventListener, IRoomPost, 
     private RoomBook? _book;
     private Thread? _loop;
     private int _openRooms;
+    private long _turns;
 
     public MatchServer(ServerSettings settings, TimeProvider time, ILogger<MatchServer> log)
     {
@@ -41,6 +42,9 @@ public sealed class MatchServer : IHostedService, INetEventListener, IRoomPost, 
     public int RelayPort => _relay?.Port ?? 0;
     public int OpenRooms => Volatile.Read(ref _openRooms);
     public long RelayedPackets => _relay?.Forwarded ?? 0;
+
+    /// <summary>How many times the rooms' loop has run (so a caller can tell it has seen a moment).</summary>
+    public long Turns => Interlocked.Read(ref _turns);
 
     private double Now => _time.GetTimestamp() / (double)_time.TimestampFrequency;
 
@@ -86,6 +90,7 @@ public sealed class MatchServer : IHostedService, INetEventListener, IRoomPost, 
             _book!.Tick(now);
             last = now;
             Volatile.Write(ref _openRooms, _book.Count);
+            Interlocked.Increment(ref _turns);
             if (now - lastReport >= _settings.ReportSeconds)
             {
                 lastReport = now;

@@ -71,9 +71,7 @@ public class LimitTests
         for (int i = 0; i < 50; i++) stranger.Send([1, 2, 3], server.RelayEndPoint);
         for (int i = 0; i < 7; i++) stranger.Send([9, 0x50, 0x43], server.RoomsEndPoint);
         using var idle = new TestPlayer(server.RoomsEndPoint);
-        Drive.For(server, 1000, [idle], stepMs: 50);
-        Assert.Equal(50, server.Refused(Refusal.RelayStranger));
-        Assert.Equal(7, server.Refused(Refusal.Malformed));
+        Assert.True(Drive.Until(server, () => server.Refused(Refusal.RelayStranger) == 50 && server.Refused(Refusal.Malformed) == 7, [idle]));
         Assert.DoesNotContain(server.Log.Lines, l => l.StartsWith("Refused", StringComparison.Ordinal));
 
         Drive.For(server, 60_000, [idle], stepMs: 1000);

@@ -64,7 +64,8 @@ public class RelayTests
         bind.Token[0] = 1;
         stranger.Send(RawSocket.Framed(bind), server.RelayEndPoint);
         for (int i = 0; i < 5; i++) stranger.Send([0, 9, 9, 9], server.RelayEndPoint);
-        Drive.For(server, 300, [host, guest], stepMs: 20);
+        Assert.True(Drive.Until(server, () => server.Refused(Refusal.RelayStranger) >= 25 && server.Refused(Refusal.NotMember) >= 1, [host, guest]));
+        Drive.For(server, 200, [host, guest], stepMs: 20);
 
         Assert.Null(stranger.Receive());
         Assert.Equal(25, server.Refused(Refusal.RelayStranger));
@@ -89,10 +90,13 @@ public class RelayTests
         using var __ = guest;
         server.Clock.Advance(1000);
         for (int i = 0; i < 40; i++) guest.Send(new string((char)('a' + i % 26), bytes), DeliveryMethod.Unreliable);
-        for (int i = 0; i < 20; i++)
+        // The clock stands still meanwhile, so the room's budget does not refill.
+        var deadline = DateTime.UtcNow.AddSeconds(5);
+        for (int after = 0; after < 20 && DateTime.UtcNow < deadline;)
         {
             foreach (var p in new[] { host, guest }) p.Poll(0);
             Thread.Sleep(5);
+            if (server.Refused(refusal) > 0) after++;
         }
         Assert.InRange(host.Received.Count, 0, mostDelivered);
         // The library packs small messages into one datagram, so the count is of datagrams, not messages.

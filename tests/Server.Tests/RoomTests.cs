@@ -59,7 +59,7 @@ public class RoomTests
         host.Link.Create();
         Assert.True(Drive.Until(server, () => host.Has(RoomEventKind.Created), [host]));
         string code = host.Link.Code!;
-        Drive.For(server, seconds * 1000.0, [host], stepMs: 500);
+        Drive.For(server, seconds * 1000.0, [host], stepMs: 1000);
 
         using var guest = new TestPlayer(server.RoomsEndPoint);
         guest.Link.Join(code);

@@ -268,6 +268,8 @@ public sealed class RoomLink : INatPunchListener, IDisposable
             });
             return null;
         }
+        // A keepalive still on its way when the room closed is turned away after the word why: that word stays.
+        if (State is RoomLinkState.Closed or RoomLinkState.Failed) return null;
         if (Code is null || _reply.Refusal is not (RoomRefusal.NoSuchRoom or RoomRefusal.NotMember)) return RoomFault.Stale;
         // Our keepalives are turned away: the room is gone or the seat was given up.
         State = RoomLinkState.Closed;

@@ -23,8 +23,10 @@ public static class Drive
     {
         server.Clock.Advance(stepMs);
         foreach (var p in players) p.Poll(stepMs);
-        // The server's loop and the relay run on their own threads: give them the moment to answer.
-        Thread.Sleep(3);
+        // The server's loop runs on its own thread: each moment is seen by it (two whole turns after what
+        // the players sent) before the next, however busy the machine is, so the clock never runs ahead of it.
+        server.AwaitTurns(2);
+        Thread.Sleep(1);
         foreach (var p in players) p.Poll(0);
     }
 }

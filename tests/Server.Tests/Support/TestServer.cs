@@ -38,7 +38,9 @@ public sealed class TestServer : IDisposable
     {
         var clock = new ManualClock();
         var log = new CapturedLog();
-        var overrides = settings.ToDictionary(s => $"{ServerSettings.Section}:{s.Name}", s => (string?)s.Value);
+        // The loop turns every millisecond, so the tests' steps are short in real time.
+        var overrides = new Dictionary<string, string?> { [$"{ServerSettings.Section}:TickMs"] = "1" };
+        foreach (var (name, value) in settings) overrides[$"{ServerSettings.Section}:{name}"] = value;
         var host = MatchServerHost.Build(["--address", address, "--port", "0", "--relay-port", "0"], services =>
         {
             services.AddSingleton<TimeProvider>(clock);
@@ -51,6 +53,15 @@ public sealed class TestServer : IDisposable
     }
 
     public long Refused(Refusal kind) => Server.Refusals[kind];
+
+    /// <summary>Waits (a few seconds at most) until the rooms' loop has run this many more times; a stopped server does not wait.</summary>
+    public void AwaitTurns(int turns)
+    {
+        if (_stopped) return;
+        long until = Server.Turns + turns;
+        var deadline = DateTime.UtcNow.AddSeconds(5);
+        while (Server.Turns < until && DateTime.UtcNow < deadline) Thread.Sleep(0);
+    }
 
     public void Stop()
     {
