@@ -69,7 +69,7 @@ internal sealed class DesktopHost : IDisposable
             Console.Error.WriteLine($"{game.Title}: no log file ({LogText.Outside(e.Message, 300)}).");
         }
         _log = _logFile is null ? new Log(new StderrLogSink()) : new Log(new StderrLogSink(), _logFile);
-        if (UserFolders.FallbackWarning is { } noHome) _log.Warning(noHome);
+        if (_folders.FallbackWarning is { } noHome) _log.Warning(noHome);
         if (CloseSignals.InterruptWasIgnored) _log.Debug("SIGINT came in ignored from what started the game; it closes the game all the same.");
         if (configProblem is not null) _log.Warning($"The configuration folder {_folders.Config} cannot be used ({configProblem}): nothing will be saved this run.");
         else if (guard?.Result == InstanceLockResult.Unavailable) _log.Warning($"No guard against a second copy on the same preferences: {guard.Problem}.");

@@ -84,9 +84,10 @@ if (args.Length == 2 && args[0] == "touch")
 if (args.Length == 1 && args[0] == "folders")
 {
     var app = new PocketCup.Game.PocketCupGame().AppName;
-    Console.WriteLine(UserFolders.Config(app));
-    Console.WriteLine(UserFolders.State(app));
-    Console.WriteLine(UserFolders.FallbackWarning ?? "");
+    var folders = new AppFolders(app);
+    Console.WriteLine(folders.Config);
+    Console.WriteLine(folders.State);
+    Console.WriteLine(folders.FallbackWarning ?? "");
     return 0;
 }
 

@@ -18,15 +18,31 @@ public sealed class AppFolders
         if (root is not null && !Path.IsPathRooted(root)) throw new ArgumentException($"\"{root}\" is not an absolute path.", nameof(root));
         AppName = appName;
         _root = root;
+        if (root is null)
+        {
+            // Worked out once, from the environment as the run starts.
+            var config = UserFolders.Config(appName);
+            var state = UserFolders.State(appName);
+            (Config, State) = (config.Path, state.Path);
+            FallbackWarning = config.FallbackWarning ?? state.FallbackWarning;
+        }
+        else
+        {
+            Config = Path.Combine(root, "config", appName);
+            State = Path.Combine(root, "state", appName);
+        }
     }
 
     public string AppName { get; }
 
     /// <summary>The user's configuration folder for the application (preferences, settings, records).</summary>
-    public string Config => _root is null ? UserFolders.Config(AppName) : Path.Combine(_root, "config", AppName);
+    public string Config { get; }
 
     /// <summary>The user's state folder for the application (the log, screenshots).</summary>
-    public string State => _root is null ? UserFolders.State(AppName) : Path.Combine(_root, "state", AppName);
+    public string State { get; }
+
+    /// <summary>Why the folders are temporary this run, for one warning; null when they are the user's own.</summary>
+    public string? FallbackWarning { get; }
 
     /// <summary>
     /// Makes the configuration folder where it is missing; returns why it cannot hold the game's files

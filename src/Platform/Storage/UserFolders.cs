@@ -7,43 +7,40 @@ namespace PocketCup.Platform.Storage;
 /// </summary>
 public static class UserFolders
 {
-    /// <summary>Why the folders are temporary this run, for one warning; null when they are the user's own.</summary>
-    public static string? FallbackWarning { get; private set; }
+    public static UserFolder Config(string app) => Folder(app, "XDG_CONFIG_HOME", ".config", Environment.SpecialFolder.ApplicationData);
 
-    public static string Config(string app) => Folder(app, "XDG_CONFIG_HOME", ".config", Environment.SpecialFolder.ApplicationData);
-
-    public static string State(string app) => Folder(app, "XDG_STATE_HOME", Path.Combine(".local", "state"), Environment.SpecialFolder.LocalApplicationData);
+    public static UserFolder State(string app) => Folder(app, "XDG_STATE_HOME", Path.Combine(".local", "state"), Environment.SpecialFolder.LocalApplicationData);
 
     // Windows and macOS name folders in the application's display style: "my-game" becomes "MyGame".
     private static string Styled(string app) =>
         string.Concat(app.Split('-', StringSplitOptions.RemoveEmptyEntries).Select(w => char.ToUpperInvariant(w[0]) + w[1..]));
 
-    private static string Folder(string app, string xdgVariable, string homeRelative, Environment.SpecialFolder windowsFolder)
+    private static UserFolder Folder(string app, string xdgVariable, string homeRelative, Environment.SpecialFolder windowsFolder)
     {
         var kind = xdgVariable == "XDG_CONFIG_HOME" ? "config" : "state";
         if (OperatingSystem.IsWindows())
         {
             var special = Environment.GetFolderPath(windowsFolder);
-            return Path.IsPathRooted(special) ? Path.Combine(special, Styled(app)) : Temporary(app, "the system names no application data folder", kind);
+            return Path.IsPathRooted(special) ? new(Path.Combine(special, Styled(app))) : Temporary(app, "the system names no application data folder", kind);
         }
         var xdg = Environment.GetEnvironmentVariable(xdgVariable);
-        if (!OperatingSystem.IsMacOS() && !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, app);
+        if (!OperatingSystem.IsMacOS() && !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return new(Path.Combine(xdg, app));
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home) || !Directory.Exists(home))
             return Temporary(app, string.IsNullOrEmpty(home) ? "there is no home folder" : $"the home folder \"{Logging.LogText.Outside(home)}\" does not exist", kind);
-        return OperatingSystem.IsMacOS()
+        return new(OperatingSystem.IsMacOS()
             ? Path.Combine(home, "Library", "Application Support", Styled(app))
-            : Path.Combine(home, homeRelative, app);
+            : Path.Combine(home, homeRelative, app));
     }
 
     /// <summary>A folder only this user can use, under the system's temporary folder.</summary>
-    private static string Temporary(string app, string why, string kind)
+    private static UserFolder Temporary(string app, string why, string kind)
     {
         var tmp = Path.GetTempPath();
         if (!Path.IsPathRooted(tmp)) tmp = OperatingSystem.IsWindows() ? @"C:\Windows\Temp" : "/tmp";
         long user = NativeFiles.CurrentUser;
         var folder = Path.Combine(tmp, user >= 0 ? $"{app}-{user}" : app);
-        FallbackWarning = $"No usable home folder ({why}): the game's files go to {folder} this run and may be lost.";
+        string warning = $"No usable home folder ({why}): the game's files go to {folder} this run and may be lost.";
         if (!OperatingSystem.IsWindows())
         {
             try
@@ -54,7 +51,7 @@ public static class UserFolders
                 {
                     folder = Path.Combine(tmp, $"{app}-{user}-{Environment.ProcessId}");
                     Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-                    FallbackWarning = $"No usable home folder ({why}): the game's files go to {folder} this run and will be lost.";
+                    warning = $"No usable home folder ({why}): the game's files go to {folder} this run and will be lost.";
                 }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -62,6 +59,9 @@ public static class UserFolders
                 // The file that is written there reports its own failure.
             }
         }
-        return Path.Combine(folder, kind);
+        return new(Path.Combine(folder, kind), warning);
     }
 }
+
+/// <summary>A folder for the application's files, and why it is a temporary one this run (null when it is the user's own).</summary>
+public readonly record struct UserFolder(string Path, string? FallbackWarning = null);
