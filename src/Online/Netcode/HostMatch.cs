@@ -2,6 +2,7 @@ using PocketCup.Game.Match;
 using PocketCup.Game.Scenes;
 using PocketCup.Online.Protocol;
 using PocketCup.Online.Transport;
+using PocketCup.Platform.Audio;
 using PocketCup.Platform.Hosting;
 
 namespace PocketCup.Online.Netcode;
@@ -12,7 +13,7 @@ namespace PocketCup.Online.Netcode;
 /// second frame (30 Hz) a snapshot of the whole match goes out; the final whistle sends the result.
 /// While the joiner is silent the match is paused for both.
 /// </summary>
-public sealed class HostMatch : ISessionSink
+public sealed class HostMatch : ISessionSink, IDisposable
 {
     public const int SnapshotEvery = 2;
 
@@ -20,7 +21,7 @@ public sealed class HostMatch : ISessionSink
     private readonly OnlineSession _session;
     private readonly InputBuffer _inputs = new();
     private readonly Snapshot _snapshot = new();
-    private readonly SoundEvents _sounds;
+    private readonly SoundEvents _sounds = new();
     private GameMatch? _match;
     private readonly BitsInput _remote = new();
     private bool _driving;
@@ -34,9 +35,11 @@ public sealed class HostMatch : ISessionSink
         _runtime = runtime;
         _session = session;
         session.Sink = this;
-        _sounds = runtime.Audio as SoundEvents ?? new SoundEvents(runtime.Audio);
-        runtime.Audio = _sounds;
+        runtime.Get<AudioTap>().Listen(_sounds);
     }
+
+    /// <summary>Stops noting the run's sounds: the session it hosted is over.</summary>
+    public void Dispose() => _runtime.Get<AudioTap>().StopListening(_sounds);
 
     public Side JoinerSide { get; private set; } = Side.Right;
     public GameMatch? Match => _match;

@@ -5,21 +5,16 @@ using PocketCup.Platform.Audio;
 namespace PocketCup.Online.Netcode;
 
 /// <summary>
-/// The host's sounds as match events: a tee in front of the host's audio notes every sound it plays
-/// (by its place in the game's sound table), and the joiner plays each event once.
+/// The host's sounds as match events: it listens to the host's audio and notes every sound played (by its
+/// place in the game's sound table), and the joiner plays each event once.
 /// </summary>
-public sealed class SoundEvents : IAudioPlayer
+public sealed class SoundEvents : ISoundListener
 {
     public static readonly SoundClip[] Table = [.. SoundBank.All];
 
-    private readonly IAudioPlayer _inner;
     private readonly MatchEvent[] _ring = new MatchEvent[32];
     private int _count, _head;
     private ushort _nextSeq = 1;
-
-    public SoundEvents(IAudioPlayer inner) => _inner = inner;
-
-    public IAudioPlayer Inner => _inner;
 
     /// <summary>The host frame the events are stamped with.</summary>
     public uint Frame { get; set; }
@@ -27,21 +22,8 @@ public sealed class SoundEvents : IAudioPlayer
     /// <summary>Whether sounds are being noted (only during a match).</summary>
     public bool Recording { get; set; }
 
-    public bool Muted
+    public void Played(SoundClip clip, float volume, float pitch)
     {
-        get => _inner.Muted;
-        set => _inner.Muted = value;
-    }
-
-    public void Load(SoundClip clip) => _inner.Load(clip);
-    public void Loop(SoundClip clip, float volume) => _inner.Loop(clip, volume);
-    public void StopLoop(SoundClip clip) => _inner.StopLoop(clip);
-    public float GetVolume(AudioChannel channel) => _inner.GetVolume(channel);
-    public void SetVolume(AudioChannel channel, float volume) => _inner.SetVolume(channel, volume);
-
-    public void Play(SoundClip clip, float volume = 1f, float pitch = 1f)
-    {
-        _inner.Play(clip, volume, pitch);
         if (!Recording) return;
         int index = Array.IndexOf(Table, clip);
         if (index < 0) return;

@@ -172,6 +172,7 @@ public sealed class OnlinePlay : IDisposable
         if (Session is { } s) _journal.Leaving(s);
         Session?.Dispose();
         Session = null;
+        Host?.Dispose();
         Host = null;
         Joiner = null;
         LastResult = null;

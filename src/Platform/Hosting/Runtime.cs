@@ -39,7 +39,9 @@ public sealed class Runtime
         Prefs = prefs;
         Random = random;
         Log = log;
-        Audio = audio ?? new RecordingAudioPlayer();
+        var tap = new AudioTap(audio ?? new RecordingAudioPlayer());
+        Audio = tap;
+        Services.Add(tap);
         Scenes = new SceneSystem(this);
         Physics = new PhysicsSystem();
         UI = new UISystem(this);
@@ -77,7 +79,7 @@ public sealed class Runtime
     public IPreferenceStore Prefs { get; }
     public IRandom Random { get; }
     public Log Log { get; }
-    public IAudioPlayer Audio { get; set; }
+    public IAudioPlayer Audio { get; }
     public IAdvertService Ads { get; }
 
     internal List<Animator> Animators => _animators;
