@@ -60,9 +60,7 @@ public sealed class PortTakenTests
             Assert.Null(play.HostingPort);
             Assert.Empty(play.Addresses);
             // Nothing was left listening on the other family either.
-            using (Hold(family == AddressFamily.InterNetwork ? AddressFamily.InterNetworkV6 : AddressFamily.InterNetwork, port))
-            {
-            }
+            AssertNothingOfOursOn(family == AddressFamily.InterNetwork ? AddressFamily.InterNetworkV6 : AddressFamily.InterNetwork, port);
 
             // Once the other program lets go, the same press hosts there.
             holder.Close();
@@ -84,6 +82,38 @@ public sealed class PortTakenTests
         int i = 0;
         Assert.True(OnlineStart.TryRead(args, ref i, out var start, out var error), error);
         return new OnlinePlay(game.Runtime, game.Log, start, SessionOptions.Loopback);
+    }
+
+    // Other test programs run at the same time and draw ports from the system too, so on Linux the check
+    // reads which sockets of this process are bound to the port; elsewhere it tries to bind the port.
+    private static void AssertNothingOfOursOn(AddressFamily family, int port)
+    {
+        string table = family == AddressFamily.InterNetwork ? "/proc/net/udp" : "/proc/net/udp6";
+        if (!OperatingSystem.IsLinux() || !File.Exists(table))
+        {
+            using (Hold(family, port))
+            {
+            }
+            return;
+        }
+        var ours = new HashSet<string>();
+        foreach (var fd in Directory.EnumerateFiles("/proc/self/fd"))
+        {
+            try
+            {
+                if (new FileInfo(fd).LinkTarget is { } target && target.StartsWith("socket:[", StringComparison.Ordinal)) ours.Add(target[8..^1]);
+            }
+            catch (IOException)
+            {
+                // A descriptor closed while being read is not a socket of ours on the port.
+            }
+        }
+        // "sl local_address rem_address st ... inode": the local address ends in ":PORT" in hex.
+        var bound = File.ReadLines(table).Skip(1)
+            .Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            .Where(f => f.Length > 9 && Convert.ToInt32(f[1][(f[1].LastIndexOf(':') + 1)..], 16) == port && ours.Contains(f[9]))
+            .ToList();
+        Assert.True(bound.Count == 0, $"the game left {bound.Count} socket(s) bound to port {port} on {family}");
     }
 
     // A socket of the test's own on loopback; port 0 asks the system for a free one.
