@@ -32,7 +32,7 @@ public sealed class PortTakenTests
     [InlineData(AddressFamily.InterNetworkV6, Entry.CommandLine)]
     public void A_port_another_program_holds_is_said_in_one_line_on_screen_and_in_the_log_and_nothing_is_hosted(AddressFamily family, Entry entry)
     {
-        using var holder = Hold(family);
+        using var holder = HoldFreeOnBoth(family);
         int port = ((IPEndPoint)holder.LocalEndPoint!).Port;
         string expected = $"Port {port} is in use by another program: choose another port.";
 
@@ -114,6 +114,28 @@ public sealed class PortTakenTests
             .Where(f => f.Length > 9 && Convert.ToInt32(f[1][(f[1].LastIndexOf(':') + 1)..], 16) == port && ours.Contains(f[9]))
             .ToList();
         Assert.True(bound.Count == 0, $"the game left {bound.Count} socket(s) bound to port {port} on {family}");
+    }
+
+    // A port of the test's own on one family that the other family has free too, so that the game can host
+    // there once the holder lets go: the system hands out a port that is free on one family only.
+    private static Socket HoldFreeOnBoth(AddressFamily family)
+    {
+        var other = family == AddressFamily.InterNetwork ? AddressFamily.InterNetworkV6 : AddressFamily.InterNetwork;
+        for (int attempt = 0; ; attempt++)
+        {
+            var holder = Hold(family);
+            try
+            {
+                using (Hold(other, ((IPEndPoint)holder.LocalEndPoint!).Port))
+                {
+                }
+                return holder;
+            }
+            catch (SocketException) when (attempt < 20)
+            {
+                holder.Dispose();
+            }
+        }
     }
 
     // A socket of the test's own on loopback; port 0 asks the system for a free one.
