@@ -1,5 +1,6 @@
 using PocketCup.Game.Ads;
 using PocketCup.Game.Data;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Settings;
 using PocketCup.Game.Sound;
@@ -86,7 +87,7 @@ public sealed class PocketCupGame(GameSettings? settings = null) : GameDefinitio
     // matches are played in: opened straight away, it gets the same, so its match is the tournament's.
     public override void OpenAtStart(Runtime runtime, string scene)
     {
-        if (scene == SceneNames.WorldCup) runtime.Get<RunState>().MenuMode = (int)Frontend.Menu.MODE.WORLDCUP;
+        if (scene == SceneNames.WorldCup) runtime.Get<RunState>().Mode = PlayMode.WorldCup;
         runtime.LoadSceneNow(scene);
     }
 

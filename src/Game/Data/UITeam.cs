@@ -1,4 +1,5 @@
 using PocketCup.Game.Art;
+using PocketCup.Game.Run;
 using PocketCup.Platform.Graphics;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Scenes;
@@ -12,7 +13,7 @@ namespace PocketCup.Game.Data;
 public sealed class UITeam : Behaviour
 {
     // A front over this run's state, so a new run starts from nothing.
-    public static UITeam? instance { get => RunState.Current.Teams; set => RunState.Writable.Teams = value; }
+    public static UITeam? instance { get => RunState.Current.Get<UITeam>(); set => RunState.Writable.Set(value); }
 
     public Sprite[] FlagTeam = [];
     public Sprite[] PlayerTeam = [];
@@ -23,7 +24,7 @@ public sealed class UITeam : Behaviour
     public Sprite[] shoe = [];
 
     /// <summary>The live catalogue, or null once its object is gone.</summary>
-    public static UITeam? LiveIn(Runtime run) => run.Get<RunState>().Teams is { GameObject.IsAlive: true } live ? live : null;
+    public static UITeam? LiveIn(Runtime run) => run.Get<RunState>().Get<UITeam>() is { GameObject.IsAlive: true } live ? live : null;
 
     public override void Awake()
     {

@@ -3,6 +3,7 @@ using System.Numerics;
 using PocketCup.Game.Art;
 using PocketCup.Game.Data;
 using PocketCup.Game.Frontend;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Sound;
 using PocketCup.Game.WorldCup;
@@ -23,7 +24,7 @@ namespace PocketCup.Game.Match;
 public sealed class GameController : Behaviour, IConcedable
 {
     // Fronts over this run's state, so a new run starts from nothing.
-    public static GameController? instance { get => RunState.Current.Controller; set => RunState.Writable.Controller = value; }
+    public static GameController? instance { get => RunState.Current.Get<GameController>(); set => RunState.Writable.Set(value); }
     public static int number_GoalsRight { get => RunState.Current.GoalsRight; set => RunState.Writable.GoalsRight = value; }
     public static int number_GoalsLeft { get => RunState.Current.GoalsLeft; set => RunState.Writable.GoalsLeft = value; }
 
@@ -76,7 +77,7 @@ public sealed class GameController : Behaviour, IConcedable
     }
 
     /// <summary>The run's live controller, or null once its scene is gone.</summary>
-    public static GameController? LiveIn(Runtime run) => run.Get<RunState>().Controller is { GameObject.IsAlive: true } live ? live : null;
+    public static GameController? LiveIn(Runtime run) => run.Get<RunState>().Get<GameController>() is { GameObject.IsAlive: true } live ? live : null;
 
     public override void Awake()
     {

@@ -4,6 +4,7 @@ using PocketCup.Game.Art;
 using PocketCup.Game.Data;
 using PocketCup.Game.Frontend;
 using PocketCup.Game.Match;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Sound;
 using PocketCup.Game.WorldCup;

@@ -1,6 +1,7 @@
 using PocketCup.Game.Data;
 using PocketCup.Game.Frontend;
 using PocketCup.Game.Replay;
+using PocketCup.Game.Run;
 using PocketCup.Platform.Hosting;
 
 namespace PocketCup.Game.Records;
@@ -94,7 +95,7 @@ public sealed class RecordsBook
         int goalsFor = right ? run.GoalsRight : run.GoalsLeft, goalsAgainst = right ? run.GoalsLeft : run.GoalsRight;
         var setup = match.Setup;
         (setup.Versus ? Versus : Level((int)setup.Level)).Add(goalsFor, goalsAgainst);
-        if (run.MenuMode == (int)Menu.MODE.WORLDCUP)
+        if (run.Mode == PlayMode.WorldCup)
         {
             int stage = prefs.GetInt(SavedKeys.MatchStageWC, 0);
             // A cup's first match opens it; so does any match of a cup these records have not seen begin.

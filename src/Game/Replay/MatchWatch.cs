@@ -1,6 +1,7 @@
 using System.Numerics;
 using PocketCup.Game.Data;
 using PocketCup.Game.Match;
+using PocketCup.Game.Run;
 using PocketCup.Game.Stats;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Physics;
@@ -17,7 +18,7 @@ namespace PocketCup.Game.Replay;
 public sealed class MatchWatch : Behaviour
 {
     // The run's own watch, like the other singletons: two runs in one process never see each other's.
-    public static MatchWatch? instance { get => RunState.Current.Watch; set => RunState.Writable.Watch = value; }
+    public static MatchWatch? instance { get => RunState.Current.Get<MatchWatch>(); set => RunState.Writable.Set(value); }
 
     /// <summary>Who played, as the scene was built for it.</summary>
     public MatchSetup setup;
@@ -34,7 +35,7 @@ public sealed class MatchWatch : Behaviour
     private Vector2 _ballVelocityBefore;
     private int _seenLeft, _seenRight;
 
-    public static MatchWatch? LiveIn(Runtime run) => run.Get<RunState>().Watch is { GameObject.IsAlive: true } live ? live : null;
+    public static MatchWatch? LiveIn(Runtime run) => run.Get<RunState>().Get<MatchWatch>() is { GameObject.IsAlive: true } live ? live : null;
 
     /// <summary>The rig over the match's own objects, for an instant replay.</summary>
     public ReplayRig? Rig => _rig;

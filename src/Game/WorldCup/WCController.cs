@@ -1,6 +1,7 @@
 using System.Globalization;
 using PocketCup.Game.Data;
 using PocketCup.Game.Match;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Platform.Graphics;
 using PocketCup.Platform.Scenes;
@@ -17,7 +18,7 @@ namespace PocketCup.Game.WorldCup;
 public sealed partial class WCController : Behaviour
 {
     // A front over this run's state, so a new run starts from nothing.
-    public static WCController? instance { get => RunState.Current.WorldCup; set => RunState.Writable.WorldCup = value; }
+    public static WCController? instance { get => RunState.Current.Get<WCController>(); set => RunState.Writable.Set(value); }
 
     public Text txt_NameTeamWC = null!;
     public Text txt_idTeamWC = null!;

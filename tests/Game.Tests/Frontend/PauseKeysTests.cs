@@ -3,6 +3,7 @@ using PocketCup.Game.Frontend;
 using PocketCup.Game.Match;
 using PocketCup.Game.Penalties;
 using PocketCup.Game.Records;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Game.Tests.WorldCup;
