@@ -47,6 +47,8 @@ public sealed class PocketCupGame(GameSettings? settings = null) : GameDefinitio
         // The run's history (records.json beside the preferences) and its memory of the last match.
         runtime.Services.AddDefault(() => Records.RecordsBook.Open(runtime));
         runtime.Services.Add(new Replay.MatchMemory(Match.MatchTuning.CrossbarY));
+        // The tournament's steps in the matches it plays, which the match asks for by their kind.
+        runtime.Services.Add<Match.IMatchCompetition>(new WorldCup.WorldCupMatch());
         // Our own video service unless the host brought one (a test's recorder, a store's).
         if (!runtime.Services.Has<IAdvertService>())
         {

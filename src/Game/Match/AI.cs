@@ -215,7 +215,7 @@ public sealed class AI : Behaviour
         }
         _hadShot = true;
         _ballBody?.AddForce(force * (Time.DeltaTime / MatchTuning.RulesFrame), ForceMode.Force);
-        MatchWatch.Shot(Runtime, Stats.MatchSide.Left);
+        MatchReport.Shot(Runtime, Stats.MatchSide.Left);
         if (Time.Time - _lastKickSound > MatchTuning.AIKickSoundGap)
         {
             _lastKickSound = (float)Time.Time;

@@ -2,11 +2,9 @@ using System.Collections;
 using System.Numerics;
 using PocketCup.Game.Art;
 using PocketCup.Game.Data;
-using PocketCup.Game.Frontend;
 using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Sound;
-using PocketCup.Game.WorldCup;
 using PocketCup.Platform.Graphics;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Physics;
@@ -34,7 +32,7 @@ public sealed class GameController : Behaviour, IConcedable
     public bool isScore;
     public bool EndMatch;
 
-    /// <summary>The match is in golden-goal extra time (see <see cref="CupExtraTime"/>).</summary>
+    /// <summary>The match is in golden-goal extra time (see <see cref="IMatchCompetition"/>).</summary>
     public bool ExtraTime;
     public float timeMatch = MatchTuning.MatchSeconds;
     private GameObject? _ball;
@@ -103,8 +101,8 @@ public sealed class GameController : Behaviour, IConcedable
         Sounds.Play(Runtime, SoundBank.Whistle, 0.8f);
         RefreshLabels();
 
-        // A versus match is never a tournament match, whatever the menu last said.
-        if (Menu.mode == (int)Menu.MODE.WORLDCUP && !versus) WorldCupMatchStart.Run(this);
+        // A versus match is never a tournament match, whatever mode the run last chose.
+        if (MatchCompetition.Of(Runtime) is { } competition && !versus) competition.Kickoff(this);
         else StartRoutine(BeginMatch());
     }
 
@@ -207,10 +205,10 @@ public sealed class GameController : Behaviour, IConcedable
                 timeMatch -= 1f;
                 continue;
             }
-            if (!ExtraTime && CupExtraTime.Starts(Runtime, number_GoalsRight, number_GoalsLeft))
+            if (!ExtraTime && MatchCompetition.Of(Runtime) is { } competition && competition.ExtraTimeStarts(Runtime, number_GoalsRight, number_GoalsLeft))
             {
                 ExtraTime = true;
-                timeMatch = CupExtraTime.Seconds;
+                timeMatch = competition.ExtraTimeSeconds;
                 Sounds.Play(Runtime, SoundBank.Whistle, 0.8f);
                 continue;
             }
@@ -243,9 +241,10 @@ public sealed class GameController : Behaviour, IConcedable
     public IEnumerator WaitEndGame()
     {
         yield return EndWait;
-        Replay.MatchWatch.Finish(Runtime);
+        MatchReport.Finish(Runtime);
         // Still level after extra time: the tie goes to penalties.
-        LoadScene(ExtraTime && CupExtraTime.Starts(Runtime, number_GoalsRight, number_GoalsLeft) ? SceneNames.Penalties : SceneNames.Results);
+        bool level = ExtraTime && MatchCompetition.Of(Runtime)?.ExtraTimeStarts(Runtime, number_GoalsRight, number_GoalsLeft) == true;
+        LoadScene(level ? SceneNames.Penalties : SceneNames.Results);
     }
 
     public void ButtonPause() => pause?.Pause();

@@ -71,7 +71,7 @@ public sealed class ShootOut : Behaviour, IConcedable
     private void TakeOverMatch()
     {
         var prefs = Runtime.Prefs;
-        if (Menu.mode != (int)Menu.MODE.WORLDCUP) return;
+        if (Runtime.Get<RunState>().Mode != PlayMode.WorldCup) return;
         var stage = Stages.At(prefs.GetInt(SavedKeys.MatchStageWC, 0));
         if (ShootOutRecord.Owed(prefs))
         {

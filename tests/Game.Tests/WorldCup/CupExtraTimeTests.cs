@@ -4,6 +4,7 @@ using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Settings;
 using PocketCup.Game.Tests.Support;
+using PocketCup.Game.WorldCup;
 using PocketCup.Platform.Hosting;
 
 namespace PocketCup.Game.Tests.WorldCup;

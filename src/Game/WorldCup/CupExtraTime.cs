@@ -1,9 +1,7 @@
 using PocketCup.Game.Data;
-using PocketCup.Game.Frontend;
-using PocketCup.Game.WorldCup;
 using PocketCup.Platform.Hosting;
 
-namespace PocketCup.Game.Match;
+namespace PocketCup.Game.WorldCup;
 
 /// <summary>
 /// An option, off by default: a World Cup knockout tie of the user's that is level when the clock runs out
@@ -17,10 +15,10 @@ public static class CupExtraTime
 
     public static bool IsOn(Runtime runtime) => Settings.RunSettings.Of(runtime).IsOn(Settings.GameSettings.CupExtraTime);
 
-    /// <summary>At the final whistle: whether extra time starts, with this score of the match (the user's goals first).</summary>
+    /// <summary>At the final whistle of a tournament match: whether extra time starts, with this score of the match (the user's goals first).</summary>
     public static bool Starts(Runtime runtime, int userGoals, int computerGoals)
     {
-        if (Menu.mode != (int)Menu.MODE.WORLDCUP || !IsOn(runtime)) return false;
+        if (!IsOn(runtime)) return false;
         var prefs = runtime.Prefs;
         var stage = Stages.At(prefs.GetInt(SavedKeys.MatchStageWC, 0));
         var round = stage.Round;
