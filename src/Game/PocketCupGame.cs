@@ -1,9 +1,11 @@
 using PocketCup.Game.Ads;
+using PocketCup.Game.Art;
 using PocketCup.Game.Data;
 using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Settings;
 using PocketCup.Game.Sound;
+using PocketCup.Game.WorldCup;
 using PocketCup.Platform.Ads;
 using PocketCup.Platform.Graphics;
 using PocketCup.Platform.Hosting;

@@ -4,6 +4,7 @@ using PocketCup.Game.Data;
 using PocketCup.Game.Replay;
 using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
+using PocketCup.Game.WorldCup;
 using PocketCup.Platform.Scenes;
 using PocketCup.Platform.Time;
 using PocketCup.Platform.UI;

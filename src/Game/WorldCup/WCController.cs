@@ -83,7 +83,7 @@ public sealed partial class WCController : Behaviour
             TournamentTeam.Restore(Prefs);
             InterruptedMatch.OfferAgain(Prefs, Runtime.Log);
             // A shoot-out cut off before its end is played again; the level match is stored already.
-            if (Penalties.ShootOutRecord.Owed(Prefs))
+            if (WorldCup.ShootOutRecord.Owed(Prefs))
             {
                 LoadScene(SceneNames.Penalties);
                 return;

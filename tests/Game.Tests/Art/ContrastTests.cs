@@ -6,6 +6,7 @@ using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Game.Ui;
+using PocketCup.Game.WorldCup;
 using PocketCup.Platform.Graphics;
 using PocketCup.Platform.Storage;
 using Xunit.Abstractions;

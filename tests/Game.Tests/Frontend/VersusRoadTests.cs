@@ -6,6 +6,7 @@ using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Game.Tests.WorldCup;
+using PocketCup.Game.WorldCup;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Input;
 using PocketCup.Platform.Physics;
