@@ -3,7 +3,6 @@ using PocketCup.Game.Art;
 using PocketCup.Game.Data;
 using PocketCup.Game.Match;
 using PocketCup.Game.Run;
-using PocketCup.Game.Scenes;
 using PocketCup.Game.Sound;
 using PocketCup.Platform.Scenes;
 using PocketCup.Platform.UI;

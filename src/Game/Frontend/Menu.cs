@@ -3,7 +3,6 @@ using System.Globalization;
 using PocketCup.Game.Data;
 using PocketCup.Game.Replay;
 using PocketCup.Game.Run;
-using PocketCup.Game.Scenes;
 using PocketCup.Game.WorldCup;
 using PocketCup.Platform.Scenes;
 using PocketCup.Platform.Time;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using PocketCup.Game.Data;
-using PocketCup.Game.Replay;
 using PocketCup.Game.Sound;
 using PocketCup.Game.Stats;
 using PocketCup.Platform.Animation;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using PocketCup.Game.Data;
 using PocketCup.Game.Run;
-using PocketCup.Game.Scenes;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Input;
 using PocketCup.Platform.Physics;

@@ -3,7 +3,6 @@ using System.Numerics;
 using PocketCup.Game.Art;
 using PocketCup.Game.Data;
 using PocketCup.Game.Run;
-using PocketCup.Game.Scenes;
 using PocketCup.Game.Sound;
 using PocketCup.Platform.Graphics;
 using PocketCup.Platform.Hosting;

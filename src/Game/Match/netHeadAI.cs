@@ -1,5 +1,4 @@
 using System.Numerics;
-using PocketCup.Game.Replay;
 using PocketCup.Game.Sound;
 using PocketCup.Game.Stats;
 using PocketCup.Platform.Physics;

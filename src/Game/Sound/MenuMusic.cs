@@ -1,5 +1,4 @@
 using PocketCup.Game.Run;
-using PocketCup.Game.Scenes;
 using PocketCup.Platform.Scenes;
 
 namespace PocketCup.Game.Sound;

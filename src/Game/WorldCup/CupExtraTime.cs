@@ -7,7 +7,7 @@ namespace PocketCup.Game.WorldCup;
 /// An option, off by default: a World Cup knockout tie of the user's that is level when the clock runs out
 /// (the round of 16, a second leg on aggregate, the final) goes to 30 seconds of extra time, which the
 /// first goal ends. Its goals count like any others, so the one tie rule decides the tie from the stored
-/// goals as before; still level after extra time, the tie goes to a penalty shoot-out (see Penalties.ShootOut).
+/// goals as before; still level after extra time, the tie goes to a penalty shoot-out (see the shoot-out).
 /// </summary>
 public static class CupExtraTime
 {

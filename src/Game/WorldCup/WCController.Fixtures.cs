@@ -1,7 +1,6 @@
 using System.Globalization;
 using PocketCup.Game.Data;
 using PocketCup.Game.Run;
-using PocketCup.Game.Scenes;
 
 namespace PocketCup.Game.WorldCup;
 

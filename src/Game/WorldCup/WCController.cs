@@ -2,7 +2,6 @@ using System.Globalization;
 using PocketCup.Game.Data;
 using PocketCup.Game.Match;
 using PocketCup.Game.Run;
-using PocketCup.Game.Scenes;
 using PocketCup.Platform.Graphics;
 using PocketCup.Platform.Scenes;
 using PocketCup.Platform.Storage;
