@@ -98,7 +98,7 @@ static MatchFigures PlayMatch(double rtt, double jitter, int seed)
     return new MatchFigures(
         s.PerMinute(s.Corrections), s.PerMinute(s.LargeErrors), s.LargestError, s.PerMinute(s.VisibleSnaps), s.LargestStep, s.LargestPauseError,
         (r.BytesToHost + HeaderBytes * r.PacketsToHost - up0) / seconds / 1024, (r.BytesToJoiner + HeaderBytes * r.PacketsToJoiner - down0) / seconds / 1024,
-        h == j && h.GoalsLeft == pair.HostGame.Runtime.Get<PocketCup.Game.RunState>().GoalsLeft && h.GoalsRight == pair.HostGame.Runtime.Get<PocketCup.Game.RunState>().GoalsRight,
+        h == j && h.GoalsLeft == pair.HostGame.Runtime.Get<PocketCup.Game.Run.RunState>().GoalsLeft && h.GoalsRight == pair.HostGame.Runtime.Get<PocketCup.Game.Run.RunState>().GoalsRight,
         $"{h.GoalsLeft}-{h.GoalsRight}");
 }
 

@@ -5,6 +5,7 @@ using PocketCup.Game.Data;
 using PocketCup.Game.Frontend;
 using PocketCup.Game.Match;
 using PocketCup.Game.Replay;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Storage;
@@ -27,7 +28,7 @@ internal static class ReplayFigures
         prefs.SetInt(SavedKeys.ValueAI, 5);
         using var host = new HeadlessHost(new PocketCupGame(), prefs, seed: 1);
         host.Start();
-        host.Get<RunState>().MenuMode = (int)Menu.MODE.EXHIBITION;
+        host.Get<RunState>().Mode = PlayMode.Exhibition;
         host.LoadScene(SceneNames.Match);
         var user = new ScriptedUser(host.Runtime, style: 1);
         var memory = MatchMemory.Of(host.Runtime);

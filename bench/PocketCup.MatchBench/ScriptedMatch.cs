@@ -2,6 +2,7 @@ using System.Numerics;
 using PocketCup.Game;
 using PocketCup.Game.Data;
 using PocketCup.Game.Match;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Physics;

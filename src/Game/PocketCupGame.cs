@@ -1,8 +1,11 @@
 using PocketCup.Game.Ads;
+using PocketCup.Game.Art;
 using PocketCup.Game.Data;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Settings;
 using PocketCup.Game.Sound;
+using PocketCup.Game.WorldCup;
 using PocketCup.Platform.Ads;
 using PocketCup.Platform.Graphics;
 using PocketCup.Platform.Hosting;
@@ -46,6 +49,8 @@ public sealed class PocketCupGame(GameSettings? settings = null) : GameDefinitio
         // The run's history (records.json beside the preferences) and its memory of the last match.
         runtime.Services.AddDefault(() => Records.RecordsBook.Open(runtime));
         runtime.Services.Add(new Replay.MatchMemory(Match.MatchTuning.CrossbarY));
+        // The tournament's steps in the matches it plays, which the match asks for by their kind.
+        runtime.Services.Add<Match.IMatchCompetition>(new WorldCup.WorldCupMatch());
         // Our own video service unless the host brought one (a test's recorder, a store's).
         if (!runtime.Services.Has<IAdvertService>())
         {
@@ -86,7 +91,7 @@ public sealed class PocketCupGame(GameSettings? settings = null) : GameDefinitio
     // matches are played in: opened straight away, it gets the same, so its match is the tournament's.
     public override void OpenAtStart(Runtime runtime, string scene)
     {
-        if (scene == SceneNames.WorldCup) runtime.Get<RunState>().MenuMode = (int)Frontend.Menu.MODE.WORLDCUP;
+        if (scene == SceneNames.WorldCup) runtime.Get<RunState>().Mode = PlayMode.WorldCup;
         runtime.LoadSceneNow(scene);
     }
 

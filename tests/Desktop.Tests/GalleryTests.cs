@@ -1,6 +1,7 @@
 using System.Numerics;
 using PocketCup.Desktop.Dev;
 using PocketCup.Game;
+using PocketCup.Game.Art;
 using PocketCup.Game.Data;
 using PocketCup.Platform.Graphics;
 using PocketCup.Platform.Hosting;

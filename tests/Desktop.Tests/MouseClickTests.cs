@@ -4,6 +4,7 @@ using PocketCup.Desktop.InputDevices;
 using PocketCup.Desktop.Window;
 using PocketCup.Game;
 using PocketCup.Game.Data;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Storage;

@@ -3,6 +3,7 @@ using PocketCup.Game;
 using PocketCup.Game.Frontend;
 using PocketCup.Game.Match;
 using PocketCup.Game.Records;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Settings;
 using PocketCup.Platform.Ads;
@@ -140,7 +141,7 @@ public static class SaveSweep
         using var host = new HeadlessHost(new PocketCupGame(), store, seed: 3);
         host.Start();
         host.Step(2);
-        host.Get<RunState>().MenuMode = (int)Menu.MODE.WORLDCUP;
+        host.Get<RunState>().Mode = PlayMode.WorldCup;
         host.LoadScene(SceneNames.WorldCup);
         host.Step(3);
     }
@@ -149,7 +150,7 @@ public static class SaveSweep
     {
         using var host = new HeadlessHost(new PocketCupGame(), new FilePreferenceStore(path), seed: 11);
         host.Start();
-        host.Get<RunState>().MenuMode = (int)Menu.MODE.WORLDCUP;
+        host.Get<RunState>().Mode = PlayMode.WorldCup;
         host.LoadScene(SceneNames.WorldCup);
         host.Step(2);
         host.Click("btnNextSelectTeam");

@@ -3,6 +3,7 @@ using System.Text.Json;
 using PocketCup.Game;
 using PocketCup.Game.Frontend;
 using PocketCup.Game.Match;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Logging;
@@ -47,7 +48,7 @@ public static class TournamentSweep
         // the repair of a lost score is tested on.
         using var host = new HeadlessHost(new PocketCupGame(), new FilePreferenceStore(path), seed: 18);
         host.Start();
-        host.Get<RunState>().MenuMode = (int)Menu.MODE.WORLDCUP;
+        host.Get<RunState>().Mode = PlayMode.WorldCup;
         host.LoadScene(SceneNames.WorldCup);
         host.Step(2);
         host.Click("btnNextSelectTeam");
@@ -160,7 +161,7 @@ public static class TournamentSweep
         using var host = new HeadlessHost(new PocketCupGame(), new FilePreferenceStore(path), seed: 3);
         host.Start();
         host.Step(1);
-        host.Get<RunState>().MenuMode = (int)Menu.MODE.WORLDCUP;
+        host.Get<RunState>().Mode = PlayMode.WorldCup;
         host.LoadScene(SceneNames.WorldCup);
         host.Step(2);
         bool warned = host.Log.Lines.Any(l => l.Level >= LogLevel.Warning);

@@ -1,6 +1,7 @@
 using PocketCup.Game;
 using PocketCup.Game.Data;
 using PocketCup.Game.Frontend;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Storage;
@@ -36,7 +37,7 @@ if (args.Length == 2 && args[0] == "worldcup")
     var stdout = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
     var host = new HeadlessHost(new PocketCupGame(), new FilePreferenceStore(args[1]), seed: Environment.ProcessId);
     host.Start();
-    host.Get<RunState>().MenuMode = (int)Menu.MODE.WORLDCUP;
+    host.Get<RunState>().Mode = PlayMode.WorldCup;
     host.LoadScene(SceneNames.WorldCup);
     host.Step(2);
     if (host.Prefs.GetInt(SavedKeys.SelectTeamWC) == 0)

@@ -41,7 +41,7 @@ public sealed class BadPeerTests
         var gc = pair.HostGame.Find<GameController>()!;
         var footballer = pair.HostGame.FindWithTag(Ball.TagPlayer)!.GetComponent<player>()!;
         int before = pair.Link.Host.Drops[reason];
-        var goals = pair.HostGame.Runtime.Get<PocketCup.Game.RunState>();
+        var goals = pair.HostGame.Runtime.Get<PocketCup.Game.Run.RunState>();
         (int, int) score = (goals.GoalsLeft, goals.GoalsRight);
 
         for (int i = 0; i < 5; i++)

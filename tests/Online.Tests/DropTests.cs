@@ -1,5 +1,6 @@
 using System.Net;
 using PocketCup.Game.Match;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Online.Relay;
 using PocketCup.Online.Transport;

@@ -76,7 +76,7 @@ public sealed class JoinerViewTests(ITestOutputHelper output)
         string hostCaption = hostFlash.caption!.Value;
         Assert.True(pair.FramesUntil(() => joinFlash.Showing, 60, paceMs: 1), "the joiner never named the scorer");
 
-        var goals = pair.HostGame.Runtime.Get<PocketCup.Game.RunState>();
+        var goals = pair.HostGame.Runtime.Get<PocketCup.Game.Run.RunState>();
         Assert.Equal(leftScores ? (1, 0) : (0, 1), (goals.GoalsLeft, goals.GoalsRight));
         Assert.Equal(hostCaption, joinFlash.caption!.Value);
         Assert.Equal(hostFlash.caption.Color.WithAlpha(1f), joinFlash.caption.Color.WithAlpha(1f));

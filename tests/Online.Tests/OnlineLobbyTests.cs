@@ -1,5 +1,6 @@
 using PocketCup.Game.Data;
 using PocketCup.Game.Match;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Online.Play;
 using PocketCup.Online.Tests.Support;

@@ -43,7 +43,7 @@ public sealed class OnlineMatchTests(ITestOutputHelper output)
             $"up {upKBs:0.0} KB/s, down {downKBs:0.0} KB/s; backlog {pair.Host.LargestBacklog}, starved {pair.Host.Inputs.Starved}");
 
         Assert.Equal(host, joiner);
-        var hostGoals = pair.HostGame.Runtime.Get<PocketCup.Game.RunState>();
+        var hostGoals = pair.HostGame.Runtime.Get<PocketCup.Game.Run.RunState>();
         Assert.Equal((hostGoals.GoalsLeft, hostGoals.GoalsRight), (joiner.GoalsLeft, joiner.GoalsRight));
         Assert.Equal((host.GoalsLeft, host.GoalsRight), ((byte)pair.Joiner.Shown.Left, (byte)pair.Joiner.Shown.Right));
         Assert.True(host.GoalsLeft > 0 && host.GoalsRight > 0, "both sides' inputs should score: a goalless side proves little");

@@ -1,6 +1,7 @@
 using PocketCup.Game;
 using PocketCup.Game.Data;
 using PocketCup.Game.Match;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Online.Netcode;
 using PocketCup.Platform.Hosting;

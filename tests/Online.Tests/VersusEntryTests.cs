@@ -1,4 +1,5 @@
 using PocketCup.Game;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Online.Play;
 using PocketCup.Online.Transport;

@@ -67,8 +67,8 @@ public sealed partial class PromoVideo : Behaviour
     public void PlayWorldCup()
     {
         if (_closed || !_ctaButton.Interactable || !_service.Skip()) return;
-        Frontend.Menu.mode = (int)Frontend.Menu.MODE.WORLDCUP;
-        Runtime.Scenes.LoadScene(Scenes.SceneNames.WorldCup);
+        Runtime.Get<Run.RunState>().Mode = Run.PlayMode.WorldCup;
+        Runtime.Scenes.LoadScene(Run.SceneNames.WorldCup);
     }
 
     /// <summary>Called by the service when the video has ended.</summary>

@@ -1,4 +1,4 @@
-using PocketCup.Game.Art;
+using PocketCup.Game.Run;
 using PocketCup.Platform.Graphics;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Scenes;
@@ -12,7 +12,7 @@ namespace PocketCup.Game.Data;
 public sealed class UITeam : Behaviour
 {
     // A front over this run's state, so a new run starts from nothing.
-    public static UITeam? instance { get => RunState.Current.Teams; set => RunState.Writable.Teams = value; }
+    public static UITeam? instance { get => RunState.Current.Get<UITeam>(); set => RunState.Writable.Set(value); }
 
     public Sprite[] FlagTeam = [];
     public Sprite[] PlayerTeam = [];
@@ -23,7 +23,7 @@ public sealed class UITeam : Behaviour
     public Sprite[] shoe = [];
 
     /// <summary>The live catalogue, or null once its object is gone.</summary>
-    public static UITeam? LiveIn(Runtime run) => run.Get<RunState>().Teams is { GameObject.IsAlive: true } live ? live : null;
+    public static UITeam? LiveIn(Runtime run) => run.Get<RunState>().Get<UITeam>() is { GameObject.IsAlive: true } live ? live : null;
 
     public override void Awake()
     {
@@ -45,28 +45,4 @@ public sealed class UITeam : Behaviour
     public Sprite Head(int team) => head[Teams.Sanitize(team) - 1];
     public Sprite Body(int team) => body[Teams.Sanitize(team) - 1];
     public Sprite Shoe(int team) => shoe[Teams.Sanitize(team) - 1];
-}
-
-/// <summary>Puts a catalogue object into a scene; every scene carries one so any scene can come first.</summary>
-public static class TeamCatalogue
-{
-    private static readonly Lazy<TeamArt> Art = new(() => new TeamArt());
-
-    /// <summary>The art is built once per process and shared: it never changes.</summary>
-    public static TeamArt SharedArt => Art.Value;
-
-    public static GameObject AddTo(Runtime runtime)
-    {
-        var art = SharedArt;
-        var obj = runtime.Scenes.Create("UITeam");
-        var c = obj.AddComponent<UITeam>();
-        c.FlagTeam = art.Flags;
-        c.PlayerTeam = art.Players;
-        c.NameTeam = TeamList.All.Select(t => t.Name).ToArray();
-        c.Star = art.Stars;
-        c.head = art.Heads;
-        c.body = art.Bodies;
-        c.shoe = art.Shoes;
-        return obj;
-    }
 }

@@ -13,7 +13,7 @@ public sealed partial class EndGame
         pn_exhibition.SetActive(false);
         SetupScorePlayerGroupStage();
         // A tie settled on penalties says so instead of "Draw!".
-        if (Penalties.ShootOutRecord.OfUser(Runtime.Prefs) is var (mine, theirs) && mine != theirs)
+        if (WorldCup.ShootOutRecord.OfUser(Runtime.Prefs) is var (mine, theirs) && mine != theirs)
         {
             result.Value = (mine > theirs ? "Won " : "Lost ") + "on penalties " + mine.ToString(System.Globalization.CultureInfo.InvariantCulture)
                 + "–" + theirs.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -2,7 +2,7 @@ using System.Globalization;
 using PocketCup.Game.Art;
 using PocketCup.Game.Data;
 using PocketCup.Game.Match;
-using PocketCup.Game.Scenes;
+using PocketCup.Game.Run;
 using PocketCup.Game.Sound;
 using PocketCup.Platform.Scenes;
 using PocketCup.Platform.UI;

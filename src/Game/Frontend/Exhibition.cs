@@ -1,7 +1,7 @@
 using System.Globalization;
 using PocketCup.Game.Data;
 using PocketCup.Game.Match;
-using PocketCup.Game.Scenes;
+using PocketCup.Game.Run;
 using PocketCup.Platform.Scenes;
 using PocketCup.Platform.UI;
 

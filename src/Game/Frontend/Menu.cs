@@ -2,7 +2,8 @@ using System.Collections;
 using System.Globalization;
 using PocketCup.Game.Data;
 using PocketCup.Game.Replay;
-using PocketCup.Game.Scenes;
+using PocketCup.Game.Run;
+using PocketCup.Game.WorldCup;
 using PocketCup.Platform.Scenes;
 using PocketCup.Platform.Time;
 using PocketCup.Platform.UI;
@@ -16,13 +17,13 @@ namespace PocketCup.Game.Frontend;
 /// </summary>
 public sealed class Menu : Behaviour
 {
-    public enum MODE { EXHIBITION = 0, WORLDCUP = 1 }
+    public enum MODE { EXHIBITION = (int)PlayMode.Exhibition, WORLDCUP = (int)PlayMode.WorldCup }
 
     /// <summary>How long the line confirming a reset stays up, in real seconds.</summary>
     public const float ResetNoticeSeconds = 2f;
 
     // Fronts over this run's state, so a new run starts from nothing.
-    public static int mode { get => RunState.Current.MenuMode; set => RunState.Writable.MenuMode = value; }
+    public static int mode { get => (int)RunState.Current.Mode; set => RunState.Writable.Mode = (PlayMode)value; }
     public static bool isLoadding { get => RunState.Current.MenuLoading; set => RunState.Writable.MenuLoading = value; }
 
     public GameObject panelLoadding = null!;

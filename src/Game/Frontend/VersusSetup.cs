@@ -1,6 +1,6 @@
 using PocketCup.Game.Art;
 using PocketCup.Game.Data;
-using PocketCup.Game.Scenes;
+using PocketCup.Game.Run;
 using PocketCup.Game.Settings;
 using PocketCup.Platform.Input;
 using PocketCup.Platform.Scenes;

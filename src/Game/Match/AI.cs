@@ -1,6 +1,5 @@
 using System.Numerics;
 using PocketCup.Game.Data;
-using PocketCup.Game.Replay;
 using PocketCup.Game.Sound;
 using PocketCup.Game.Stats;
 using PocketCup.Platform.Animation;
@@ -215,7 +214,7 @@ public sealed class AI : Behaviour
         }
         _hadShot = true;
         _ballBody?.AddForce(force * (Time.DeltaTime / MatchTuning.RulesFrame), ForceMode.Force);
-        MatchWatch.Shot(Runtime, Stats.MatchSide.Left);
+        MatchReport.Shot(Runtime, Stats.MatchSide.Left);
         if (Time.Time - _lastKickSound > MatchTuning.AIKickSoundGap)
         {
             _lastKickSound = (float)Time.Time;

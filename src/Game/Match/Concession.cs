@@ -1,4 +1,5 @@
 using System.Globalization;
+using PocketCup.Game.Run;
 
 namespace PocketCup.Game.Match;
 
@@ -24,7 +25,7 @@ public static class Concession
     }
 
     /// <summary>The concession of this run's last match or shoot-out; null when it was played out.</summary>
-    public static Made? Last { get => RunState.Current.Concession; set => RunState.Writable.Concession = value; }
+    public static Made? Last { get => RunState.Current.Get<Made?>(); set => RunState.Writable.Set(value); }
 
     /// <summary>Concedes at this score: the score recorded, which the results screen then tells of.</summary>
     public static (int Computer, int User) Make(int computer, int user, bool onPenalties)

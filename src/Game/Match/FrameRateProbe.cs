@@ -1,6 +1,6 @@
 using System.Numerics;
 using PocketCup.Game.Data;
-using PocketCup.Game.Scenes;
+using PocketCup.Game.Run;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Input;
 using PocketCup.Platform.Physics;

@@ -2,10 +2,8 @@ using System.Collections;
 using System.Numerics;
 using PocketCup.Game.Art;
 using PocketCup.Game.Data;
-using PocketCup.Game.Frontend;
-using PocketCup.Game.Scenes;
+using PocketCup.Game.Run;
 using PocketCup.Game.Sound;
-using PocketCup.Game.WorldCup;
 using PocketCup.Platform.Graphics;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Physics;
@@ -23,7 +21,7 @@ namespace PocketCup.Game.Match;
 public sealed class GameController : Behaviour, IConcedable
 {
     // Fronts over this run's state, so a new run starts from nothing.
-    public static GameController? instance { get => RunState.Current.Controller; set => RunState.Writable.Controller = value; }
+    public static GameController? instance { get => RunState.Current.Get<GameController>(); set => RunState.Writable.Set(value); }
     public static int number_GoalsRight { get => RunState.Current.GoalsRight; set => RunState.Writable.GoalsRight = value; }
     public static int number_GoalsLeft { get => RunState.Current.GoalsLeft; set => RunState.Writable.GoalsLeft = value; }
 
@@ -33,7 +31,7 @@ public sealed class GameController : Behaviour, IConcedable
     public bool isScore;
     public bool EndMatch;
 
-    /// <summary>The match is in golden-goal extra time (see <see cref="CupExtraTime"/>).</summary>
+    /// <summary>The match is in golden-goal extra time (see <see cref="IMatchCompetition"/>).</summary>
     public bool ExtraTime;
     public float timeMatch = MatchTuning.MatchSeconds;
     private GameObject? _ball;
@@ -76,7 +74,7 @@ public sealed class GameController : Behaviour, IConcedable
     }
 
     /// <summary>The run's live controller, or null once its scene is gone.</summary>
-    public static GameController? LiveIn(Runtime run) => run.Get<RunState>().Controller is { GameObject.IsAlive: true } live ? live : null;
+    public static GameController? LiveIn(Runtime run) => run.Get<RunState>().Get<GameController>() is { GameObject.IsAlive: true } live ? live : null;
 
     public override void Awake()
     {
@@ -102,8 +100,8 @@ public sealed class GameController : Behaviour, IConcedable
         Sounds.Play(Runtime, SoundBank.Whistle, 0.8f);
         RefreshLabels();
 
-        // A versus match is never a tournament match, whatever the menu last said.
-        if (Menu.mode == (int)Menu.MODE.WORLDCUP && !versus) WorldCupMatchStart.Run(this);
+        // A versus match is never a tournament match, whatever mode the run last chose.
+        if (MatchCompetition.Of(Runtime) is { } competition && !versus) competition.Kickoff(this);
         else StartRoutine(BeginMatch());
     }
 
@@ -206,10 +204,10 @@ public sealed class GameController : Behaviour, IConcedable
                 timeMatch -= 1f;
                 continue;
             }
-            if (!ExtraTime && CupExtraTime.Starts(Runtime, number_GoalsRight, number_GoalsLeft))
+            if (!ExtraTime && MatchCompetition.Of(Runtime) is { } competition && competition.ExtraTimeStarts(Runtime, number_GoalsRight, number_GoalsLeft))
             {
                 ExtraTime = true;
-                timeMatch = CupExtraTime.Seconds;
+                timeMatch = competition.ExtraTimeSeconds;
                 Sounds.Play(Runtime, SoundBank.Whistle, 0.8f);
                 continue;
             }
@@ -242,9 +240,10 @@ public sealed class GameController : Behaviour, IConcedable
     public IEnumerator WaitEndGame()
     {
         yield return EndWait;
-        Replay.MatchWatch.Finish(Runtime);
+        MatchReport.Finish(Runtime);
         // Still level after extra time: the tie goes to penalties.
-        LoadScene(ExtraTime && CupExtraTime.Starts(Runtime, number_GoalsRight, number_GoalsLeft) ? SceneNames.Penalties : SceneNames.Results);
+        bool level = ExtraTime && MatchCompetition.Of(Runtime)?.ExtraTimeStarts(Runtime, number_GoalsRight, number_GoalsLeft) == true;
+        LoadScene(level ? SceneNames.Penalties : SceneNames.Results);
     }
 
     public void ButtonPause() => pause?.Pause();

@@ -1,5 +1,3 @@
-using PocketCup.Game.Frontend;
-using PocketCup.Game.WorldCup;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Scenes;
 
@@ -68,16 +66,12 @@ public sealed class LeaveMatch : Behaviour
     }
 
     /// <summary>
-    /// Records the match as its end and the results screen would have: in the records, then in the tournament.
+    /// Records the match as its end and the results screen would have: in the records, then in its competition.
     /// A shoot-out's match was recorded before its first kick, and the shoot-out records itself.
     /// </summary>
     private void Record()
     {
-        Replay.MatchWatch.Finish(Runtime);
-        if (Menu.mode != (int)Menu.MODE.WORLDCUP) return;
-        var prefs = Runtime.Prefs;
-        var grid = UserResult.StoredGrid(prefs);
-        if (prefs.GetInt(Data.SavedKeys.MatchPlayingWC) == 0 || !UserResult.TournamentUnderway(prefs, grid)) return;
-        UserResult.Record(prefs, Runtime.Log, grid, GameController.number_GoalsRight, GameController.number_GoalsLeft);
+        MatchReport.Finish(Runtime);
+        MatchCompetition.Of(Runtime)?.RecordLeft(Runtime, GameController.number_GoalsRight, GameController.number_GoalsLeft);
     }
 }

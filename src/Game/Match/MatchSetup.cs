@@ -1,4 +1,5 @@
 using PocketCup.Game.Data;
+using PocketCup.Game.Run;
 using PocketCup.Platform.Hosting;
 
 namespace PocketCup.Game.Match;
@@ -16,7 +17,7 @@ public readonly record struct MatchSetup(bool Versus, AILevel Level, bool Forgiv
         var prefs = run.Prefs;
         bool versus = prefs.GetInt(SavedKeys.PlayMode, 0) == 1;
         // A World Cup match plays at the tournament's own level, whatever the exhibition's is now.
-        var l = Levels.Read(prefs, Levels.KeyFor(run.Get<RunState>().MenuMode == (int)Frontend.Menu.MODE.WORLDCUP));
+        var l = Levels.Read(prefs, Levels.KeyFor(run.Get<RunState>().Mode == PlayMode.WorldCup));
         // The option is the player's (settings.json), not progress: a reset of progress keeps it.
         bool forgiving = versus || settings?.IsOn(Settings.GameSettings.ForgivingControls) == true;
         return new MatchSetup(versus, l, forgiving);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using PocketCup.Game.Art;
-using PocketCup.Game.Scenes;
+using PocketCup.Game.Run;
 using PocketCup.Game.Ui;
 using PocketCup.Platform.Graphics;
 using PocketCup.Platform.Hosting;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PocketCup.Game.Replay;
 using PocketCup.Game.Sound;
 using PocketCup.Game.Stats;
 using PocketCup.Platform.Physics;
@@ -30,7 +29,7 @@ public sealed class netHeadAI : Behaviour
         var strike = MatchTuning.AIHeaderStrike;
         if (computer is { level.ShotError: > 0f } c) strike *= c.OffBy();
         _ballBody.AddForce(strike, ForceMode.Force);
-        MatchWatch.Header(Runtime, Stats.MatchSide.Left);
+        MatchReport.Header(Runtime, Stats.MatchSide.Left);
         Sounds.Play(Runtime, SoundBank.Header, 0.9f, 0.95f);
     }
 }

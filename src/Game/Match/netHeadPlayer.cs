@@ -1,5 +1,4 @@
 using System.Numerics;
-using PocketCup.Game.Replay;
 using PocketCup.Game.Sound;
 using PocketCup.Game.Stats;
 using PocketCup.Platform.Physics;
@@ -34,7 +33,7 @@ public sealed class netHeadPlayer : Behaviour
         _ballBody.Velocity = Vector2.Zero;
         var strike = _playerCtl.side == Stats.MatchSide.Right ? MatchTuning.UserHeaderStrike : new Vector2(-MatchTuning.UserHeaderStrike.X, MatchTuning.UserHeaderStrike.Y);
         _ballBody.AddForce(strike, ForceMode.Force);
-        MatchWatch.Header(Runtime, _playerCtl.side);
+        MatchReport.Header(Runtime, _playerCtl.side);
         Sounds.Play(Runtime, SoundBank.Header);
     }
 }

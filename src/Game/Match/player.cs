@@ -1,5 +1,4 @@
 using System.Numerics;
-using PocketCup.Game.Replay;
 using PocketCup.Game.Sound;
 using PocketCup.Game.Stats;
 using PocketCup.Platform.Animation;
@@ -165,7 +164,7 @@ public sealed class player : Behaviour
         float angle = side == MatchSide.Right ? _ballCtl?.angleOrientBall ?? 0f : shotAngle;
         float x = side == MatchSide.Right ? MatchTuning.ShotImpulse.X : -MatchTuning.ShotImpulse.X;
         _ballBody.AddForce(new Vector2(x, MatchTuning.ShotLift * MathF.Tan(angle * 0.017453292f)), ForceMode.Impulse);
-        MatchWatch.Shot(Runtime, side);
+        MatchReport.Shot(Runtime, side);
         Sounds.Play(Runtime, SoundBank.Kick);
     }
 

@@ -2,9 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using PocketCup.Game.Art;
 using PocketCup.Game.Data;
-using PocketCup.Game.Frontend;
 using PocketCup.Game.Match;
-using PocketCup.Game.Scenes;
+using PocketCup.Game.Run;
 using PocketCup.Game.Sound;
 using PocketCup.Game.WorldCup;
 using PocketCup.Platform.Graphics;
@@ -70,7 +69,7 @@ public sealed class ShootOut : Behaviour, IConcedable
     private void TakeOverMatch()
     {
         var prefs = Runtime.Prefs;
-        if (Menu.mode != (int)Menu.MODE.WORLDCUP) return;
+        if (Runtime.Get<RunState>().Mode != PlayMode.WorldCup) return;
         var stage = Stages.At(prefs.GetInt(SavedKeys.MatchStageWC, 0));
         if (ShootOutRecord.Owed(prefs))
         {

@@ -1,6 +1,6 @@
 using PocketCup.Game.Data;
-using PocketCup.Game.Frontend;
-using PocketCup.Game.Replay;
+using PocketCup.Game.Match;
+using PocketCup.Game.Run;
 using PocketCup.Platform.Hosting;
 
 namespace PocketCup.Game.Records;
@@ -84,27 +84,25 @@ public sealed class RecordsBook
     }
 
     /// <summary>A match reached its end: it goes into the record of its kind, and a World Cup's first match opens a cup.</summary>
-    public void AddMatch(Runtime runtime, MatchMemory match)
+    public void AddMatch(Runtime runtime, Stats.MatchSide ownSide, MatchSetup setup, int leftTeam)
     {
-        var prefs = runtime.Prefs;
         // The score board's counters are the result (a concession sets them without goals being scored),
         // counted from this machine's player's side.
         var run = runtime.Get<RunState>();
-        bool right = match.OwnSide == Stats.MatchSide.Right;
+        bool right = ownSide == Stats.MatchSide.Right;
         int goalsFor = right ? run.GoalsRight : run.GoalsLeft, goalsAgainst = right ? run.GoalsLeft : run.GoalsRight;
-        var setup = match.Setup;
         (setup.Versus ? Versus : Level((int)setup.Level)).Add(goalsFor, goalsAgainst);
-        if (run.MenuMode == (int)Menu.MODE.WORLDCUP)
+        if (MatchCompetition.Of(runtime) is { } cup)
         {
-            int stage = prefs.GetInt(SavedKeys.MatchStageWC, 0);
+            var (opening, final) = cup.Standing(runtime);
             // A cup's first match opens it; so does any match of a cup these records have not seen begin.
-            if (stage == 1 || !CupOpen)
+            if (opening || !CupOpen)
             {
                 CupsPlayed++;
                 CupOpen = true;
                 Final = null;
             }
-            if (stage == StoredState.LastStage) Final = (goalsFor, goalsAgainst, match.LeftTeam);
+            if (final) Final = (goalsFor, goalsAgainst, leftTeam);
         }
         Save(runtime);
     }

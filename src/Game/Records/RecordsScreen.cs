@@ -76,7 +76,7 @@ public sealed class RecordsScreen : Behaviour
         return who + "   " + t.Date + "   final " + final;
     }
 
-    public void ButtonBack() => LoadScene(Scenes.SceneNames.Menu);
+    public void ButtonBack() => LoadScene(Run.SceneNames.Menu);
 
     private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PocketCup.Game.Data;
 using PocketCup.Game.Match;
+using PocketCup.Game.Run;
 using PocketCup.Game.Stats;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Physics;
@@ -14,10 +15,10 @@ namespace PocketCup.Game.Replay;
 /// is the same with it or without it. Made last in the scene, so it sees every footballer posed.
 /// </summary>
 #pragma warning disable CA1707, IDE1006 // the match's singleton naming
-public sealed class MatchWatch : Behaviour
+public sealed class MatchWatch : Behaviour, IMatchWatcher
 {
     // The run's own watch, like the other singletons: two runs in one process never see each other's.
-    public static MatchWatch? instance { get => RunState.Current.Watch; set => RunState.Writable.Watch = value; }
+    public static MatchWatch? instance { get => RunState.Current.Get<IMatchWatcher>() as MatchWatch; set => RunState.Writable.Set<IMatchWatcher>(value); }
 
     /// <summary>Who played, as the scene was built for it.</summary>
     public MatchSetup setup;
@@ -34,7 +35,7 @@ public sealed class MatchWatch : Behaviour
     private Vector2 _ballVelocityBefore;
     private int _seenLeft, _seenRight;
 
-    public static MatchWatch? LiveIn(Runtime run) => run.Get<RunState>().Watch is { GameObject.IsAlive: true } live ? live : null;
+    public static MatchWatch? LiveIn(Runtime run) => run.Get<RunState>().Get<IMatchWatcher>() is MatchWatch { GameObject.IsAlive: true } live ? live : null;
 
     /// <summary>The rig over the match's own objects, for an instant replay.</summary>
     public ReplayRig? Rig => _rig;
@@ -138,25 +139,18 @@ public sealed class MatchWatch : Behaviour
         if (SideOf(other) is { } side) _memory.Stats.Touch(side, BallAt, _ballVelocityBefore);
     }
 
-    private void OnShot(MatchSide side) => _memory.Stats.Shot(side, (float)Time.Time, BallAt, _ballVelocityBefore);
+    void IMatchWatcher.Shot(MatchSide side) => _memory.Stats.Shot(side, (float)Time.Time, BallAt, _ballVelocityBefore);
 
-    private void OnHeader(MatchSide side) => _memory.Stats.Header(side, (float)Time.Time, BallAt, _ballVelocityBefore);
+    void IMatchWatcher.Header(MatchSide side) => _memory.Stats.Header(side, (float)Time.Time, BallAt, _ballVelocityBefore);
 
-    /// <summary>A kick at the goal by the footballer of that side, from its own rules.</summary>
-    public static void Shot(Runtime run, MatchSide side) => LiveIn(run)?.OnShot(side);
-
-    /// <summary>A header strike by the footballer of that side.</summary>
-    public static void Header(Runtime run, MatchSide side) => LiveIn(run)?.OnHeader(side);
-
-    /// <summary>The match has ended with a result (the final whistle or a concession).</summary>
-    public static void Finish(Runtime run) => LiveIn(run)?.FinishMatch();
+    void IMatchWatcher.Finish() => FinishMatch();
 
     /// <summary>This watch's match has ended with a result: into the records, once.</summary>
     public void FinishMatch()
     {
         if (_memory.Finished) return;
         _memory.Finished = true;
-        Records.RecordsBook.Of(Runtime).AddMatch(Runtime, _memory);
+        Records.RecordsBook.Of(Runtime).AddMatch(Runtime, _memory.OwnSide, _memory.Setup, _memory.LeftTeam);
     }
 
     private static MatchSide? SideOf(GameObject other)

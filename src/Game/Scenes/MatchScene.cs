@@ -51,7 +51,7 @@ public static partial class MatchScene
         gc.panelPause = gc.pause.panel;
         LeaveMatchPanel.AddTo(rt, gc, setup.Versus ? LeaveMatch.VersusNote : LeaveMatch.Note);
 
-        rt.Scenes.Create("Crowd").AddComponent<Sound.CrowdNoise>();
+        rt.Scenes.Create("Crowd").AddComponent<Match.CrowdNoise>();
 
         var keys = rt.Scenes.Create("Match keys").AddComponent<MatchKeys>();
         keys.footballer = pl;

@@ -2,6 +2,7 @@ using System.Numerics;
 using PocketCup.Game.Ads;
 using PocketCup.Game.Art;
 using PocketCup.Game.Frontend;
+using PocketCup.Game.Run;
 using PocketCup.Game.Settings;
 using PocketCup.Game.Ui;
 using PocketCup.Platform.Graphics;

@@ -83,7 +83,7 @@ public static class PenaltyScene
         var keys = rt.Scenes.Create("Match keys").AddComponent<MatchKeys>();
         keys.footballer = pl;
         keys.pause = so.pause;
-        rt.Scenes.Create("Crowd").AddComponent<Sound.CrowdNoise>();
+        rt.Scenes.Create("Crowd").AddComponent<Match.CrowdNoise>();
     }
 
     // A row of dots from the left edge of the strip, each tinted by its kick.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PocketCup.Game.Art;
+using PocketCup.Game.Frontend;
 using PocketCup.Game.Replay;
 using PocketCup.Game.Stats;
 using PocketCup.Game.Ui;

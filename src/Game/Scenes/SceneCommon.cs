@@ -1,3 +1,4 @@
+using PocketCup.Game.Art;
 using PocketCup.Game.Data;
 using PocketCup.Game.Sound;
 using PocketCup.Platform.Hosting;

@@ -1,4 +1,4 @@
-using PocketCup.Game.Scenes;
+using PocketCup.Game.Run;
 using PocketCup.Platform.Scenes;
 
 namespace PocketCup.Game.Sound;

@@ -1,4 +1,5 @@
 using PocketCup.Game.Data;
+using PocketCup.Game.Run;
 using PocketCup.Platform.Input;
 using PocketCup.Platform.Scenes;
 
@@ -11,12 +12,12 @@ public sealed class SoundSettings : Behaviour
     {
         // One per run: every scene brings one, and the first stays while later copies go.
         var run = Runtime.Get<RunState>();
-        if (run.MuteSwitch is { GameObject.IsAlive: true } kept && kept != this)
+        if (run.Get<SoundSettings>() is { GameObject.IsAlive: true } kept && kept != this)
         {
             DestroyImmediate(GameObject);
             return;
         }
-        run.MuteSwitch = this;
+        run.Set(this);
         Runtime.Scenes.DontDestroyOnLoad(GameObject);
         Runtime.Audio.Muted = Runtime.Prefs.GetInt(SavedKeys.SoundMuted, 0) == 1;
         foreach (var clip in SoundBank.Effects) Runtime.Audio.Load(clip);

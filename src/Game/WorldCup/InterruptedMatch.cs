@@ -31,7 +31,7 @@ public static class InterruptedMatch
     {
         int stage = prefs.GetInt(SavedKeys.MatchStageWC, 0);
         // A match cut off, or the shoot-out of a level tie still owed, is the match offered next.
-        bool owed = stage >= 1 && (prefs.GetInt(SavedKeys.MatchPlayingWC) == stage || Penalties.ShootOutRecord.Owed(prefs));
+        bool owed = stage >= 1 && (prefs.GetInt(SavedKeys.MatchPlayingWC) == stage || WorldCup.ShootOutRecord.Owed(prefs));
         return Stages.NextAfter(owed ? stage - 1 : stage);
     }
 

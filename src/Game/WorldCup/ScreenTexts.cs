@@ -110,7 +110,7 @@ public sealed class ScreenTexts
                 if (leg.Number <= stage) sum += prefs.GetInt(SavedKeys.Goals(leg.GoalsPrefix!, team));
             }
             labels[i].Value = Num(sum);
-            labels[i].Color = team == user ? UserBlue : Ui.BoardKit.CardInk;
+            labels[i].Color = team == user ? UserBlue : WorldCup.BoardKit.CardInk;
         }
     }
 

@@ -1,4 +1,5 @@
 using PocketCup.Game.Data;
+using PocketCup.Game.Run;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Scenes;
 
@@ -10,13 +11,13 @@ namespace PocketCup.Game.WorldCup;
 /// </summary>
 public sealed class SetupScoreWC : Behaviour
 {
-    public static SetupScoreWC? instance { get => RunState.Current.ScoreSetup; set => RunState.Writable.ScoreSetup = value; }
+    public static SetupScoreWC? instance { get => RunState.Current.Get<SetupScoreWC>(); set => RunState.Writable.Set(value); }
 
     public override void Awake() => instance = this;
 
     /// <summary>The run's one, made in the current scene when the run has none yet (a match opened before any tournament screen).</summary>
     public static SetupScoreWC For(Runtime runtime) =>
-        runtime.Get<RunState>().ScoreSetup ?? runtime.Scenes.Create("SetupScoreWC").AddComponent<SetupScoreWC>();
+        runtime.Get<RunState>().Get<SetupScoreWC>() ?? runtime.Scenes.Create("SetupScoreWC").AddComponent<SetupScoreWC>();
 
     /// <summary>
     /// The other 15 matches of the matchday: a win (3 points), a draw (1 each) or a loss, each a third,
@@ -81,5 +82,5 @@ public sealed class SetupScoreWC : Behaviour
     }
 
     /// <summary>The lists of the last tournament screen of this run; none when it has not run yet.</summary>
-    private WCController? Fixtures() => Runtime.Get<RunState>().WorldCup;
+    private WCController? Fixtures() => Runtime.Get<RunState>().Get<WCController>();
 }

@@ -19,7 +19,7 @@ public static class TieRule
     {
         int goals0 = Goals(prefs, slot0, leg1Prefix, leg2Prefix);
         int goals1 = Goals(prefs, slot1, leg1Prefix, leg2Prefix);
-        if (goals0 == goals1 && Penalties.ShootOutRecord.Decider(prefs, slot0, slot1, leg2Prefix ?? leg1Prefix) is var decided and not 0) return decided;
+        if (goals0 == goals1 && WorldCup.ShootOutRecord.Decider(prefs, slot0, slot1, leg2Prefix ?? leg1Prefix) is var decided and not 0) return decided;
         return goals1 > goals0 ? slot1 : slot0;
     }
 

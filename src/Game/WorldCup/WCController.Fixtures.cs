@@ -1,6 +1,6 @@
 using System.Globalization;
 using PocketCup.Game.Data;
-using PocketCup.Game.Scenes;
+using PocketCup.Game.Run;
 
 namespace PocketCup.Game.WorldCup;
 

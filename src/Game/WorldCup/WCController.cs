@@ -1,7 +1,7 @@
 using System.Globalization;
 using PocketCup.Game.Data;
 using PocketCup.Game.Match;
-using PocketCup.Game.Scenes;
+using PocketCup.Game.Run;
 using PocketCup.Platform.Graphics;
 using PocketCup.Platform.Scenes;
 using PocketCup.Platform.Storage;
@@ -17,7 +17,7 @@ namespace PocketCup.Game.WorldCup;
 public sealed partial class WCController : Behaviour
 {
     // A front over this run's state, so a new run starts from nothing.
-    public static WCController? instance { get => RunState.Current.WorldCup; set => RunState.Writable.WorldCup = value; }
+    public static WCController? instance { get => RunState.Current.Get<WCController>(); set => RunState.Writable.Set(value); }
 
     public Text txt_NameTeamWC = null!;
     public Text txt_idTeamWC = null!;
@@ -82,7 +82,7 @@ public sealed partial class WCController : Behaviour
             TournamentTeam.Restore(Prefs);
             InterruptedMatch.OfferAgain(Prefs, Runtime.Log);
             // A shoot-out cut off before its end is played again; the level match is stored already.
-            if (Penalties.ShootOutRecord.Owed(Prefs))
+            if (WorldCup.ShootOutRecord.Owed(Prefs))
             {
                 LoadScene(SceneNames.Penalties);
                 return;

@@ -137,7 +137,7 @@ public sealed class GameMatch
         var gc = Controller;
         s.Clock = gc.timeMatch;
         // This run's goals: two runs may share the thread.
-        var goals = _runtime.Get<PocketCup.Game.RunState>();
+        var goals = _runtime.Get<PocketCup.Game.Run.RunState>();
         s.GoalsLeft = (byte)Math.Clamp(goals.GoalsLeft, 0, 99);
         s.GoalsRight = (byte)Math.Clamp(goals.GoalsRight, 0, 99);
         s.Flags = (gc.isScore ? SnapshotFlags.Scored : 0) | (gc.EndMatch ? SnapshotFlags.Ended : 0) | (gc.IsPaused ? SnapshotFlags.Paused : 0)

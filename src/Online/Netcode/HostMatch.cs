@@ -1,4 +1,5 @@
 using PocketCup.Game.Match;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Online.Protocol;
 using PocketCup.Online.Transport;
@@ -154,7 +155,7 @@ public sealed class HostMatch : ISessionSink, IDisposable
         _match = null;
         _driving = false;
         if (_session.State == SessionState.Abandoned) return;
-        var goals = _runtime.Get<PocketCup.Game.RunState>();
+        var goals = _runtime.Get<PocketCup.Game.Run.RunState>();
         Result = new MatchResult(_number, (byte)goals.GoalsLeft, (byte)goals.GoalsRight, m.Controller.timeMatch);
         _session.SendResult(Result.Value);
         _session.LeaveMatch();

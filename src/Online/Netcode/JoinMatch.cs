@@ -1,5 +1,6 @@
 using System.Numerics;
 using PocketCup.Game.Match;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Online.Protocol;
 using PocketCup.Online.Transport;
@@ -147,7 +148,7 @@ public sealed class JoinMatch : ISessionSink
         Result = result;
         Shown = (result.GoalsLeft, result.GoalsRight, result.Clock);
         // The results screen reads the last match's score; here it is the host's.
-        var goals = _runtime.Get<PocketCup.Game.RunState>();
+        var goals = _runtime.Get<PocketCup.Game.Run.RunState>();
         goals.GoalsLeft = result.GoalsLeft;
         goals.GoalsRight = result.GoalsRight;
         // The host's result is this machine's match too: it goes into its records, as the final whistle would.

@@ -1,5 +1,6 @@
 using PocketCup.Game.Data;
 using PocketCup.Game.Frontend;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Platform.Hosting;
 
@@ -16,7 +17,7 @@ public static class OnlineMatchStart
     {
         PocketCup.Game.Replay.MatchMemory.Of(runtime).NextOwnSide =
             own == Protocol.Side.Left ? PocketCup.Game.Stats.MatchSide.Left : PocketCup.Game.Stats.MatchSide.Right;
-        runtime.Get<PocketCup.Game.RunState>().MenuMode = (int)Menu.MODE.EXHIBITION;
+        runtime.Get<PocketCup.Game.Run.RunState>().Mode = PlayMode.Exhibition;
         var prefs = runtime.Prefs;
         // This machine's own choices come back once the match is over: the exhibition's and the
         // versus set-up's teams, and the mode.

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using PocketCup.Game.Data;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Online.Netcode;
 using PocketCup.Online.Protocol;

@@ -1,6 +1,7 @@
 using PocketCup.Game.Data;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Game.Tests.WorldCup;
+using PocketCup.Game.WorldCup;
 using PocketCup.Platform.Logging;
 using PocketCup.Platform.Storage;
 

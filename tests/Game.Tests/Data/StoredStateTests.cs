@@ -1,6 +1,8 @@
 using PocketCup.Game.Data;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Tests.Support;
+using PocketCup.Game.WorldCup;
 using PocketCup.Platform.Logging;
 using PocketCup.Platform.Storage;
 

@@ -1,6 +1,7 @@
 using PocketCup.Game.Data;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Tests.Support;
+using PocketCup.Game.WorldCup;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Input;
 using Xunit.Abstractions;

@@ -1,6 +1,7 @@
 using PocketCup.Game.Data;
 using PocketCup.Game.Frontend;
 using PocketCup.Game.Match;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Tests.Support;
 
@@ -11,12 +12,12 @@ public sealed class ExhibitionRoadTests
     [Fact]
     public void Menu_to_set_up_to_match_to_results_and_a_rematch_from_nil_nil()
     {
-        using var host = GameHost.Start(earlier: run => run.MenuMode = (int)Menu.MODE.WORLDCUP);
+        using var host = GameHost.Start(earlier: run => run.Mode = PlayMode.WorldCup);
         host.Advance(5); // loading, title card, menu
         host.Click("Exhibition");
         host.Step(2);
         Assert.Equal(SceneNames.Exhibition, host.SceneName);
-        Assert.Equal((int)Menu.MODE.EXHIBITION, host.Get<RunState>().MenuMode);
+        Assert.Equal(PlayMode.Exhibition, host.Get<RunState>().Mode);
 
         // Team 3 for the user, team 31 for the computer.
         host.Click("You right");

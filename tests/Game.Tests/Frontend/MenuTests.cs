@@ -1,5 +1,6 @@
 using PocketCup.Game.Data;
 using PocketCup.Game.Frontend;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Platform.Hosting;
@@ -99,11 +100,11 @@ public sealed class MenuTests
     public void The_mode_buttons_set_the_mode_and_open_their_screen(string button, string scene, Menu.MODE mode)
     {
         using var host = MenuShown();
-        host.Get<RunState>().MenuMode = mode == Menu.MODE.WORLDCUP ? 0 : 1;
+        host.Get<RunState>().Mode = mode == Menu.MODE.WORLDCUP ? PlayMode.Exhibition : PlayMode.WorldCup;
         host.Click(button);
         host.Step(1);
         Assert.Equal(scene, host.SceneName);
-        Assert.Equal((int)mode, host.Get<RunState>().MenuMode);
+        Assert.Equal((PlayMode)mode, host.Get<RunState>().Mode);
     }
 
     [Theory]

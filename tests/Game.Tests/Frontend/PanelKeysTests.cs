@@ -1,6 +1,7 @@
 using PocketCup.Game.Ads;
 using PocketCup.Game.Frontend;
 using PocketCup.Game.Match;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Settings;
 using PocketCup.Game.Tests.Support;
@@ -27,7 +28,7 @@ public sealed class PanelKeysTests
         Action<RunState> earlier = run =>
         {
             run.MenuLoading = true;
-            run.MenuMode = (int)(panel == Panel.WorldCupResults ? Menu.MODE.WORLDCUP : Menu.MODE.EXHIBITION);
+            run.Mode = panel == Panel.WorldCupResults ? PlayMode.WorldCup : PlayMode.Exhibition;
             run.GoalsRight = 1;
         };
         HeadlessHost host;

@@ -3,6 +3,7 @@ using PocketCup.Game.Frontend;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Game.Tests.WorldCup;
+using PocketCup.Game.WorldCup;
 using PocketCup.Platform.Input;
 using PocketCup.Platform.Storage;
 

@@ -1,5 +1,6 @@
 using PocketCup.Game.Frontend;
 using PocketCup.Game.Match;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Platform.Hosting;
@@ -19,7 +20,7 @@ public sealed class ResultsKeysTests
     {
         using var host = GameHost.StartIn(SceneNames.Results, earlier: run =>
         {
-            run.MenuMode = (int)mode;
+            run.Mode = (PlayMode)mode;
             run.MenuLoading = true;
             run.GoalsLeft = 1;
         });

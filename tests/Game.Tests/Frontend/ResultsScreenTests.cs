@@ -1,6 +1,7 @@
 using PocketCup.Game.Data;
 using PocketCup.Game.Frontend;
 using PocketCup.Game.Match;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Game.Tests.WorldCup;
@@ -16,7 +17,7 @@ public sealed class ResultsScreenTests
     {
         var host = GameHost.StartIn(SceneNames.Results, prefs, earlier: run =>
         {
-            run.MenuMode = (int)mode;
+            run.Mode = (PlayMode)mode;
             run.MenuLoading = true;
             run.GoalsLeft = computerGoals;
             run.GoalsRight = userGoals;
@@ -185,7 +186,7 @@ public sealed class ResultsScreenWorldCupTests
     {
         var host = GameHost.StartIn(SceneNames.Results, prefs, earlier: run =>
         {
-            run.MenuMode = (int)Menu.MODE.WORLDCUP;
+            run.Mode = PlayMode.WorldCup;
             run.GoalsLeft = computer;
             run.GoalsRight = user;
         });
@@ -217,7 +218,7 @@ public sealed class ResultsScreenWorldCupTests
         prefs.SetInt(SavedKeys.MatchStageWC, stage);
         var before = prefs.Snapshot();
         var run = host.Get<RunState>();
-        run.MenuMode = (int)Menu.MODE.WORLDCUP;
+        run.Mode = PlayMode.WorldCup;
         run.GoalsLeft = 0;
         run.GoalsRight = 1;
         host.LoadScene(SceneNames.Results);

@@ -2,9 +2,11 @@ using System.Numerics;
 using PocketCup.Game.Data;
 using PocketCup.Game.Frontend;
 using PocketCup.Game.Match;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Game.Tests.WorldCup;
+using PocketCup.Game.WorldCup;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Input;
 using PocketCup.Platform.Physics;
@@ -19,7 +21,7 @@ public sealed class VersusRoadTests
 
     private static HeadlessHost ToSetUp(IPreferenceStore prefs)
     {
-        var host = GameHost.Start(prefs, earlier: run => run.MenuMode = (int)Menu.MODE.WORLDCUP);
+        var host = GameHost.Start(prefs, earlier: run => run.Mode = PlayMode.WorldCup);
         host.Advance(5); // loading, title card, menu
         host.Click("2 Players");
         host.Step(2);

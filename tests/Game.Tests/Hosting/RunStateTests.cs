@@ -1,6 +1,7 @@
 using PocketCup.Game.Data;
 using PocketCup.Game.Frontend;
 using PocketCup.Game.Match;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Game.WorldCup;
@@ -93,6 +94,6 @@ public sealed class RunStateTests
         var outside = Assert.Throws<InvalidOperationException>(() => GameController.number_GoalsLeft);
         Assert.Contains("host.Get<RunState>()", outside.Message);
         Assert.Throws<InvalidOperationException>(() => Menu.mode = 1);
-        Assert.Equal((int)Menu.MODE.EXHIBITION, host.Get<RunState>().MenuMode);
+        Assert.Equal(PlayMode.Exhibition, host.Get<RunState>().Mode);
     }
 }

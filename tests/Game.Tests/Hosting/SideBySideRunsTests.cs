@@ -1,6 +1,7 @@
 using PocketCup.Game.Data;
 using PocketCup.Game.Frontend;
 using PocketCup.Game.Match;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Platform.Audio;
@@ -114,7 +115,7 @@ public sealed class SideBySideRunsTests
         Assert.Equal(SceneNames.Menu, host.SceneName);
         foreach (var f in Click("Exhibition", 2)) yield return f;
         Assert.Equal(SceneNames.Exhibition, host.SceneName);
-        Assert.Equal((int)Menu.MODE.EXHIBITION, run.MenuMode);
+        Assert.Equal(PlayMode.Exhibition, run.Mode);
         for (int i = 0; i < plan.TeamSteps; i++)
             foreach (var f in Click("You right")) yield return f;
         foreach (var f in Click("Play", 2)) yield return f;
@@ -122,7 +123,7 @@ public sealed class SideBySideRunsTests
         // The match: this run's controller, its team, and the mute key heard once.
         Assert.Equal(SceneNames.Match, host.SceneName);
         var match = host.Find<GameController>()!;
-        Assert.Same(match, run.Controller);
+        Assert.Same(match, run.Get<GameController>());
         Assert.Equal(host.Find<UITeam>()!.Name(1 + plan.TeamSteps), match.nameRight!.Value);
         foreach (var f in MuteTapsOn(SceneNames.Match)) yield return f;
         if (plan.Concede)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PocketCup.Game.Match;
+using PocketCup.Game.Run;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Physics;

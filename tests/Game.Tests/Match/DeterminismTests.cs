@@ -4,6 +4,7 @@ using System.Security.Cryptography;
 using System.Text;
 using PocketCup.Game.Data;
 using PocketCup.Game.Match;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Platform.Storage;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PocketCup.Game.Data;
 using PocketCup.Game.Match;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Stats;
 using PocketCup.Game.Tests.Support;
@@ -188,7 +189,7 @@ public sealed class VersusTests
         PocketCup.Game.Tests.WorldCup.Tournament.StoreOrderedDraw(prefs, user: 3, stage: 2);
         prefs.SetInt(SavedKeys.PlayMode, 1);
         using var host = GameHost.StartIn(SceneNames.Match, prefs);
-        host.Get<RunState>().MenuMode = (int)PocketCup.Game.Frontend.Menu.MODE.WORLDCUP;
+        host.Get<RunState>().Mode = PocketCup.Game.Run.PlayMode.WorldCup;
         ResultsOfVersus(host, prefs, leftGoals, rightGoals, outcome);
     }
 

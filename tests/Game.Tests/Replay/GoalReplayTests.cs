@@ -2,6 +2,7 @@ using System.Numerics;
 using PocketCup.Game.Data;
 using PocketCup.Game.Match;
 using PocketCup.Game.Replay;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Stats;
 using PocketCup.Game.Tests.Support;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PocketCup.Game.Match;
 using PocketCup.Game.Replay;
+using PocketCup.Game.Scenes;
 using PocketCup.Platform.UI;
 
 namespace PocketCup.Game.Tests.Replay;

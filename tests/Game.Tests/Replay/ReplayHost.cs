@@ -2,6 +2,7 @@ using System.Numerics;
 using PocketCup.Game.Data;
 using PocketCup.Game.Frontend;
 using PocketCup.Game.Match;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Platform.Hosting;

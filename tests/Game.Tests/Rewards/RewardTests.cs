@@ -3,6 +3,7 @@ using PocketCup.Game.Celebration;
 using PocketCup.Game.Match;
 using PocketCup.Game.Replay;
 using PocketCup.Game.Rewards;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Game.Tests.WorldCup;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Settings;
 using PocketCup.Game.Tests.Support;

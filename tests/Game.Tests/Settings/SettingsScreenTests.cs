@@ -1,5 +1,6 @@
 using PocketCup.Game.Frontend;
 using PocketCup.Game.Match;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Settings;
 using PocketCup.Game.Tests.Support;

@@ -1,3 +1,4 @@
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Settings;
 using PocketCup.Game.Tests.Support;

@@ -1,4 +1,5 @@
 using PocketCup.Game.Data;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Platform.Ads;
 using PocketCup.Platform.Hosting;

@@ -1,8 +1,10 @@
 using PocketCup.Game.Data;
 using PocketCup.Game.Match;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Settings;
 using PocketCup.Game.Tests.Support;
+using PocketCup.Game.WorldCup;
 using PocketCup.Platform.Hosting;
 
 namespace PocketCup.Game.Tests.WorldCup;

@@ -1,6 +1,7 @@
 using PocketCup.Game.Data;
 using PocketCup.Game.Frontend;
 using PocketCup.Game.Match;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Tests.Support;
 
@@ -19,7 +20,7 @@ public sealed class OpenOnTournamentTests
         Assert.Equal(SceneNames.WorldCup, host.SceneName);
         Tournament.StartNextMatch(host);
 
-        Assert.Equal((int)Menu.MODE.WORLDCUP, host.Get<RunState>().MenuMode);
+        Assert.Equal(PlayMode.WorldCup, host.Get<RunState>().Mode);
         Assert.Equal(1, host.Prefs.GetInt(SavedKeys.MatchStageWC));
         int team = host.Prefs.GetInt(SavedKeys.TeamWC);
         Assert.InRange(team, 1, 32);
@@ -37,7 +38,7 @@ public sealed class OpenOnTournamentTests
         host.Runtime.OpenAtStart(scene);
         host.Step(1);
         Assert.Equal(scene, host.SceneName);
-        Assert.Equal((int)Menu.MODE.EXHIBITION, host.Get<RunState>().MenuMode);
+        Assert.Equal(PlayMode.Exhibition, host.Get<RunState>().Mode);
         Assert.Equal(0, host.Prefs.GetInt(SavedKeys.MatchStageWC));
     }
 }

@@ -1,6 +1,7 @@
 using PocketCup.Game.Data;
 using PocketCup.Game.Match;
 using PocketCup.Game.Penalties;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Settings;
 using PocketCup.Game.Tests.Support;
@@ -181,7 +182,7 @@ public sealed class ShootOutTests
         // The menu names the tie still to be settled, and the tournament screen hands straight over to the shoot-out that is owed.
         again.Step(1);
         Assert.Equal("World Cup — round of 16", again.Find<PocketCup.Game.Frontend.Menu>()!.txt_worldCup!.Value);
-        again.Get<RunState>().MenuMode = (int)PocketCup.Game.Frontend.Menu.MODE.WORLDCUP;
+        again.Get<RunState>().Mode = PocketCup.Game.Run.PlayMode.WorldCup;
         again.LoadScene(SceneNames.WorldCup);
         again.Step(2);
         Assert.Equal(SceneNames.Penalties, again.SceneName);

@@ -1,5 +1,6 @@
 using PocketCup.Game.Data;
 using PocketCup.Game.Frontend;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Game.WorldCup;

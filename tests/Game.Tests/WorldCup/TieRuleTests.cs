@@ -1,4 +1,5 @@
 using PocketCup.Game.Data;
+using PocketCup.Game.Run;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Game.WorldCup;
 using PocketCup.Platform.Storage;

@@ -1,6 +1,7 @@
 using PocketCup.Game.Data;
 using PocketCup.Game.Frontend;
 using PocketCup.Game.Match;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.WorldCup;
 using PocketCup.Platform.Hosting;
@@ -66,7 +67,7 @@ internal static class Tournament
     /// <summary>Opens the tournament screen and runs its scene start.</summary>
     public static WCController OpenScreen(HeadlessHost host)
     {
-        host.Get<RunState>().MenuMode = (int)Menu.MODE.WORLDCUP;
+        host.Get<RunState>().Mode = PlayMode.WorldCup;
         host.LoadScene(SceneNames.WorldCup);
         host.Step(1);
         return host.Find<WCController>() ?? throw new InvalidOperationException("No tournament screen.");
@@ -86,7 +87,7 @@ internal static class Tournament
     /// <summary>A World Cup match scene starts: its controller raises the stage and simulates the stage's other matches.</summary>
     public static void StartMatch(HeadlessHost host)
     {
-        host.Get<RunState>().MenuMode = (int)Menu.MODE.WORLDCUP;
+        host.Get<RunState>().Mode = PlayMode.WorldCup;
         host.LoadScene(SceneNames.Match);
         host.Step(1);
         Assert.NotNull(host.Find<GameController>());
@@ -96,7 +97,7 @@ internal static class Tournament
     public static void RecordResult(HeadlessHost host, int userGoals, int computerGoals)
     {
         var run = host.Get<RunState>();
-        run.MenuMode = (int)Menu.MODE.WORLDCUP;
+        run.Mode = PlayMode.WorldCup;
         run.GoalsRight = userGoals;
         run.GoalsLeft = computerGoals;
         host.LoadScene(SceneNames.Results);

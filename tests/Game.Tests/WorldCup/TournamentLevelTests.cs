@@ -1,6 +1,7 @@
 using PocketCup.Game.Data;
 using PocketCup.Game.Frontend;
 using PocketCup.Game.Match;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Game.WorldCup;
@@ -14,7 +15,7 @@ public sealed class TournamentLevelTests
 {
     private static void ChooseExhibitionLevel(Platform.Hosting.HeadlessHost host, string arrow, int presses)
     {
-        host.Get<RunState>().MenuMode = (int)Menu.MODE.EXHIBITION;
+        host.Get<RunState>().Mode = PlayMode.Exhibition;
         host.LoadScene(SceneNames.Exhibition);
         host.Step(1);
         for (int i = 0; i < presses; i++)

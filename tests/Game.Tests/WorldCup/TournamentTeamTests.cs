@@ -1,5 +1,6 @@
 using PocketCup.Game.Data;
 using PocketCup.Game.Frontend;
+using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Game.WorldCup;
@@ -32,7 +33,7 @@ public sealed class TournamentTeamTests
         int opponent = prefs.GetInt(SavedKeys.ValueAI);
         var marked = BlueNames(host);
 
-        host.Get<RunState>().MenuMode = (int)Menu.MODE.EXHIBITION;
+        host.Get<RunState>().Mode = PlayMode.Exhibition;
         host.LoadScene(SceneNames.Exhibition);
         host.Step(1);
         for (int i = 0; i < 3; i++)

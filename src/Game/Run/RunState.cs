@@ -1,9 +1,6 @@
-using PocketCup.Game.Data;
-using PocketCup.Game.Match;
-using PocketCup.Game.WorldCup;
 using PocketCup.Platform.Hosting;
 
-namespace PocketCup.Game;
+namespace PocketCup.Game.Run;
 
 /// <summary>
 /// The run's one-per-run objects and values: what the game's rule-named statics stand for
@@ -16,27 +13,29 @@ namespace PocketCup.Game;
 /// handed their run, read <see cref="Current"/>: the state of the run whose call is running on this thread
 /// (<see cref="RunScope"/>); outside every run's calls they throw rather than guess.
 /// </para>
+/// <para>
+/// The run's state sits under every folder of the game, so it names none of their types: each singleton is
+/// kept by its own type (<see cref="Get{T}"/>, <see cref="Set{T}"/>), and the class that owns it says so.
+/// </para>
 /// </summary>
 public sealed class RunState
 {
-    public GameController? Controller;
-    public Replay.MatchWatch? Watch;
+    private readonly Dictionary<Type, object?> _held = [];
+
     public int GoalsLeft;
     public int GoalsRight;
 
-    /// <summary>How the last match or its shoot-out was conceded; null when it was played out.</summary>
-    public Concession.Made? Concession;
-    public int MenuMode;
+    /// <summary>What the run plays: set by the screen that starts a mode, read by the matches it leads to.</summary>
+    public PlayMode Mode;
     public bool MenuLoading;
 
     /// <summary>The name of the menu button the player last pressed, so the menu comes back with the focus on it.</summary>
     public string? MenuButton;
-    public WCController? WorldCup;
-    public SetupScoreWC? ScoreSetup;
-    public UITeam? Teams;
 
-    /// <summary>The run's mute key; every scene brings one and the first stays.</summary>
-    public Sound.SoundSettings? MuteSwitch;
+    /// <summary>The run's one value of this type (a singleton behaviour, the last concession), or its default.</summary>
+    public T? Get<T>() => _held.TryGetValue(typeof(T), out var held) ? (T?)held : default;
+
+    public void Set<T>(T? value) => _held[typeof(T)] = value;
 
     /// <summary>The state of the run in scope on this thread: the rule-named statics' one way in.</summary>
     public static RunState Current => Of(InScope());

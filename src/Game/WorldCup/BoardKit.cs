@@ -1,12 +1,12 @@
 using System.Numerics;
 using PocketCup.Game.Art;
-using PocketCup.Game.WorldCup;
+using PocketCup.Game.Ui;
 using PocketCup.Platform.Graphics;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Scenes;
 using PocketCup.Platform.UI;
 
-namespace PocketCup.Game.Ui;
+namespace PocketCup.Game.WorldCup;
 
 /// <summary>
 /// The tournament's tables and knockout boards. Both sit on pale cards with dark text, so the user's

@@ -1,11 +1,11 @@
 using System.Numerics;
-using PocketCup.Game.Scenes;
+using PocketCup.Game.Replay;
 using PocketCup.Game.Ui;
 using PocketCup.Platform.Input;
 using PocketCup.Platform.Scenes;
 using PocketCup.Platform.UI;
 
-namespace PocketCup.Game.Replay;
+namespace PocketCup.Game.Scenes;
 
 /// <summary>
 /// The results screen's replays: the last match's goals one after another on a stage of the match's

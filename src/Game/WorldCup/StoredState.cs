@@ -1,8 +1,8 @@
-using PocketCup.Game.WorldCup;
+using PocketCup.Game.Data;
 using PocketCup.Platform.Logging;
 using PocketCup.Platform.Storage;
 
-namespace PocketCup.Game.Data;
+namespace PocketCup.Game.WorldCup;
 
 /// <summary>
 /// Checks the stored values the screens rely on before the first scene is built. A team number outside
@@ -31,7 +31,7 @@ public static class StoredState
         var (tournament, cleared) = RepairTournament(prefs, out var teams);
         Add(teams);
         Add(tournament);
-        if (!cleared) Add(Penalties.ShootOutRecord.Repair(prefs));
+        if (!cleared) Add(WorldCup.ShootOutRecord.Repair(prefs));
         Add(CheckSeal(prefs, reported: cleared || prefs.LoadWarnings.Count > 0));
         if (parts.Count == 0) return null;
 
@@ -165,7 +165,7 @@ public static class StoredState
         SavedKeys.R16TiePrefix, SavedKeys.R8TiePrefix, SavedKeys.R4TiePrefix, SavedKeys.FinalistPrefix,
         SavedKeys.ScoreR16Prefix, SavedKeys.ScoreR8Leg1Prefix, SavedKeys.ScoreR8Leg2Prefix,
         SavedKeys.ScoreR4Leg1Prefix, SavedKeys.ScoreR4Leg2Prefix, SavedKeys.ScoreFinalPrefix, SavedKeys.GroupGoalsPrefix,
-        .. Array.ConvertAll(Penalties.ShootOutRecord.DecidingLegs, leg => SavedKeys.ShootOutPrefix + leg),
+        .. Array.ConvertAll(WorldCup.ShootOutRecord.DecidingLegs, leg => SavedKeys.ShootOutPrefix + leg),
     ];
 
     // Keys whose value is a team number.

@@ -1,10 +1,11 @@
 using System.Globalization;
 using PocketCup.Game.Data;
 using PocketCup.Game.Replay;
+using PocketCup.Game.Stats;
 using PocketCup.Platform.Scenes;
 using PocketCup.Platform.UI;
 
-namespace PocketCup.Game.Stats;
+namespace PocketCup.Game.Frontend;
 
 /// <summary>
 /// The results screen's numbers of the match just played, both sides side by side as on the score

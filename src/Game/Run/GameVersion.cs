@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace PocketCup.Game;
+namespace PocketCup.Game.Run;
 
 /// <summary>The game's version as the build stamped it, for the menu.</summary>
 public static class GameVersion

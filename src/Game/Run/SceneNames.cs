@@ -1,4 +1,4 @@
-namespace PocketCup.Game.Scenes;
+namespace PocketCup.Game.Run;
 
 public static class SceneNames
 {

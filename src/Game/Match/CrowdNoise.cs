@@ -1,7 +1,7 @@
-using PocketCup.Game.Match;
+using PocketCup.Game.Sound;
 using PocketCup.Platform.Scenes;
 
-namespace PocketCup.Game.Sound;
+namespace PocketCup.Game.Match;
 
 /// <summary>
 /// The stands during a match: a murmur that swells as the ball nears either goal and roars when one is

@@ -1,9 +1,8 @@
 using PocketCup.Game.Data;
-using PocketCup.Game.WorldCup;
 using PocketCup.Platform.Logging;
 using PocketCup.Platform.Storage;
 
-namespace PocketCup.Game.Penalties;
+namespace PocketCup.Game.WorldCup;
 
 /// <summary>
 /// The stored side of a shoot-out. Its goals are kept per team under the last leg's goals prefix with a
