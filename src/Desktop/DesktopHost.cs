@@ -162,7 +162,7 @@ internal sealed class DesktopHost : IDisposable
         if (!_options.Bench) ApplyDisplay();
         _renderer = new Renderer(_runtime, _fonts);
         _runtime.Start();
-        _online = new PocketCup.Online.Play.OnlinePlay(_runtime, _log, _options.Online);
+        _online = new PocketCup.Online.Play.OnlinePlay(_runtime, _log, _options.Online, rooms: _options.Rooms, stateFolder: _folders.State);
         _fileNotice = FileNotice.For(_fonts, _configProblem is null ? null : "The game's folder cannot be made: nothing is saved this run.", prefs.Notice, _placementFile.Notice);
         // The bench starts as a player does, on the first scene, and loads the match itself.
         if (_options.Scene is not null && !_options.Bench) _runtime.OpenAtStart(_options.Scene);
