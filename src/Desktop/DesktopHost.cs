@@ -158,7 +158,7 @@ internal sealed class DesktopHost : IDisposable
         }
         var settings = _settings = _settingsFile?.Settings ?? new PlayerSettings(_game.Settings);
         var advertSetting = AdGameId.FromUserSettings(_folders);
-        _runtime = new Runtime(_game, prefs, new SeededRandom(seed), _log, _audio, services => services.Add(advertSetting).Add(settings).Add(_folders));
+        _runtime = new Runtime(_game, prefs, new SeededRandom(seed), _log, _audio, services => services.Add(advertSetting).Add(settings).Add(_folders).Add<PocketCup.Platform.Clipboard.IClipboard>(new RaylibClipboard()));
         if (!_options.Bench) ApplyDisplay();
         _renderer = new Renderer(_runtime, _fonts);
         _runtime.Start();
