@@ -6,11 +6,12 @@ using PocketCup.Online.Transport;
 using PocketCup.Platform.Clipboard;
 using PocketCup.Platform.UI;
 using PocketCup.ServerLab;
+using Xunit.Abstractions;
 
 namespace PocketCup.Online.Tests;
 
 /// <summary>Two programs meeting in a room on the match server, in-process on loopback: the room's code, the path, the match.</summary>
-public sealed class RoomPlayTests
+public sealed class RoomPlayTests(ITestOutputHelper output)
 {
     [Theory]
     [InlineData(false, "Direct · ", "connected directly")]
@@ -23,7 +24,9 @@ public sealed class RoomPlayTests
         Assert.Equal($"Room {code}: give the other player this code.", pair.Host.Play.Status);
         // Typed as a player might: small letters, a dash in the middle.
         pair.Joiner.Play.JoinRoom(code[..3].ToLowerInvariant() + "-" + code[3..]);
-        pair.ToLobby();
+        int frames = 0;
+        Assert.True(pair.Until(() => ++frames > 0 && pair.BothIn(OnlinePlay.LobbySceneName), 600, paceMs: 1), $"not in the lobby: {pair.Host.Play.Status} / {pair.Joiner.Play.Status}");
+        output.WriteLine($"Join room to the lobby: {frames} frames ({frames * LoopbackLink.FrameMs / 1000:0.00} s).");
         Assert.Equal(relayOnly ? LinkKind.ThroughServer : LinkKind.Direct, pair.Host.Play.Link);
         Assert.Equal(relayOnly ? LinkKind.ThroughServer : LinkKind.Direct, pair.Joiner.Play.Link);
         Assert.Equal(1, pair.Joiner.LogCount($"Online: {logged} to "));

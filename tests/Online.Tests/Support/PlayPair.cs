@@ -89,18 +89,23 @@ public sealed class PlayPair : IDisposable
     }
 
     /// <summary>
-    /// Both sides set to the match server (a new one, in-process, unless given), each with its own state
-    /// folder under <paramref name="files"/> when given; the host makes a room and the joiner joins it
-    /// with the code it shows.
+    /// Both sides set to the match server (a new one, in-process on loopback, unless given with its
+    /// address), each with its own state folder under <paramref name="files"/> when given; the host makes
+    /// a room and waits for its code. <paramref name="inHome"/> runs what opens a side's socket where that
+    /// side lives (1 the host, 2 the joiner): a network namespace of a lab, or here.
     /// </summary>
-    public static PlayPair InRoom(bool relayOnly = false, TestServer? server = null, string? files = null)
+    public static PlayPair InRoom(bool relayOnly = false, TestServer? server = null, string? files = null,
+        string? serverAddress = null, SessionOptions? options = null, Action<int, Action>? inHome = null)
     {
         server ??= TestServer.Start();
-        var rooms = new RoomStart($"127.0.0.1:{server.Server.Port}", false, null);
+        inHome ??= (_, work) => work();
+        var rooms = new RoomStart(serverAddress ?? $"127.0.0.1:{server.Server.Port}", false, null);
+        // On loopback the inside address is loopback too; in a lab it is the home's own, found by the link.
+        var roomOptions = serverAddress is null ? PlaySide.LoopbackRoom(relayOnly) : new RoomLinkOptions { RelayOnly = relayOnly };
         var pair = new PlayPair(server,
-            new PlaySide(4, 3, rooms: rooms, roomOptions: PlaySide.LoopbackRoom(relayOnly), files: files is null ? null : Path.Combine(files, "host")),
-            new PlaySide(20, 4, rooms: rooms, roomOptions: PlaySide.LoopbackRoom(relayOnly), files: files is null ? null : Path.Combine(files, "joiner")));
-        pair.Host.Play.CreateRoom();
+            new PlaySide(4, 3, options, rooms, roomOptions, files is null ? null : Path.Combine(files, "host")),
+            new PlaySide(20, 4, options, rooms, roomOptions, files is null ? null : Path.Combine(files, "joiner")));
+        inHome(1, pair.Host.Play.CreateRoom);
         Assert.True(pair.Until(() => pair.Host.Play.RoomCode is not null, 300, paceMs: 1), "no room made: " + pair.Host.Play.Status);
         return pair;
     }
