@@ -97,7 +97,9 @@ public sealed class OnlinePlay : IDisposable
     public int? HostingPort { get; private set; }
 
     /// <summary>What the screen says about the connection, in words.</summary>
-    public string Status { get; private set; } = "Host a game, or join one by its address.";
+    public string Status { get; private set; } = Greeting;
+
+    private const string Greeting = "Make a room and give its code, or join one with a code; or host, or join by address.";
 
     /// <summary>The port to host on, kept in the settings (the arrows on the online screen change it).</summary>
     public int Port => PocketCup.Game.Settings.RunSettings.Of(_runtime).Get(PocketCup.Game.Settings.GameSettings.OnlinePort);
@@ -319,7 +321,7 @@ public sealed class OnlinePlay : IDisposable
         ForgetPeer();
         Addresses = [];
         HostingPort = null;
-        Status = "Host a game, or join one by its address.";
+        Status = Greeting;
     }
 
     public void BeforeFrame(double elapsedMs)
