@@ -158,11 +158,11 @@ internal sealed class DesktopHost : IDisposable
         }
         var settings = _settings = _settingsFile?.Settings ?? new PlayerSettings(_game.Settings);
         var advertSetting = AdGameId.FromUserSettings(_folders);
-        _runtime = new Runtime(_game, prefs, new SeededRandom(seed), _log, _audio, services => services.Add(advertSetting).Add(settings).Add(_folders));
+        _runtime = new Runtime(_game, prefs, new SeededRandom(seed), _log, _audio, services => services.Add(advertSetting).Add(settings).Add(_folders).Add<PocketCup.Platform.Clipboard.IClipboard>(new RaylibClipboard()));
         if (!_options.Bench) ApplyDisplay();
         _renderer = new Renderer(_runtime, _fonts);
         _runtime.Start();
-        _online = new PocketCup.Online.Play.OnlinePlay(_runtime, _log, _options.Online);
+        _online = new PocketCup.Online.Play.OnlinePlay(_runtime, _log, _options.Online, rooms: _options.Rooms, stateFolder: _folders.State);
         _fileNotice = FileNotice.For(_fonts, _configProblem is null ? null : "The game's folder cannot be made: nothing is saved this run.", prefs.Notice, _placementFile.Notice);
         // The bench starts as a player does, on the first scene, and loads the match itself.
         if (_options.Scene is not null && !_options.Bench) _runtime.OpenAtStart(_options.Scene);

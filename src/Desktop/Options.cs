@@ -1,9 +1,9 @@
 namespace PocketCup.Desktop;
 
 /// <summary>The program's command line.</summary>
-internal sealed record Options(int BenchFrames, string? Scene, bool Gallery = false, bool Verbose = false, string? IconFolder = null, PocketCup.Online.Play.OnlineStart? Online = null, bool CheckStill = false, string? Files = null)
+internal sealed record Options(int BenchFrames, string? Scene, bool Gallery = false, bool Verbose = false, string? IconFolder = null, PocketCup.Online.Play.OnlineStart? Online = null, bool CheckStill = false, string? Files = null, PocketCup.Online.Play.RoomStart? Rooms = null)
 {
-    public const string Usage = "usage: PocketCup [--scene NAME] [--bench-frames N [--check-still]] [--gallery] [--verbose] [--files DIR] [--write-icons DIR] [--host [PORT] | --join ADDRESS[:PORT]]";
+    public const string Usage = "usage: PocketCup [--scene NAME] [--bench-frames N [--check-still]] [--gallery] [--verbose] [--files DIR] [--write-icons DIR] [--host [PORT] | --join ADDRESS[:PORT]] [--server HOST[:PORT]] [--create-room | --join-room CODE]";
 
     public bool Bench => BenchFrames > 0;
 
@@ -18,6 +18,7 @@ internal sealed record Options(int BenchFrames, string? Scene, bool Gallery = fa
         string? icons = null;
         string? files = null;
         PocketCup.Online.Play.OnlineStart? online = null;
+        PocketCup.Online.Play.RoomStart? rooms = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -60,6 +61,9 @@ internal sealed record Options(int BenchFrames, string? Scene, bool Gallery = fa
                         return null;
                     }
                     break;
+                case "--server" or "--create-room" or "--join-room":
+                    if (!PocketCup.Online.Play.RoomStart.TryRead(args, ref i, ref rooms, out error)) return null;
+                    break;
                 default:
                     error = $"unknown option \"{PocketCup.Platform.Logging.LogText.Outside(args[i])}\"";
                     return null;
@@ -70,6 +74,11 @@ internal sealed record Options(int BenchFrames, string? Scene, bool Gallery = fa
             error = "--check-still needs --bench-frames N: the frames to check";
             return null;
         }
-        return new Options(bench, scene, gallery, verbose, icons, online, checkStill, files);
+        if (online is not null && (rooms?.Create == true || rooms?.Code is not null))
+        {
+            error = "give one way online: --host, --join, --create-room or --join-room";
+            return null;
+        }
+        return new Options(bench, scene, gallery, verbose, icons, online, checkStill, files, rooms);
     }
 }

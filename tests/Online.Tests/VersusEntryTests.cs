@@ -46,11 +46,11 @@ public sealed class VersusEntryTests
         bool hosting = play.Session is { State: SessionState.Hosting };
         Assert.True(hosting == (entry == VersusEntry.HostName), $"hosting {hosting} after Enter on {entry}: {play.Status}");
 
-        // The choice holds once: the screen opened again from the menu starts on its host part.
+        // The choice holds once: the screen opened again from the menu starts on its rooms.
         play.Close();
         game.LoadScene(OnlinePlay.SceneName);
         Frames(2);
-        Assert.Equal("Host online", game.FindObject("Online screen")!.GetComponent<FocusPanel>()!.Focused?.GameObject.Name);
+        Assert.Equal(OnlineScreen.CreateRoomName, game.FindObject("Online screen")!.GetComponent<FocusPanel>()!.Focused?.GameObject.Name);
     }
 
     [Fact]
@@ -70,6 +70,11 @@ public sealed class VersusEntryTests
         }
         game.LoadScene(OnlinePlay.SceneName);
         game.Step(2);
+        // The rooms have the focus at first: the keys type the room's code.
+        Tap(Key.H);
+        Tap(Key.M);
+        Assert.Equal("HM", game.Find<OnlineScreenView>()!.TypedCode);
+        game.Find<OnlineScreenView>()!.focus!.FocusOn(game.FindObject("Join")!.GetComponent<PocketCup.Platform.UI.Button>()!);
         Tap(Key.H);
         Tap(Key.M);
         Assert.Equal("hm", game.Find<OnlineScreenView>()!.Typed);

@@ -1,6 +1,5 @@
 using System.Net;
 using PocketCup.Online.Rooms;
-using PocketCup.Server.Tests.Lab;
 using PocketCup.Server.Tests.Support;
 
 namespace PocketCup.Server.Tests;

@@ -24,6 +24,9 @@ public sealed class GameSettings
     public static readonly Setting CupExtraTime = Setting.Switch("CupExtraTime", "cupExtraTime");
     public static readonly Setting OnlinePort = new("OnlinePort", "onlinePort", 7707, 1024, 65535, [7707, 7708, 7709, 7710, 17707, 27707]);
 
+    /// <summary>The match server for rooms, as HOST[:PORT]; empty for none.</summary>
+    public static readonly TextSetting MatchServer = new("MatchServer", "matchServer", 255);
+
     public static readonly GameSettings Standard = new(
     [
         new(MasterVolume, SettingsSection.Sound, new("Master volume")),
@@ -42,15 +45,15 @@ public sealed class GameSettings
         new(InstantReplay, SettingsSection.Accessibility, new("Instant replay after a goal", "Off", "On")),
         new(CupExtraTime, SettingsSection.Accessibility, new("Level cup ties: extra time and penalties", "Off", "On")),
         new(OnlinePort, SettingsSection.Elsewhere, new("Online: UDP port to host on")),
-    ]);
+    ], [MatchServer]);
 
     private readonly SettingRow[] _rows;
     private readonly Dictionary<Setting, SettingRow> _bySetting = new();
 
-    public GameSettings(IEnumerable<SettingRow> rows)
+    public GameSettings(IEnumerable<SettingRow> rows, IEnumerable<TextSetting>? texts = null)
     {
         _rows = rows.ToArray();
-        Table = new SettingTable(_rows.Select(r => r.Setting));
+        Table = new SettingTable(_rows.Select(r => r.Setting), texts);
         foreach (var row in _rows) _bySetting.Add(row.Setting, row);
     }
 
@@ -66,7 +69,7 @@ public sealed class GameSettings
     public IEnumerable<SettingRow> In(SettingsSection section) => _rows.Where(r => r.Section == section);
 
     /// <summary>The same table with more rows after its own.</summary>
-    public GameSettings With(params SettingRow[] more) => new(_rows.Concat(more));
+    public GameSettings With(params SettingRow[] more) => new(_rows.Concat(more), Table.Texts);
 
     private static Setting Volume(string name, string key) => new(name, key, 100, 0, 100, step: 10);
 }

@@ -47,6 +47,9 @@ public sealed class HostMatch : ISessionSink, IDisposable
     public InputBuffer Inputs => _inputs;
     public MatchResult? Result { get; private set; }
 
+    /// <summary>The match under way (or last played) as the joiner was told of it.</summary>
+    public MatchStart? Current { get; private set; }
+
     /// <summary>Most inputs the queue held at once this match (it is bounded).</summary>
     public int LargestBacklog { get; private set; }
 
@@ -56,7 +59,8 @@ public sealed class HostMatch : ISessionSink, IDisposable
         JoinerSide = joinerSide;
         _number++;
         _session.PeerReady = false;
-        _session.SendStart(new MatchStart(_number, (byte)leftTeam, (byte)rightTeam, joinerSide));
+        Current = new MatchStart(_number, (byte)leftTeam, (byte)rightTeam, joinerSide);
+        _session.SendStart(Current.Value);
         OnlineMatchStart.Load(_runtime, leftTeam, rightTeam, GameMatch.Opposite(joinerSide));
         _inputs.Reset();
         _match = null;
@@ -65,6 +69,14 @@ public sealed class HostMatch : ISessionSink, IDisposable
         Result = null;
         _restarts = 0;
         _session.EnterMatch();
+    }
+
+    /// <summary>The joiner's game came back mid-match as a new program: it is told the match again and counts its inputs afresh.</summary>
+    public void Rejoined()
+    {
+        if (_match is not { IsAlive: true } || Current is not { } current) return;
+        _inputs.Reset();
+        _session.SendStart(current);
     }
 
     void ISessionSink.OnInputs(uint newestSeq, ReadOnlySpan<InputBits> oldestFirst)

@@ -30,8 +30,12 @@ public sealed class OnlineJournal(Log log)
         bool wasPlaying = was is SessionState.InMatch or SessionState.Reconnecting;
         switch (now)
         {
-            case SessionState.Lobby when was == SessionState.Hosting:
+            case SessionState.Lobby when was == SessionState.Hosting && s.Room is null:
                 log.Info($"Online: a player joined from {s.PeerAddress}.");
+                break;
+            case SessionState.Lobby when was == SessionState.Hosting:
+                log.Info(link == LinkKind.Direct ? $"Online: a player joined room {s.Room!.Code}, connected directly from {s.PeerAddress}."
+                    : $"Online: a player joined room {s.Room!.Code}, connected through the match server at {s.PeerAddress}.");
                 break;
             case SessionState.Lobby when was == SessionState.Connecting:
                 log.Info(link == LinkKind.Direct ? $"Online: connected directly to {s.PeerAddress}." : $"Online: connected through the match server to {s.PeerAddress}.");

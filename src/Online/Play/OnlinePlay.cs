@@ -5,6 +5,7 @@ using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Online.Netcode;
 using PocketCup.Online.Protocol;
+using PocketCup.Online.Rooms;
 using PocketCup.Online.Transport;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Logging;
@@ -25,6 +26,11 @@ public sealed class OnlinePlay : IDisposable
     private readonly SessionOptions _options;
     private readonly OnlineJournal _journal;
     private readonly ConnectionLine _connection = new();
+    private readonly RoomStart? _rooms;
+    private readonly RoomLinkOptions? _roomOptions;
+    private readonly RoomTicketFile? _tickets;
+    private string? _roomServer;
+    private int _rejoinsSeen;
     private SessionState _lastState;
     private string? _lastNotice;
     private bool _sawMatch, _greeted;
@@ -32,11 +38,18 @@ public sealed class OnlinePlay : IDisposable
     private MatchOverlay? _overlay;
     private MatchCorner? _corner;
 
-    public OnlinePlay(Runtime runtime, Log log, OnlineStart? start = null, SessionOptions? options = null)
+    /// <param name="rooms">The match server given for this run, and whether to go straight to a room.</param>
+    /// <param name="roomOptions">How the room link talks to the server (tests: relay only).</param>
+    /// <param name="stateFolder">Where the seat in a room is kept while this game holds it (the run's state folder); none keeps nothing.</param>
+    public OnlinePlay(Runtime runtime, Log log, OnlineStart? start = null, SessionOptions? options = null, RoomStart? rooms = null,
+        RoomLinkOptions? roomOptions = null, string? stateFolder = null)
     {
         _runtime = runtime;
         _log = log;
         _options = options ?? new SessionOptions();
+        _rooms = rooms;
+        _roomOptions = roomOptions;
+        if (stateFolder is not null) _tickets = new RoomTicketFile(stateFolder);
         _journal = new OnlineJournal(log);
         LibraryLog.Attach(log);
         runtime.Scenes.Register(SceneName, rt => OnlineScreen.Build(rt, this));
@@ -49,7 +62,30 @@ public sealed class OnlinePlay : IDisposable
             else Join(start.Address!, start.Port);
             runtime.Scenes.LoadScene(SceneName);
         }
+        else if (rooms is { Create: true } || rooms?.Code is not null)
+        {
+            if (rooms.Create) CreateRoom();
+            else JoinRoom(rooms.Code!);
+            runtime.Scenes.LoadScene(SceneName);
+        }
+        else if (_tickets?.TakeFresh() is { } kept)
+        {
+            // This game stopped in a room moments ago without leaving it: it goes back to its seat.
+            GoBack(kept.Ticket, kept.Server);
+            runtime.Scenes.LoadScene(SceneName);
+        }
     }
+
+    /// <summary>What the room buttons say when no match server is set.</summary>
+    public const string NoServerWords = "No match server is set: put \"matchServer\": \"HOST:PORT\" in settings.json or start with --server HOST:PORT (anyone can run one: see docs/server.md).";
+
+    /// <summary>The match server's address as given: the command line's for this run, else the setting; empty for none.</summary>
+    public string ServerText => (_rooms?.Server ?? PocketCup.Game.Settings.RunSettings.Of(_runtime).GetText(PocketCup.Game.Settings.GameSettings.MatchServer)).Trim();
+
+    public bool HasServer => ServerText.Length > 0;
+
+    /// <summary>The room's code, once the server has made it or let this side in.</summary>
+    public string? RoomCode => Session?.Room?.Code;
 
     public OnlineSession? Session { get; private set; }
     public HostMatch? Host { get; private set; }
@@ -62,13 +98,15 @@ public sealed class OnlinePlay : IDisposable
     public int? HostingPort { get; private set; }
 
     /// <summary>What the screen says about the connection, in words.</summary>
-    public string Status { get; private set; } = "Host a game, or join one by its address.";
+    public string Status { get; private set; } = Greeting;
+
+    private const string Greeting = "Make a room and give its code, or join one with a code; or host, or join by address.";
 
     /// <summary>The port to host on, kept in the settings (the arrows on the online screen change it).</summary>
     public int Port => PocketCup.Game.Settings.RunSettings.Of(_runtime).Get(PocketCup.Game.Settings.GameSettings.OnlinePort);
 
-    /// <summary>The online screen opens with its join part focused, not its host part (once).</summary>
-    public bool OpenOnJoin { get; set; }
+    /// <summary>The part of the online screen that has the focus when it next opens (once); the rooms unless said.</summary>
+    public OnlineScreenPart OpenOn { get; set; }
 
     /// <summary>Whether this side has said it is ready for the next match.</summary>
     public bool Ready { get; private set; }
@@ -78,8 +116,8 @@ public sealed class OnlinePlay : IDisposable
     /// <summary>The matches each player has won since they met.</summary>
     public Series Series { get; private set; } = new();
 
-    /// <summary>How the two machines reach each other; a room found through the server may say otherwise.</summary>
-    public LinkKind Link { get; set; } = LinkKind.Direct;
+    /// <summary>How the two machines reach each other: directly, or through the match server's relay.</summary>
+    public LinkKind Link => Session?.ThroughServer == true ? LinkKind.ThroughServer : LinkKind.Direct;
 
     /// <summary>"Direct · 42 ms": the link and its round trip.</summary>
     public string Connection => Session is null ? "" : _connection.For(Link, Session.RoundTripMs);
@@ -114,15 +152,7 @@ public sealed class OnlinePlay : IDisposable
     public void Join(string address, int port)
     {
         Close();
-        IPAddress? ip;
-        try
-        {
-            ip = IPAddress.TryParse(address, out var parsed) ? parsed : Dns.GetHostAddresses(address).FirstOrDefault();
-        }
-        catch (SocketException)
-        {
-            ip = null;
-        }
+        var ip = Resolve(address);
         if (ip is null)
         {
             Status = $"No machine is called \"{address}\".";
@@ -132,6 +162,117 @@ public sealed class OnlinePlay : IDisposable
         Joiner = new JoinMatch(_runtime, Session);
         Status = $"Connecting to {address}:{port}…";
         _log.Info($"Joining {address}:{port}.");
+    }
+
+    /// <summary>Makes a room on the match server; its code shows once the server has made it.</summary>
+    public void CreateRoom()
+    {
+        Close();
+        if (ServerEndPoint(out string why) is not { } server)
+        {
+            Status = why;
+            return;
+        }
+        if (!StartRoom(() => OnlineSession.HostRoom(server, _options, _roomOptions))) return;
+        Host = new HostMatch(_runtime, Session!);
+        Status = $"Making a room on {_roomServer}…";
+    }
+
+    /// <summary>Joins the room with the code as the player typed it (any case; spaces and dashes are left out).</summary>
+    public void JoinRoom(string typed)
+    {
+        Close();
+        if (RoomWire.NormaliseCode(typed) is not { } code)
+        {
+            Status = typed.Trim().Length == 0 ? "Type the room's code first: 6 letters and digits."
+                : $"\"{PocketCup.Platform.Logging.LogText.Outside(typed, 20)}\" is not a room code: 6 letters and digits, with no 0, 1, I, L or O.";
+            return;
+        }
+        if (ServerEndPoint(out string why) is not { } server)
+        {
+            Status = why;
+            return;
+        }
+        if (!StartRoom(() => OnlineSession.JoinRoom(server, code, _options, _roomOptions))) return;
+        Joiner = new JoinMatch(_runtime, Session!);
+        Status = $"Joining room {code} on {_roomServer}…";
+        _log.Info($"Online: joining room {code} on {_roomServer}.");
+    }
+
+    // Back to the seat this game held when it stopped, on the server it was on.
+    private void GoBack(RoomTicket ticket, string serverText)
+    {
+        Close();
+        _log.Info($"Online: this game stopped in {ticket} on {serverText}; going back to it.");
+        if (ServerEndPoint(serverText, out string why) is not { } server)
+        {
+            Status = why;
+            return;
+        }
+        bool host = ticket.Seat == RoomSeat.Host;
+        if (!StartRoom(() => host ? OnlineSession.HostRoom(server, _options, _roomOptions, ticket) : OnlineSession.JoinRoom(server, null, _options, _roomOptions, ticket), serverText)) return;
+        if (host) Host = new HostMatch(_runtime, Session!);
+        else Joiner = new JoinMatch(_runtime, Session!);
+        Status = $"Going back to room {ticket.Code} on {serverText}…";
+    }
+
+    private bool StartRoom(Func<OnlineSession> start, string? serverText = null)
+    {
+        try
+        {
+            Session = start();
+        }
+        catch (SocketException e)
+        {
+            Status = $"No network for the match server ({e.SocketErrorCode}).";
+            _log.Warning(Status);
+            return false;
+        }
+        _roomServer = serverText ?? ServerText;
+        return true;
+    }
+
+    private IPEndPoint? ServerEndPoint(out string why) => ServerEndPoint(ServerText, out why);
+
+    private static IPEndPoint? ServerEndPoint(string text, out string why)
+    {
+        why = "";
+        if (text.Length == 0)
+        {
+            why = NoServerWords;
+            return null;
+        }
+        if (!OnlineStart.TryEndPoint(text, out var host, out int port, RoomStart.DefaultServerPort))
+        {
+            why = $"The match server \"{PocketCup.Platform.Logging.LogText.Outside(text, 60)}\" is not HOST[:PORT], as in rooms.example.org:7710.";
+            return null;
+        }
+        if (Resolve(host) is not { } ip)
+        {
+            why = $"No machine is called \"{host}\": check the match server's address.";
+            return null;
+        }
+        return new IPEndPoint(ip, port);
+    }
+
+    private static IPAddress? Resolve(string address)
+    {
+        try
+        {
+            return IPAddress.TryParse(address, out var parsed) ? parsed : Dns.GetHostAddresses(address).FirstOrDefault();
+        }
+        catch (SocketException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Puts the room's code on the clipboard, for the player to paste into a message.</summary>
+    public void CopyCode()
+    {
+        if (RoomCode is not { } code || !_runtime.Services.TryGet<PocketCup.Platform.Clipboard.IClipboard>(out var clipboard)) return;
+        clipboard.SetText(code);
+        Status = $"Room {code}: the code is on the clipboard.";
     }
 
     /// <summary>Asks the whole local network who hosts a game: only ever on the player's own press.</summary>
@@ -171,19 +312,18 @@ public sealed class OnlinePlay : IDisposable
     public void Close()
     {
         if (Session is { } s) _journal.Leaving(s);
+        if (Session?.Room is not null) _tickets?.Remove();
         Session?.Dispose();
         Session = null;
         Host?.Dispose();
+        _roomServer = null;
+        _rejoinsSeen = 0;
         Host = null;
         Joiner = null;
-        LastResult = null;
-        Series = new Series();
-        Ready = _sawMatch = _greeted = false;
-        _teamSent = 0;
+        ForgetPeer();
         Addresses = [];
         HostingPort = null;
-        _lastNotice = null;
-        Status = "Host a game, or join one by its address.";
+        Status = Greeting;
     }
 
     public void BeforeFrame(double elapsedMs)
@@ -193,6 +333,8 @@ public sealed class OnlinePlay : IDisposable
         if (Host is not null) Host.BeforeFrame(elapsedMs);
         else Joiner?.BeforeFrame(elapsedMs);
         _journal.Watch(Session, elapsedMs, Link);
+        FollowRoom(elapsedMs);
+        if (Session is null) return;
         Lobby();
         Follow();
     }
@@ -262,12 +404,73 @@ public sealed class OnlinePlay : IDisposable
         }
     }
 
-    // The host goes on hosting on the same port for the next player, saying what became of the last.
+    // What the room link reports goes into the log and the words on the screen; the seat is kept in the
+    // state folder while this game holds it.
+    private void FollowRoom(double elapsedMs)
+    {
+        var s = Session!;
+        if (s.Room is not { } room) return;
+        while (s.TryTakeRoomEvent(out var e))
+        {
+            switch (e.Kind)
+            {
+                case RoomEventKind.Created:
+                    _log.Info($"Online: room {e.Code} created on {_roomServer}.");
+                    Status = $"Room {e.Code}: give the other player this code.";
+                    break;
+                case RoomEventKind.Joined:
+                    _log.Info($"Online: {(Host is not null ? "back in" : "in")} room {e.Code} on {_roomServer}.");
+                    if (Host is not null) Status = $"Back in room {e.Code}: waiting for the other player…";
+                    else Status = $"In room {e.Code}: finding a way to the host…";
+                    break;
+                case RoomEventKind.PeerLost:
+                    _log.Info($"Online: room {room.Code}: the other player is gone; the room waits for them.");
+                    break;
+                case RoomEventKind.ServerLost:
+                    _log.Warning($"Online: {e.Text}");
+                    break;
+                case RoomEventKind.Closed or RoomEventKind.Failed:
+                    // A failure that ended the session is logged with the session's state.
+                    if (s.Notice != e.Text) _log.Info($"Online: {e.Text}");
+                    _tickets?.Remove();
+                    break;
+            }
+            if (e.Kind is RoomEventKind.Created or RoomEventKind.Joined && room.Ticket is { } ticket) _tickets?.Keep(ticket, _roomServer!);
+        }
+        if (room.State is not (RoomLinkState.Closed or RoomLinkState.Failed)) _tickets?.StillHere(elapsedMs);
+        if (Host is not null && s.Rejoins != _rejoinsSeen)
+        {
+            _rejoinsSeen = s.Rejoins;
+            _log.Info($"Online: the other player's game came back to room {room.Code}; the match goes on.");
+            Host.Rejoined();
+        }
+    }
+
+    // The host goes on hosting on the same port (or in the same room) for the next player, saying what became of the last.
     private void ListenAgain(string? what)
     {
+        if (Session is { Room: { } room } s)
+        {
+            if (!s.WaitInRoomAgain()) return;
+            ForgetPeer();
+            Host?.Dispose();
+            Host = new HostMatch(_runtime, s);
+            Status = $"{what} Room {room.Code} waits for the next player.";
+            return;
+        }
         int port = HostingPort ?? Port;
         HostOnline(port);
         if (Session is not null) Status = $"{what} Waiting for the next player on port {HostingPort}…";
+    }
+
+    // What this side knew of the last player, gone now.
+    private void ForgetPeer()
+    {
+        LastResult = null;
+        Series = new Series();
+        Ready = _sawMatch = _greeted = false;
+        _teamSent = 0;
+        _lastNotice = null;
     }
 
     private void OnSceneLoaded(string scene)
@@ -311,6 +514,8 @@ public sealed class OnlinePlay : IDisposable
     public void Dispose()
     {
         if (Session is { } s) _journal.Leaving(s);
+        // Closing the program leaves the room: there is nothing to go back to.
+        if (Session?.Room is not null) _tickets?.Remove();
         LibraryLog.Detach(_log);
         _runtime.Scenes.SceneLoaded -= OnSceneLoaded;
         Session?.Dispose();

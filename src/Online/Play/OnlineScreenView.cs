@@ -6,15 +6,19 @@ using PocketCup.Platform.UI;
 
 namespace PocketCup.Online.Play;
 
-/// <summary>Keeps the online screen's words up to date and takes the typed address.</summary>
+/// <summary>
+/// Keeps the online screen's words up to date and takes what is typed: into the room code while the focus
+/// is on the rooms' buttons, into the address otherwise.
+/// </summary>
 public sealed class OnlineScreenView : Behaviour
 {
     public const int MaxTyped = 60;
 
     public OnlinePlay? online;
-    public Text? addresses, typed, status, hint;
-    public GameObject? leave;
-    public Button? join;
+    public Text? addresses, typed, status, hint, roomCode, typedCode, roomHint;
+    public GameObject? leave, copy;
+    public Button? join, joinRoom;
+    public Button[] roomButtons = [];
     public FocusPanel? focus;
     public Button[] games = [];
     public readonly Text?[] gameLabels = new Text?[OnlineScreen.ListedGames];
@@ -24,8 +28,8 @@ public sealed class OnlineScreenView : Behaviour
 
     public const float StatusPlateHeight = 50f;
 
-    private string _typed = "";
-    private string? _shownStatus, _shownTyped;
+    private string _typed = "", _code = "";
+    private string? _shownStatus, _shownTyped, _shownCode, _shownRoom, _shownRoomHint;
     private int _shownPort = -1;
     private int _shownAddresses = -1, _shownGames = -1;
 
@@ -33,6 +37,9 @@ public sealed class OnlineScreenView : Behaviour
     private static readonly (Key Key, char Char)[] Typing = BuildTyping();
 
     public string Typed => _typed;
+
+    /// <summary>The room code as typed so far: letters and digits, shown in capitals.</summary>
+    public string TypedCode => _code;
 
     public override void Start() => Runtime.Input.TakesText = true;
 
@@ -45,6 +52,8 @@ public sealed class OnlineScreenView : Behaviour
         TakeTyping();
         if (status is not null && _shownStatus != o.Status) status.Value = _shownStatus = o.Status;
         if (typed is not null && _shownTyped != _typed) typed.Value = (_shownTyped = _typed) + "_";
+        if (typedCode is not null && _shownCode != _code) typedCode.Value = (_shownCode = _code) + (_code.Length < Rooms.RoomWire.CodeLength ? "_" : "");
+        ShowRoom(o);
         if (addresses is not null && _shownAddresses != o.Addresses.Count)
         {
             _shownAddresses = o.Addresses.Count;
@@ -54,6 +63,18 @@ public sealed class OnlineScreenView : Behaviour
         int port = o.HostingPort ?? o.Port;
         if (hint is not null && _shownPort != port) hint.Value = $"Hosting listens on UDP port {_shownPort = port}.";
         if (statusPlate is not null && statusPlate.ActiveSelf != o.Status.Length > 0) statusPlate.SetActive(o.Status.Length > 0);
+    }
+
+    private void ShowRoom(OnlinePlay o)
+    {
+        string code = o.RoomCode is { } c && o.Host is not null ? c : "";
+        if (roomCode is not null && _shownRoom != code)
+        {
+            roomCode.Value = _shownRoom = code;
+            copy?.SetActive(code.Length > 0);
+        }
+        string words = !o.HasServer ? OnlinePlay.NoServerWords : $"Rooms meet through the match server at {o.ServerText}: no address to give, no port to open.";
+        if (roomHint is not null && _shownRoomHint != words) roomHint.Value = _shownRoomHint = words;
     }
 
     private void ShowGames(IReadOnlyList<FoundGame>? found)
@@ -76,13 +97,23 @@ public sealed class OnlineScreenView : Behaviour
     private void TakeTyping()
     {
         var input = Runtime.Input;
-        int before = _typed.Length;
-        if (input.WasPressed(Key.Backspace) && _typed.Length > 0) _typed = _typed[..^1];
+        bool toCode = focus is not null && Array.IndexOf(roomButtons, focus.Focused) >= 0;
+        ref string text = ref toCode ? ref _code : ref _typed;
+        int before = text.Length;
+        if (input.WasPressed(Key.Backspace) && text.Length > 0) text = text[..^1];
         foreach (var (key, c) in Typing)
-            if (input.WasPressed(key) && _typed.Length < MaxTyped) _typed += c;
-        // Typing an address puts the focus on Join, so Enter joins it.
-        if (_typed.Length > before && join is not null && focus is not null && focus.Focused != join) focus.FocusOn(join);
+        {
+            if (!input.WasPressed(key)) continue;
+            // A code is letters and digits; the spaces and dashes people put in it to read it out are left out.
+            if (toCode && char.IsAsciiLetterOrDigit(c) && text.Length < Rooms.RoomWire.CodeLength) text += char.ToUpperInvariant(c);
+            else if (!toCode && text.Length < MaxTyped) text += c;
+        }
+        // Typing puts the focus on its Join, so Enter joins.
+        var target = toCode ? joinRoom : join;
+        if (text.Length > before && target is not null && focus is not null && focus.Focused != target) focus.FocusOn(target);
     }
+
+    public void JoinTypedRoom() => online?.JoinRoom(_code);
 
     public void JoinTyped()
     {

@@ -47,11 +47,11 @@ public sealed record OnlineStart(bool Host, int Port, string? Address)
         return false;
     }
 
-    /// <summary>Splits ADDRESS[:PORT] as typed by a player; the port defaults to ours.</summary>
-    public static bool TryEndPoint(string text, out string address, out int port)
+    /// <summary>Splits ADDRESS[:PORT] as typed by a player; the port defaults to the game's, or to <paramref name="defaultPort"/>.</summary>
+    public static bool TryEndPoint(string text, out string address, out int port, int defaultPort = Wire.DefaultPort)
     {
         address = "";
-        port = Wire.DefaultPort;
+        port = defaultPort;
         text = text.Trim();
         if (text.Length is 0 or > 255) return false;
         string host = text;

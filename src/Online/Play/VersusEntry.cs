@@ -12,19 +12,19 @@ public static class VersusEntry
 {
     public const string HostName = "Versus host online", JoinName = "Versus join online";
 
-    private static readonly (string Name, string Label, Vector2 Anchor, Vector2 At, bool Join)[] Entries =
+    private static readonly (string Name, string Label, Vector2 Anchor, Vector2 At, OnlineScreenPart Part)[] Entries =
     [
-        (HostName, "Host online", UiKit.TopLeft, new Vector2(150, 52), false),
-        (JoinName, "Join online", UiKit.TopRight, new Vector2(-150, 52), true),
+        (HostName, "Host online", UiKit.TopLeft, new Vector2(150, 52), OnlineScreenPart.Host),
+        (JoinName, "Join online", UiKit.TopRight, new Vector2(-150, 52), OnlineScreenPart.Join),
     ];
 
     public static void AddTo(Runtime rt, OnlinePlay online)
     {
         if (rt.Scenes.FindByName("Versus screen") is not { } screen || rt.Scenes.FindByName(HostName) is not null) return;
-        foreach (var (name, label, anchor, at, join) in Entries)
+        foreach (var (name, label, anchor, at, part) in Entries)
             UiKit.Button(rt, name, screen, label, anchor, at, new Vector2(240, 60), () =>
             {
-                online.OpenOnJoin = join;
+                online.OpenOn = part;
                 rt.Scenes.LoadScene(OnlinePlay.SceneName);
             }, ButtonStyle.Secondary);
     }

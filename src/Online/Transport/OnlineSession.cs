@@ -13,7 +13,7 @@ namespace PocketCup.Online.Transport;
 /// goes to the sink; the lobby messages wait in properties for the screens. Only the connected other
 /// player's messages ever change what the session says to the player.
 /// </summary>
-public sealed class OnlineSession : INetEventListener, IDisposable
+public sealed partial class OnlineSession : INetEventListener, IDisposable
 {
     // Which messages each side may receive: a joiner only ever sends its inputs and its choices.
     private static readonly MessageType[] FromJoiner = [MessageType.Input, MessageType.TeamChoice, MessageType.Ready, MessageType.Leave];
@@ -24,11 +24,11 @@ public sealed class OnlineSession : INetEventListener, IDisposable
     private readonly NetDataWriter _writer = new(true, 256);
     private readonly InputBits[] _inputScratch = new InputBits[Wire.InputRedundancy];
     private readonly Snapshot _snapshotScratch = new();
-    private readonly IPEndPoint? _hostEndPoint;
+    private IPEndPoint? _hostEndPoint;
     private readonly SourceBudget _budget;
     private readonly NetDataReader _message = new();
     private readonly AnswerBudget _answers = new();
-    private readonly MatchKey? _agreedKey;
+    private MatchKey? _agreedKey;
     private MatchKey? _key;
     private NetPeer? _peer;
     private double _silentMs, _connectingMs, _ownStopMs, _sinceOwnStopMs;
@@ -144,6 +144,7 @@ public sealed class OnlineSession : INetEventListener, IDisposable
         _budget.NextPoll();
         _net.PollEvents();
         if (_handledThisPoll > LargestPoll) LargestPoll = _handledThisPoll;
+        PollRoom(elapsedMs);
         _net.ManualUpdate((float)elapsedMs);
         _answers.Elapse(elapsedMs);
         WatchSilence(elapsedMs);
@@ -159,6 +160,9 @@ public sealed class OnlineSession : INetEventListener, IDisposable
     {
         if (State == SessionState.Connecting)
         {
+            // On the server's path the room link says when finding the host has failed; the game's own
+            // connection is timed from when it starts.
+            if (_peer is null) return;
             _connectingMs += elapsedMs;
             if (_connectingMs > _options.ConnectTimeoutMs + 1000) Fail(SessionState.Failed, $"No game answered at {_hostEndPoint}.");
             return;
@@ -263,6 +267,7 @@ public sealed class OnlineSession : INetEventListener, IDisposable
     public void Dispose()
     {
         if (State != SessionState.Closed && _peer is not null && IsConnected) Leave();
+        if (!_stoppedSilently) Room?.Dispose();
         _net.Stop();
         State = SessionState.Closed;
     }
@@ -278,16 +283,33 @@ public sealed class OnlineSession : INetEventListener, IDisposable
 
     void INetEventListener.OnConnectionRequest(ConnectionRequest request)
     {
+        // On the server's path only the room's other member may ask, from where the room link found it.
+        if (Room is not null && !request.RemoteEndPoint.Equals(Room.PeerEndPoint))
+        {
+            Drops.Count(DropReason.NotAllowedFromPeer);
+            request.Reject();
+            return;
+        }
         var hello = Control.ReadHello(request.Data, _agreedKey);
+        bool rejoining = Room is not null && State is SessionState.Reconnecting or SessionState.InMatch;
         RefusalReason? refusal = hello is null ? RefusalReason.NotOurGame
             : hello.Value.Version != Wire.Version ? RefusalReason.VersionMismatch
             : hello.Value.Key is null ? RefusalReason.NotOurGame
-            : Role != SessionRole.Host || State != SessionState.Hosting ? RefusalReason.MatchFull
+            : Role != SessionRole.Host || (State != SessionState.Hosting && !rejoining) ? RefusalReason.MatchFull
             : null;
         if (refusal is null)
         {
             _key = hello!.Value.Key;
+            var old = _peer;
             _peer = request.Accept();
+            if (rejoining)
+            {
+                // The guest's game came back to its seat mid-match: the old connection is dead, the match goes on.
+                if (old is not null && old != _peer) _net.DisconnectPeerForce(old);
+                Rejoins++;
+                Heard();
+                return;
+            }
             State = SessionState.Lobby;
             _silentMs = 0;
             Notice = null;
@@ -312,6 +334,9 @@ public sealed class OnlineSession : INetEventListener, IDisposable
     void INetEventListener.OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
     {
         if (peer != _peer || State.IsOver()) return;
+        if (State == SessionState.Connecting && ConnectFailedOnRoomPath()) return;
+        // The room's guest came back to its seat from the same address (the relay's): its new connection follows.
+        if (Room is not null && info.Reason == DisconnectReason.Reconnect) return;
         if (info.Reason == DisconnectReason.ConnectionRejected && info.AdditionalData is { } data && Control.ReadRefusal(data) is { } refusal)
         {
             if (refusal.Reason == RefusalReason.VersionMismatch)
@@ -346,6 +371,12 @@ public sealed class OnlineSession : INetEventListener, IDisposable
 
     void INetEventListener.OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType)
     {
+        // The match server's and its relay's messages are the room link's.
+        if (Room is not null)
+        {
+            if (!Room.Receive(remoteEndPoint, reader)) Drops.Count(DropReason.NotAllowedFromPeer);
+            return;
+        }
         if (Role == SessionRole.Host && Discovery.IsRequest(reader))
         {
             if (!_answers.TryTake())

@@ -23,7 +23,11 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(GameDefinition game, IPreferenceStore prefs, int seed = 0, int fps = 60, Action<RunServices>? services = null)
     {
         Audio = new RecordingAudioPlayer();
-        Runtime = new Runtime(game, prefs, new SeededRandom(seed), new Log(), Audio, services);
+        Runtime = new Runtime(game, prefs, new SeededRandom(seed), new Log(), Audio, s =>
+        {
+            services?.Invoke(s);
+            s.AddDefault<Clipboard.IClipboard>(() => new Clipboard.RecordingClipboard());
+        });
         Fps = fps;
     }
 

@@ -22,6 +22,7 @@ public sealed class PlayerSettings
     private static readonly Dictionary<string, Key> KeyNames = BuildKeyNames();
 
     private readonly int[] _values;
+    private readonly string[] _texts;
 
     // What the file holds that this version does not know, written back as it was.
     private readonly List<KeyValuePair<string, JsonElement>> _unknown = new();
@@ -33,6 +34,8 @@ public sealed class PlayerSettings
         Table = table;
         _values = new int[table.Rows.Count];
         for (int i = 0; i < _values.Length; i++) _values[i] = table.Rows[i].Default;
+        _texts = new string[table.Texts.Count];
+        Array.Fill(_texts, "");
     }
 
     /// <summary>The settings stored here: the game's table.</summary>
@@ -43,7 +46,7 @@ public sealed class PlayerSettings
     /// <summary>Counts every change, so a screen showing the settings knows when to redraw.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Raised after any change, with the setting that changed (null for the bindings).</summary>
+    /// <summary>Raised after any change, with the setting that changed (null for the bindings and the text settings).</summary>
     public event Action<Setting?>? Changed;
 
     /// <summary>The setting's value; one the game does not store (a window setting it does not offer) stays at its default.</summary>
@@ -70,6 +73,24 @@ public sealed class PlayerSettings
     }
 
     public void Step(Setting setting, int direction) => Set(setting, setting.Stepped(Get(setting), direction));
+
+    /// <summary>The text setting's value; empty when unset or when the game does not store it.</summary>
+    public string GetText(TextSetting setting)
+    {
+        int i = Table.IndexOf(setting);
+        return i < 0 ? "" : _texts[i];
+    }
+
+    public void SetText(TextSetting setting, string value)
+    {
+        int i = Table.IndexOf(setting);
+        if (i < 0) throw new InvalidOperationException($"This game stores no setting {setting.Name}.");
+        if (!setting.Allows(value)) throw new ArgumentOutOfRangeException(nameof(value), $"{setting.Key} cannot hold that text.");
+        if (_texts[i] == value) return;
+        _texts[i] = value;
+        Version++;
+        Changed?.Invoke(null);
+    }
 
     /// <summary>Tells the listeners that the bindings were changed through <see cref="Bindings"/>.</summary>
     public void BindingsChanged()
@@ -101,6 +122,12 @@ public sealed class PlayerSettings
                 if (ReadValue(info, p.Value) is int v) s._values[table.IndexOf(info)] = v;
                 else warnings.Add($"\"{p.Name}\" is {Shorten(p.Value.GetRawText())}, not {Expected(info)}: the default is used");
             }
+            else if (table.TextIndexOf(p.Name) is int t and >= 0)
+            {
+                var text = table.Texts[t];
+                if (p.Value.ValueKind == JsonValueKind.String && p.Value.GetString() is { } value && text.Allows(value)) s._texts[t] = value;
+                else warnings.Add($"\"{p.Name}\" is {Shorten(p.Value.GetRawText())}, not a line of text of at most {text.MaxLength} characters: it is left empty");
+            }
             else if (p.Name == BindingsKey)
             {
                 s.DecodeBindings(p.Value, warnings);
@@ -122,6 +149,7 @@ public sealed class PlayerSettings
             if (info.IsSwitch) json.WriteBoolean(info.Key, IsOn(info));
             else json.WriteNumber(info.Key, Get(info));
         }
+        for (int t = 0; t < _texts.Length; t++) json.WriteString(Table.Texts[t].Key, _texts[t]);
         json.WriteStartObject(BindingsKey);
         for (int p = 0; p < InputBindings.Players; p++)
         {

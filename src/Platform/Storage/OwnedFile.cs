@@ -74,6 +74,9 @@ public sealed class OwnedFile
 
     public int MaxBytes { get; }
 
+    /// <summary>Written readable and writable by its owner alone (mode 0600 where there are modes): it holds a secret.</summary>
+    public bool OwnerOnly { get; init; }
+
     public OwnedFileStatus Status { get; private set; } = OwnedFileStatus.Absent;
 
     /// <summary>False when the file must be left as it is: unreadable, read-only or not a regular file.</summary>
@@ -233,13 +236,15 @@ public sealed class OwnedFile
         var tmp = System.IO.Path.Combine(folder, $"{System.IO.Path.GetFileName(target)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
         try
         {
-            using (var stream = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096))
+            var how = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None, BufferSize = 4096 };
+            if (OwnerOnly && !OperatingSystem.IsWindows()) how.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            using (var stream = new FileStream(tmp, how))
             {
                 using (var json = new Utf8JsonWriter(stream, WriterOptions))
                     write(json);
                 stream.Flush(flushToDisk: true);
             }
-            KeepMode(target, tmp);
+            if (!OwnerOnly) KeepMode(target, tmp);
             File.Move(tmp, target, overwrite: true);
         }
         catch
@@ -250,6 +255,14 @@ public sealed class OwnedFile
         NativeFiles.SyncFolder(folder);
         if (Status is OwnedFileStatus.Absent or OwnedFileStatus.SetAside) Status = OwnedFileStatus.Read;
         return true;
+    }
+
+    /// <summary>Removes the file, when it is one the game may write; a file already gone is no failure.</summary>
+    public void Delete()
+    {
+        if (!CanSave) return;
+        File.Delete(TargetPath());
+        Status = OwnedFileStatus.Absent;
     }
 
     /// <summary>The path writes go to: the file itself, or where its symbolic link leads.</summary>

@@ -1,4 +1,4 @@
-namespace PocketCup.Server.Tests.Support;
+namespace PocketCup.ServerLab;
 
 /// <summary>A clock that moves only when the test says, so expiry and timeouts are tried without waiting.</summary>
 public sealed class ManualClock : TimeProvider

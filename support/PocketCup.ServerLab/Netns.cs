@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace PocketCup.Server.Tests.Lab;
+namespace PocketCup.ServerLab;
 
 /// <summary>
 /// Runs code inside a network namespace: a thread of its own enters it (setns), so the sockets the code

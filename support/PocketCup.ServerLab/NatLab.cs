@@ -1,6 +1,6 @@
 using System.Net;
 
-namespace PocketCup.Server.Tests.Lab;
+namespace PocketCup.ServerLab;
 
 /// <summary>How a home router maps its players' ports.</summary>
 public enum NatKind

@@ -6,7 +6,7 @@ using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using server::PocketCup.Server;
 
-namespace PocketCup.Server.Tests.Support;
+namespace PocketCup.ServerLab;
 
 /// <summary>
 /// The match server started in this process through its host, on ports the system gives on loopback,

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Microsoft.Extensions.Logging;
 
-namespace PocketCup.Server.Tests.Support;
+namespace PocketCup.ServerLab;
 
 /// <summary>Keeps the server's log lines, so a test can read what it said (and what it never says).</summary>
 public sealed class CapturedLog : ILoggerProvider
