@@ -101,6 +101,10 @@ public sealed class OnlineLobbyTests
         using var pair = new PlayPair();
         pair.ToLobby();
         pair.KickOff();
+        // The first match has no series to show yet.
+        pair.Until(() => false, 3);
+        foreach (var side in new[] { pair.Host, pair.Joiner })
+            Assert.Equal("", side.Game.FindObject(MatchCorner.SeriesName)!.GetComponent<Text>()!.Value);
         // Left is the joiner's side: it wins, then the host, then a draw, then the joiner again.
         var plan = new bool?[] { true, false, null, true };
         for (int m = 0; m < plan.Length; m++)

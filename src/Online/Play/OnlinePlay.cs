@@ -346,7 +346,8 @@ public sealed class OnlinePlay : IDisposable
         Joiner?.AfterFrame();
         Session?.Flush();
         _overlay?.Show(Session is { State: SessionState.Reconnecting } ? "Reconnecting…" : Joiner is { HostPaused: true } ? "Paused by the host" : null);
-        _corner?.Show(Connection, Series.Words);
+        // As in the lobby: a series shows once its first match is over.
+        _corner?.Show(Connection, Series.Played > 0 ? Series.Words : "");
     }
 
     // The lobby: each side's team goes to the other as it changes; the host starts the match once both
