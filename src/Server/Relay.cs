@@ -67,6 +67,7 @@ internal sealed class Relay : IDisposable
 
     private void Run()
     {
+        ShortSlices.TryForThisThread();
         var batch = _port.Batch;
         while (!_stopping)
         {
