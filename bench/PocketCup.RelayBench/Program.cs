@@ -20,14 +20,13 @@ if (args is ["serve", .. var serveArgs])
 // Completions run on the socket threads themselves, so a datagram is timed the moment it arrives.
 Environment.SetEnvironmentVariable("DOTNET_SYSTEM_NET_SOCKETS_INLINE_COMPLETIONS", "1");
 Environment.SetEnvironmentVariable("DOTNET_SYSTEM_NET_SOCKETS_THREAD_COUNT", "4");
-// Arguments: the levels (matches at once), "--all" to run every level even past the first that fails,
-// "--server-cores LIST" for taskset (default 0).
-bool all = args.Contains("--all");
-int coresAt = Array.IndexOf(args, "--server-cores");
-string serverCores = coresAt >= 0 && coresAt + 1 < args.Length ? args[coresAt + 1] : "0";
-int[] levels = args.Where((a, i) => a.All(char.IsAsciiDigit) && (coresAt < 0 || i != coresAt + 1)).Select(a => int.Parse(a, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-if (levels.Length == 0) levels = [250, 500, 750, 1000, 1500, 2000];
-const double WarmSeconds = 1, MeasureSeconds = 5, AddedLimitMs = 2;
+var (options, problem) = BenchOptions.Parse(args);
+if (options is null)
+{
+    Console.Error.WriteLine($"Relay bench: {problem}. {BenchOptions.Usage}");
+    return 2;
+}
+const double WarmSeconds = 1;
 if (!OperatingSystem.IsLinux() || Environment.ProcessorCount < 3)
 {
     Console.Error.WriteLine("The bench needs Linux (taskset, /proc) and three cores: one for the server, the rest for the players.");
@@ -44,23 +43,27 @@ w.Reset();
 InputPacket.Write(w, 100, new InputBits[Wire.InputRedundancy]);
 int inputBytes = 1 + w.Length;
 
-using var srv = ServerProcess.Start(serverCores,
-[
+var serverSettings = new List<string>
+{
     "--MatchServer:MaxRooms=100000", "--MatchServer:MaxRoomsPerAddress=100000",
     "--MatchServer:CreatesPerMinute=100000", "--MatchServer:JoinsPerMinute=100000",
-]);
+};
+if (options.Batch is { } batch) serverSettings.Add($"--MatchServer:RelayBatch={batch}");
+using var srv = ServerProcess.Start(options.ServerCores, serverSettings);
 var roomsPort = new IPEndPoint(IPAddress.Loopback, srv.Port);
 var relay = new IPEndPoint(IPAddress.Loopback, srv.RelayPort);
 Console.WriteLine($"Relay bench: snapshot {snapshotBytes} B at 30/s host to guest, input {inputBytes} B at 60/s guest to host, pings 12 B at 4/s each way, keepalives 1/s each;");
-Console.WriteLine($"server pinned to core(s) {serverCores}, players on the others; {MeasureSeconds} s measured per level after {WarmSeconds} s.");
+Console.WriteLine($"server pinned to core(s) {options.ServerCores}, players on the others; relay batch {(options.Batch is { } b ? b.ToString(System.Globalization.CultureInfo.InvariantCulture) : "as set")};");
+Console.WriteLine($"{LevelRun.MeasureSeconds} s measured per run after {WarmSeconds} s, {options.Runs} run(s) per level; load is the machine's 1-minute load average at a run's start.");
 Console.WriteLine();
-Console.WriteLine("matches  datagrams/s  server CPU  relay p50   p99     p99.9   max      direct p99  added p99  lost     holds");
+Console.WriteLine(LevelRun.Header);
 
 var rooms = new List<(Member, Member)>();
+var medians = new List<(int Level, LevelRun Median)>();
 int held = 0;
 try
 {
-    foreach (int level in levels)
+    foreach (int level in options.Levels)
     {
         while (rooms.Count < level)
         {
@@ -72,16 +75,22 @@ try
             guest.Bind(relay);
             rooms.Add((host, guest));
         }
-        double cpu0 = srv.CpuSeconds();
-        var clock = Stopwatch.StartNew();
-        var through = new Load(rooms, roomsPort, relay, snapshotBytes, inputBytes).Run(WarmSeconds, MeasureSeconds);
-        double cpu = (srv.CpuSeconds() - cpu0) / clock.Elapsed.TotalSeconds;
-        var direct = new Load(rooms, roomsPort, null, snapshotBytes, inputBytes).Run(WarmSeconds, MeasureSeconds);
-        double added = through.P99Ms - direct.P99Ms;
-        bool holds = cpu < 1.0 && added <= AddedLimitMs && through.Lost == 0;
-        if (holds) held = level;
-        Console.WriteLine($"{level,7}  {through.Sent / MeasureSeconds,11:0}  {cpu * 100,8:0} %  {through.P50Ms,6:0.00} ms {through.P99Ms,6:0.00}  {through.P999Ms,6:0.00}  {through.MaxMs,6:0.00}    {direct.P99Ms,6:0.00} ms  {added,6:0.00} ms  {through.Lost,6}   {(holds ? "yes" : "no")}");
-        if (!holds && !all) break;
+        var runs = new List<LevelRun>();
+        for (int run = 0; run < options.Runs; run++)
+        {
+            double load = LoadAverage();
+            double cpu0 = srv.CpuSeconds();
+            var clock = Stopwatch.StartNew();
+            var through = new Load(rooms, roomsPort, relay, snapshotBytes, inputBytes).Run(WarmSeconds, LevelRun.MeasureSeconds);
+            double cpu = (srv.CpuSeconds() - cpu0) / clock.Elapsed.TotalSeconds;
+            var direct = new Load(rooms, roomsPort, null, snapshotBytes, inputBytes).Run(WarmSeconds, LevelRun.MeasureSeconds);
+            runs.Add(new LevelRun(load, cpu, through, direct));
+            Console.WriteLine(runs[^1].Line(level.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        }
+        var median = LevelRun.Median(runs);
+        medians.Add((level, median));
+        if (median.Holds) held = level;
+        if (!median.Holds && !options.All) break;
     }
 }
 finally
@@ -92,6 +101,17 @@ finally
         g.Dispose();
     }
 }
+if (options.Runs > 1)
+{
+    Console.WriteLine();
+    Console.WriteLine("Medians of each level's runs:");
+    Console.WriteLine(LevelRun.Header);
+    foreach (var (level, median) in medians) Console.WriteLine(median.Line(level.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+}
 Console.WriteLine();
-Console.WriteLine(held > 0 ? $"One core holds {held} relayed matches (the largest level with the relay adding at most {AddedLimitMs} ms at p99 and losing nothing)." : "Not even the first level held.");
+Console.WriteLine(held > 0 ? $"One core holds {held} relayed matches (the largest level with the relay adding at most {LevelRun.AddedLimitMs} ms at p99 and losing nothing{(options.Runs > 1 ? ", by the medians" : "")})." : "Not even the first level held.");
 return 0;
+
+// The machine's 1-minute load average, so runs on a shared machine can be told apart.
+static double LoadAverage() =>
+    double.Parse(File.ReadAllText("/proc/loadavg").Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);

@@ -61,6 +61,12 @@ public sealed class ServerSettings
     /// <summary>How often the rooms' loop reads the port and runs its timers.</summary>
     public int TickMs { get; set; } = 5;
 
+    /// <summary>
+    /// How many datagrams the relay takes in and sends out per system call where the system offers it
+    /// (Linux); 1 passes them one at a time through the runtime's own calls, as on other systems.
+    /// </summary>
+    public int RelayBatch { get; set; } = 64;
+
     public IPAddress ListenAddress => IPAddress.Parse(Address);
 
     // Each whole-number setting with its range, so one table both checks and explains them.
@@ -80,6 +86,7 @@ public sealed class ServerSettings
         (nameof(IntroduceEveryMs), s => s.IntroduceEveryMs, 50, 10_000),
         (nameof(ReportSeconds), s => s.ReportSeconds, 1, 86_400),
         (nameof(TickMs), s => s.TickMs, 1, 100),
+        (nameof(RelayBatch), s => s.RelayBatch, 1, 1024),
     ];
 
     /// <summary>Reads the settings; throws <see cref="SettingsException"/> naming every bad value.</summary>

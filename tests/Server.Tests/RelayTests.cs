@@ -22,10 +22,13 @@ public class RelayTests
         return (host, guest);
     }
 
-    [Fact]
-    public void The_game_runs_end_to_end_through_the_relay_when_a_player_asks_for_it()
+    // Each case runs with the relay passing datagrams one at a time and in batches of the system's calls.
+    [Theory]
+    [InlineData("1")]
+    [InlineData("64")]
+    public void The_game_runs_end_to_end_through_the_relay_when_a_player_asks_for_it(string batch)
     {
-        using var server = TestServer.Start();
+        using var server = TestServer.Start(("RelayBatch", batch));
         var (host, guest) = RelayedPair(server);
         using var _ = host;
         using var __ = guest;
@@ -48,10 +51,12 @@ public class RelayTests
         Assert.Equal(0, server.Refused(Refusal.RelayStranger));
     }
 
-    [Fact]
-    public void A_stranger_gets_nothing_through_the_relay_even_with_the_room_code()
+    [Theory]
+    [InlineData("1")]
+    [InlineData("64")]
+    public void A_stranger_gets_nothing_through_the_relay_even_with_the_room_code(string batch)
     {
-        using var server = TestServer.Start();
+        using var server = TestServer.Start(("RelayBatch", batch));
         var (host, guest) = RelayedPair(server);
         using var _ = host;
         using var __ = guest;
@@ -79,12 +84,16 @@ public class RelayTests
 
     [Theory]
     // A room's bytes a second: a burst past them is dropped, and a second later there is room again.
-    [InlineData("RoomBytesPerSecond", "1024", 200, Refusal.RelayRate, 5)]
-    // The largest datagram passed on.
-    [InlineData("MaxRelayPacketBytes", "256", 600, Refusal.RelayTooLarge, 0)]
-    public void The_relay_refuses_past_its_limits_and_counts_it(string setting, string value, int bytes, Refusal refusal, int mostDelivered)
+    [InlineData("RoomBytesPerSecond", "1024", 200, Refusal.RelayRate, 5, "1")]
+    [InlineData("RoomBytesPerSecond", "1024", 200, Refusal.RelayRate, 5, "64")]
+    // The largest datagram passed on. One at a time it is read whole; in a batch its slot holds one byte
+    // more than the limit, so 254 characters (a datagram of 257 bytes with the library's three) are just past it.
+    [InlineData("MaxRelayPacketBytes", "256", 600, Refusal.RelayTooLarge, 0, "1")]
+    [InlineData("MaxRelayPacketBytes", "256", 600, Refusal.RelayTooLarge, 0, "64")]
+    [InlineData("MaxRelayPacketBytes", "256", 254, Refusal.RelayTooLarge, 0, "64")]
+    public void The_relay_refuses_past_its_limits_and_counts_it(string setting, string value, int bytes, Refusal refusal, int mostDelivered, string batch)
     {
-        using var server = TestServer.Start((setting, value));
+        using var server = TestServer.Start((setting, value), ("RelayBatch", batch));
         var (host, guest) = RelayedPair(server);
         using var _ = host;
         using var __ = guest;
