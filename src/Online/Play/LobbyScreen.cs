@@ -47,7 +47,10 @@ public static class LobbyScreen
         }
         // The series sits under the VS, in the gap between the cards.
         FrontendKit.VersusMark(rt, "Lobby versus", root, new Vector2(0, -40));
-        view.series = UiKit.Label(rt, "Lobby series", root, "", UiKit.Centre, new Vector2(0, 40), new Vector2(210, 40), 26, Palette.Gold, FontFace.Display, shadow: true);
+        // On a plate of its own, so it reads over the crowd; shown once there is a series.
+        view.seriesPlate = UiKit.Panel(rt, "Lobby series plate", root, UiKit.Centre, new Vector2(0, 44), new Vector2(190, 44), Palette.TextPlate, 18f);
+        view.series = UiKit.Label(rt, "Lobby series", view.seriesPlate, "", UiKit.Centre, Vector2.Zero, new Vector2(190, 40), 26, Palette.Gold, FontFace.Display);
+        view.seriesPlate.SetActive(false);
 
         // The lines sit on a dark plate so they read over the pitch.
         var plate = UiKit.Panel(rt, "Lobby status plate", root, UiKit.Top, new Vector2(0, 538), new Vector2(1220, 84), Palette.TextPlate, 20f);

@@ -21,6 +21,7 @@ public sealed class LobbyView : Behaviour
     public OnlinePlay? online;
     public readonly Card[] cards = [new(), new()];
     public Text? status, link, series, readyLabel;
+    public GameObject? seriesPlate;
 
     private string? _shownStatus, _shownLink, _shownSeries, _shownReadyLabel;
 
@@ -33,7 +34,9 @@ public sealed class LobbyView : Behaviour
         ShowCard(cards[(int)PocketCup.Online.Netcode.GameMatch.Opposite(own)], o.Session?.PeerTeam ?? 0, o.PeerReady);
         Set(status, ref _shownStatus, o.Status);
         Set(link, ref _shownLink, o.Connection);
-        Set(series, ref _shownSeries, o.Series.Played > 0 ? o.Series.Words : "");
+        bool hasSeries = o.Series.Played > 0;
+        Set(series, ref _shownSeries, hasSeries ? o.Series.Words : "");
+        if (seriesPlate is not null && seriesPlate.ActiveSelf != hasSeries) seriesPlate.SetActive(hasSeries);
         Set(readyLabel, ref _shownReadyLabel, o.Ready ? "Not ready" : o.LastResult is not null ? "Rematch" : "Ready");
     }
 
