@@ -84,16 +84,7 @@ internal sealed class RoomBook(ServerSettings settings, Refusals refusals, Relay
             SendSeated(from, earlier.Room, 1, earlier.Token);
             return;
         }
-        if (!_joins.TryTake(from.Address, now))
-        {
-            Refuse(from, RoomRefusal.TooManyAttempts, Refusal.JoinRate);
-            return;
-        }
-        if (!_rooms.TryGetValue(request.Code!, out var room))
-        {
-            Refuse(from, RoomRefusal.NoSuchRoom, Refusal.NoSuchRoom);
-            return;
-        }
+        if (!TryFindRoom(from, request, now, out var room)) return;
         if (room.Guest is not null || room.Host!.Outside.Equals(from))
         {
             Refuse(from, RoomRefusal.RoomFull, Refusal.RoomFull);
@@ -102,6 +93,20 @@ internal sealed class RoomBook(ServerSettings settings, Refusals refusals, Relay
         RoomCodes.Fill(room.Secret);
         Seat(room, 1, from, request, now);
         log.LogInformation("Room {Code}: a guest joined from {Address}", room.Code, from);
+    }
+
+    // A join or a rejoin takes one of the address's attempts, right code or wrong, so codes cannot be guessed at speed.
+    private bool TryFindRoom(IPEndPoint from, RoomRequest request, double now, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Room? room)
+    {
+        room = null;
+        if (!_joins.TryTake(from.Address, now))
+        {
+            Refuse(from, RoomRefusal.TooManyAttempts, Refusal.JoinRate);
+            return false;
+        }
+        if (_rooms.TryGetValue(request.Code!, out room)) return true;
+        Refuse(from, RoomRefusal.NoSuchRoom, Refusal.NoSuchRoom);
+        return false;
     }
 
     private void Seat(Room room, int seat, IPEndPoint from, RoomRequest request, double now)
@@ -115,16 +120,7 @@ internal sealed class RoomBook(ServerSettings settings, Refusals refusals, Relay
 
     private void Rejoin(IPEndPoint from, RoomRequest request, double now)
     {
-        if (!_joins.TryTake(from.Address, now))
-        {
-            Refuse(from, RoomRefusal.TooManyAttempts, Refusal.JoinRate);
-            return;
-        }
-        if (!_rooms.TryGetValue(request.Code!, out var room))
-        {
-            Refuse(from, RoomRefusal.NoSuchRoom, Refusal.NoSuchRoom);
-            return;
-        }
+        if (!TryFindRoom(from, request, now, out var room)) return;
         int seat = (int)request.Seat;
         var member = room.Seats[seat];
         if (member is null || !member.Holds(request.Token))

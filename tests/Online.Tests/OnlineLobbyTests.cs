@@ -84,14 +84,7 @@ public sealed class OnlineLobbyTests
 
         // The next player is let in, on the same port.
         using var next = new PlaySide(team: 9, seed: 5);
-        next.Play.Join("127.0.0.1", port);
-        for (int i = 0; i < 600 && next.Game.SceneName != OnlinePlay.LobbySceneName; i++)
-        {
-            pair.Frame();
-            next.Frame();
-            Thread.Sleep(1);
-        }
-        Assert.Equal(OnlinePlay.LobbySceneName, next.Game.SceneName);
+        Assert.True(pair.NextPlayerJoins(next, port), "the next player never reached the lobby: " + next.Play.Status);
         Assert.Equal(2, pair.Host.LogCount("Online: a player joined from"));
     }
 

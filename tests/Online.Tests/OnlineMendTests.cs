@@ -30,14 +30,7 @@ public sealed class OnlineMendTests
             Assert.Equal(1, pair.Host.LogCount(line));
 
         using var next = new PlaySide(team: 9, seed: 5);
-        next.Play.Join("127.0.0.1", port);
-        for (int i = 0; i < 600 && next.Game.SceneName != OnlinePlay.LobbySceneName; i++)
-        {
-            pair.Frame();
-            next.Frame();
-            Thread.Sleep(1);
-        }
-        Assert.Equal(OnlinePlay.LobbySceneName, next.Game.SceneName);
+        Assert.True(pair.NextPlayerJoins(next, port), "the next player never reached the lobby: " + next.Play.Status);
         Assert.Equal(OnlinePlay.LobbySceneName, pair.Host.Game.SceneName);
     }
 

@@ -133,6 +133,22 @@ public sealed class PlayPair : IDisposable
     /// <summary>The joiner's program is replaced by a new one (after a crash), on the same folders.</summary>
     public void ReplaceJoiner(PlaySide next) => Joiner = next;
 
+    /// <summary>
+    /// A next player joins the host by its port while this pair's host goes on running; true once it is in
+    /// the lobby. The caller disposes the side.
+    /// </summary>
+    public bool NextPlayerJoins(PlaySide next, int port)
+    {
+        next.Play.Join("127.0.0.1", port);
+        for (int i = 0; i < 600 && next.Game.SceneName != OnlinePlay.LobbySceneName; i++)
+        {
+            Frame();
+            next.Frame();
+            Thread.Sleep(1);
+        }
+        return next.Game.SceneName == OnlinePlay.LobbySceneName;
+    }
+
     /// <summary>Frames until the condition holds; a little real time passes each frame, for the library's resends.</summary>
     public bool Until(Func<bool> done, int frames, int paceMs = 0)
     {
