@@ -133,6 +133,9 @@ public sealed class PlayPair : IDisposable
     /// <summary>The joiner's program is replaced by a new one (after a crash), on the same folders.</summary>
     public void ReplaceJoiner(PlaySide next) => Joiner = next;
 
+    /// <summary>The host's program is replaced by a new one (after a crash), on the same folders.</summary>
+    public void ReplaceHost(PlaySide next) => Host = next;
+
     /// <summary>Frames until the condition holds; a little real time passes each frame, for the library's resends.</summary>
     public bool Until(Func<bool> done, int frames, int paceMs = 0)
     {
