@@ -20,9 +20,9 @@ public sealed class LobbyView : Behaviour
 
     public OnlinePlay? online;
     public readonly Card[] cards = [new(), new()];
-    public Text? status, link, series, readyLabel;
+    public Text? status, link, series, readyLabel, room;
 
-    private string? _shownStatus, _shownLink, _shownSeries, _shownReadyLabel;
+    private string? _shownStatus, _shownLink, _shownSeries, _shownReadyLabel, _shownCode;
 
     public override void Update()
     {
@@ -34,6 +34,11 @@ public sealed class LobbyView : Behaviour
         Set(status, ref _shownStatus, o.Status);
         Set(link, ref _shownLink, o.Connection);
         Set(series, ref _shownSeries, o.Series.Played > 0 ? o.Series.Words : "");
+        if (room is not null && o.RoomCode != _shownCode)
+        {
+            _shownCode = o.RoomCode;
+            room.Value = _shownCode is null ? "" : $"Room {_shownCode}";
+        }
         Set(readyLabel, ref _shownReadyLabel, o.Ready ? "Not ready" : o.LastResult is not null ? "Rematch" : "Ready");
     }
 
