@@ -32,6 +32,8 @@ public sealed class OnlineLobbyTests
         Assert.Equal(teams.Name(19), pair.Host.Game.FindObject("Lobby left team")!.GetComponent<Text>()!.Value);
         Assert.Equal(teams.Name(5), pair.Joiner.Game.FindObject("Lobby right team")!.GetComponent<Text>()!.Value);
         Assert.Equal("Ready", second.Game.FindObject(hostFirst ? "Lobby right state" : "Lobby left state")!.GetComponent<Text>()!.Value);
+        // Met by address, not in a room: no room's code to show.
+        Assert.Equal("", pair.Host.Game.FindObject(LobbyScreen.RoomName)!.GetComponent<Text>()!.Value);
         pair.Until(() => false, 60);
         Assert.True(pair.BothIn(OnlinePlay.LobbySceneName), "a match started with one side ready");
 

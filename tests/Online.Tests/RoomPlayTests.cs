@@ -34,7 +34,10 @@ public sealed class RoomPlayTests(ITestOutputHelper output)
         Assert.Equal(relayOnly, pair.Server.Server.RelayedPackets > 0);
         pair.Frame();
         foreach (var side in new[] { pair.Host, pair.Joiner })
+        {
             Assert.StartsWith(shown, side.Game.FindObject("Lobby link")!.GetComponent<Text>()!.Value);
+            Assert.Equal($"Room {code}", side.Game.FindObject(LobbyScreen.RoomName)!.GetComponent<Text>()!.Value);
+        }
 
         pair.KickOff();
         Assert.StartsWith(shown, pair.Joiner.Game.FindObject(MatchCorner.LinkName)!.GetComponent<Text>()!.Value);

@@ -164,6 +164,28 @@ public sealed class GameMatch
         };
     }
 
+    /// <summary>
+    /// The host's match taken up again where it stopped: the score and the clock as they were, and the ball
+    /// and footballers where they were, unless play then waited for a restart (the kick-off places stand).
+    /// </summary>
+    public void Restore(in MatchMoment at)
+    {
+        var goals = _runtime.Get<PocketCup.Game.Run.RunState>();
+        goals.GoalsLeft = at.GoalsLeft;
+        goals.GoalsRight = at.GoalsRight;
+        Controller.timeMatch = at.Clock;
+        if (at.Scored) return;
+        PlaceBall(at.BallPosition, at.BallVelocity, at.BallRotation);
+        Place(Left, LeftBody, at.LeftPosition, at.LeftVelocity);
+        Place(Right, RightBody, at.RightPosition, at.RightVelocity);
+    }
+
+    private static void Place(GameObject o, Body b, Vector2 position, Vector2 velocity)
+    {
+        o.Transform.Position = new Vector3(position, o.Transform.Position.Z);
+        b.Velocity = velocity;
+    }
+
     public static Vector2 Position(GameObject o) => new(o.Transform.Position.X, o.Transform.Position.Y);
 
     /// <summary>

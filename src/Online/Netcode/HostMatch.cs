@@ -30,6 +30,7 @@ public sealed class HostMatch : ISessionSink, IDisposable
     private bool _wasScored, _resultSent, _pausedForLink;
     private byte _restarts;
     private ushort _number;
+    private MatchMoment? _resumeAt;
 
     public HostMatch(Runtime runtime, OnlineSession session)
     {
@@ -50,18 +51,39 @@ public sealed class HostMatch : ISessionSink, IDisposable
     /// <summary>The match under way (or last played) as the joiner was told of it.</summary>
     public MatchStart? Current { get; private set; }
 
+    /// <summary>The match under way as of the last snapshot sent; null when none is on.</summary>
+    public MatchMoment? Moment { get; private set; }
+
     /// <summary>Most inputs the queue held at once this match (it is bounded).</summary>
     public int LargestBacklog { get; private set; }
 
     /// <summary>Tells the joiner the teams and starts the match here.</summary>
     public void StartMatch(int leftTeam, int rightTeam, Side joinerSide = Side.Right)
     {
-        JoinerSide = joinerSide;
         _number++;
+        Begin(new MatchStart(_number, (byte)leftTeam, (byte)rightTeam, joinerSide), null);
+    }
+
+    /// <summary>
+    /// This program came back to its room after its game stopped mid-match: the match it kept is built
+    /// again, taken up at <paramref name="at"/>, and the joiner is told it under the same number, so it
+    /// carries on with the match it has.
+    /// </summary>
+    public void Resume(MatchStart start, MatchMoment at)
+    {
+        _number = start.Number;
+        Begin(start, at);
+    }
+
+    private void Begin(MatchStart start, MatchMoment? at)
+    {
+        JoinerSide = start.JoinerSide;
         _session.PeerReady = false;
-        Current = new MatchStart(_number, (byte)leftTeam, (byte)rightTeam, joinerSide);
-        _session.SendStart(Current.Value);
-        OnlineMatchStart.Load(_runtime, leftTeam, rightTeam, GameMatch.Opposite(joinerSide));
+        Current = start;
+        _resumeAt = at;
+        Moment = null;
+        _session.SendStart(start);
+        OnlineMatchStart.Load(_runtime, start.LeftTeam, start.RightTeam, GameMatch.Opposite(start.JoinerSide));
         _inputs.Reset();
         _match = null;
         _driving = false;
@@ -112,6 +134,7 @@ public sealed class HostMatch : ISessionSink, IDisposable
             _driving = false;
             _resultSent = true;
             _sounds.Recording = false;
+            Moment = null;
             _runtime.Time.TimeScale = 1f;
             _runtime.Scenes.LoadScene(SceneNames.Menu);
         }
@@ -143,6 +166,12 @@ public sealed class HostMatch : ISessionSink, IDisposable
             SendResult(m);
             return;
         }
+        // Taken up once the match's own start has set its score and clock to a kick-off's.
+        if (_resumeAt is { } at)
+        {
+            _resumeAt = null;
+            m.Restore(at);
+        }
         // The joiner draws its own shot indicator where it sees the ball; the host's copy of it is no one's to see.
         m.HideIndicator(JoinerSide);
         var gc = m.Controller;
@@ -156,6 +185,7 @@ public sealed class HostMatch : ISessionSink, IDisposable
         m.Read(_snapshot);
         if (_pausedForLink) _snapshot.Flags |= SnapshotFlags.Paused;
         _sounds.Fill(_snapshot, _frame);
+        Moment = MatchMoment.From(_snapshot);
         _session.SendSnapshot(_snapshot);
     }
 
@@ -166,6 +196,7 @@ public sealed class HostMatch : ISessionSink, IDisposable
         _sounds.Recording = false;
         _match = null;
         _driving = false;
+        Moment = null;
         if (_session.State == SessionState.Abandoned) return;
         var goals = _runtime.Get<PocketCup.Game.Run.RunState>();
         Result = new MatchResult(_number, (byte)goals.GoalsLeft, (byte)goals.GoalsRight, m.Controller.timeMatch);

@@ -122,11 +122,28 @@ public sealed class JoinMatch : ISessionSink
 
     private void Begin(MatchStart start)
     {
+        if (start == Current && Result is null && _match is { IsAlive: true })
+        {
+            // The host's game came back to this match as a new program: the match here goes on, its
+            // counts of snapshots, inputs and restarts begin again as the host's do.
+            ForgetHostCounts();
+            _session.EnterMatch();
+            return;
+        }
         Current = start;
         Own = start.JoinerSide;
         _session.PeerReady = false;
         Result = null;
         Stats = new CorrectionStats();
+        ForgetHostCounts();
+        _match = null;
+        _bound = _seen = false;
+        OnlineMatchStart.Load(_runtime, start.LeftTeam, start.RightTeam, start.JoinerSide);
+        _session.EnterMatch();
+    }
+
+    private void ForgetHostCounts()
+    {
         _timeline.Clear();
         Array.Clear(_predictedSeq);
         _seq = 0;
@@ -137,10 +154,6 @@ public sealed class JoinMatch : ISessionSink
         _resyncAfter = 0;
         _kicksFar = 0;
         _eventsStarted = false;
-        _match = null;
-        _bound = _seen = false;
-        OnlineMatchStart.Load(_runtime, start.LeftTeam, start.RightTeam, start.JoinerSide);
-        _session.EnterMatch();
     }
 
     private void Finish(MatchResult result)

@@ -18,7 +18,7 @@ namespace PocketCup.Online.Play;
 /// </summary>
 public static class LobbyScreen
 {
-    public const string ReadyName = "Ready", LeaveName = "Leave";
+    public const string ReadyName = "Ready", LeaveName = "Leave", RoomName = "Lobby room";
 
     public static void Build(Runtime rt, OnlinePlay online)
     {
@@ -27,6 +27,8 @@ public static class LobbyScreen
         var view = rt.Scenes.Create("Lobby view").AddComponent<LobbyView>();
         view.online = online;
         FrontendKit.Heading(rt, "Lobby heading", root, "Lobby", new Vector2(0, 70));
+        // In a room its code stays in sight, for a player who left the room to come back with.
+        view.room = UiKit.Label(rt, RoomName, root, "", UiKit.Top, new Vector2(0, 132), new Vector2(600, 34), 28, Palette.Gold, FontFace.Display);
 
         var own = online.OwnSide;
         foreach (var side in (ReadOnlySpan<Side>)[Side.Left, Side.Right])

@@ -20,10 +20,10 @@ public sealed class LobbyView : Behaviour
 
     public OnlinePlay? online;
     public readonly Card[] cards = [new(), new()];
-    public Text? status, link, series, readyLabel;
+    public Text? status, link, series, readyLabel, room;
     public GameObject? seriesPlate;
 
-    private string? _shownStatus, _shownLink, _shownSeries, _shownReadyLabel;
+    private string? _shownStatus, _shownLink, _shownSeries, _shownReadyLabel, _shownCode;
 
     public override void Update()
     {
@@ -37,6 +37,11 @@ public sealed class LobbyView : Behaviour
         bool hasSeries = o.Series.Played > 0;
         Set(series, ref _shownSeries, hasSeries ? o.Series.Words : "");
         if (seriesPlate is not null && seriesPlate.ActiveSelf != hasSeries) seriesPlate.SetActive(hasSeries);
+        if (room is not null && o.RoomCode != _shownCode)
+        {
+            _shownCode = o.RoomCode;
+            room.Value = _shownCode is null ? "" : $"Room {_shownCode}";
+        }
         Set(readyLabel, ref _shownReadyLabel, o.Ready ? "Not ready" : o.LastResult is not null ? "Rematch" : "Ready");
     }
 

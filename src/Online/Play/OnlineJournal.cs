@@ -30,18 +30,19 @@ public sealed class OnlineJournal(Log log)
         bool wasPlaying = was is SessionState.InMatch or SessionState.Reconnecting;
         switch (now)
         {
-            case SessionState.Lobby when was == SessionState.Hosting && s.Room is null:
+            case SessionState.Lobby when wasPlaying:
+                LogDrops(s, "ended");
+                break;
+            // A host waiting again can take the next player in the very poll that ends the last one.
+            case SessionState.Lobby when s.Role == SessionRole.Host && s.Room is null:
                 log.Info($"Online: a player joined from {s.PeerAddress}.");
                 break;
-            case SessionState.Lobby when was == SessionState.Hosting:
+            case SessionState.Lobby when s.Role == SessionRole.Host:
                 log.Info(link == LinkKind.Direct ? $"Online: a player joined room {s.Room!.Code}, connected directly from {s.PeerAddress}."
                     : $"Online: a player joined room {s.Room!.Code}, connected through the match server at {s.PeerAddress}.");
                 break;
             case SessionState.Lobby when was == SessionState.Connecting:
                 log.Info(link == LinkKind.Direct ? $"Online: connected directly to {s.PeerAddress}." : $"Online: connected through the match server to {s.PeerAddress}.");
-                break;
-            case SessionState.Lobby when wasPlaying:
-                LogDrops(s, "ended");
                 break;
             case SessionState.InMatch when was == SessionState.Lobby:
                 _matches++;

@@ -29,6 +29,9 @@ public sealed class OnlinePlay : IDisposable
     private readonly RoomStart? _rooms;
     private readonly RoomLinkOptions? _roomOptions;
     private readonly RoomTicketFile? _tickets;
+    private readonly MatchResumeFile? _kept;
+    private SavedMatch? _resume;
+    private double _resumeWaitMs;
     private string? _roomServer;
     private int _rejoinsSeen;
     private SessionState _lastState;
@@ -49,7 +52,7 @@ public sealed class OnlinePlay : IDisposable
         _options = options ?? new SessionOptions();
         _rooms = rooms;
         _roomOptions = roomOptions;
-        if (stateFolder is not null) _tickets = new RoomTicketFile(stateFolder);
+        if (stateFolder is not null) (_tickets, _kept) = (new RoomTicketFile(stateFolder), new MatchResumeFile(stateFolder));
         _journal = new OnlineJournal(log);
         LibraryLog.Attach(log);
         runtime.Scenes.Register(SceneName, rt => OnlineScreen.Build(rt, this));
@@ -74,6 +77,8 @@ public sealed class OnlinePlay : IDisposable
             GoBack(kept.Ticket, kept.Server);
             runtime.Scenes.LoadScene(SceneName);
         }
+        // Going back to a host's seat has taken the kept match already: one left over has no seat.
+        if (_kept?.Discard() is { } why) _log.Warning(why);
     }
 
     /// <summary>What the room buttons say when no match server is set.</summary>
@@ -210,6 +215,13 @@ public sealed class OnlinePlay : IDisposable
             return;
         }
         bool host = ticket.Seat == RoomSeat.Host;
+        if (host && _kept is not null)
+        {
+            _resume = _kept.TakeFresh(ticket.Code, out string? warning);
+            _resumeWaitMs = 0;
+            if (warning is not null) _log.Warning(warning);
+            if (_resume is { } r) _log.Info($"Online: the match of room {ticket.Code} stood at {r.Moment.GoalsLeft}–{r.Moment.GoalsRight} with {r.Moment.Clock:0} s to play; it goes on when the other player is back.");
+        }
         if (!StartRoom(() => host ? OnlineSession.HostRoom(server, _options, _roomOptions, ticket) : OnlineSession.JoinRoom(server, null, _options, _roomOptions, ticket), serverText)) return;
         if (host) Host = new HostMatch(_runtime, Session!);
         else Joiner = new JoinMatch(_runtime, Session!);
@@ -312,7 +324,7 @@ public sealed class OnlinePlay : IDisposable
     public void Close()
     {
         if (Session is { } s) _journal.Leaving(s);
-        if (Session?.Room is not null) _tickets?.Remove();
+        if (Session?.Room is not null) ForgetSeat();
         Session?.Dispose();
         Session = null;
         Host?.Dispose();
@@ -356,6 +368,16 @@ public sealed class OnlinePlay : IDisposable
     {
         var s = Session!;
         if (s.State != SessionState.Lobby) return;
+        if (!_greeted && Host is not null && _resume is { } saved)
+        {
+            // This host's game stopped mid-match and the other player is back: the match goes on.
+            _greeted = true;
+            _resume = null;
+            Series = saved.Series;
+            _log.Info($"Online: the other player is back in room {saved.Code}; the match goes on from {saved.Moment.GoalsLeft}–{saved.Moment.GoalsRight}.");
+            Host.Resume(saved.Start, saved.Moment);
+            return;
+        }
         if (!_greeted)
         {
             _greeted = true;
@@ -433,12 +455,22 @@ public sealed class OnlinePlay : IDisposable
                 case RoomEventKind.Closed or RoomEventKind.Failed:
                     // A failure that ended the session is logged with the session's state.
                     if (s.Notice != e.Text) _log.Info($"Online: {e.Text}");
-                    _tickets?.Remove();
+                    ForgetSeat();
                     break;
             }
             if (e.Kind is RoomEventKind.Created or RoomEventKind.Joined && room.Ticket is { } ticket) _tickets?.Keep(ticket, _roomServer!);
         }
-        if (room.State is not (RoomLinkState.Closed or RoomLinkState.Failed)) _tickets?.StillHere(elapsedMs);
+        if (room.State is not (RoomLinkState.Closed or RoomLinkState.Failed))
+        {
+            _tickets?.StillHere(elapsedMs);
+            KeepMatch(elapsedMs, room.Code);
+        }
+        if (_resume is not null && (_resumeWaitMs += elapsedMs) > _options.ReconnectWindowMs)
+        {
+            // The other player gave up waiting; whoever comes to the room next starts a match of their own.
+            _log.Info($"Online: the other player did not come back to room {room.Code} in time; the kept match is given up.");
+            _resume = null;
+        }
         if (Host is not null && s.Rejoins != _rejoinsSeen)
         {
             _rejoinsSeen = s.Rejoins;
@@ -447,18 +479,38 @@ public sealed class OnlinePlay : IDisposable
         }
     }
 
+    // The host keeps its match beside the seat while it is on, for its own next start after a crash.
+    private void KeepMatch(double elapsedMs, string? code)
+    {
+        if (_kept is null) return;
+        if (Host is { Current: { } current, Moment: { } at } && code is not null && Session!.State is SessionState.InMatch or SessionState.Reconnecting)
+            _kept.Keep(elapsedMs, code, current, at, Series);
+        else _kept.Remove();
+    }
+
+    // The seat is given up or the room is gone: nothing to go back to.
+    private void ForgetSeat()
+    {
+        _tickets?.Remove();
+        _kept?.Remove();
+        _resume = null;
+    }
+
     // The host goes on hosting on the same port (or in the same room) for the next player, saying what became of the last.
     private void ListenAgain(string? what)
     {
-        if (Session is { Room: { } room } s)
+        if (Session is { } s && s.WaitForNextPlayer())
         {
-            if (!s.WaitInRoomAgain()) return;
             ForgetPeer();
             Host?.Dispose();
             Host = new HostMatch(_runtime, s);
-            Status = $"{what} Room {room.Code} waits for the next player.";
+            Status = s.Room is { } room
+                ? $"{what} Room {room.Code} waits for the next player."
+                : $"{what} Waiting for the next player on port {HostingPort}…";
             return;
         }
+        // A room that is gone leaves nothing to wait in; a direct host listens afresh on its port.
+        if (Session?.Room is not null) return;
         int port = HostingPort ?? Port;
         HostOnline(port);
         if (Session is not null) Status = $"{what} Waiting for the next player on port {HostingPort}…";
@@ -516,7 +568,7 @@ public sealed class OnlinePlay : IDisposable
     {
         if (Session is { } s) _journal.Leaving(s);
         // Closing the program leaves the room: there is nothing to go back to.
-        if (Session?.Room is not null) _tickets?.Remove();
+        if (Session?.Room is not null) ForgetSeat();
         LibraryLog.Detach(_log);
         _runtime.Scenes.SceneLoaded -= OnSceneLoaded;
         Session?.Dispose();

@@ -10,6 +10,17 @@ public sealed class Series
 {
     private string _words = "Series 0–0";
 
+    public Series()
+    {
+    }
+
+    /// <summary>A series as it stood, taken up again.</summary>
+    public Series(int leftWins, int rightWins, int played)
+    {
+        (LeftWins, RightWins, Played) = (leftWins, rightWins, played);
+        _words = $"Series {LeftWins}–{RightWins}";
+    }
+
     public int LeftWins { get; private set; }
     public int RightWins { get; private set; }
     public int Played { get; private set; }

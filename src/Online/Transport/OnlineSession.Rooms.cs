@@ -72,7 +72,9 @@ public sealed partial class OnlineSession
             {
                 case RoomEventKind.Direct or RoomEventKind.Relayed:
                     _agreedKey = MatchKey.From(room.MatchSecret);
-                    if (Role == SessionRole.Joiner) ConnectTo(e.EndPoint!);
+                    if (Role != SessionRole.Joiner) break;
+                    if (State is SessionState.InMatch or SessionState.Reconnecting) ReconnectTo(e.EndPoint!);
+                    else ConnectTo(e.EndPoint!);
                     break;
                 case RoomEventKind.Failed or RoomEventKind.Closed when _peer is null || !IsConnected:
                     if (!State.IsOver()) Fail(SessionState.Failed, e.Text);
@@ -96,6 +98,33 @@ public sealed partial class OnlineSession
     }
 
     /// <summary>
+    /// The room paired the guest again mid-match: the host's game came back to its seat as a new program.
+    /// The dead connection goes and a new one is made where the path leads, with the new pairing's
+    /// secret; the match stays paused until the host says it goes on (see <see cref="AwaitingResume"/>).
+    /// </summary>
+    private void ReconnectTo(IPEndPoint where)
+    {
+        if (_agreedKey is null) return;
+        var old = _peer;
+        _peer = null;
+        if (old is not null) _net.DisconnectPeerForce(old);
+        if (State == SessionState.InMatch) (_stateBeforePause, State, Notice) = (SessionState.InMatch, SessionState.Reconnecting, "Reconnecting…");
+        AwaitingResume = true;
+        _key = _agreedKey;
+        var hello = new NetDataWriter();
+        Control.WriteHello(hello, _key, keyAgreed: true, _version);
+        _hostEndPoint = where;
+        _connectedVia = where;
+        _peer = _net.Connect(where, hello);
+    }
+
+    /// <summary>
+    /// The guest is back in touch with a host that came back as a new program and has not yet said whether
+    /// the match goes on: its first word is the match again (it goes on), or anything else (it does not).
+    /// </summary>
+    public bool AwaitingResume { get; private set; }
+
+    /// <summary>
     /// The guest's connection over a direct path failed: the relay is asked for instead, and the session
     /// goes on connecting. False when there is nothing left to try.
     /// </summary>
@@ -106,27 +135,6 @@ public sealed partial class OnlineSession
         _peer = null;
         _connectedVia = null;
         room.FallBackToRelay();
-        return true;
-    }
-
-    /// <summary>
-    /// The room's host after its guest left or was abandoned: the room stays open with its code, and the
-    /// session waits there for the next guest on the same socket. False when the room itself is gone.
-    /// </summary>
-    public bool WaitInRoomAgain()
-    {
-        if (Role != SessionRole.Host || Room is not { State: not (RoomLinkState.Closed or RoomLinkState.Failed) }) return false;
-        if (_peer is not null) _net.DisconnectPeerForce(_peer);
-        _peer = null;
-        _key = null;
-        PeerTeam = null;
-        PendingStart = null;
-        PendingResult = null;
-        PeerReady = false;
-        Ending = null;
-        Notice = null;
-        _silentMs = 0;
-        State = SessionState.Hosting;
         return true;
     }
 

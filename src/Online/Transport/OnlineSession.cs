@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using LiteNetLib;
 using LiteNetLib.Utils;
 using PocketCup.Online.Protocol;
+using PocketCup.Online.Rooms;
 
 namespace PocketCup.Online.Transport;
 
@@ -180,6 +181,29 @@ public sealed partial class OnlineSession : INetEventListener, IDisposable
     /// <summary>How long after this game's own stop an ending is still put down to it.</summary>
     private const double OwnStopBlameMs = 2000;
 
+    /// <summary>
+    /// The host after its player left or was abandoned: it waits for the next one on the same socket, so
+    /// the port (or the room, with its code) stays its own. False when there is nothing to wait on: the
+    /// session is closed, or its room is gone.
+    /// </summary>
+    public bool WaitForNextPlayer()
+    {
+        if (Role != SessionRole.Host || State == SessionState.Closed) return false;
+        if (Room is { State: RoomLinkState.Closed or RoomLinkState.Failed }) return false;
+        if (_peer is not null) _net.DisconnectPeerForce(_peer);
+        _peer = null;
+        _key = null;
+        PeerTeam = null;
+        PendingStart = null;
+        PendingResult = null;
+        PeerReady = false;
+        Ending = null;
+        Notice = null;
+        _silentMs = 0;
+        State = SessionState.Hosting;
+        return true;
+    }
+
     private void End(Farewell how)
     {
         bool inMatch = State is SessionState.InMatch or SessionState.Reconnecting;
@@ -290,6 +314,8 @@ public sealed partial class OnlineSession : INetEventListener, IDisposable
             request.Reject();
             return;
         }
+        // The room's pairing may have been told in this same read, before its path's event set the key.
+        if (Room is not null && MatchKey.From(Room.MatchSecret) is { } paired) _agreedKey = paired;
         var hello = Control.ReadHello(request.Data, _agreedKey);
         bool rejoining = Room is not null && State is SessionState.Reconnecting or SessionState.InMatch;
         RefusalReason? refusal = hello is null ? RefusalReason.NotOurGame
@@ -327,14 +353,16 @@ public sealed partial class OnlineSession : INetEventListener, IDisposable
     void INetEventListener.OnPeerConnected(NetPeer peer)
     {
         if (Role != SessionRole.Joiner || peer != _peer) return;
-        State = SessionState.Lobby;
         _silentMs = 0;
+        // Back with the host's new program mid-match: still paused until it tells the match again.
+        if (AwaitingResume) return;
+        State = SessionState.Lobby;
     }
 
     void INetEventListener.OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
     {
         if (peer != _peer || State.IsOver()) return;
-        if (State == SessionState.Connecting && ConnectFailedOnRoomPath()) return;
+        if ((State == SessionState.Connecting || AwaitingResume) && ConnectFailedOnRoomPath()) return;
         // The room's guest came back to its seat from the same address (the relay's): its new connection follows.
         if (Room is not null && info.Reason == DisconnectReason.Reconnect) return;
         if (info.Reason == DisconnectReason.ConnectionRejected && info.AdditionalData is { } data && Control.ReadRefusal(data) is { } refusal)
@@ -412,6 +440,7 @@ public sealed partial class OnlineSession : INetEventListener, IDisposable
             return;
         }
         Heard();
+        if (AwaitingResume && !TakeResume(_message)) return;
         var reason = Handle(_message);
         if (reason is { } r) Drops.Count(r);
     }
@@ -426,9 +455,26 @@ public sealed partial class OnlineSession : INetEventListener, IDisposable
         return true;
     }
 
+    // The host's new program speaks first: the match again under its number, or, when it kept no match
+    // to take up, its lobby's words.
+    private bool TakeResume(NetDataReader r)
+    {
+        if (r.AvailableBytes == 0) return true;
+        AwaitingResume = false;
+        if (r.PeekByte() == (byte)MessageType.StartMatch)
+        {
+            State = _stateBeforePause;
+            Notice = null;
+            return true;
+        }
+        Fail(SessionState.Abandoned, "The host's game came back without the match: it could not go on, and no result is recorded.");
+        return false;
+    }
+
     private void Heard()
     {
         _silentMs = 0;
+        if (AwaitingResume) return;
         if (State == SessionState.Reconnecting)
         {
             State = _stateBeforePause;

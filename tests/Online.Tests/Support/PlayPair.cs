@@ -149,6 +149,9 @@ public sealed class PlayPair : IDisposable
         return next.Game.SceneName == OnlinePlay.LobbySceneName;
     }
 
+    /// <summary>The host's program is replaced by a new one (after a crash), on the same folders.</summary>
+    public void ReplaceHost(PlaySide next) => Host = next;
+
     /// <summary>Frames until the condition holds; a little real time passes each frame, for the library's resends.</summary>
     public bool Until(Func<bool> done, int frames, int paceMs = 0)
     {
