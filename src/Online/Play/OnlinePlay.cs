@@ -17,7 +17,7 @@ namespace PocketCup.Online.Play;
 /// its lobby, and the match on top of it. The desktop calls <see cref="BeforeFrame"/> and <see cref="AfterFrame"/>
 /// around every runtime frame; nothing of the game itself knows about the network.
 /// </summary>
-public sealed class OnlinePlay : IDisposable
+public sealed partial class OnlinePlay : IDisposable
 {
     public const string SceneName = "Online", LobbySceneName = "Online lobby";
 
@@ -26,14 +26,6 @@ public sealed class OnlinePlay : IDisposable
     private readonly SessionOptions _options;
     private readonly OnlineJournal _journal;
     private readonly ConnectionLine _connection = new();
-    private readonly RoomStart? _rooms;
-    private readonly RoomLinkOptions? _roomOptions;
-    private readonly RoomTicketFile? _tickets;
-    private readonly MatchResumeFile? _kept;
-    private SavedMatch? _resume;
-    private double _resumeWaitMs;
-    private string? _roomServer;
-    private int _rejoinsSeen;
     private SessionState _lastState;
     private string? _lastNotice;
     private bool _sawMatch, _greeted;
@@ -80,17 +72,6 @@ public sealed class OnlinePlay : IDisposable
         // Going back to a host's seat has taken the kept match already: one left over has no seat.
         if (_kept?.Discard() is { } why) _log.Warning(why);
     }
-
-    /// <summary>What the room buttons say when no match server is set.</summary>
-    public const string NoServerWords = "No match server is set: put \"matchServer\": \"HOST:PORT\" in settings.json or start with --server HOST:PORT (anyone can run one: see docs/server.md).";
-
-    /// <summary>The match server's address as given: the command line's for this run, else the setting; empty for none.</summary>
-    public string ServerText => (_rooms?.Server ?? PocketCup.Game.Settings.RunSettings.Of(_runtime).GetText(PocketCup.Game.Settings.GameSettings.MatchServer)).Trim();
-
-    public bool HasServer => ServerText.Length > 0;
-
-    /// <summary>The room's code, once the server has made it or let this side in.</summary>
-    public string? RoomCode => Session?.Room?.Code;
 
     public OnlineSession? Session { get; private set; }
     public HostMatch? Host { get; private set; }
@@ -167,124 +148,6 @@ public sealed class OnlinePlay : IDisposable
         Joiner = new JoinMatch(_runtime, Session);
         Status = $"Connecting to {address}:{port}…";
         _log.Info($"Joining {address}:{port}.");
-    }
-
-    /// <summary>Makes a room on the match server; its code shows once the server has made it.</summary>
-    public void CreateRoom()
-    {
-        Close();
-        if (ServerEndPoint(out string why) is not { } server)
-        {
-            Status = why;
-            return;
-        }
-        if (!StartRoom(() => OnlineSession.HostRoom(server, _options, _roomOptions))) return;
-        Host = new HostMatch(_runtime, Session!);
-        Status = $"Making a room on {_roomServer}…";
-    }
-
-    /// <summary>Joins the room with the code as the player typed it (any case; spaces and dashes are left out).</summary>
-    public void JoinRoom(string typed)
-    {
-        Close();
-        if (RoomWire.NormaliseCode(typed) is not { } code)
-        {
-            Status = typed.Trim().Length == 0 ? "Type the room's code first: 6 letters and digits."
-                : $"\"{PocketCup.Platform.Logging.LogText.Outside(typed, 20)}\" is not a room code: 6 letters and digits, with no 0, 1, I, L or O.";
-            return;
-        }
-        if (ServerEndPoint(out string why) is not { } server)
-        {
-            Status = why;
-            return;
-        }
-        if (!StartRoom(() => OnlineSession.JoinRoom(server, code, _options, _roomOptions))) return;
-        Joiner = new JoinMatch(_runtime, Session!);
-        Status = $"Joining room {code} on {_roomServer}…";
-        _log.Info($"Online: joining room {code} on {_roomServer}.");
-    }
-
-    // Back to the seat this game held when it stopped, on the server it was on.
-    private void GoBack(RoomTicket ticket, string serverText)
-    {
-        Close();
-        _log.Info($"Online: this game stopped in {ticket} on {serverText}; going back to it.");
-        if (ServerEndPoint(serverText, out string why) is not { } server)
-        {
-            Status = why;
-            return;
-        }
-        bool host = ticket.Seat == RoomSeat.Host;
-        if (host && _kept is not null)
-        {
-            _resume = _kept.TakeFresh(ticket.Code, out string? warning);
-            _resumeWaitMs = 0;
-            if (warning is not null) _log.Warning(warning);
-            if (_resume is { } r) _log.Info($"Online: the match of room {ticket.Code} stood at {r.Moment.GoalsLeft}–{r.Moment.GoalsRight} with {r.Moment.Clock:0} s to play; it goes on when the other player is back.");
-        }
-        if (!StartRoom(() => host ? OnlineSession.HostRoom(server, _options, _roomOptions, ticket) : OnlineSession.JoinRoom(server, null, _options, _roomOptions, ticket), serverText)) return;
-        if (host) Host = new HostMatch(_runtime, Session!);
-        else Joiner = new JoinMatch(_runtime, Session!);
-        Status = $"Going back to room {ticket.Code} on {serverText}…";
-    }
-
-    private bool StartRoom(Func<OnlineSession> start, string? serverText = null)
-    {
-        try
-        {
-            Session = start();
-        }
-        catch (SocketException e)
-        {
-            Status = $"No network for the match server ({e.SocketErrorCode}).";
-            _log.Warning(Status);
-            return false;
-        }
-        _roomServer = serverText ?? ServerText;
-        return true;
-    }
-
-    private IPEndPoint? ServerEndPoint(out string why) => ServerEndPoint(ServerText, out why);
-
-    private static IPEndPoint? ServerEndPoint(string text, out string why)
-    {
-        why = "";
-        if (text.Length == 0)
-        {
-            why = NoServerWords;
-            return null;
-        }
-        if (!OnlineStart.TryEndPoint(text, out var host, out int port, RoomStart.DefaultServerPort))
-        {
-            why = $"The match server \"{PocketCup.Platform.Logging.LogText.Outside(text, 60)}\" is not HOST[:PORT], as in rooms.example.org:7710.";
-            return null;
-        }
-        if (Resolve(host) is not { } ip)
-        {
-            why = $"No machine is called \"{host}\": check the match server's address.";
-            return null;
-        }
-        return new IPEndPoint(ip, port);
-    }
-
-    private static IPAddress? Resolve(string address)
-    {
-        try
-        {
-            return IPAddress.TryParse(address, out var parsed) ? parsed : Dns.GetHostAddresses(address).FirstOrDefault();
-        }
-        catch (SocketException)
-        {
-            return null;
-        }
-    }
-
-    /// <summary>Puts the room's code on the clipboard, for the player to paste into a message.</summary>
-    public void CopyCode()
-    {
-        if (RoomCode is not { } code || !_runtime.Services.TryGet<PocketCup.Platform.Clipboard.IClipboard>(out var clipboard)) return;
-        clipboard.SetText(code);
-        Status = $"Room {code}: the code is on the clipboard.";
     }
 
     /// <summary>Asks the whole local network who hosts a game: only ever on the player's own press.</summary>
@@ -425,75 +288,6 @@ public sealed class OnlinePlay : IDisposable
             }
             _runtime.Scenes.LoadScene(LobbySceneName);
         }
-    }
-
-    // What the room link reports goes into the log and the words on the screen; the seat is kept in the
-    // state folder while this game holds it.
-    private void FollowRoom(double elapsedMs)
-    {
-        var s = Session!;
-        if (s.Room is not { } room) return;
-        while (s.TryTakeRoomEvent(out var e))
-        {
-            switch (e.Kind)
-            {
-                case RoomEventKind.Created:
-                    _log.Info($"Online: room {e.Code} created on {_roomServer}.");
-                    Status = $"Room {e.Code}: give the other player this code.";
-                    break;
-                case RoomEventKind.Joined:
-                    _log.Info($"Online: {(Host is not null ? "back in" : "in")} room {e.Code} on {_roomServer}.");
-                    if (Host is not null) Status = $"Back in room {e.Code}: waiting for the other player…";
-                    else Status = $"In room {e.Code}: finding a way to the host…";
-                    break;
-                case RoomEventKind.PeerLost:
-                    _log.Info($"Online: room {room.Code}: the other player is gone; the room waits for them.");
-                    break;
-                case RoomEventKind.ServerLost:
-                    _log.Warning($"Online: {e.Text}");
-                    break;
-                case RoomEventKind.Closed or RoomEventKind.Failed:
-                    // A failure that ended the session is logged with the session's state.
-                    if (s.Notice != e.Text) _log.Info($"Online: {e.Text}");
-                    ForgetSeat();
-                    break;
-            }
-            if (e.Kind is RoomEventKind.Created or RoomEventKind.Joined && room.Ticket is { } ticket) _tickets?.Keep(ticket, _roomServer!);
-        }
-        if (room.State is not (RoomLinkState.Closed or RoomLinkState.Failed))
-        {
-            _tickets?.StillHere(elapsedMs);
-            KeepMatch(elapsedMs, room.Code);
-        }
-        if (_resume is not null && (_resumeWaitMs += elapsedMs) > _options.ReconnectWindowMs)
-        {
-            // The other player gave up waiting; whoever comes to the room next starts a match of their own.
-            _log.Info($"Online: the other player did not come back to room {room.Code} in time; the kept match is given up.");
-            _resume = null;
-        }
-        if (Host is not null && s.Rejoins != _rejoinsSeen)
-        {
-            _rejoinsSeen = s.Rejoins;
-            _log.Info($"Online: the other player's game came back to room {room.Code}; the match goes on.");
-            Host.Rejoined();
-        }
-    }
-
-    // The host keeps its match beside the seat while it is on, for its own next start after a crash.
-    private void KeepMatch(double elapsedMs, string? code)
-    {
-        if (_kept is null) return;
-        if (Host is { Current: { } current, Moment: { } at } && code is not null && Session!.State is SessionState.InMatch or SessionState.Reconnecting)
-            _kept.Keep(elapsedMs, code, current, at, Series);
-        else _kept.Remove();
-    }
-
-    // The seat is given up or the room is gone: nothing to go back to.
-    private void ForgetSeat()
-    {
-        _tickets?.Remove();
-        _kept?.Remove();
-        _resume = null;
     }
 
     // The host goes on hosting on the same port (or in the same room) for the next player, saying what became of the last.
