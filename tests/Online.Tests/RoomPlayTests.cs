@@ -93,6 +93,18 @@ public sealed class RoomPlayTests(ITestOutputHelper output)
         Assert.Contains("docs/server.md", side.Play.Status);
     }
 
+    [Fact]
+    public void A_server_given_by_name_is_looked_up_and_its_room_joined()
+    {
+        // "localhost" is answered by the machine itself: nothing is asked of any name server.
+        var server = TestServer.Start();
+        using var pair = PlayPair.InRoom(server: server, serverAddress: $"localhost:{server.Server.Port}");
+        string code = pair.Host.Play.RoomCode!;
+        pair.Joiner.Play.JoinRoom(code);
+        Assert.True(pair.Until(() => pair.BothIn(OnlinePlay.LobbySceneName), 600, paceMs: 1), $"not in the lobby: {pair.Host.Play.Status} / {pair.Joiner.Play.Status}");
+        Assert.Equal(1, pair.Joiner.LogCount($"Online: joining room {code} on localhost:{server.Server.Port}."));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -36,14 +36,12 @@ public sealed partial class OnlinePlay
     public void CreateRoom()
     {
         Close();
-        if (ServerEndPoint(out string why) is not { } server)
+        WithServer(ServerText, server =>
         {
-            Status = why;
-            return;
-        }
-        if (!StartRoom(() => OnlineSession.HostRoom(server, _options, _roomOptions))) return;
-        Host = new HostMatch(_runtime, Session!);
-        Status = $"Making a room on {_roomServer}…";
+            if (!StartRoom(() => OnlineSession.HostRoom(server, _options, _roomOptions))) return;
+            Host = new HostMatch(_runtime, Session!);
+            Status = $"Making a room on {_roomServer}…";
+        });
     }
 
     /// <summary>Joins the room with the code as the player typed it (any case; spaces and dashes are left out).</summary>
@@ -56,15 +54,13 @@ public sealed partial class OnlinePlay
                 : $"\"{PocketCup.Platform.Logging.LogText.Outside(typed, 20)}\" is not a room code: 6 letters and digits, with no 0, 1, I, L or O.";
             return;
         }
-        if (ServerEndPoint(out string why) is not { } server)
+        WithServer(ServerText, server =>
         {
-            Status = why;
-            return;
-        }
-        if (!StartRoom(() => OnlineSession.JoinRoom(server, code, _options, _roomOptions))) return;
-        Joiner = new JoinMatch(_runtime, Session!);
-        Status = $"Joining room {code} on {_roomServer}…";
-        _log.Info($"Online: joining room {code} on {_roomServer}.");
+            if (!StartRoom(() => OnlineSession.JoinRoom(server, code, _options, _roomOptions))) return;
+            Joiner = new JoinMatch(_runtime, Session!);
+            Status = $"Joining room {code} on {_roomServer}…";
+            _log.Info($"Online: joining room {code} on {_roomServer}.");
+        });
     }
 
     // Back to the seat this game held when it stopped, on the server it was on.
@@ -72,12 +68,9 @@ public sealed partial class OnlinePlay
     {
         Close();
         _log.Info($"Online: this game stopped in {ticket} on {serverText}; going back to it.");
-        if (ServerEndPoint(serverText, out string why) is not { } server)
-        {
-            Status = why;
-            return;
-        }
         bool host = ticket.Seat == RoomSeat.Host;
+        // The kept match is taken now, before the server's name is looked up: what is left over after the
+        // start has no seat and is given up.
         if (host && _kept is not null)
         {
             _resume = _kept.TakeFresh(ticket.Code, out string? warning);
@@ -85,10 +78,13 @@ public sealed partial class OnlinePlay
             if (warning is not null) _log.Warning(warning);
             if (_resume is { } r) _log.Info($"Online: the match of room {ticket.Code} stood at {r.Moment.GoalsLeft}–{r.Moment.GoalsRight} with {r.Moment.Clock:0} s to play; it goes on when the other player is back.");
         }
-        if (!StartRoom(() => host ? OnlineSession.HostRoom(server, _options, _roomOptions, ticket) : OnlineSession.JoinRoom(server, null, _options, _roomOptions, ticket), serverText)) return;
-        if (host) Host = new HostMatch(_runtime, Session!);
-        else Joiner = new JoinMatch(_runtime, Session!);
-        Status = $"Going back to room {ticket.Code} on {serverText}…";
+        WithServer(serverText, server =>
+        {
+            if (!StartRoom(() => host ? OnlineSession.HostRoom(server, _options, _roomOptions, ticket) : OnlineSession.JoinRoom(server, null, _options, _roomOptions, ticket), serverText)) return;
+            if (host) Host = new HostMatch(_runtime, Session!);
+            else Joiner = new JoinMatch(_runtime, Session!);
+            Status = $"Going back to room {ticket.Code} on {serverText}…";
+        });
     }
 
     private bool StartRoom(Func<OnlineSession> start, string? serverText = null)
@@ -107,39 +103,21 @@ public sealed partial class OnlinePlay
         return true;
     }
 
-    private IPEndPoint? ServerEndPoint(out string why) => ServerEndPoint(ServerText, out why);
-
-    private static IPEndPoint? ServerEndPoint(string text, out string why)
+    // The server's address as written, then its name looked up off the game's thread; what follows runs
+    // once the address is known (at once for an address written as one).
+    private void WithServer(string text, Action<IPEndPoint> then)
     {
-        why = "";
         if (text.Length == 0)
         {
-            why = NoServerWords;
-            return null;
+            Status = NoServerWords;
+            return;
         }
         if (!OnlineStart.TryEndPoint(text, out var host, out int port, RoomStart.DefaultServerPort))
         {
-            why = $"The match server \"{PocketCup.Platform.Logging.LogText.Outside(text, 60)}\" is not HOST[:PORT], as in rooms.example.org:7710.";
-            return null;
+            Status = $"The match server \"{PocketCup.Platform.Logging.LogText.Outside(text, 60)}\" is not HOST[:PORT], as in rooms.example.org:7710.";
+            return;
         }
-        if (Resolve(host) is not { } ip)
-        {
-            why = $"No machine is called \"{host}\": check the match server's address.";
-            return null;
-        }
-        return new IPEndPoint(ip, port);
-    }
-
-    private static IPAddress? Resolve(string address)
-    {
-        try
-        {
-            return IPAddress.TryParse(address, out var parsed) ? parsed : Dns.GetHostAddresses(address).FirstOrDefault();
-        }
-        catch (SocketException)
-        {
-            return null;
-        }
+        LookUp(host, ip => then(new IPEndPoint(ip, port)), $"No machine is called \"{host}\": check the match server's address.");
     }
 
     /// <summary>Puts the room's code on the clipboard, for the player to paste into a message.</summary>

@@ -32,6 +32,7 @@ public sealed partial class OnlinePlay : IDisposable
     private int _teamSent;
     private MatchOverlay? _overlay;
     private MatchCorner? _corner;
+    private (NameLookup Lookup, Action<IPAddress> Then, string NotFound)? _lookup;
 
     /// <param name="rooms">The match server given for this run, and whether to go straight to a room.</param>
     /// <param name="roomOptions">How the room link talks to the server (tests: relay only).</param>
@@ -138,16 +139,30 @@ public sealed partial class OnlinePlay : IDisposable
     public void Join(string address, int port)
     {
         Close();
-        var ip = Resolve(address);
-        if (ip is null)
+        LookUp(address, ip =>
         {
-            Status = $"No machine is called \"{address}\".";
-            return;
-        }
-        Session = OnlineSession.Join(new IPEndPoint(ip, port), _options);
-        Joiner = new JoinMatch(_runtime, Session);
-        Status = $"Connecting to {address}:{port}…";
-        _log.Info($"Joining {address}:{port}.");
+            Session = OnlineSession.Join(new IPEndPoint(ip, port), _options);
+            Joiner = new JoinMatch(_runtime, Session);
+            Status = $"Connecting to {address}:{port}…";
+            _log.Info($"Joining {address}:{port}.");
+        }, $"No machine is called \"{address}\".");
+    }
+
+    // A name is looked up while the frames go on; an address written as one goes ahead at once.
+    private void LookUp(string name, Action<IPAddress> then, string notFound)
+    {
+        var lookup = new NameLookup(name);
+        _lookup = (lookup, then, notFound);
+        if (lookup.IsDone) FinishLookUp();
+        else Status = $"Looking up {name}…";
+    }
+
+    private void FinishLookUp()
+    {
+        if (_lookup is not { } pending || !pending.Lookup.IsDone) return;
+        _lookup = null;
+        if (pending.Lookup.Address is { } ip) pending.Then(ip);
+        else Status = pending.NotFound;
     }
 
     /// <summary>Asks the whole local network who hosts a game: only ever on the player's own press.</summary>
@@ -186,6 +201,7 @@ public sealed partial class OnlinePlay : IDisposable
     /// <summary>Leaves the other player and the online screen's connection.</summary>
     public void Close()
     {
+        _lookup = null;
         if (Session is { } s) _journal.Leaving(s);
         if (Session?.Room is not null) ForgetSeat();
         Session?.Dispose();
@@ -204,6 +220,7 @@ public sealed partial class OnlinePlay : IDisposable
     public void BeforeFrame(double elapsedMs)
     {
         Finder?.Poll(elapsedMs);
+        FinishLookUp();
         if (Session is null) return;
         if (Host is not null) Host.BeforeFrame(elapsedMs);
         else Joiner?.BeforeFrame(elapsedMs);
