@@ -14,7 +14,8 @@ using PocketCup.Platform.UI;
 namespace PocketCup.Game.Match;
 
 /// <summary>
-/// Runs one match: the score, the 60-second clock, the restart two seconds after a goal, the pause
+/// Runs one match: the score, the clock (60 seconds unless the match's rules say otherwise), the end it
+/// comes to by the clock, the goal limit or a golden goal, the restart two seconds after a goal, the pause
 /// panel and the concession, and the hand-over to the results screen. Its goal counters outlive the
 /// scene so the results and the tournament can read the last match.
 /// </summary>
@@ -28,11 +29,21 @@ public sealed class GameController : Behaviour, IConcedable
     public Text? txt_GoalsRight;
     public Text? txt_GoalsLeft;
     public Text? txt_timeMatch;
+
+    /// <summary>The rules' line under the clock; empty for the standard match.</summary>
+    public Text? txt_rules;
     public bool isScore;
     public bool EndMatch;
 
-    /// <summary>The match is in golden-goal extra time (see <see cref="IMatchCompetition"/>).</summary>
+    /// <summary>The match is in golden-goal extra time (a competition's, see <see cref="IMatchCompetition"/>, or the rules' own).</summary>
     public bool ExtraTime;
+
+    /// <summary>Golden goal by the rules: extra time without a clock, which only a goal ends.</summary>
+    public bool GoldenGoalOn;
+
+    /// <summary>How this match ends; set by the scene before the match starts.</summary>
+    public MatchRules rules = MatchRules.Standard;
+
     public float timeMatch = MatchTuning.MatchSeconds;
     private GameObject? _ball;
     private Body? _ballBody;
@@ -86,7 +97,7 @@ public sealed class GameController : Behaviour, IConcedable
         number_GoalsRight = 0;
         number_GoalsLeft = 0;
         Concession.Last = null;
-        timeMatch = MatchTuning.MatchSeconds;
+        timeMatch = rules.Seconds;
 
         _ball = FindWithTag(Ball.TagBall);
         _AI = FindWithTag(Ball.TagAI);
@@ -99,6 +110,7 @@ public sealed class GameController : Behaviour, IConcedable
 
         Sounds.Play(Runtime, SoundBank.Whistle, 0.8f);
         RefreshLabels();
+        if (txt_rules is not null) txt_rules.Value = rules.Line();
 
         // A versus match is never a tournament match, whatever mode the run last chose.
         if (MatchCompetition.Of(Runtime) is { } competition && !versus) competition.Kickoff(this);
@@ -180,9 +192,9 @@ public sealed class GameController : Behaviour, IConcedable
     public void ContinueMatch(bool winPlayer)
     {
         scoreFlash?.Goal(leftScored: winPlayer);
-        if (ExtraTime)
+        if (ExtraTime || rules.Reached(number_GoalsLeft, number_GoalsRight))
         {
-            // A golden goal: the first goal of extra time ends the match.
+            // A golden goal (the first goal of extra time) or the goal limit ends the match.
             EndMatch = true;
             StartRoutine(WaitEndGame());
             Sounds.Play(Runtime, SoundBank.Whistle, 0.9f, 0.9f);
@@ -204,13 +216,14 @@ public sealed class GameController : Behaviour, IConcedable
                 timeMatch -= 1f;
                 continue;
             }
-            if (!ExtraTime && MatchCompetition.Of(Runtime) is { } competition && competition.ExtraTimeStarts(Runtime, number_GoalsRight, number_GoalsLeft))
+            if (!ExtraTime && ExtraTimeStarts())
             {
                 ExtraTime = true;
-                timeMatch = competition.ExtraTimeSeconds;
                 Sounds.Play(Runtime, SoundBank.Whistle, 0.8f);
                 continue;
             }
+            // The rules' golden goal has no clock: it waits for the goal.
+            if (GoldenGoalOn) continue;
             StartRoutine(WaitEndGame());
             EndMatch = true;
             if (!_endWhistled)
@@ -220,6 +233,20 @@ public sealed class GameController : Behaviour, IConcedable
             }
             yield break;
         }
+    }
+
+    // The competition's extra time (a versus match has none), else the rules' golden goal on a level score.
+    private bool ExtraTimeStarts()
+    {
+        if (!versus && MatchCompetition.Of(Runtime) is { } competition)
+        {
+            if (!competition.ExtraTimeStarts(Runtime, number_GoalsRight, number_GoalsLeft)) return false;
+            timeMatch = competition.ExtraTimeSeconds;
+            return true;
+        }
+        GoldenGoalOn = rules.GoldenGoal && number_GoalsLeft == number_GoalsRight;
+        if (GoldenGoalOn && txt_rules is not null) txt_rules.Value = MatchRules.GoldenGoalLine;
+        return GoldenGoalOn;
     }
 
     /// <summary>Two seconds after a goal: play restarts from the centre, toward the side that conceded.</summary>

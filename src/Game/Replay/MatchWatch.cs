@@ -128,8 +128,10 @@ public sealed class MatchWatch : Behaviour, IMatchWatcher
         _seenRight = right;
         if (!goal || scorer is not { } side) return;
         _memory.Stats.Goal(side);
-        float clock = GameController.LiveIn(Runtime)?.timeMatch ?? 0f;
-        int minute = GoalClip.MinuteOf(MatchTuning.MatchSeconds - clock + 0.5f, MatchTuning.MatchSeconds);
+        // Minutes of the match's own length: a 30 s match's last goal is as late as a 120 s match's.
+        var live = GameController.LiveIn(Runtime);
+        float clock = live?.timeMatch ?? 0f, length = live?.rules.Seconds ?? MatchTuning.MatchSeconds;
+        int minute = GoalClip.MinuteOf(length - clock + 0.5f, length);
         var clip = _memory.Goals.Add(_memory.Recorder, now, side, _memory.Team(side), minute);
         GetComponent<InstantReplay>()?.Offer(clip);
     }

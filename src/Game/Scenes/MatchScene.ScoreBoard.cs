@@ -25,6 +25,9 @@ public static partial class MatchScene
         gc.nameRight = SlotLabel(rt, "Name right", board, ScoreBoardSlots.NameRight, ScoreBoardSlots.NameFontSize, Palette.Ink);
         gc.flagRight = SlotPicture(rt, "Flag right", board, ScoreBoardSlots.FlagRight);
         gc.txt_timeMatch = SlotLabel(rt, "Clock", board, ScoreBoardSlots.Clock, ScoreBoardSlots.ClockFontSize, Palette.White);
+        // Under the board, the match's own rules when they are not the standard ones.
+        gc.txt_rules = UiKit.Label(rt, "Match rules", screen, "", UiKit.Top, new Vector2(0, 8 + size.Y + 20), new Vector2(760, 32), 26, Palette.White,
+            FontFace.Display, shadow: true);
 
         // Who scored, under the goal banner.
         var flash = screen.AddComponent<ScoreFlash>();

@@ -35,6 +35,7 @@ public static partial class MatchScene
         squeeze.computerParts = aiParts.Solids;
 
         var gc = rt.Scenes.Create("GameController").AddComponent<GameController>();
+        gc.rules = MatchRules.For(rt, setup.Versus);
         gc.headPlayer = userParts.HeadSprite;
         gc.bodyPlayer = userParts.BodySprite;
         gc.shoePlayer = userParts.FrontBoot;

@@ -22,6 +22,10 @@ public sealed class GameSettings
     public static readonly Setting AlternateKits = Setting.Switch("AlternateKits", "alternateKits");
     public static readonly Setting InstantReplay = Setting.Switch("InstantReplay", "instantReplay");
     public static readonly Setting CupExtraTime = Setting.Switch("CupExtraTime", "cupExtraTime");
+    // Exhibition and 2 Players only: a World Cup match and an online one keep the standard 60 s.
+    public static readonly Setting MatchLength = new("MatchLength", "matchLength", 60, 30, 120, [30, 60, 90, 120]);
+    public static readonly Setting FirstTo = new("FirstTo", "firstTo", 0, 0, 7, [0, 3, 5, 7]);
+    public static readonly Setting GoldenGoal = Setting.Switch("GoldenGoal", "goldenGoal");
     public static readonly Setting OnlinePort = new("OnlinePort", "onlinePort", 7707, 1024, 65535, [7707, 7708, 7709, 7710, 17707, 27707]);
 
     /// <summary>The match server for rooms, as HOST[:PORT]; empty for none.</summary>
@@ -44,6 +48,9 @@ public sealed class GameSettings
         new(AlternateKits, SettingsSection.Accessibility, new("Alternate kits when colours clash", "Off", "On")),
         new(InstantReplay, SettingsSection.Accessibility, new("Instant replay after a goal", "Off", "On")),
         new(CupExtraTime, SettingsSection.Accessibility, new("Level cup ties: extra time and penalties", "Off", "On")),
+        new(MatchLength, SettingsSection.Elsewhere, new("Match length", Unit: " s")),
+        new(FirstTo, SettingsSection.Elsewhere, new("First to", Unit: " goals", Zero: "No goal limit")),
+        new(GoldenGoal, SettingsSection.Elsewhere, new("Golden goal when level", "Off", "On")),
         new(OnlinePort, SettingsSection.Elsewhere, new("Online: UDP port to host on")),
     ], [MatchServer]);
 

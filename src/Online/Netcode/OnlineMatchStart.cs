@@ -18,6 +18,8 @@ public static class OnlineMatchStart
         PocketCup.Game.Replay.MatchMemory.Of(runtime).NextOwnSide =
             own == Protocol.Side.Left ? PocketCup.Game.Stats.MatchSide.Left : PocketCup.Game.Stats.MatchSide.Right;
         runtime.Get<PocketCup.Game.Run.RunState>().Mode = PlayMode.Exhibition;
+        // Both machines play the standard match, whatever each one's own match options are.
+        PocketCup.Game.Match.MatchRules.PlayNextStandard(runtime);
         var prefs = runtime.Prefs;
         // This machine's own choices come back once the match is over: the exhibition's and the
         // versus set-up's teams, and the mode.
