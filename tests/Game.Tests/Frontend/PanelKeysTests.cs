@@ -90,7 +90,8 @@ public sealed class PanelKeysTests
     [InlineData(Panel.Records, "Records back")]
     [InlineData(Panel.Video, "Skip video")]
     [InlineData(Panel.SettingsOverMenu, "Tab Sound", "Setting MasterVolume", "Setting EffectsVolume", "Setting CrowdVolume", "Setting MusicVolume", "Settings back")]
-    [InlineData(Panel.Exhibition, "Play", "You left", "You right", "Opponent left", "Opponent right", "Level left", "Level right", "Back")]
+    [InlineData(Panel.Exhibition, "Play", "You left", "You right", "Opponent left", "Opponent right", "Level left", "Level right",
+        "MatchLength less", "MatchLength more", "FirstTo less", "FirstTo more", "GoldenGoal less", "GoldenGoal more", "Back")]
     [InlineData(Panel.Pause, "Button Resume", "Button Settings", "Button Concede")]
     [InlineData(Panel.SettingsOverPause, "Tab Sound", "Setting MasterVolume", "Setting EffectsVolume", "Setting CrowdVolume", "Setting MusicVolume", "Settings back")]
     [InlineData(Panel.Results, "Rematch", "Change teams", "Home")]

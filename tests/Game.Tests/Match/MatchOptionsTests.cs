@@ -1,8 +1,10 @@
 using PocketCup.Game.Data;
+using PocketCup.Game.Frontend;
 using PocketCup.Game.Match;
 using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Settings;
+using PocketCup.Game.Tests.Settings;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Game.Tests.WorldCup;
 using PocketCup.Platform.Hosting;
@@ -135,6 +137,33 @@ public sealed class MatchOptionsTests
     {
         using (var s = new Options(90, 5, goldenGoal: true)) Assert.Equal("90 S  ·  FIRST TO 5  ·  GOLDEN GOAL", s.Gc.txt_rules!.Value);
         using (var s = new Options()) Assert.Equal("", s.Gc.txt_rules!.Value);
+    }
+
+    [Fact]
+    public void The_options_chosen_on_the_set_up_are_in_settings_json_for_the_next_run_and_its_matches()
+    {
+        using var folder = new SettingsFolder("match-options");
+        var prefs = new MemoryPreferenceStore();
+        using (var first = folder.StartOnMenu(prefs))
+        {
+            first.Click("Exhibition");
+            first.Step(2);
+            first.Click("MatchLength more");    // 90 s
+            first.Click("FirstTo less");        // wraps round from none to 7
+            first.Click("GoldenGoal more");
+            first.Step(1);
+            Assert.Equal(["90 S", "FIRST TO 7", "GOLDEN GOAL"], first.Find<MatchOptions>()!.labels.Select(l => l.Value));
+        }
+        var file = File.ReadAllText(folder.SettingsPath);
+        Assert.Contains("\"matchLength\": 90", file, StringComparison.Ordinal);
+
+        using var second = folder.StartOnMenu(prefs);
+        second.Click("2 Players");
+        second.Step(2);
+        Assert.Equal(["90 S", "FIRST TO 7", "GOLDEN GOAL"], second.Find<MatchOptions>()!.labels.Select(l => l.Value));
+        second.LoadScene(SceneNames.Match);
+        second.Step(1);
+        Assert.Equal(new MatchRules(90, 7, true), second.Find<GameController>()!.rules);
     }
 
     [Fact]
