@@ -26,6 +26,7 @@ internal sealed class DesktopInput
     private readonly bool[] _keyboard = new bool[KeyCount];
     private readonly bool[,] _padSent = new bool[Pads, PadMap.Count];
     private readonly bool[] _padNow = new bool[PadMap.Count];
+    private readonly bool[] _padKnown = new bool[Pads];
     private readonly bool[] _tapped = new bool[KeyCount];
     private readonly bool[] _sent = new bool[KeyCount];
     private readonly int[] _touchIds = new int[MaxTouches];
@@ -74,6 +75,12 @@ internal sealed class DesktopInput
         for (int p = 0; p < Pads; p++)
         {
             bool available = IsGamepadAvailable(p);
+            // The name is read once when the pad comes, not every frame: the hints choose its buttons' words by it.
+            if (available != _padKnown[p])
+            {
+                input.SetPadName(p, available ? GetGamepadName_(p) : "");
+                _padKnown[p] = available;
+            }
             if (available) PadMap.Read(p, StickDeadZone, _padNow);
             else Array.Clear(_padNow);
             for (int b = 0; b < PadMap.Count; b++)

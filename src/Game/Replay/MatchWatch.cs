@@ -3,6 +3,7 @@ using PocketCup.Game.Data;
 using PocketCup.Game.Match;
 using PocketCup.Game.Run;
 using PocketCup.Game.Stats;
+using PocketCup.Game.Ui;
 using PocketCup.Platform.Hosting;
 using PocketCup.Platform.Physics;
 using PocketCup.Platform.Scenes;
@@ -50,7 +51,7 @@ public sealed class MatchWatch : Behaviour, IMatchWatcher
         watch.setup = MatchSetup.From(rt);
         if (rt.Scenes.FindWithTag(Ball.TagBall) is { } ball) ball.AddComponent<BallTouches>().watch = watch;
         var instant = watch.GameObject.AddComponent<InstantReplay>();
-        instant.overlay = ReplayOverlay.Build(rt, "Instant replay", "Any key: back to the match", instant.Skip);
+        instant.overlay = ReplayOverlay.Build(rt, "Instant replay", new KeyHintLine((HintKey.AnyKey, "back to the match")), instant.Skip);
     }
 
     public override void Awake()

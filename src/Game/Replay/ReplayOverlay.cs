@@ -38,7 +38,7 @@ public sealed class ReplayOverlay
     public Text Hint { get; }
 
     /// <summary>The overlay, hidden; a click or touch anywhere on it runs <paramref name="onClick"/>.</summary>
-    public static ReplayOverlay Build(Runtime rt, string name, string hint, Action onClick)
+    public static ReplayOverlay Build(Runtime rt, string name, KeyHintLine hint, Action onClick)
     {
         var root = UiKit.Screen(rt, name);
         var catcher = UiKit.Screen(rt, name + " click", root);

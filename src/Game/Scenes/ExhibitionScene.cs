@@ -33,7 +33,7 @@ public static class ExhibitionScene
         var back = UiKit.Button(rt, "Back", root, "Back", UiKit.Bottom, new Vector2(-420, -64), new Vector2(240, 76), setup.ButtonBack, ButtonStyle.Secondary);
         var (levelLeft, levelRight) = LevelRow(rt, root, setup);
         var options = MatchOptionsRow.Build(rt, root, MatchOptionsRow.BesideHeading);
-        FrontendKit.KeyHint(rt, "Keys hint", root, "Left / Right: your team     Enter: play     Esc: back", UiKit.Bottom, new Vector2(-26, -32), 470);
+        FrontendKit.KeyHint(rt, "Keys hint", root, new KeyHintLine((HintKey.LeftRight, "your team"), (HintKey.Confirm, "play"), (HintKey.Back, "back")), UiKit.Bottom, new Vector2(-26, -32), 470);
         var play = UiKit.Button(rt, "Play", root, "Play", UiKit.Bottom, new Vector2(400, -64), new Vector2(300, 84), setup.ButtonNext);
         // Left / Right keep choosing the user's team wherever the focus is, except on the opponent's, the level's and the options' arrows.
         UiKit.Focus(root, play, back, [play, user.Left, user.Right, ai.Left, ai.Right, levelLeft, levelRight, .. options, back]).Step = setup.StepPlayer;

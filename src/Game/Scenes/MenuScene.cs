@@ -44,7 +44,7 @@ public static class MenuScene
         menu.txt_reset = FrontendKit.KeyHint(rt, "Reset notice", panelMenu, "Progress cleared", UiKit.Top, new Vector2(0, 688), 300);
         menu.txt_reset.Color = Palette.GoodText;
         menu.pn_reset = menu.txt_reset.GameObject.Transform.Parent!.GameObject;
-        FrontendKit.KeyHint(rt, "Keys hint", panelMenu, "Arrows: choose    Enter: press    Esc: quit    M: sound    F11: full screen", UiKit.BottomLeft, new Vector2(380, -40), 720);
+        FrontendKit.KeyHint(rt, "Keys hint", panelMenu, new KeyHintLine(4, (HintKey.Arrows, "choose"), (HintKey.Confirm, "press"), (HintKey.Back, "quit"), (HintKey.Mute, "sound"), (HintKey.FullScreen, "full screen")), UiKit.BottomLeft, new Vector2(380, -40), 720);
         UiKit.Label(rt, "Version", panelMenu, GameVersion.Text, UiKit.TopRight, new Vector2(-70, 28), new Vector2(120, 30), 22, Palette.Muted);
         AdvertObjects.AddTo(rt, panelMenu, AdvertButtonPosition);
         var advert = rt.Scenes.FindByName(AdvertObjects.ButtonName)!.GetComponent<Button>()!;

@@ -37,7 +37,7 @@ public static class PausePanel
         var concede = UiKit.Button(rt, "Button Concede", panel, ending.Label, UiKit.Centre, new Vector2(0, 140), new Vector2(320, 64), pause.ButtonEnd, ButtonStyle.Danger);
         // Up from Resume stops there: a stray key must not land on the button that ends the match.
         UiKit.Focus(veil, resume, resume, resume, settings, concede).NoWrapOnto(concede);
-        FrontendKit.KeyHint(rt, "Pause keys", veil, "Up / Down: choose     Enter: press     Esc: resume", UiKit.Centre, new Vector2(0, 250), 520);
+        FrontendKit.KeyHint(rt, "Pause keys", veil, new KeyHintLine((HintKey.UpDown, "choose"), (HintKey.Confirm, "press"), (HintKey.Back, "resume")), UiKit.Centre, new Vector2(0, 250), 520);
         veil.SetActive(false);
         pause.panel = veil;
         if (ending.Question is not null)

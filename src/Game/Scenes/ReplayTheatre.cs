@@ -109,7 +109,7 @@ public sealed class ReplayTheatre : Behaviour
         theatre.resultsRoot = resultsRoot;
         theatre.rig = stageRig;
         theatre.dress = stageDress;
-        theatre.overlay = ReplayOverlay.Build(rt, "Replay overlay", "Any key or button: next goal     Esc / B: back", theatre.ButtonNext);
+        theatre.overlay = ReplayOverlay.Build(rt, "Replay overlay", new KeyHintLine((HintKey.AnyKeyOrButton, "next goal"), (HintKey.BackOrB, "back")), theatre.ButtonNext);
         UiKit.Button(rt, "Replays back", theatre.overlay.Root, "Back", UiKit.BottomRight, new Vector2(-140, -60), new Vector2(200, 70),
             theatre.ButtonBack, ButtonStyle.Secondary);
         return theatre;

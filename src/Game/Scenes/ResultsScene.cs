@@ -15,6 +15,8 @@ namespace PocketCup.Game.Scenes;
 /// </summary>
 public static class ResultsScene
 {
+    private static readonly KeyHintLine ResultsKeys = new((HintKey.LeftRight, "choose"), (HintKey.Confirm, "press"), (HintKey.Back, "home"));
+
     public static void Build(Runtime rt)
     {
         var end = rt.Scenes.Create("EndGame").AddComponent<EndGame>();
@@ -38,14 +40,14 @@ public static class ResultsScene
             ButtonStyle.Secondary);
         var home = UiKit.Button(rt, "Home", exhibition, "Home", UiKit.Centre, new Vector2(360, 0), new Vector2(330, 84), end.ButtonHome, ButtonStyle.Secondary);
         UiKit.Focus(exhibition, rematch, home, rematch, change, home);
-        FrontendKit.KeyHint(rt, "Keys hint", exhibition, "Left / Right: choose     Enter: press     Esc: home", UiKit.Top, new Vector2(0, -26), 500);
+        FrontendKit.KeyHint(rt, "Keys hint", exhibition, ResultsKeys, UiKit.Top, new Vector2(0, -26), 500);
         end.pn_exhibition = exhibition;
 
         var worldCup = UiKit.Node(rt, "World Cup buttons", root, UiKit.Bottom, new Vector2(0, -72), new Vector2(1080, 90));
         var next = UiKit.Button(rt, "Continue", worldCup, "Continue", UiKit.Centre, new Vector2(-190, 0), new Vector2(350, 84), end.ButtonContinue);
         var wcHome = UiKit.Button(rt, "WC Home", worldCup, "Home", UiKit.Centre, new Vector2(190, 0), new Vector2(350, 84), end.ButtonHome, ButtonStyle.Secondary);
         UiKit.Focus(worldCup, next, wcHome, next, wcHome);
-        FrontendKit.KeyHint(rt, "WC keys hint", worldCup, "Left / Right: choose     Enter: press     Esc: home", UiKit.Top, new Vector2(0, -26), 500);
+        FrontendKit.KeyHint(rt, "WC keys hint", worldCup, ResultsKeys, UiKit.Top, new Vector2(0, -26), 500);
         worldCup.SetActive(false);
         end.pn_wc = worldCup;
         ResultsExtras.AddTo(rt, root);

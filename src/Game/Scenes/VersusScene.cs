@@ -30,7 +30,7 @@ public static class VersusScene
         UiKit.Button(rt, "Back", root, "Back", UiKit.Bottom, new Vector2(-420, -56), new Vector2(240, 76), setup.ButtonBack, ButtonStyle.Secondary);
         // Chosen by pointer: the keys here are each side's own (see the set-up).
         MatchOptionsRow.Build(rt, root, MatchOptionsRow.OverKeyHint);
-        FrontendKit.KeyHint(rt, "Keys hint", root, "Both sides ready: kick-off     Esc: back", UiKit.Bottom, new Vector2(-25, -30), 500);
+        FrontendKit.KeyHint(rt, "Keys hint", root, new KeyHintLine((HintKey.None, "Both sides ready: kick-off"), (HintKey.Back, "back")), UiKit.Bottom, new Vector2(-25, -30), 500);
         UiKit.Button(rt, "Play", root, "Play", UiKit.Bottom, new Vector2(400, -56), new Vector2(300, 84), setup.ButtonPlay);
     }
 

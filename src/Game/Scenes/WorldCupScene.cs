@@ -57,7 +57,7 @@ public static class WorldCupScene
     {
         var button = UiKit.Button(rt, name, page, "Play", UiKit.Bottom, new Vector2(0, y), new Vector2(320, 64), onClick);
         UiKit.FocusMain(page, button);
-        FrontendKit.KeyHint(rt, name + " keys", page, "Enter: next     Esc: menu", UiKit.BottomRight, new Vector2(-170, y), 280);
+        FrontendKit.KeyHint(rt, name + " keys", page, new KeyHintLine((HintKey.Confirm, "next"), (HintKey.Back, "menu")), UiKit.BottomRight, new Vector2(-170, y), 280);
         return button.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
     }
 
@@ -94,7 +94,7 @@ public static class WorldCupScene
         var start = UiKit.Button(rt, "btnNextSelectTeam", page, "Start", UiKit.Bottom, new Vector2(190, -52), new Vector2(300, 68), wc.ButtonNextPanelSelectTeam);
         // Left / Right choose the team wherever the focus is, except on the level's arrows.
         UiKit.Focus(page, start, back, start, back, left, right, levelLeft, levelRight).Step = d => (d < 0 ? (Action)wc.ButtonLeftSelectTeamWC : wc.ButtonRightSelectTeamWC)();
-        FrontendKit.KeyHint(rt, "Keys hint", page, "Left / Right: your team     Enter: start     Esc: back", UiKit.TopLeft, new Vector2(640, 600), 520);
+        FrontendKit.KeyHint(rt, "Keys hint", page, new KeyHintLine((HintKey.LeftRight, "your team"), (HintKey.Confirm, "start"), (HintKey.Back, "back")), UiKit.TopLeft, new Vector2(640, 600), 520);
         return page;
     }
 
@@ -235,7 +235,7 @@ public static class WorldCupScene
         Celebration.ChampionCelebration.AddTo(rt, page, page.Name + " trophy");
         var home = UiKit.Button(rt, "btnNextChampion", page, "Main menu", UiKit.Bottom, new Vector2(0, -60), new Vector2(340, 72), wc.ButtonNextChampion);
         UiKit.Focus(page, home, home, home);
-        FrontendKit.KeyHint(rt, "Champion keys", page, "Enter or Esc: main menu", UiKit.BottomRight, new Vector2(-170, -60), 280);
+        FrontendKit.KeyHint(rt, "Champion keys", page, new KeyHintLine((HintKey.ConfirmOrBack, "main menu")), UiKit.BottomRight, new Vector2(-170, -60), 280);
         return page;
     }
 
@@ -250,7 +250,7 @@ public static class WorldCupScene
         var menu = UiKit.Button(rt, "btnMenuLose", card, "Main menu", UiKit.Bottom, new Vector2(-180, -60), new Vector2(300, 68), wc.ButtonMenu, ButtonStyle.Secondary);
         var again = UiKit.Button(rt, "btnNewWorldCup", card, "New World Cup", UiKit.Bottom, new Vector2(180, -60), new Vector2(300, 68), wc.ButtonNewWorldCup);
         UiKit.Focus(page, again, menu, again, menu);
-        FrontendKit.KeyHint(rt, "Elimination keys", page, "Left / Right: choose     Enter: press     Esc: menu", UiKit.Bottom, new Vector2(0, -36), 500);
+        FrontendKit.KeyHint(rt, "Elimination keys", page, new KeyHintLine((HintKey.LeftRight, "choose"), (HintKey.Confirm, "press"), (HintKey.Back, "menu")), UiKit.Bottom, new Vector2(0, -36), 500);
         return page;
     }
 }

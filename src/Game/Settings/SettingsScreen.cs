@@ -62,7 +62,7 @@ public static class SettingsScreen
         panel.message = UiKit.Label(rt, "Settings message", box, "", UiKit.Bottom, new Vector2(0, -98), new Vector2(1100, 30), 24, Palette.Gold);
         var back = UiKit.Button(rt, "Settings back", box, "Back", UiKit.BottomLeft, new Vector2(150, -52), new Vector2(220, 64), panel.Back, ButtonStyle.Secondary);
         order.Add(back);
-        FrontendKit.KeyHint(rt, "Settings keys", box, "Arrows: choose or change     Enter: press     Del: clear a key     Esc: back",
+        FrontendKit.KeyHint(rt, "Settings keys", box, new KeyHintLine((HintKey.Arrows, "choose or change"), (HintKey.Confirm, "press"), (HintKey.Clear, "clear a key"), (HintKey.Back, "back")),
             UiKit.BottomRight, new Vector2(-400, -52), 720);
 
         panel.focus = UiKit.Focus(root, panel.tabs[0], back, order.ToArray());

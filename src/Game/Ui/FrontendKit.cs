@@ -70,7 +70,15 @@ public static class FrontendKit
         return vs;
     }
 
-    /// <summary>A line of key help on a dark pill, so it stays legible over the pitch at any window size.</summary>
+    /// <summary>A line of key help worded for the device last used: the keyboard's keys, or the last pad's buttons.</summary>
+    public static Text KeyHint(Runtime rt, string name, GameObject parent, KeyHintLine line, Vector2 anchor, Vector2 position, float width)
+    {
+        var label = KeyHint(rt, name, parent, "", anchor, position, width);
+        label.GameObject.AddComponent<KeyHintText>().Show(line, label);
+        return label;
+    }
+
+    /// <summary>A line of help on a dark pill, so it stays legible over the pitch at any window size.</summary>
     public static Text KeyHint(Runtime rt, string name, GameObject parent, string text, Vector2 anchor, Vector2 position, float width)
     {
         var pill = UiKit.Node(rt, name, parent, anchor, position, new Vector2(width, 42));

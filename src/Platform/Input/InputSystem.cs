@@ -38,6 +38,16 @@ public sealed class InputSystem
     private readonly bool[] _padPressed = new bool[InputBindings.Pads * ButtonCount];
     private readonly bool[] _padReleased = new bool[InputBindings.Pads * ButtonCount];
     private readonly PlayerInput[] _players = [new PlayerInput(0), new PlayerInput(1)];
+    private readonly string[] _padNames = Enumerable.Repeat("", InputBindings.Pads).ToArray();
+
+    /// <summary>The longest pad name kept; a longer one from the window is cut.</summary>
+    public const int MostPadNameChars = 64;
+
+    /// <summary>The pad (0..3) whose button went down after the last key did, or <see cref="InputBindings.NoPad"/> while the keyboard was the last used.</summary>
+    public int LastPad { get; private set; } = InputBindings.NoPad;
+
+    /// <summary>Counts every change of <see cref="LastPad"/> or of a pad's name, so hints know when to redraw.</summary>
+    public int DeviceVersion { get; private set; }
 
     /// <summary>Where the mouse is on the canvas, if it is over the window.</summary>
     public Vector2? MousePosition { get; set; }
@@ -135,6 +145,18 @@ public sealed class InputSystem
         if (IsPad(pad, button)) _queue.Add(new(Kind.PadUp, Key.None, pad, default, button));
     }
 
+    /// <summary>The name the window reports for the pad, or "" when it has not told one.</summary>
+    public string PadName(int pad) => _padNames[CheckPad(pad)];
+
+    /// <summary>Sets the pad's name as the window reports it; control characters are dropped and a long name is cut.</summary>
+    public void SetPadName(int pad, string? name)
+    {
+        var clean = CleanName(name);
+        if (_padNames[CheckPad(pad)] == clean) return;
+        _padNames[pad] = clean;
+        DeviceVersion++;
+    }
+
     /// <summary>Applies the queued events, lets the screens take their presses, then works out the players' actions.</summary>
     internal void Apply(UI.UISystem ui)
     {
@@ -145,12 +167,14 @@ public sealed class InputSystem
             {
                 case Kind.KeyDown:
                     Edge(_down, _pressed, _released, (int)e.Key, true);
+                    UsedDevice(InputBindings.NoPad);
                     break;
                 case Kind.KeyUp:
                     Edge(_down, _pressed, _released, (int)e.Key, false);
                     break;
                 case Kind.PadDown:
                     Edge(_padDown, _padPressed, _padReleased, PadSlot(e.Pointer, e.Button), true);
+                    UsedDevice(e.Pointer);
                     break;
                 case Kind.PadUp:
                     Edge(_padDown, _padPressed, _padReleased, PadSlot(e.Pointer, e.Button), false);
@@ -215,6 +239,28 @@ public sealed class InputSystem
         if (!isDown && down[i]) released[i] = true;
         down[i] = isDown;
     }
+
+    private void UsedDevice(int pad)
+    {
+        if (LastPad == pad) return;
+        LastPad = pad;
+        DeviceVersion++;
+    }
+
+    private static string CleanName(string? name)
+    {
+        if (string.IsNullOrEmpty(name)) return "";
+        var kept = new System.Text.StringBuilder(Math.Min(name.Length, MostPadNameChars));
+        foreach (var c in name)
+        {
+            if (kept.Length == MostPadNameChars) break;
+            if (!char.IsControl(c)) kept.Append(c);
+        }
+        return kept.ToString().Trim();
+    }
+
+    private static int CheckPad(int pad) =>
+        pad is >= 0 and < InputBindings.Pads ? pad : throw new ArgumentOutOfRangeException(nameof(pad), pad, "pads are 0 to 3");
 
     private static bool IsPad(int pad, PadButton b) => pad is >= 0 and < InputBindings.Pads && b > PadButton.None && (int)b < ButtonCount;
 
