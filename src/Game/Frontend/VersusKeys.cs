@@ -1,13 +1,24 @@
+using PocketCup.Game.Ui;
 using PocketCup.Platform.Input;
 
 namespace PocketCup.Game.Frontend;
 
 /// <summary>
 /// The keys a side really has in versus, for its prompts: a key both players bind is player 2's then,
-/// so player 1 is shown the first of its keys that player 2 does not bind.
+/// so player 1 is shown the first of its keys that player 2 does not bind. A side whose pad was the
+/// last device used is shown that pad's buttons instead.
 /// </summary>
 public static class VersusKeys
 {
+    private static readonly KeyHintLine PadKeys = new((HintKey.LeftRight, "team"), (HintKey.Confirm, "ready"));
+
+    /// <summary>The side's line for the device last used: its pad's buttons if its pad was, its keys otherwise.</summary>
+    public static string Line(InputSystem input, int player)
+    {
+        int pad = input.Bindings.PadOf(player);
+        return pad != InputBindings.NoPad && pad == input.LastPad ? PadKeys.Render(PadLayout.ForName(input.PadName(pad))) : Line(input.Bindings, player);
+    }
+
     /// <summary>"A / D: team     F: ready" for the side, from its bindings now.</summary>
     public static string Line(InputBindings bindings, int player) =>
         Label(bindings, player, PlayerAction.RunLeft) + " / " + Label(bindings, player, PlayerAction.RunRight) + ": team     "

@@ -50,6 +50,7 @@ public sealed class VersusSetup : Behaviour
     private readonly int[] _shownPad = [int.MinValue, int.MinValue];
     private readonly bool[] _shownReady = [true, true];
     private int _shownBindings = -1;
+    private int _shownDevice = -1;
     private bool _leaving;
 
     /// <summary>The team a player (0 right, 1 left) has on show.</summary>
@@ -212,8 +213,9 @@ public sealed class VersusSetup : Behaviour
     {
         var catalogue = UITeam.LiveIn(Runtime);
         var bindings = Runtime.Input.Bindings;
-        bool keysChanged = bindings.Version != _shownBindings;
+        bool keysChanged = bindings.Version != _shownBindings || Runtime.Input.DeviceVersion != _shownDevice;
         _shownBindings = bindings.Version;
+        _shownDevice = Runtime.Input.DeviceVersion;
         for (int p = 0; p < Sides; p++)
         {
             var card = cards[p];
@@ -233,7 +235,7 @@ public sealed class VersusSetup : Behaviour
                 _shownReady[p] = _ready[p];
                 card.ready.SetActive(_ready[p]);
             }
-            if (keysChanged) card.keys.Value = VersusKeys.Line(bindings, p);
+            if (keysChanged) card.keys.Value = VersusKeys.Line(Runtime.Input, p);
             if (_shownPad[p] != _joined[p])
             {
                 _shownPad[p] = _joined[p];

@@ -1,3 +1,4 @@
+using PocketCup.Game.Frontend;
 using PocketCup.Game.Run;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Platform.Hosting;
@@ -86,5 +87,27 @@ public sealed class PadHintTests
 
         host.Tap(Key.Down);
         Assert.Equal("Up / Down: choose     Enter: press     Esc: resume", TextOf(host, "Pause keys text"));
+    }
+
+    [Fact]
+    public void A_versus_card_names_its_own_pads_buttons_while_that_pad_was_the_last_used()
+    {
+        using var host = MenuShown();
+        host.Click("2 Players");
+        host.Step(2);
+        var setup = host.Find<VersusSetup>()!;
+        host.Runtime.Input.SetPadName(2, "DualSense Wireless Controller");
+        string rightKeys = setup.cards[0].keys.Value;
+        Assert.Equal("A / D: team     F: ready", setup.cards[1].keys.Value);
+
+        TapPad(host, 2, PadButton.DpadLeft);
+        Assert.Equal(2, setup.JoinedPad(1));
+        Assert.Equal("D-pad: team     Cross: ready", setup.cards[1].keys.Value);
+        Assert.Equal(rightKeys, setup.cards[0].keys.Value);
+        TapPad(host, 2, PadButton.FaceDown);
+        Assert.True(setup.IsReady(1));
+
+        host.Tap(Key.LeftShift);
+        Assert.Equal("A / D: team     F: ready", setup.cards[1].keys.Value);
     }
 }
