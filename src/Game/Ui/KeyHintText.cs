@@ -10,11 +10,16 @@ public sealed class KeyHintText : Behaviour
     private KeyHintLine? _line;
     private Text? _label;
     private int _seenVersion = -1;
+    private float _keyboardSize;
+    private int _keyboardLength;
 
+    /// <summary>Shows the line on the label, whose size then is the keyboard line's, which fits its pill.</summary>
     public void Show(KeyHintLine line, Text label)
     {
         _line = line;
         _label = label;
+        _keyboardSize = label.FontSize;
+        _keyboardLength = line.Render(null).Length;
         Redraw();
     }
 
@@ -32,6 +37,9 @@ public sealed class KeyHintText : Behaviour
         var input = Runtime.Input;
         _seenVersion = input.DeviceVersion;
         int pad = input.LastPad;
-        _label.Value = _line.Render(pad == InputBindings.NoPad ? null : PadLayout.ForName(input.PadName(pad)));
+        var text = _line.Render(pad == InputBindings.NoPad ? null : PadLayout.ForName(input.PadName(pad)));
+        _label.Value = text;
+        // A pad's words can be longer than the keys' ("Bottom button" for "Enter"): set smaller by as much, the line keeps to one line in its pill.
+        _label.FontSize = text.Length > _keyboardLength ? _keyboardSize * _keyboardLength / text.Length : _keyboardSize;
     }
 }

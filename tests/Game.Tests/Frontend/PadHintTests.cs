@@ -90,6 +90,25 @@ public sealed class PadHintTests
     }
 
     [Fact]
+    public void A_pad_line_longer_than_the_keys_line_is_set_smaller_by_as_much_and_the_keys_get_their_size_back()
+    {
+        using var host = MenuShown();
+        host.Click("Settings");
+        host.Step(2);
+        var hint = host.FindObject("Settings keys text")!.GetComponent<Text>()!;
+        string keys = hint.Value;
+        float size = hint.FontSize;
+
+        TapPad(host, 0, PadButton.DpadDown);
+        Assert.Equal("D-pad: choose or change     Bottom button: press     Top button: clear a key     Right button: back", hint.Value);
+        Assert.Equal(size * keys.Length / hint.Value.Length, hint.FontSize, 3);
+
+        host.Tap(Key.LeftShift);
+        Assert.Equal(keys, hint.Value);
+        Assert.Equal(size, hint.FontSize);
+    }
+
+    [Fact]
     public void A_versus_card_names_its_own_pads_buttons_while_that_pad_was_the_last_used()
     {
         using var host = MenuShown();
