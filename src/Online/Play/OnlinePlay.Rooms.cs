@@ -27,7 +27,6 @@ public sealed partial class OnlinePlay
     /// <summary>The match server's address as given: the command line's for this run, else the setting; empty for none.</summary>
     public string ServerText => (_rooms?.Server ?? PocketCup.Game.Settings.RunSettings.Of(_runtime).GetText(PocketCup.Game.Settings.GameSettings.MatchServer)).Trim();
 
-    public bool HasServer => ServerText.Length > 0;
 
     /// <summary>The room's code, once the server has made it or let this side in.</summary>
     public string? RoomCode => Session?.Room?.Code;

@@ -29,7 +29,7 @@ public sealed class OnlineScreenView : Behaviour
     public const float StatusPlateHeight = 50f;
 
     private string _typed = "", _code = "";
-    private string? _shownStatus, _shownTyped, _shownCode, _shownRoom, _shownRoomHint;
+    private string? _shownStatus, _shownTyped, _shownCode, _shownRoom, _shownServer;
     private int _shownPort = -1;
     private int _shownAddresses = -1, _shownGames = -1;
 
@@ -73,8 +73,11 @@ public sealed class OnlineScreenView : Behaviour
             roomCode.Value = _shownRoom = code;
             copy?.SetActive(code.Length > 0);
         }
-        string words = !o.HasServer ? OnlinePlay.NoServerWords : $"Rooms meet through the match server at {o.ServerText}: no address to give, no port to open.";
-        if (roomHint is not null && _shownRoomHint != words) roomHint.Value = _shownRoomHint = words;
+        // The hint is worded again only when the server changes: the screen allocates nothing per frame.
+        string server = o.ServerText;
+        if (roomHint is null || server == _shownServer) return;
+        _shownServer = server;
+        roomHint.Value = server.Length == 0 ? OnlinePlay.NoServerWords : $"Rooms meet through the match server at {server}: no address to give, no port to open.";
     }
 
     private void ShowGames(IReadOnlyList<FoundGame>? found)

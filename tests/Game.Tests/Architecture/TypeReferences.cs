@@ -31,8 +31,9 @@ public static class TypeReferences
                     foreach (var argument in generic.GenericArguments) Add(from, argument);
                     Add(from, generic.ElementType);
                     return;
-                case TypeSpecification spec:
-                    Add(from, spec.ElementType);
+                // An array, a reference, a pointer or a modified type uses what it wraps.
+                case TypeSpecification wrapper:
+                    Add(from, wrapper.ElementType);
                     return;
                 case GenericParameter:
                     return;
