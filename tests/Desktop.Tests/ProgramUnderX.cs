@@ -244,7 +244,7 @@ public sealed class ProgramUnderX : IDisposable
         return condition();
     }
 
-    private static bool OnPath(string program) =>
+    public static bool OnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => d.Length > 0 && File.Exists(Path.Combine(d, program)));
 
     private static string DotnetHost()
