@@ -19,7 +19,7 @@ public static class MatchOptionsRow
     public static readonly Layout BesideHeading = new(UiKit.Top, [new(-262, 52), new(262, 52), new(506, 52)], new(236, 46), 24);
 
     /// <summary>Between Back and Play, over the key hint: the top corners of the 2 Players set-up lead online.</summary>
-    public static readonly Layout OverKeyHint = new(UiKit.Bottom, [new(-207, -88), new(-25, -88), new(157, -88)], new(176, 42), 19);
+    public static readonly Layout OverKeyHint = new(UiKit.Bottom, [new(-207, -88), new(-25, -88), new(157, -88)], new(176, 42), 17);
 
     /// <summary>Builds the row under <paramref name="root"/>; its arrows, left to right, for a focus order.</summary>
     public static Button[] Build(Runtime rt, GameObject root, Layout layout)
