@@ -4,6 +4,7 @@ using PocketCup.Online.Relay;
 using PocketCup.Online.Tests.Support;
 using PocketCup.Online.Transport;
 using PocketCup.Platform.Clipboard;
+using PocketCup.Platform.Input;
 using PocketCup.Platform.UI;
 using PocketCup.ServerLab;
 using Xunit.Abstractions;
@@ -85,13 +86,69 @@ public sealed class RoomPlayTests(ITestOutputHelper output)
         using var side = new PlaySide(4, 3);
         side.Game.LoadScene(OnlinePlay.SceneName);
         side.Frame();
-        Assert.Contains("matchServer", side.Game.FindObject(OnlineScreen.RoomHintName)!.GetComponent<Text>()!.Value);
+        Assert.Contains("Match server", side.Game.FindObject(OnlineScreen.RoomHintName)!.GetComponent<Text>()!.Value);
         side.Game.Click(OnlineScreen.CreateRoomName);
         side.Frame();
         Assert.Null(side.Play.Session);
         Assert.Equal(OnlinePlay.NoServerWords, side.Play.Status);
         Assert.Contains("docs/server.md", side.Play.Status);
     }
+
+    [Fact]
+    public void A_server_typed_on_the_screen_is_kept_in_the_settings_and_its_room_made()
+    {
+        using var server = TestServer.Start();
+        using var side = new PlaySide(4, 3, rooms: new RoomStart(null, false, null), roomOptions: PlaySide.LoopbackRoom());
+        side.Game.LoadScene(OnlinePlay.SceneName);
+        side.Frame();
+        var set = side.Game.FindObject(OnlineScreen.SetServerName)!;
+        Assert.True(set.ActiveInHierarchy);
+        side.Game.FindObject("Online screen")!.GetComponent<FocusPanel>()!.FocusOn(set.GetComponent<Button>()!);
+        foreach (var key in KeysFor($"127.0.0.1:{server.Server.Port}")) side.Tap(key, () => side.Frame());
+        Assert.Equal($"127.0.0.1:{server.Server.Port}_", side.Game.FindObject(OnlineScreen.ServerFieldName)!.GetComponent<Text>()!.Value);
+        side.Tap(Key.Enter, () => side.Frame());
+
+        var settings = PocketCup.Game.Settings.RunSettings.Of(side.Game.Runtime);
+        Assert.Equal($"127.0.0.1:{server.Server.Port}", settings.GetText(PocketCup.Game.Settings.GameSettings.MatchServer));
+        Assert.Contains($"127.0.0.1:{server.Server.Port}", side.Game.FindObject(OnlineScreen.RoomHintName)!.GetComponent<Text>()!.Value);
+        Assert.Equal(1, side.LogCount($"Online: the match server is now 127.0.0.1:{server.Server.Port}."));
+
+        side.Game.Click(OnlineScreen.CreateRoomName);
+        for (int i = 0; i < 300 && side.Play.RoomCode is null; i++)
+        {
+            server.Clock.Advance(LoopbackLink.FrameMs);
+            side.Frame();
+            Thread.Sleep(1);
+        }
+        Assert.NotNull(side.Play.RoomCode);
+        side.Frame();
+        // The code takes the server's place on the card.
+        Assert.False(set.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData("a:b:c", "is not a match server's address")]
+    [InlineData("host:99999", "is not a match server's address")]
+    [InlineData("", "No match server is kept now.")]
+    public void A_server_typed_wrong_is_told_and_the_kept_one_stays_unless_it_is_cleared(string typed, string told)
+    {
+        using var side = new PlaySide(4, 3);
+        var settings = PocketCup.Game.Settings.RunSettings.Of(side.Game.Runtime);
+        settings.SetText(PocketCup.Game.Settings.GameSettings.MatchServer, "rooms.example.org:7710");
+        side.Play.SetServer(typed);
+        Assert.Contains(told, side.Play.Status);
+        Assert.Equal(typed.Length == 0 ? "" : "rooms.example.org:7710", settings.GetText(PocketCup.Game.Settings.GameSettings.MatchServer));
+    }
+
+    /// <summary>The keys a player presses to type an address: digits, letters, '.', and ';' for ':'.</summary>
+    private static IEnumerable<Key> KeysFor(string text) => text.Select(c => c switch
+    {
+        >= '0' and <= '9' => Key.D0 + (c - '0'),
+        >= 'a' and <= 'z' => Key.A + (c - 'a'),
+        '.' => Key.Period,
+        ':' => Key.Semicolon,
+        _ => throw new ArgumentException($"no key types '{c}'"),
+    });
 
     [Fact]
     public void A_server_given_by_name_is_looked_up_and_its_room_joined()

@@ -22,10 +22,31 @@ public sealed partial class OnlinePlay
     private int _rejoinsSeen;
 
     /// <summary>What the room buttons say when no match server is set.</summary>
-    public const string NoServerWords = "No match server is set: put \"matchServer\": \"HOST:PORT\" in settings.json or start with --server HOST:PORT (anyone can run one: see docs/server.md).";
+    public const string NoServerWords = "No match server is set: type its address under \"Match server\" and press Set, or start with --server HOST:PORT (anyone can run one: see docs/server.md).";
 
     /// <summary>The match server's address as given: the command line's for this run, else the setting; empty for none.</summary>
     public string ServerText => (_rooms?.Server ?? PocketCup.Game.Settings.RunSettings.Of(_runtime).GetText(PocketCup.Game.Settings.GameSettings.MatchServer)).Trim();
+
+    /// <summary>The command line names the match server for this run, so the kept one is not offered for change.</summary>
+    public bool ServerGivenForRun => _rooms?.Server is not null;
+
+    /// <summary>
+    /// Keeps the match server the player typed (HOST[:PORT]; nothing for none) in settings.json, once it
+    /// reads as an address; what it is not is told, and the kept one stays.
+    /// </summary>
+    public void SetServer(string typed)
+    {
+        string text = typed.Trim();
+        var setting = PocketCup.Game.Settings.GameSettings.MatchServer;
+        if (text.Length > 0 && (!setting.Allows(text) || !OnlineStart.TryEndPoint(text, out _, out _, RoomStart.DefaultServerPort)))
+        {
+            Status = $"\"{PocketCup.Platform.Logging.LogText.Outside(text, 60)}\" is not a match server's address: HOST[:PORT], as in rooms.example.org:7710.";
+            return;
+        }
+        PocketCup.Game.Settings.RunSettings.Of(_runtime).SetText(setting, text);
+        Status = text.Length == 0 ? "No match server is kept now." : $"Rooms meet through the match server at {text}.";
+        _log.Info(text.Length == 0 ? "Online: the match server was cleared." : $"Online: the match server is now {text}.");
+    }
 
 
     /// <summary>The room's code, once the server has made it or let this side in.</summary>

@@ -21,7 +21,8 @@ public static class OnlineScreen
     public const int ListedGames = 3;
 
     public const string CreateRoomName = "Create room", JoinRoomName = "Join room", CopyCodeName = "Copy code",
-        RoomCodeName = "Room code", RoomCodeFieldName = "Room code text", RoomHintName = "Room hint";
+        RoomCodeName = "Room code", RoomCodeFieldName = "Room code text", RoomHintName = "Room hint",
+        SetServerName = "Set server", ServerFieldName = "Match server text";
 
     public static void Build(Runtime rt, OnlinePlay online)
     {
@@ -42,6 +43,13 @@ public static class OnlineScreen
         view.typedCode = UiKit.Label(rt, RoomCodeFieldName, codeField, "", UiKit.Centre, Vector2.Zero, new Vector2(190, 50), 34, Palette.Night, FontFace.Display);
         var joinRoom = UiKit.Button(rt, JoinRoomName, roomCard, "Join room", UiKit.Top, new Vector2(490, 68), new Vector2(150, 56), view.JoinTypedRoom);
         view.roomHint = UiKit.Label(rt, RoomHintName, roomCard, "", UiKit.Bottom, new Vector2(0, -16), new Vector2(1160, 26), 19, Palette.Muted);
+        // The match server, where a room's code shows once there is one: type its address, then Set keeps it.
+        var serverCaption = UiKit.Label(rt, "Match server caption", roomCard, "Match server:", UiKit.Top, new Vector2(-60, 18), new Vector2(260, 28), 22, Palette.Muted);
+        var serverField = UiKit.Panel(rt, "Match server field", roomCard, UiKit.Top, new Vector2(-110, 68), new Vector2(300, 56), Palette.PanelPale, 14f);
+        view.typedServer = UiKit.Label(rt, ServerFieldName, serverField, "", UiKit.Centre, Vector2.Zero, new Vector2(290, 50), 24, Palette.Night);
+        var setServer = UiKit.Button(rt, SetServerName, roomCard, "Set", UiKit.Top, new Vector2(105, 68), new Vector2(110, 56), view.SetTypedServer, ButtonStyle.Secondary);
+        view.serverParts = [serverCaption.GameObject, serverField, setServer.GameObject];
+        view.setServer = setServer;
 
         var hostCard = UiKit.Panel(rt, "Host card", root, UiKit.Top, new Vector2(-310, 410), new Vector2(560, 250), FrontendKit.CardColour);
         var host = UiKit.Button(rt, "Host online", hostCard, "Host online", UiKit.Top, new Vector2(0, 40), new Vector2(400, 56), () => online.HostOnline());
@@ -82,7 +90,7 @@ public static class OnlineScreen
         view.roomButtons = [create, copy, joinRoom];
         // Opened from the versus set-up's Host online or Join online, that part has the focus; otherwise the rooms do.
         var first = online.OpenOn switch { OnlineScreenPart.Host => host, OnlineScreenPart.Join => join, _ => create };
-        view.focus = UiKit.Focus(root, first, back, create, copy, joinRoom, host, join, find, view.games[0], view.games[1], view.games[2], back);
+        view.focus = UiKit.Focus(root, first, back, create, setServer, copy, joinRoom, host, join, find, view.games[0], view.games[1], view.games[2], back);
         online.OpenOn = OnlineScreenPart.Rooms;
     }
 }

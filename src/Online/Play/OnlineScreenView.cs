@@ -8,16 +8,20 @@ namespace PocketCup.Online.Play;
 
 /// <summary>
 /// Keeps the online screen's words up to date and takes what is typed: into the room code while the focus
-/// is on the rooms' buttons, into the address otherwise.
+/// is on the rooms' buttons, into the match server's address while it is on Set, into the address to
+/// join otherwise.
 /// </summary>
 public sealed class OnlineScreenView : Behaviour
 {
     public const int MaxTyped = 60;
 
     public OnlinePlay? online;
-    public Text? addresses, typed, status, hint, roomCode, typedCode, roomHint;
+    public Text? addresses, typed, status, hint, roomCode, typedCode, roomHint, typedServer;
     public GameObject? leave, copy;
-    public Button? join, joinRoom;
+
+    /// <summary>The match server's caption, field and Set: shown while no room's code takes their place.</summary>
+    public GameObject[] serverParts = [];
+    public Button? join, joinRoom, setServer;
     public Button[] roomButtons = [];
     public FocusPanel? focus;
     public Button[] games = [];
@@ -28,8 +32,8 @@ public sealed class OnlineScreenView : Behaviour
 
     public const float StatusPlateHeight = 50f;
 
-    private string _typed = "", _code = "";
-    private string? _shownStatus, _shownTyped, _shownCode, _shownRoom, _shownServer;
+    private string _typed = "", _code = "", _server = "";
+    private string? _shownStatus, _shownTyped, _shownCode, _shownRoom, _shownServer, _shownTypedServer;
     private int _shownPort = -1;
     private int _shownAddresses = -1, _shownGames = -1;
 
@@ -41,7 +45,14 @@ public sealed class OnlineScreenView : Behaviour
     /// <summary>The room code as typed so far: letters and digits, shown in capitals.</summary>
     public string TypedCode => _code;
 
-    public override void Start() => Runtime.Input.TakesText = true;
+    /// <summary>The match server's address as typed so far; it starts as the one kept.</summary>
+    public string TypedServer => _server;
+
+    public override void Start()
+    {
+        Runtime.Input.TakesText = true;
+        _server = online?.ServerText ?? "";
+    }
 
     public override void OnDisable() => Runtime.Input.TakesText = false;
 
@@ -53,6 +64,7 @@ public sealed class OnlineScreenView : Behaviour
         if (status is not null && _shownStatus != o.Status) status.Value = _shownStatus = o.Status;
         if (typed is not null && _shownTyped != _typed) typed.Value = (_shownTyped = _typed) + "_";
         if (typedCode is not null && _shownCode != _code) typedCode.Value = (_shownCode = _code) + (_code.Length < Rooms.RoomWire.CodeLength ? "_" : "");
+        if (typedServer is not null && _shownTypedServer != _server) typedServer.Value = (_shownTypedServer = _server) + "_";
         ShowRoom(o);
         if (addresses is not null && _shownAddresses != o.Addresses.Count)
         {
@@ -72,6 +84,7 @@ public sealed class OnlineScreenView : Behaviour
         {
             roomCode.Value = _shownRoom = code;
             copy?.SetActive(code.Length > 0);
+            foreach (var part in serverParts) part.SetActive(code.Length == 0 && !o.ServerGivenForRun);
         }
         // The hint is worded again only when the server changes: the screen allocates nothing per frame.
         string server = o.ServerText;
@@ -100,8 +113,10 @@ public sealed class OnlineScreenView : Behaviour
     private void TakeTyping()
     {
         var input = Runtime.Input;
-        bool toCode = focus is not null && Array.IndexOf(roomButtons, focus.Focused) >= 0;
-        ref string text = ref toCode ? ref _code : ref _typed;
+        var focused = focus?.Focused;
+        bool toCode = focused is not null && Array.IndexOf(roomButtons, focused) >= 0;
+        bool toServer = focused is not null && focused == setServer;
+        ref string text = ref toCode ? ref _code : ref toServer ? ref _server : ref _typed;
         int before = text.Length;
         if (input.WasPressed(Key.Backspace) && text.Length > 0) text = text[..^1];
         foreach (var (key, c) in Typing)
@@ -112,9 +127,11 @@ public sealed class OnlineScreenView : Behaviour
             else if (!toCode && text.Length < MaxTyped) text += c;
         }
         // Typing puts the focus on its Join, so Enter joins.
-        var target = toCode ? joinRoom : join;
+        var target = toCode ? joinRoom : toServer ? setServer : join;
         if (text.Length > before && target is not null && focus is not null && focus.Focused != target) focus.FocusOn(target);
     }
+
+    public void SetTypedServer() => online?.SetServer(_server);
 
     public void JoinTypedRoom() => online?.JoinRoom(_code);
 
