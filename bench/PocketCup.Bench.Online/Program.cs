@@ -31,6 +31,15 @@ if (args is ["--flood", .. var rest])
     return;
 }
 
+if (args is ["--kept-match", .. var keptArgs])
+{
+    // The host's kept match, written as in a match: where (--in DIR, a folder on the disk to weigh) and how many.
+    string? under = keptArgs.SkipWhile(a => a != "--in").Skip(1).FirstOrDefault();
+    int writes = keptArgs.SkipWhile(a => a != "--writes").Skip(1).Select(int.Parse).DefaultIfEmpty(400).First();
+    KeptMatchWrites.Run(under, writes);
+    return;
+}
+
 const int Matches = 3;
 if (args is ["--jumps", ..])
 {

@@ -32,7 +32,8 @@ public sealed class MatchResumeFile
 
     public MatchResumeFile(string stateFolder, TimeProvider? clock = null)
     {
-        _file = new OwnedFile(System.IO.Path.Combine(stateFolder, FileName), "The kept match", 4096) { OwnerOnly = true };
+        // Kept for seconds, for a crash of this program, twice a second on the game's thread: no wait for the disk.
+        _file = new OwnedFile(System.IO.Path.Combine(stateFolder, FileName), "The kept match", 4096) { OwnerOnly = true, Durable = false };
         _clock = clock ?? TimeProvider.System;
     }
 

@@ -77,6 +77,13 @@ public sealed class OwnedFile
     /// <summary>Written readable and writable by its owner alone (mode 0600 where there are modes): it holds a secret.</summary>
     public bool OwnerOnly { get; init; }
 
+    /// <summary>
+    /// Whether a write waits for the disk (the file and its folder's entry flushed) so that it survives a
+    /// power cut. Off for a file that only bridges a program's crash for seconds and is written several
+    /// times a second on the game's thread: the rename alone keeps it whole through a crash.
+    /// </summary>
+    public bool Durable { get; init; } = true;
+
     public OwnedFileStatus Status { get; private set; } = OwnedFileStatus.Absent;
 
     /// <summary>False when the file must be left as it is: unreadable, read-only or not a regular file.</summary>
@@ -242,7 +249,7 @@ public sealed class OwnedFile
             {
                 using (var json = new Utf8JsonWriter(stream, WriterOptions))
                     write(json);
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk: Durable);
             }
             if (!OwnerOnly) KeepMode(target, tmp);
             File.Move(tmp, target, overwrite: true);
@@ -252,7 +259,7 @@ public sealed class OwnedFile
             TryDelete(tmp);
             throw;
         }
-        NativeFiles.SyncFolder(folder);
+        if (Durable) NativeFiles.SyncFolder(folder);
         if (Status is OwnedFileStatus.Absent or OwnedFileStatus.SetAside) Status = OwnedFileStatus.Read;
         return true;
     }
