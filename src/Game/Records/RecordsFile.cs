@@ -23,6 +23,12 @@ public sealed class RecordsFile
     public RecordsBook Load(Log log)
     {
         var book = _file.Read(RecordsCodec.Read) ?? new RecordsBook();
+        if (book.AchievementsProblem is { } problem)
+        {
+            // The file as it was is kept aside, and the rest of it written back at once, so nothing else is lost.
+            _file.SetAside(problem, valuesKept: true);
+            _file.Write(json => RecordsCodec.Write(json, book));
+        }
         Report(log);
         return book;
     }
