@@ -9,7 +9,7 @@ using PocketCup.Platform.UI;
 namespace PocketCup.Game.Records;
 
 /// <summary>
-/// A pill that slides down at the top of every screen with an achievement's title when one is earned,
+/// A pill that slides down from the top of every screen with an achievement's title when one is earned,
 /// stays a few seconds and slides away, then the next waiting one. It is drawn over everything and
 /// takes no presses; once built it only moves and sets a title from the table, so a match's frames
 /// allocate nothing for it.
@@ -21,7 +21,17 @@ public sealed class AchievementToast : Behaviour
     public const float SlideSeconds = 0.35f;
 
     /// <summary>Where the pill rests, from the top of the canvas, and where it waits out of sight.</summary>
-    public static readonly Vector2 Shown = new(0, 58), Hidden = new(0, -60);
+    public static readonly Vector2 Top = new(0, 58), Hidden = new(0, -60);
+
+    // Screens with a score board at the top: the pill rests under it, so the score stays in sight.
+    private static readonly Dictionary<string, Vector2> UnderScoreBoard = new()
+    {
+        [Run.SceneNames.Match] = new(0, 172),
+        [Run.SceneNames.Penalties] = new(0, 172),
+    };
+
+    /// <summary>Where the pill rests on this screen.</summary>
+    public Vector2 shown = Top;
 
     public GameObject pill = null!;
     public Text title = null!;
@@ -44,6 +54,7 @@ public sealed class AchievementToast : Behaviour
         UiKit.Label(rt, Name + " heading", pill, "ACHIEVEMENT", UiKit.Top, new Vector2(0, 18), new Vector2(500, 24), 20, Palette.Gold, FontFace.Display);
         toast.title = UiKit.Label(rt, Name + " title", pill, "", UiKit.Top, new Vector2(0, 48), new Vector2(520, 36), 32, Palette.White, FontFace.Display);
         toast.pill = pill;
+        toast.shown = UnderScoreBoard.TryGetValue(rt.Scenes.CurrentScene, out var under) ? under : Top;
         pill.SetActive(false);
         return toast;
     }
@@ -67,7 +78,7 @@ public sealed class AchievementToast : Behaviour
         // Real seconds: a paused match or a replay's slow motion does not hold the news up.
         float t = news.ShownFor += Time.UnscaledDeltaTime;
         float inK = Ease.OutQuad(Ease.Clamp01(t / SlideSeconds)), outK = Ease.Clamp01((Seconds - t) / SlideSeconds);
-        _place.Position = Vector2.Lerp(Hidden, Shown, MathF.Min(inK, Ease.Smooth(outK)));
+        _place.Position = Vector2.Lerp(Hidden, shown, MathF.Min(inK, Ease.Smooth(outK)));
         if (t >= Seconds)
         {
             news.Next();

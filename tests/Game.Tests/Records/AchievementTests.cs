@@ -432,7 +432,11 @@ public sealed class AchievementTests : IDisposable
         Assert.Null(toast.pill.GetComponent<Platform.UI.Button>());
         Assert.False(toast.pill.GetComponent<Platform.UI.Image>()!.BlocksPointer);
         host.Advance(1);
-        Assert.Equal(AchievementToast.Shown, toast.pill.GetComponent<Platform.UI.RectTransform>()!.Position);
+        // Under the score board, which stays in sight.
+        var rest = toast.pill.GetComponent<Platform.UI.RectTransform>()!.ScreenRect;
+        Assert.Equal(toast.shown, toast.pill.GetComponent<Platform.UI.RectTransform>()!.Position);
+        var board = host.FindObject("Score board")?.GetComponent<Platform.UI.RectTransform>()?.ScreenRect;
+        Assert.True(board is { } b && rest.Y >= b.Bottom, "the toast covers the score board");
         var titles = new List<string> { toast.title.Value };
         gc.timeMatch = 0f;
         bool overResults = false;
