@@ -27,7 +27,15 @@ public sealed class RecordsFile
         {
             // The file as it was is kept aside, and the rest of it written back at once, so nothing else is lost.
             _file.SetAside(problem, valuesKept: true);
-            _file.Write(json => RecordsCodec.Write(json, book));
+            try
+            {
+                _file.Write(json => RecordsCodec.Write(json, book));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Kept in memory and tried again at the next change, as any write of the records is.
+                log.Warning($"The records file {Path} could not be written back: {e.Message}");
+            }
         }
         Report(log);
         return book;

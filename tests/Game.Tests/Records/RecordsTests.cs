@@ -231,8 +231,12 @@ public sealed class RecordsTests : IDisposable
         host.Click("Clear");
         host.Step(1);
         Assert.Equal(matchesAfter, RecordsBook.Of(host.Runtime).Matches);
+        // The achievements go with the records: the win's is kept or cleared with them.
+        int firstWin = AchievementTable.IndexOf("first-win");
+        Assert.Equal(matchesAfter == 1, RecordsBook.Of(host.Runtime).Achievements.IsEarned(firstWin));
         using var next = Start();
         Assert.Equal(matchesAfter, RecordsBook.Of(next.Runtime).Matches);
+        Assert.Equal(matchesAfter == 1, RecordsBook.Of(next.Runtime).Achievements.IsEarned(firstWin));
     }
 
     [Theory]
