@@ -20,7 +20,7 @@ public static class AchievementTable
         Achievement.Counted("win-run", "On a run", "Beat the computer 5 times in a row at one level.", 5, LongestRun),
         Achievement.AtWhistle("clean-sheet", "Clean sheet", "Beat the computer on Normal or Hard without conceding.",
             m => m.Won && m.Against == 0 && (m.OnLevel(AILevel.Normal) || m.OnLevel(AILevel.Hard))),
-        Achievement.AtWhistle("five-nil", "Five-nil", "Beat the computer 5-0 (five or more, none against).",
+        Achievement.AtWhistle("five-nil", "Five-nil", "Beat the computer 5–0 or more, conceding none.",
             m => m.AgainstComputer && m.For >= 5 && m.Against == 0),
         Achievement.AtGoal("hard-hat-trick", "Hat-trick on Hard", "Score 3 goals in one match on Hard.", m => m.OnLevel(AILevel.Hard) && m.For >= 3),
         Achievement.AtWhistle("comeback", "Comeback", "Beat the computer after being two goals down.",

@@ -102,7 +102,6 @@ public sealed class RecordsBook
         (setup.Versus ? Versus : Level((int)setup.Level)).Add(goalsFor, goalsAgainst);
         Achievements.AddTeam(match.OwnTeam);
         Achievements.Meet(AchievementMoment.Whistle, new ScoreMoment(match, goalsFor, goalsAgainst));
-        int leftTeam = match.LeftTeam;
         if (MatchCompetition.Of(runtime) is { } cup)
         {
             var (opening, final) = cup.Standing(runtime);
@@ -113,7 +112,7 @@ public sealed class RecordsBook
                 CupOpen = true;
                 Final = null;
             }
-            if (final) Final = (goalsFor, goalsAgainst, leftTeam);
+            if (final) Final = (goalsFor, goalsAgainst, match.LeftTeam);
         }
         Save(runtime);
     }
