@@ -76,6 +76,7 @@ public sealed class PocketCupGame(GameSettings? settings = null) : GameDefinitio
         });
         runtime.Scenes.Register(SceneNames.Results, ResultsScene.Build);
         runtime.Scenes.Register(RecordsScene.Name, RecordsScene.Build);
+        runtime.Scenes.Register(AchievementsScene.Name, AchievementsScene.Build);
         runtime.Scenes.Register(SceneNames.Versus, VersusScene.Build);
         runtime.Scenes.Register(SceneNames.Penalties, PenaltyScene.Build);
     }

@@ -46,5 +46,12 @@ public sealed class OnlineRecordsTests
         Assert.Equal((joinerWon ? 0 : 1, joinerWon ? 1 : 0), (hostBook.GoalsFor, hostBook.GoalsAgainst));
         Assert.Equal((1, joinerWon ? 1 : 0, joinerWon ? 0 : 1), (joinBook.Played, joinBook.Won, joinBook.Lost));
         Assert.Equal((joinerWon ? 1 : 0, joinerWon ? 0 : 1), (joinBook.GoalsFor, joinBook.GoalsAgainst));
+
+        // The winner's machine has beaten a friend online; neither has won a 2 Players match at its own keyboard.
+        Assert.Equal((!joinerWon, joinerWon), (Earned(pair.HostGame, "beat-online"), Earned(pair.JoinGame, "beat-online")));
+        Assert.Equal((false, false), (Earned(pair.HostGame, "beat-friend"), Earned(pair.JoinGame, "beat-friend")));
     }
+
+    private static bool Earned(PocketCup.Platform.Hosting.HeadlessHost game, string id) =>
+        RecordsBook.Of(game.Runtime).Achievements.IsEarned(AchievementTable.IndexOf(id));
 }

@@ -239,6 +239,7 @@ public sealed class ShootOut : Behaviour, IConcedable
     {
         var prefs = Runtime.Prefs;
         if (ShootOutRecord.Owed(prefs)) ShootOutRecord.Store(prefs, Tally.UserGoals, Tally.ComputerGoals);
+        if (Tally.UserWon) Records.RecordsBook.Of(Runtime).Earn(Runtime, Records.AchievementTable.ShootOutWon);
         var teams = UITeam.LiveIn(Runtime);
         int winner = Tally.UserWon ? MatchTeams.Right(prefs) : MatchTeams.Left(prefs);
         string name = teams?.Name(winner) ?? "";

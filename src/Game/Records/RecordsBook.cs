@@ -29,6 +29,12 @@ public sealed class RecordsBook
 
     public ModeRecord Versus { get; } = new();
 
+    /// <summary>The achievements earned, kept in the same file.</summary>
+    public AchievementBook Achievements { get; } = new();
+
+    /// <summary>What was wrong with the file's achievements when they had to be left out on reading, or null.</summary>
+    internal string? AchievementsProblem { get; set; }
+
     public ModeRecord Level(int level) => _levels[Math.Clamp(level, 0, _levels.Length - 1)];
 
     public int CupsPlayed { get; internal set; }
@@ -63,6 +69,8 @@ public sealed class RecordsBook
         var file = RecordsFile.Of(runtime);
         var book = file?.Load(runtime.Log) ?? new RecordsBook();
         book._file = file;
+        // Records kept before an achievement existed earn it now, without a toast for old news.
+        book.Achievements.Catch(book, announce: false);
         return book;
     }
 
@@ -84,14 +92,16 @@ public sealed class RecordsBook
     }
 
     /// <summary>A match reached its end: it goes into the record of its kind, and a World Cup's first match opens a cup.</summary>
-    public void AddMatch(Runtime runtime, Stats.MatchSide ownSide, MatchSetup setup, int leftTeam)
+    public void AddMatch(Runtime runtime, FinishedMatch match)
     {
         // The score board's counters are the result (a concession sets them without goals being scored),
         // counted from this machine's player's side.
         var run = runtime.Get<RunState>();
-        bool right = ownSide == Stats.MatchSide.Right;
-        int goalsFor = right ? run.GoalsRight : run.GoalsLeft, goalsAgainst = right ? run.GoalsLeft : run.GoalsRight;
+        var (goalsFor, goalsAgainst) = Own(match, run.GoalsLeft, run.GoalsRight);
+        var setup = match.Setup;
         (setup.Versus ? Versus : Level((int)setup.Level)).Add(goalsFor, goalsAgainst);
+        Achievements.AddTeam(match.OwnTeam);
+        Achievements.Meet(AchievementMoment.Whistle, new ScoreMoment(match, goalsFor, goalsAgainst));
         if (MatchCompetition.Of(runtime) is { } cup)
         {
             var (opening, final) = cup.Standing(runtime);
@@ -102,10 +112,27 @@ public sealed class RecordsBook
                 CupOpen = true;
                 Final = null;
             }
-            if (final) Final = (goalsFor, goalsAgainst, leftTeam);
+            if (final) Final = (goalsFor, goalsAgainst, match.LeftTeam);
         }
         Save(runtime);
     }
+
+    /// <summary>This machine's player scored, the score now as given: the achievements of a goal are looked at, and kept at once when earned.</summary>
+    public void GoalScored(Runtime runtime, FinishedMatch match, int goalsLeft, int goalsRight)
+    {
+        var (goalsFor, goalsAgainst) = Own(match, goalsLeft, goalsRight);
+        if (Achievements.Meet(AchievementMoment.Goal, new ScoreMoment(match, goalsFor, goalsAgainst))) Save(runtime);
+    }
+
+    /// <summary>An achievement told by the part of the game where it happens; kept at once.</summary>
+    public void Earn(Runtime runtime, string id)
+    {
+        int index = AchievementTable.IndexOf(id);
+        if (index >= 0 && Achievements.Earn(index, announce: true)) Save(runtime);
+    }
+
+    private static (int For, int Against) Own(FinishedMatch match, int left, int right) =>
+        match.OwnSide == Stats.MatchSide.Right ? (right, left) : (left, right);
 
     /// <summary>The user's team has won the open World Cup: one title, dated today, with the final's score.</summary>
     public bool AddTitle(Runtime runtime, int team)
@@ -125,6 +152,7 @@ public sealed class RecordsBook
         foreach (var l in _levels) l.CopyFrom(new ModeRecord());
         Versus.CopyFrom(new ModeRecord());
         _titles.Clear();
+        Achievements.Clear();
         CupsPlayed = 0;
         CupOpen = false;
         Final = null;
@@ -145,5 +173,10 @@ public sealed class RecordsBook
         if (_titles.Count < MaxTitles) _titles.Add(title);
     }
 
-    private void Save(Runtime runtime) => _file?.Save(this, runtime.Log);
+    // Any change may complete a count the achievements read.
+    private void Save(Runtime runtime)
+    {
+        Achievements.Catch(this, announce: true);
+        _file?.Save(this, runtime.Log);
+    }
 }

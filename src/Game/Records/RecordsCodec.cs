@@ -47,6 +47,7 @@ public static class RecordsCodec
         json.WriteEndArray();
         json.WriteEndObject();
         json.WriteBoolean("goldenBall", book.GoldenBall);
+        AchievementCodec.Write(json, book.Achievements);
         json.WriteEndObject();
     }
 
@@ -102,6 +103,19 @@ public static class RecordsCodec
         // Optional: files written before the reward existed have none waiting.
         if (root.TryGetProperty("goldenBall", out _)) book.GoldenBall = Member(root, "goldenBall", JsonValueKind.True, JsonValueKind.False).GetBoolean();
         if (book.Titles.Count > book.CupsPlayed) throw new InvalidDataException($"it lists {book.Titles.Count} titles from {book.CupsPlayed} World Cups");
+        // Optional too (files from before the achievements). A damaged part costs only itself: the rest stands.
+        if (root.TryGetProperty(AchievementCodec.Member, out var achievements))
+        {
+            try
+            {
+                AchievementCodec.Read(achievements, book.Achievements);
+            }
+            catch (InvalidDataException e)
+            {
+                book.Achievements.Clear();
+                book.AchievementsProblem = $"in its achievements, {e.Message}";
+            }
+        }
         return book;
     }
 

@@ -23,6 +23,20 @@ public sealed class RecordsFile
     public RecordsBook Load(Log log)
     {
         var book = _file.Read(RecordsCodec.Read) ?? new RecordsBook();
+        if (book.AchievementsProblem is { } problem)
+        {
+            // The file as it was is kept aside, and the rest of it written back at once, so nothing else is lost.
+            _file.SetAside(problem, valuesKept: true);
+            try
+            {
+                _file.Write(json => RecordsCodec.Write(json, book));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Kept in memory and tried again at the next change, as any write of the records is.
+                log.Warning($"The records file {Path} could not be written back: {e.Message}");
+            }
+        }
         Report(log);
         return book;
     }

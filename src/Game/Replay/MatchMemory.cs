@@ -12,6 +12,9 @@ public sealed class MatchMemory
     public MatchMemory(float crossbarY) => Stats = new MatchStats(crossbarY);
 
     public MatchStats Stats { get; }
+
+    /// <summary>How the goals came, for the achievements.</summary>
+    public MatchFeats Feats { get; } = new();
     public ReplayRecorder Recorder { get; } = new();
     public ReplayLibrary Goals { get; } = new();
 
@@ -42,12 +45,21 @@ public sealed class MatchMemory
     /// <summary>Set before a match that this machine's player plays on the left (online); one match only.</summary>
     public MatchSide? NextOwnSide { get; set; }
 
+    /// <summary>The match is played against a person on another machine.</summary>
+    public bool Online { get; private set; }
+
+    /// <summary>Set before a match played online; one match only.</summary>
+    public bool NextOnline { get; set; }
+
     internal void Begin(int leftTeam, int rightTeam, Match.MatchSetup setup)
     {
         Setup = setup;
         OwnSide = NextOwnSide ?? MatchSide.Right;
         NextOwnSide = null;
+        Online = NextOnline;
+        NextOnline = false;
         Stats.Clear();
+        Feats.Clear();
         Recorder.Clear();
         Goals.Clear();
         LeftTeam = leftTeam;

@@ -35,6 +35,7 @@ public sealed class MatchWatch : Behaviour, IMatchWatcher
     private ReplayRig? _rig;
     private Vector2 _ballVelocityBefore;
     private int _seenLeft, _seenRight;
+    private bool _wasInPlay;
 
     public static MatchWatch? LiveIn(Runtime run) => run.Get<RunState>().Get<IMatchWatcher>() is MatchWatch { GameObject.IsAlive: true } live ? live : null;
 
@@ -97,7 +98,10 @@ public sealed class MatchWatch : Behaviour, IMatchWatcher
         var v = _ballBody.Velocity;
         float now = (float)Time.Time;
         _memory.Stats.BallSpeed(now, v);
-        _memory.Stats.Advance(Time.FixedDeltaTime, InPlay);
+        bool inPlay = InPlay;
+        _memory.Stats.Advance(Time.FixedDeltaTime, inPlay);
+        if (inPlay && !_wasInPlay) _memory.Feats.KickOff(now);
+        _wasInPlay = inPlay;
         _ballVelocityBefore = v;
     }
 
@@ -131,6 +135,8 @@ public sealed class MatchWatch : Behaviour, IMatchWatcher
         _memory.Stats.Goal(side);
         // Minutes of the match's own length: a 30 s match's last goal is as late as a 120 s match's.
         var live = GameController.LiveIn(Runtime);
+        _memory.Feats.Goal(side, now, live?.ExtraTime == true);
+        if (side == _memory.OwnSide) Records.RecordsBook.Of(Runtime).GoalScored(Runtime, Finished(), left, right);
         float clock = live?.timeMatch ?? 0f, length = live?.rules.Seconds ?? MatchTuning.MatchSeconds;
         int minute = GoalClip.MinuteOf(length - clock + 0.5f, length);
         var clip = _memory.Goals.Add(_memory.Recorder, now, side, _memory.Team(side), minute);
@@ -139,12 +145,22 @@ public sealed class MatchWatch : Behaviour, IMatchWatcher
 
     internal void Touch(GameObject other)
     {
-        if (SideOf(other) is { } side) _memory.Stats.Touch(side, BallAt, _ballVelocityBefore);
+        if (SideOf(other) is not { } side) return;
+        _memory.Stats.Touch(side, BallAt, _ballVelocityBefore);
+        _memory.Feats.Touch(side);
     }
 
-    void IMatchWatcher.Shot(MatchSide side) => _memory.Stats.Shot(side, (float)Time.Time, BallAt, _ballVelocityBefore);
+    void IMatchWatcher.Shot(MatchSide side)
+    {
+        _memory.Stats.Shot(side, (float)Time.Time, BallAt, _ballVelocityBefore);
+        _memory.Feats.Strike(side, header: false, BallAt.X);
+    }
 
-    void IMatchWatcher.Header(MatchSide side) => _memory.Stats.Header(side, (float)Time.Time, BallAt, _ballVelocityBefore);
+    void IMatchWatcher.Header(MatchSide side)
+    {
+        _memory.Stats.Header(side, (float)Time.Time, BallAt, _ballVelocityBefore);
+        _memory.Feats.Strike(side, header: true, BallAt.X);
+    }
 
     void IMatchWatcher.Finish() => FinishMatch();
 
@@ -153,7 +169,13 @@ public sealed class MatchWatch : Behaviour, IMatchWatcher
     {
         if (_memory.Finished) return;
         _memory.Finished = true;
-        Records.RecordsBook.Of(Runtime).AddMatch(Runtime, _memory.OwnSide, _memory.Setup, _memory.LeftTeam);
+        Records.RecordsBook.Of(Runtime).AddMatch(Runtime, Finished());
+    }
+
+    private Records.FinishedMatch Finished()
+    {
+        var m = _memory;
+        return new Records.FinishedMatch(m.OwnSide, m.Setup, m.LeftTeam, m.RightTeam, m.Online, m.Feats[m.OwnSide]);
     }
 
     private static MatchSide? SideOf(GameObject other)

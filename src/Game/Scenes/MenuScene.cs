@@ -51,8 +51,9 @@ public static class MenuScene
         var records = RecordsScene.AddMenuButton(rt, panelMenu);
         // The top left corner's first place is online play's, when the program has it.
         records.GameObject.GetComponent<RectTransform>()!.Position = new Vector2(130, 136);
+        var achievements = AchievementsScene.AddMenuButton(rt, panelMenu);
         Rewards.GoldenBallBadge.AddTo(rt, panelMenu);
-        UiKit.Focus(panelMenu, exhibition, exit, exhibition, versus, worldCup, reset, settings, exit, advert, records);
+        UiKit.Focus(panelMenu, exhibition, exit, exhibition, versus, worldCup, reset, settings, exit, advert, records, achievements);
         menu.panelMenu = panelMenu;
 
         // Loading: the bar fills one step per frame.

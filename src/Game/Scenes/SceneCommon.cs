@@ -13,6 +13,8 @@ public static class SceneCommon
         TeamCatalogue.AddTo(rt);
         rt.Scenes.Create("SoundSettings").AddComponent<SoundSettings>();
         rt.Scenes.Create("Music").AddComponent<MenuMusic>();
+        // Under the mute mark, which stays the last thing drawn.
+        Records.AchievementToast.AddTo(rt);
         Match.MuteMark.AddTo(rt);
     }
 }

@@ -15,6 +15,7 @@ public static class OnlineMatchStart
     /// <param name="own">The side this machine's player plays: its records count that side's goals "for".</param>
     public static void Load(Runtime runtime, int leftTeam, int rightTeam, Protocol.Side own = Protocol.Side.Right)
     {
+        PocketCup.Game.Replay.MatchMemory.Of(runtime).NextOnline = true;
         PocketCup.Game.Replay.MatchMemory.Of(runtime).NextOwnSide =
             own == Protocol.Side.Left ? PocketCup.Game.Stats.MatchSide.Left : PocketCup.Game.Stats.MatchSide.Right;
         runtime.Get<PocketCup.Game.Run.RunState>().Mode = PlayMode.Exhibition;

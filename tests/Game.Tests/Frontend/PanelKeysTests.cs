@@ -84,7 +84,7 @@ public sealed class PanelKeysTests
     }
 
     [Theory]
-    [InlineData(Panel.Menu, "Exhibition", "2 Players", "World Cup", "Reset", "Settings", "Exit", "Watch video", "Records")]
+    [InlineData(Panel.Menu, "Exhibition", "2 Players", "World Cup", "Reset", "Settings", "Exit", "Watch video", "Records", "Achievements")]
     [InlineData(Panel.QuitConfirmation, "Yes", "No")]
     [InlineData(Panel.ResetConfirmation, "Keep", "Reset records", "Clear")]
     [InlineData(Panel.Records, "Records back")]

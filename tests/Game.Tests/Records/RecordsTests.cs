@@ -4,6 +4,7 @@ using PocketCup.Game.Match;
 using PocketCup.Game.Records;
 using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
+using PocketCup.Game.Stats;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Game.Tests.WorldCup;
 using PocketCup.Platform.Hosting;
@@ -88,6 +89,15 @@ public sealed class RecordsTests : IDisposable
         {
             host.LoadScene(SceneNames.Match);
             host.Step(2);
+            // The goal comes well after the last kick-off (the computer may score meanwhile), so it earns
+            // no achievement, which would be kept at once.
+            var run = host.Get<RunState>();
+            int seen = run.GoalsLeft;
+            for (double quiet = 0; quiet < MatchFeats.QuickGoalSeconds + 3; quiet = run.GoalsLeft == seen ? quiet + 0.5 : 0)
+            {
+                seen = run.GoalsLeft;
+                host.Advance(0.5);
+            }
             Tournament.Score(host, host.Find<GameController>()!, userScores: true);
             host.Advance(5);
             host.LoadScene(SceneNames.Menu);
@@ -221,8 +231,12 @@ public sealed class RecordsTests : IDisposable
         host.Click("Clear");
         host.Step(1);
         Assert.Equal(matchesAfter, RecordsBook.Of(host.Runtime).Matches);
+        // The achievements go with the records: the win's is kept or cleared with them.
+        int firstWin = AchievementTable.IndexOf("first-win");
+        Assert.Equal(matchesAfter == 1, RecordsBook.Of(host.Runtime).Achievements.IsEarned(firstWin));
         using var next = Start();
         Assert.Equal(matchesAfter, RecordsBook.Of(next.Runtime).Matches);
+        Assert.Equal(matchesAfter == 1, RecordsBook.Of(next.Runtime).Achievements.IsEarned(firstWin));
     }
 
     [Theory]

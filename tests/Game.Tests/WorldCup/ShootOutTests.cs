@@ -123,6 +123,9 @@ public sealed class ShootOutTests
         Assert.Contains("win on penalties", so.banner!.Value);
         Assert.Equal((t.UserGoals, t.ComputerGoals), (prefs.GetInt(SavedKeys.ShootOut(SavedKeys.ScoreR16Prefix, user)), prefs.GetInt(SavedKeys.ShootOut(SavedKeys.ScoreR16Prefix, opponent))));
         int winner = t.UserWon ? user : opponent;
+        // Won, it is an achievement, kept at once.
+        var achievements = PocketCup.Game.Records.RecordsBook.Of(host.Runtime).Achievements;
+        Assert.Equal(t.UserWon, achievements.IsEarned(PocketCup.Game.Records.AchievementTable.IndexOf(PocketCup.Game.Records.AchievementTable.ShootOutWon)));
 
         host.Advance(ShootOutTuning.BannerShow + 0.5);
         Assert.Equal(SceneNames.Results, host.SceneName);

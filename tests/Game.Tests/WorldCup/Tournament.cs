@@ -15,7 +15,10 @@ internal static class Tournament
     /// <summary>A known draw: team g·4 + p + 1 at position p of group g (so group 0 holds 1, 2, 3, 4).</summary>
     public static int Team(int position, int group) => group * 4 + position + 1;
 
-    public static void StoreOrderedDraw(IPreferenceStore prefs, int user, int stage)
+    /// <summary>Team 1 and <paramref name="champion"/> trade places in a stored draw, so any team can be the bracket's winner.</summary>
+    private static int Placed(int team, int champion) => team == 1 ? champion : team == champion ? 1 : team;
+
+    public static void StoreOrderedDraw(IPreferenceStore prefs, int user, int stage, int champion = 1)
     {
         prefs.SetInt(SavedKeys.SelectTeamWC, 1);
         prefs.SetInt(SavedKeys.ValuePlayer, user);
@@ -24,8 +27,8 @@ internal static class Tournament
         {
             for (int p = 0; p < 4; p++)
             {
-                prefs.SetInt(SavedKeys.GroupGrid(p, g), Team(p, g));
-                prefs.SetInt(SavedKeys.DrawGrid(p, g), Team(p, g));
+                prefs.SetInt(SavedKeys.GroupGrid(p, g), Placed(Team(p, g), champion));
+                prefs.SetInt(SavedKeys.DrawGrid(p, g), Placed(Team(p, g), champion));
             }
         }
         for (int t = 1; t <= 32; t++) prefs.SetInt(SavedKeys.ScoreTeam(t), 0);
@@ -33,12 +36,14 @@ internal static class Tournament
 
     /// <summary>
     /// A whole bracket as the fixtures would have stored it, in which slot 0 goes through every tie (2–0 in
-    /// the round of 16, level on 0 goals later): team 1, winner of group 0, is in slot 0 of tie 0 of every round.
+    /// the round of 16, level on 0 goals later): team 1, winner of group 0, is in slot 0 of tie 0 of every round
+    /// (or <paramref name="champion"/> in its place, trading places with it).
     /// </summary>
-    public static MemoryPreferenceStore StoreBracket(int stage, int user = 1)
+    public static MemoryPreferenceStore StoreBracket(int stage, int user = 1, int champion = 1)
     {
         var prefs = new MemoryPreferenceStore();
-        StoreOrderedDraw(prefs, user, stage);
+        StoreOrderedDraw(prefs, user, stage, champion);
+        int Team(int position, int group) => Placed(Tournament.Team(position, group), champion);
         for (int k = 0; k < 8; k++)
         {
             prefs.SetInt(SavedKeys.R16Tie(0, k), Team(0, k));
