@@ -26,8 +26,8 @@ public sealed class ResetConfirm : Behaviour
     public Text? txt_records;
     public bool keepRecords = true;
 
-    public const string RecordsKept = "Records and trophies: kept";
-    public const string RecordsCleared = "Records and trophies: cleared too";
+    public const string RecordsKept = "Records, trophies, achievements: kept";
+    public const string RecordsCleared = "Records, trophies, achievements: cleared too";
 
     public void Ask()
     {
