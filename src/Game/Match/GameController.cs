@@ -112,8 +112,7 @@ public sealed class GameController : Behaviour, IConcedable
         RefreshLabels();
         if (txt_rules is not null) txt_rules.Value = rules.Line();
 
-        // A versus match is never a tournament match, whatever mode the run last chose.
-        if (MatchCompetition.Of(Runtime) is { } competition && !versus) competition.Kickoff(this);
+        if (Competition() is { } competition) competition.Kickoff(this);
         else StartRoutine(BeginMatch());
     }
 
@@ -137,8 +136,9 @@ public sealed class GameController : Behaviour, IConcedable
         if (versus)
         {
             // Each side named by its person, in its team's colour.
-            if (nameLeft is not null) (nameLeft.Value, nameLeft.Color) = ("P2 " + teams.Name(valueAI), AwayKits.NameColourOnDark(valueAI));
-            if (nameRight is not null) (nameRight.Value, nameRight.Color) = ("P1 " + teams.Name(valuePlayer), AwayKits.NameColourOnDark(valuePlayer));
+            var (tagLeft, tagRight) = MatchCompetition.SideTags(Runtime);
+            if (nameLeft is not null) (nameLeft.Value, nameLeft.Color) = (tagLeft + " " + teams.Name(valueAI), AwayKits.NameColourOnDark(valueAI));
+            if (nameRight is not null) (nameRight.Value, nameRight.Color) = (tagRight + " " + teams.Name(valuePlayer), AwayKits.NameColourOnDark(valuePlayer));
         }
         Show(headPlayer, teams.Head(valuePlayer));
         Show(bodyPlayer, teams.Body(valuePlayer));
@@ -235,10 +235,17 @@ public sealed class GameController : Behaviour, IConcedable
         }
     }
 
-    // The competition's extra time (a versus match has none), else the rules' golden goal on a level score.
+    /// <summary>
+    /// The competition this match is played in: a versus match is never a tournament's, whatever mode the
+    /// run last chose, unless two of the tournament's own people meet in it.
+    /// </summary>
+    private IMatchCompetition? Competition() =>
+        MatchCompetition.Of(Runtime) is { } competition && (!versus || MatchCompetition.TwoPeople(Runtime)) ? competition : null;
+
+    // The competition's extra time (a versus match has none of its own), else the rules' golden goal on a level score.
     private bool ExtraTimeStarts()
     {
-        if (!versus && MatchCompetition.Of(Runtime) is { } competition)
+        if (Competition() is { } competition)
         {
             if (!competition.ExtraTimeStarts(Runtime, number_GoalsRight, number_GoalsLeft)) return false;
             timeMatch = competition.ExtraTimeSeconds;

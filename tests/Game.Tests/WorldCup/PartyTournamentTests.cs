@@ -1,0 +1,167 @@
+using PocketCup.Game.Data;
+using PocketCup.Game.Match;
+using PocketCup.Game.Run;
+using PocketCup.Game.Scenes;
+using PocketCup.Game.Tests.Support;
+using PocketCup.Game.WorldCup;
+using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Logging;
+
+namespace PocketCup.Game.Tests.WorldCup;
+
+/// <summary>
+/// A World Cup for two and for four people, from the team choice to the champion page, played through
+/// real matches: people's teams meet in versus matches in their group and again in a quarter-final, and
+/// the run is killed in the middle of a stage (a new run on the same file) and goes on from there.
+/// </summary>
+public sealed class PartyTournamentTests : IDisposable
+{
+    private const int Seed = 7;
+    private readonly PrefsFile _file = new();
+
+    public void Dispose() => _file.Dispose();
+
+    /// <summary>The people's results: in a versus match the lower-numbered person (the right side) wins, except in the quarter-final, where P2 beats P1 in both legs; against the computer a person wins 3–0.</summary>
+    private static (int Right, int Left) Result(int stage, int right, int left)
+    {
+        if (left == 0) return (3, 0);
+        bool quarterFinal = Stages.At(stage).Round == Stages.QuarterFinals;
+        return quarterFinal && (right, left) == (1, 2) ? (0, 1) : (1, 0);
+    }
+
+    [Theory]
+    // Two people in one group with two computer teams: the two matchdays where they do not meet have two
+    // people's matches each; then the quarter-final's two legs between them.
+    [InlineData(2, 3)]
+    // Four people make a whole group: every group match is a versus match.
+    [InlineData(4, 8)]
+    public void A_party_plays_from_the_draw_to_the_champion_page_through_its_versus_matches_and_two_kills(int people, int versusMatches)
+    {
+        int[] teams = GroupOfTheDraw(people);
+        var host = GameHost.Start(_file.Open(), Seed);
+        var hosts = new List<HeadlessHost> { host };
+        try
+        {
+            var wc = Choose(host, teams);
+            // The draw put the people's teams into group A, as the trial run showed it would.
+            Assert.Equal(teams.Order(), Enumerable.Range(0, 4).Select(p => host.Prefs.GetInt(SavedKeys.DrawGrid(p, 0))).Where(teams.Contains).Order());
+            AssertMarked(host, teams);
+
+            int versus = 0;
+            // Killed once in the second people's match of a matchday, once in the first knockout versus match.
+            var killed = new List<int>();
+            for (int guard = 0; guard < 40 && !wc.pn_champion.ActiveSelf; guard++)
+            {
+                Assert.False(wc.pn_lose.ActiveSelf, "the party went out");
+                var next = host.PressableButtons().First(n => n.StartsWith("btnNext", StringComparison.Ordinal));
+                host.Click(next);
+                host.Step(2);
+                if (host.SceneName != SceneNames.Match)
+                {
+                    wc = host.Find<WCController>()!;
+                    continue;
+                }
+                var prefs = host.Prefs;
+                int stage = prefs.GetInt(SavedKeys.MatchStageWC), turn = prefs.GetInt(SavedKeys.PartyTurnWC);
+                int right = Party.PersonOf(prefs, prefs.GetInt(SavedKeys.ValuePlayer)), left = Party.PersonOf(prefs, prefs.GetInt(SavedKeys.ValueAI));
+                Assert.True(right > 0, "every match played is a person's");
+                Assert.Equal(left > 0, host.Find<GameController>()!.versus);
+                if (left > 0) Assert.StartsWith("P" + left + " ", host.Find<GameController>()!.nameLeft!.Value);
+                if (left > 0) versus++;
+
+                bool knockout = Stages.At(stage).Round.Knockout is not null;
+                bool cut = killed.Count == 0 ? !knockout && turn == 1 : killed.Count == 1 && knockout && left > 0;
+                if (cut)
+                {
+                    killed.Add(stage);
+                    host.Advance(5);
+                    // The killed run is never shut down; a new one opens the file it left.
+                    host = GameHost.Start(_file.Open(), Seed);
+                    hosts.Add(host);
+                    host.Step(1);
+                    Assert.DoesNotContain(host.Log.Lines, l => l.Level >= LogLevel.Warning);
+                    wc = Tournament.OpenScreen(host);
+                    // The same match is offered again, at the same stage, for the same two sides.
+                    Assert.Equal((right, left), (Party.PersonOf(host.Prefs, host.Prefs.GetInt(SavedKeys.ValuePlayer)), Party.PersonOf(host.Prefs, host.Prefs.GetInt(SavedKeys.ValueAI))));
+                    Assert.Equal(turn == 0 ? stage - 1 : stage, host.Prefs.GetInt(SavedKeys.MatchStageWC));
+                    Assert.StartsWith("Next: P" + right + " ", wc.texts!.Status[Stages.At(stage).Round.Index]!.Value);
+                    Tournament.StartNextMatch(host);
+                    Assert.Equal(stage, host.Prefs.GetInt(SavedKeys.MatchStageWC));
+                }
+                var (r, l) = Result(stage, right, left);
+                wc = Tournament.FinishMatch(host, r, l);
+            }
+
+            Assert.True(wc.pn_champion.ActiveSelf);
+            Assert.Equal(2, killed.Count);
+            Assert.Equal(versusMatches, versus);
+            var catalogue = host.Find<UITeam>()!;
+            Assert.Equal("P2 " + catalogue.Name(teams[1]), wc.texts!.ChampionName!.Value);
+            // Every group match counted once, the killed ones included: 3 points a win, 0 a loss.
+            int[] points = people == 4 ? [9, 6, 3, 0] : [9, 6];
+            Assert.Equal(points, teams.Select(t => host.Prefs.GetInt(SavedKeys.ScoreTeam(t))));
+            // The champion's page goes home and clears the tournament, party and all.
+            host.Click("btnNextChampion");
+            host.Step(2);
+            Assert.DoesNotContain(host.Prefs.Snapshot(), kv => StoredState.IsTournamentKey(kv.Key));
+        }
+        finally
+        {
+            foreach (var h in hosts) h.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// The teams a seeded run's draw puts into group A, by a trial run with the same seed: the draw does
+    /// not depend on the teams chosen, so choosing these puts every person into that group.
+    /// </summary>
+    private static int[] GroupOfTheDraw(int people)
+    {
+        using var trial = GameHost.Start(seed: Seed);
+        Choose(trial, [.. Enumerable.Range(1, people)]);
+        var group = Enumerable.Range(0, 4).Select(p => trial.Prefs.GetInt(SavedKeys.DrawGrid(p, 0))).ToArray();
+        return group[..people];
+    }
+
+    /// <summary>The team choice through its buttons: the number of players, then each person's team in turn, then the draw.</summary>
+    private static WCController Choose(HeadlessHost host, int[] teams)
+    {
+        var wc = Tournament.OpenScreen(host);
+        for (int p = 1; p < teams.Length; p++)
+        {
+            host.Click("btnRightPlayersWC");
+            host.Step(1);
+        }
+        Assert.Equal("Players: " + teams.Length, wc.txtPlayersWC!.Value);
+        for (int p = 0; p < teams.Length; p++)
+        {
+            Assert.Equal(p, wc.Chooser);
+            for (int i = 0; i < 40 && host.Prefs.GetInt(SavedKeys.ValuePlayer) != teams[p]; i++)
+            {
+                host.Click("btnRightTeamWC");
+                host.Step(1);
+            }
+            Assert.Equal(teams[p], host.Prefs.GetInt(SavedKeys.ValuePlayer));
+            Assert.Equal(p + 1 < teams.Length ? WCController.NextChooserText : WCController.StartText, wc.txtStartWC!.Value);
+            host.Click("btnNextSelectTeam");
+            host.Step(2);
+        }
+        wc = host.Find<WCController>()!;
+        Assert.True(wc.panelGroupStage.ActiveSelf);
+        return wc;
+    }
+
+    /// <summary>Group A's rows: each person's team with its tag, in that person's colour.</summary>
+    private static void AssertMarked(HeadlessHost host, int[] teams)
+    {
+        var table = host.Runtime.Scenes.FindAllWithTag(WCController.GroupStageTag)[0].GetComponent<UIGroupStage>()!;
+        var catalogue = host.Find<UITeam>()!;
+        for (int person = 1; person <= teams.Length; person++)
+        {
+            string named = "P" + person + " " + catalogue.Name(teams[person - 1]);
+            var row = Array.FindIndex(table.txt_NameTeam, t => t.Value == named);
+            Assert.True(row >= 0, named + " is not on group A's table");
+            Assert.Equal(BoardKit.PersonInk[person - 1], table.txt_NameTeam[row].Color);
+        }
+    }
+}
