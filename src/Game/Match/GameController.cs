@@ -222,6 +222,14 @@ public sealed class GameController : Behaviour, IConcedable
                 Sounds.Play(Runtime, SoundBank.Whistle, 0.8f);
                 continue;
             }
+            if (ExtraTime && !GoldenGoalOn && PeopleStillLevel())
+            {
+                // Two people level after extra time play on to the next goal: a shoot-out would put the
+                // computer in for one of them.
+                GoldenGoalOn = true;
+                if (txt_rules is not null) txt_rules.Value = MatchRules.GoldenGoalLine;
+                continue;
+            }
             // The rules' golden goal has no clock: it waits for the goal.
             if (GoldenGoalOn) continue;
             StartRoutine(WaitEndGame());
@@ -241,6 +249,10 @@ public sealed class GameController : Behaviour, IConcedable
     /// </summary>
     private IMatchCompetition? Competition() =>
         MatchCompetition.Of(Runtime) is { } competition && (!versus || MatchCompetition.TwoPeople(Runtime)) ? competition : null;
+
+    /// <summary>Whether a competition's match between two people is still a level tie at the end of its extra time.</summary>
+    private bool PeopleStillLevel() =>
+        versus && Competition() is { } competition && competition.ExtraTimeStarts(Runtime, number_GoalsRight, number_GoalsLeft);
 
     // The competition's extra time (a versus match has none of its own), else the rules' golden goal on a level score.
     private bool ExtraTimeStarts()
@@ -275,8 +287,9 @@ public sealed class GameController : Behaviour, IConcedable
     {
         yield return EndWait;
         MatchReport.Finish(Runtime);
-        // Still level after extra time: the tie goes to penalties.
-        bool level = ExtraTime && MatchCompetition.Of(Runtime)?.ExtraTimeStarts(Runtime, number_GoalsRight, number_GoalsLeft) == true;
+        // Still level after extra time: the tie goes to penalties (between two people, ended level from
+        // the pause panel, it stands as the tie rule decides a level tie without one).
+        bool level = ExtraTime && !versus && MatchCompetition.Of(Runtime)?.ExtraTimeStarts(Runtime, number_GoalsRight, number_GoalsLeft) == true;
         LoadScene(level ? SceneNames.Penalties : SceneNames.Results);
     }
 

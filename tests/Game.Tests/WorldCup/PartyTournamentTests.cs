@@ -1,7 +1,9 @@
 using PocketCup.Game.Data;
+using PocketCup.Game.Frontend;
 using PocketCup.Game.Match;
 using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
+using PocketCup.Game.Settings;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Game.WorldCup;
 using PocketCup.Platform.Hosting;
@@ -109,6 +111,42 @@ public sealed class PartyTournamentTests : IDisposable
         {
             foreach (var h in hosts) h.Dispose();
         }
+    }
+
+    [Fact]
+    public void Two_people_level_after_extra_time_play_on_to_the_next_goal_instead_of_a_shoot_out()
+    {
+        using var host = GameHost.Start(Tournament.StorePartyBracket(3));
+        RunSettings.Of(host.Runtime).Set(GameSettings.CupExtraTime, 1);
+        Tournament.OpenScreen(host);
+        Tournament.StartNextMatch(host);
+        var gc = host.Find<GameController>()!;
+        Assert.True(gc.versus);
+        Tournament.Score(host, gc, userScores: true);
+        Tournament.Score(host, gc, userScores: false);
+        gc.timeMatch = 0f;
+        host.Advance(1.1);
+        Assert.True(gc.ExtraTime);
+        // Extra time runs out level: still the match, with no clock, until a goal.
+        host.Advance(CupExtraTime.Seconds + 5);
+        Assert.Equal(SceneNames.Match, host.SceneName);
+        Assert.True(gc.GoldenGoalOn && !gc.EndMatch);
+        Tournament.Goal(host, userScores: false);
+        host.Advance(3);
+        Assert.Equal(SceneNames.Results, host.SceneName);
+        Assert.Equal("P2 wins", host.Find<EndGame>()!.result.Value);
+        Assert.Equal((1, 2), (host.Prefs.GetInt(SavedKeys.Goals(SavedKeys.ScoreR16Prefix, 1)), host.Prefs.GetInt(SavedKeys.Goals(SavedKeys.ScoreR16Prefix, 6))));
+        host.Click("Continue");
+        host.Step(2);
+
+        // P1 is out, P2 goes on: the party is not over.
+        var wc = host.Find<WCController>()!;
+        Assert.StartsWith("P2 ", wc.texts!.Status[Stages.RoundOf16.Index]!.Value);
+        host.Click("btnNextR16");
+        host.Step(1);
+        Assert.False(wc.pn_lose.ActiveSelf);
+        Assert.True(wc.pn_quarterfinal.ActiveSelf);
+        Assert.StartsWith("Next: P2 ", wc.texts.Status[Stages.QuarterFinals.Index]!.Value);
     }
 
     /// <summary>
