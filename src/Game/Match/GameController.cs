@@ -133,6 +133,8 @@ public sealed class GameController : Behaviour, IConcedable
         if (flagRight is not null) flagRight.Sprite = teams.Flag(valuePlayer);
         if (nameRight is not null) nameRight.Value = teams.Name(valuePlayer);
         scoreFlash?.SetSides(teams.Name(valueAI), AwayKits.NameColourOnDark(valueAI), teams.Name(valuePlayer), AwayKits.NameColourOnDark(valuePlayer));
+        if (!versus && MatchCompetition.UserPerson(Runtime) is var person and > 0 && nameRight is not null)
+            nameRight.Value = MatchCompetition.Tag(person) + " " + teams.Name(valuePlayer);
         if (versus)
         {
             // Each side named by its person, in its team's colour.

@@ -41,9 +41,22 @@ public static class MatchCompetition
     /// <summary>Whether the run's next match is one of its competition's between two people (a versus match of its own).</summary>
     public static bool TwoPeople(Runtime run) => Of(run)?.People(run).Left > 0;
 
-    /// <summary>What the two sides of a versus match are called: "P2" on the left and "P1" on the right, or the competition's people.</summary>
-    public static (string Left, string Right) SideTags(Runtime run) =>
-        Of(run)?.People(run) is var (right, left) && left > 0 ? (Tags[left - 1], Tags[right - 1]) : (Tags[1], Tags[0]);
+    /// <summary>The people on the two sides of a versus match: P2 on the left and P1 on the right, or the competition's.</summary>
+    public static (int Left, int Right) SidePeople(Runtime run) =>
+        Of(run)?.People(run) is var (right, left) && left > 0 ? (left, right) : (2, 1);
+
+    /// <summary>What the two sides of a versus match are called: "P2" and "P1", or the competition's people.</summary>
+    public static (string Left, string Right) SideTags(Runtime run)
+    {
+        var (left, right) = SidePeople(run);
+        return (Tag(left), Tag(right));
+    }
+
+    /// <summary>The person who plays the right side against the computer in a competition with people, or 0 (the one user).</summary>
+    public static int UserPerson(Runtime run) => Of(run)?.People(run).Right ?? 0;
+
+    /// <summary>"P1" to "P4" for a person.</summary>
+    public static string Tag(int person) => Tags[Math.Clamp(person, 1, Tags.Length) - 1];
 
     private static readonly string[] Tags = ["P1", "P2", "P3", "P4"];
 }

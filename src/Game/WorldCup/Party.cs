@@ -230,9 +230,7 @@ public static class Party
         key is SavedKeys.PartyWC or SavedKeys.PartyTurnWC || StoredState.IsComposite(key, SavedKeys.PartyTeamPrefix);
 
     /// <summary>"P2", the tag a person's team carries on the tournament's pages.</summary>
-    public static string Tag(int person) => Tags[Math.Clamp(person, 1, Most) - 1];
-
-    private static readonly string[] Tags = ["P1", "P2", "P3", "P4"];
+    public static string Tag(int person) => Match.MatchCompetition.Tag(person);
 
     private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -39,7 +39,9 @@ public sealed class ScreenTexts
         string you = Named(prefs, teams, user);
         string fixture = you + "  v  " + Named(prefs, teams, prefs.GetInt(SavedKeys.ValueAI, 1));
         string level = "  ·  " + Levels.Name(Levels.Read(prefs, SavedKeys.LevelWC));
-        var next = Stages.NextAfter(stage);
+        // Part-way through a party's stage, the next match is the stage's own.
+        bool mid = party && Party.MidStage(prefs);
+        var next = mid ? Stages.At(stage) : Stages.NextAfter(stage);
 
         Set(GroupTitle, next is { Round.Index: 0 }
             ? "Group stage  ·  Matchday " + Num(next.Leg) + " of " + Num(Stages.Group.LastStage)
@@ -47,14 +49,12 @@ public sealed class ScreenTexts
 
         foreach (var round in Stages.Rounds)
         {
-            // Part-way through a party's stage, the stage's next match is the next one.
-            var coming = party && Party.MidStage(prefs) ? Stages.At(stage) : next;
-            bool plays = (round.PlaysNextAfter(stage) || (party && Party.MidStage(prefs) && coming!.Round == round)) && coming is not null;
-            Set(Status[round.Index], plays ? "Next: " + fixture + coming!.FixtureNote + level : party ? PartyVerdict(prefs, teams, round) : Verdict(prefs, wc, round, you));
-            Set(Next[round.Index], plays ? coming!.PlayLabel : "Continue");
+            bool plays = next is not null && (mid ? next.Round == round : round.PlaysNextAfter(stage));
+            Set(Status[round.Index], plays ? "Next: " + fixture + next!.FixtureNote + level : party ? PartyVerdict(prefs, teams, round) : Verdict(prefs, wc, round, you));
+            Set(Next[round.Index], plays ? next!.PlayLabel : "Continue");
             if (round.Knockout is { } k)
             {
-                Show(prefs, Marks[round.Index], k, round.DecidedAt(stage) && !(party && Party.MidStage(prefs)), user);
+                Show(prefs, Marks[round.Index], k, round.DecidedAt(stage) && !mid, user);
                 Sum(prefs, Aggregates[round.Index], round, stage, user);
             }
         }

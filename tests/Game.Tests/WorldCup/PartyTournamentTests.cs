@@ -68,8 +68,16 @@ public sealed class PartyTournamentTests : IDisposable
                 int right = Party.PersonOf(prefs, prefs.GetInt(SavedKeys.ValuePlayer)), left = Party.PersonOf(prefs, prefs.GetInt(SavedKeys.ValueAI));
                 Assert.True(right > 0, "every match played is a person's");
                 Assert.Equal(left > 0, host.Find<GameController>()!.versus);
-                if (left > 0) Assert.StartsWith("P" + left + " ", host.Find<GameController>()!.nameLeft!.Value);
-                if (left > 0) versus++;
+                if (left > 0)
+                {
+                    // Both sides named and marked by their people, P3 as P3.
+                    Assert.StartsWith("P" + left + " ", host.Find<GameController>()!.nameLeft!.Value);
+                    Assert.Equal($"p{left} marker", host.FindObject("P2 marker")!.GetComponent<Platform.Graphics.SpriteRenderer>()!.Sprite!.Name);
+                    Assert.Equal($"p{right} marker", host.FindObject("You marker")!.GetComponent<Platform.Graphics.SpriteRenderer>()!.Sprite!.Name);
+                    versus++;
+                }
+                // Against the computer too the person is marked by their tag.
+                else Assert.Equal($"p{right} marker", host.FindObject("You marker")!.GetComponent<Platform.Graphics.SpriteRenderer>()!.Sprite!.Name);
 
                 bool knockout = Stages.At(stage).Round.Knockout is not null;
                 bool cut = killed.Count == 0 ? !knockout && turn == 1 : killed.Count == 1 && knockout && left > 0;
@@ -87,6 +95,7 @@ public sealed class PartyTournamentTests : IDisposable
                     Assert.Equal((right, left), (Party.PersonOf(host.Prefs, host.Prefs.GetInt(SavedKeys.ValuePlayer)), Party.PersonOf(host.Prefs, host.Prefs.GetInt(SavedKeys.ValueAI))));
                     Assert.Equal(turn == 0 ? stage - 1 : stage, host.Prefs.GetInt(SavedKeys.MatchStageWC));
                     Assert.StartsWith("Next: P" + right + " ", wc.texts!.Status[Stages.At(stage).Round.Index]!.Value);
+                    if (turn == 1) Assert.Equal("Group stage  ·  Matchday " + stage + " of 3", wc.texts.GroupTitle!.Value);
                     Tournament.StartNextMatch(host);
                     Assert.Equal(stage, host.Prefs.GetInt(SavedKeys.MatchStageWC));
                 }
