@@ -158,6 +158,67 @@ public sealed class PartyTournamentTests : IDisposable
         Assert.StartsWith("Next: P2 ", wc.texts.Status[Stages.QuarterFinals.Index]!.Value);
     }
 
+    [Fact]
+    public void A_persons_shoot_out_cut_off_is_played_again_for_that_person_and_the_stage_goes_on_with_the_next_persons_match()
+    {
+        // P1 (team 1) and P2 (team 5) each meet a computer team in the round of 16, P1 first.
+        var prefs = Tournament.StoreBracket(3);
+        prefs.SetInt(SavedKeys.TeamWC, 1);
+        Party.Store(prefs, [1, Tournament.Team(0, 1)]);
+        var (cut, so) = ShootOutTests.ToShootOut(prefs);
+        ShootOutTests.Play(cut, so, 0.2f, ShootOutTests.Keeping.Stand, kicks: 3);
+        cut.Dispose();
+        // Before the restart someone looks at an exhibition with another team.
+        prefs.SetInt(SavedKeys.ValuePlayer, 20);
+
+        using var host = GameHost.Start(prefs);
+        host.Get<RunState>().Mode = PlayMode.WorldCup;
+        host.LoadScene(SceneNames.WorldCup);
+        host.Step(2);
+        Assert.Equal(SceneNames.Penalties, host.SceneName);
+        Assert.Equal((1, Tournament.Team(1, 1)), (host.Prefs.GetInt(SavedKeys.ValuePlayer), host.Prefs.GetInt(SavedKeys.ValueAI)));
+        var replay = host.Find<Penalties.ShootOut>()!;
+        Assert.Equal(0, replay.Kicks);
+        ShootOutTests.Play(host, replay, 0.2f, ShootOutTests.Keeping.Stand);
+        host.Advance(Penalties.ShootOutTuning.BannerShow + 0.5);
+        Assert.Equal(SceneNames.Results, host.SceneName);
+        host.Step(1);
+        host.Click("Continue");
+        host.Step(2);
+
+        // The round of 16 is not over: P2's match is next, at the same stage.
+        var wc = host.Find<WCController>()!;
+        var catalogue = host.Find<UITeam>()!;
+        Assert.Equal(4, host.Prefs.GetInt(SavedKeys.MatchStageWC));
+        Assert.Equal("Next: P2 " + catalogue.Name(Tournament.Team(0, 1)) + "  v  " + catalogue.Name(Tournament.Team(1, 0)) + "  ·  Normal",
+            wc.texts!.Status[Stages.RoundOf16.Index]!.Value);
+        Tournament.StartNextMatch(host);
+        Assert.Equal(4, host.Prefs.GetInt(SavedKeys.MatchStageWC));
+        Assert.Equal(Tournament.Team(0, 1), host.Prefs.GetInt(SavedKeys.ValuePlayer));
+    }
+
+    [Fact]
+    public void The_tournament_ends_when_the_last_person_is_out()
+    {
+        // P1 and P2 meet in the round of 16; P2 goes through, then loses the quarter-final.
+        using var host = GameHost.Start(Tournament.StorePartyBracket(3));
+        Tournament.OpenScreen(host);
+        Tournament.StartNextMatch(host);
+        var wc = Tournament.FinishMatch(host, 0, 1);
+        host.Click("btnNextR16");
+        host.Step(1);
+        Assert.True(wc.pn_quarterfinal.ActiveSelf);
+        wc = Tournament.PlayMatch(host, "btnNextQuarterFinal", 0, 2);
+        wc = Tournament.PlayMatch(host, "btnNextQuarterFinal", 0, 2);
+        host.Click("btnNextQuarterFinal");
+        host.Step(1);
+
+        Assert.True(wc.pn_lose.ActiveSelf);
+        var catalogue = host.Find<UITeam>()!;
+        Assert.Equal("P2 " + catalogue.Name(Tournament.Team(1, 1)) + " are out in the quarter-finals", wc.texts!.LoseDetail!.Value);
+        Assert.DoesNotContain(host.Prefs.Snapshot(), kv => StoredState.IsTournamentKey(kv.Key));
+    }
+
     /// <summary>
     /// The teams a seeded run's draw puts into group A, by a trial run with the same seed: the draw does
     /// not depend on the teams chosen, so choosing these puts every person into that group.
