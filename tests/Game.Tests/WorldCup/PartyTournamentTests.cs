@@ -219,6 +219,20 @@ public sealed class PartyTournamentTests : IDisposable
         Assert.DoesNotContain(host.Prefs.Snapshot(), kv => StoredState.IsTournamentKey(kv.Key));
     }
 
+    [Fact]
+    public void Reset_names_a_partys_cup_as_everyones_and_clears_it_with_every_persons_team()
+    {
+        var prefs = Tournament.StorePartyBracket(3);
+        using var host = GameHost.Start(prefs, earlier: run => run.MenuLoading = true);
+        host.Step(1);
+        host.Click("Reset");
+        host.Step(1);
+        Assert.StartsWith("Clears the 2-player World Cup (next: round of 16) and ", host.Find<ResetConfirm>()!.txt_detail.Value);
+        host.Click("Clear");
+        host.Step(1);
+        Assert.DoesNotContain(prefs.Snapshot(), kv => Party.IsPartyKey(kv.Key) || StoredState.IsTournamentKey(kv.Key));
+    }
+
     /// <summary>
     /// The teams a seeded run's draw puts into group A, by a trial run with the same seed: the draw does
     /// not depend on the teams chosen, so choosing these puts every person into that group.
