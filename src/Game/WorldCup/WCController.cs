@@ -211,7 +211,7 @@ public sealed partial class WCController : Behaviour
             else
             {
                 pn_champion.SetActive(true);
-                Records.RecordsBook.Of(Runtime).AddTitle(Runtime, ChampionTeam);
+                Records.RecordsBook.Of(Runtime).AddTitle(Runtime, ChampionTeam, OtherFinalist(ChampionTeam));
             }
         }
         Refresh();
@@ -223,6 +223,9 @@ public sealed partial class WCController : Behaviour
         if (Party.IsOn(Prefs)) return Party.Through(Prefs, round).Count == 0;
         return round.Knockout is { } k ? TieRule.UserOut(Prefs, k) : !myteam;
     }
+
+    /// <summary>The finalist that is not this team.</summary>
+    private int OtherFinalist(int team) => Prefs.GetInt(SavedKeys.Finalist(0)) == team ? Prefs.GetInt(SavedKeys.Finalist(1)) : Prefs.GetInt(SavedKeys.Finalist(0));
 
     /// <summary>The team that won the final: the user's, or in a party the winning person's.</summary>
     private int ChampionTeam => Party.IsOn(Prefs) && Party.Through(Prefs, Stages.Final) is [var person] ? Party.TeamOf(Prefs, person) : UserTeam;

@@ -220,6 +220,27 @@ public sealed class PartyTournamentTests : IDisposable
     }
 
     [Fact]
+    public void A_versus_final_won_on_the_left_names_that_person_champion_and_records_the_title_from_their_side()
+    {
+        // The bracket's finalists are teams 1 and 17: P1 on the right, P2 on the left.
+        var prefs = Tournament.StoreBracket(8);
+        prefs.SetInt(SavedKeys.TeamWC, 1);
+        Party.Store(prefs, [1, Tournament.Team(0, 4)]);
+        using var host = GameHost.Start(prefs);
+        Tournament.OpenScreen(host);
+        Tournament.StartNextMatch(host);
+        Assert.True(host.Find<GameController>()!.versus);
+        var wc = Tournament.FinishMatch(host, 1, 2);
+        host.Click("btnNextFinal");
+        host.Step(1);
+
+        Assert.True(wc.pn_champion.ActiveSelf);
+        Assert.Equal("P2 " + host.Find<UITeam>()!.Name(Tournament.Team(0, 4)), wc.texts!.ChampionName!.Value);
+        var title = Assert.Single(PocketCup.Game.Records.RecordsBook.Of(host.Runtime).Titles);
+        Assert.Equal((Tournament.Team(0, 4), 2, 1, 1), (title.Team, title.GoalsFor, title.GoalsAgainst, title.Opponent));
+    }
+
+    [Fact]
     public void Reset_names_a_partys_cup_as_everyones_and_clears_it_with_every_persons_team()
     {
         var prefs = Tournament.StorePartyBracket(3);
