@@ -60,11 +60,12 @@ public sealed class ScreenTexts
         }
 
         var ended = Stages.At(stage).Round;
-        Set(LoseDetail, (party ? LastOut(prefs, teams, ended) : you) + " " + ended.OutText);
+        var lastOut = party ? LastOut(prefs, ended) : [];
+        Set(LoseDetail, (party ? Names(prefs, teams, lastOut) : you) + " " + ended.OutText);
         int champion = party ? Party.FinalWinner(prefs) : user;
         Set(ChampionName, Named(prefs, teams, champion));
         if (teams is not null && ChampionFlag is not null) ChampionFlag.Sprite = teams.Flag(champion);
-        if (teams is not null && LoseFlag is not null) LoseFlag.Sprite = teams.Flag(user);
+        if (teams is not null && LoseFlag is not null) LoseFlag.Sprite = teams.Flag(lastOut.Count > 0 ? Party.TeamOf(prefs, lastOut[0]) : user);
     }
 
     /// <summary>The colour a team is marked in: the user's blue, in a party its person's own; null for the others.</summary>
@@ -97,7 +98,7 @@ public sealed class ScreenTexts
     }
 
     /// <summary>Those who went out last: the people who played the round in which the party ended.</summary>
-    private static string LastOut(IPreferenceStore prefs, UITeam? teams, Round round)
+    private static List<int> LastOut(IPreferenceStore prefs, Round round)
     {
         var played = new List<int>(Party.Most);
         foreach (var match in Party.MatchesOf(prefs, round.LastStage))
@@ -108,7 +109,7 @@ public sealed class ScreenTexts
             }
         }
         played.Sort();
-        return Names(prefs, teams, played);
+        return played;
     }
 
     private static string Verdict(IPreferenceStore prefs, WCController wc, Round round, string you)

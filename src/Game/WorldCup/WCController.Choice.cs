@@ -47,7 +47,8 @@ public sealed partial class WCController
     /// <summary>The next team from this one in that direction that no person before the chooser has.</summary>
     private int FreeTeam(int from, int direction)
     {
-        int team = Teams.Sanitize(from);
+        // Stepped from the stored number as it stands, as one person's choice always was.
+        int team = from;
         for (int i = 0; i < Teams.Count; i++)
         {
             team = direction < 0 ? Teams.Previous(team) : Teams.Next(team);

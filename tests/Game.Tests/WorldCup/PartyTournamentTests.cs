@@ -216,6 +216,7 @@ public sealed class PartyTournamentTests : IDisposable
         Assert.True(wc.pn_lose.ActiveSelf);
         var catalogue = host.Find<UITeam>()!;
         Assert.Equal("P2 " + catalogue.Name(Tournament.Team(1, 1)) + " are out in the quarter-finals", wc.texts!.LoseDetail!.Value);
+        Assert.Equal(catalogue.Flag(Tournament.Team(1, 1)), wc.texts.LoseFlag!.Sprite);
         Assert.DoesNotContain(host.Prefs.Snapshot(), kv => StoredState.IsTournamentKey(kv.Key));
     }
 
