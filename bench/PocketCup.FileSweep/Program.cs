@@ -5,21 +5,23 @@ using PocketCup.Desktop.Tests;
 // replacement table written, loaded the way a start loads it. With --start N the game itself is also
 // started (menu and tournament screen) on every N-th damaged preference file; 1 starts it on all.
 // With --tournament: every deleted key and every flipped bit of real tournament saves at each stage,
-// counted as silent when the tournament screen then shows something else with nothing said.
+// counted as silent when the tournament screen then shows something else with nothing said; with
+// --party the same for a two-person tournament's saves, after each of its matches.
 int startEvery = 0;
-bool tournament = args is ["--tournament"];
+bool party = args is ["--party"];
+bool tournament = party || args is ["--tournament"];
 if (tournament) { }
 else if (args.Length == 2 && args[0] == "--start" && int.TryParse(args[1], out var n) && n > 0) startEvery = n;
 else if (args.Length != 0)
 {
-    Console.Error.WriteLine("usage: PocketCup.FileSweep [--start N | --tournament]");
+    Console.Error.WriteLine("usage: PocketCup.FileSweep [--start N | --tournament | --party]");
     return 2;
 }
 
 var root = Directory.CreateTempSubdirectory("file-sweep-").FullName;
 try
 {
-    if (tournament) return PocketCup.FileSweep.TournamentReport.Run(root);
+    if (tournament) return PocketCup.FileSweep.TournamentReport.Run(root, party);
     Console.WriteLine($"Single-byte damage of real saves: {8} bit flips and {SaveSweep.Replacements.Length} replacement bytes at every offset");
     int allCrashes = 0;
     foreach (var kind in Enum.GetValues<SaveSweep.FileKind>())

@@ -4,14 +4,15 @@ using PocketCup.Desktop.Tests;
 namespace PocketCup.FileSweep;
 
 /// <summary>
-/// Every deletion of one key and every single-bit flip of a real tournament save at each stage, each
-/// started twice: a table per stage of the silent changes and of the repairs the second start made again.
+/// Every deletion of one key and every single-bit flip of a real tournament save at each stage (or of a
+/// two-person tournament's after each of its matches), each started twice: a table per stage of the silent changes and of the repairs the second start made again.
 /// </summary>
 public static class TournamentReport
 {
-    public static int Run(string root)
+    public static int Run(string root, bool party)
     {
-        var saves = TournamentSweep.RealSaves(Directory.CreateDirectory(Path.Combine(root, "play")).FullName);
+        var play = Directory.CreateDirectory(Path.Combine(root, "play")).FullName;
+        var saves = party ? TournamentSweep.RealPartySaves(play) : TournamentSweep.RealSaves(play);
         var folder = Directory.CreateDirectory(Path.Combine(root, "load")).FullName;
         Console.WriteLine("Damaged tournament saves: one key deleted, or one bit flipped; silent = the screen shows another tournament with no warning and no copy kept");
         Console.WriteLine($"{"stage",-30} {"bytes",6} {"deleted",8} {"silent",7} {"flipped",8} {"silent",7} {"reported",9} {"again",6}");

@@ -70,6 +70,41 @@ public static class TournamentSweep
         return saves;
     }
 
+    /// <summary>
+    /// Real saves of a World Cup for two people, from the draw through the group stage into the round of
+    /// 16: after each people's match (so part-way through matchdays), and with one match cut off part-way
+    /// through a matchday.
+    /// </summary>
+    public static IReadOnlyList<StageSave> RealPartySaves(string folder)
+    {
+        var path = Path.Combine(folder, "prefs.json");
+        var saves = new List<StageSave>();
+        void Take(string name) => saves.Add(new StageSave(name, File.ReadAllBytes(path)));
+        using var host = new HeadlessHost(new PocketCupGame(), new FilePreferenceStore(path), seed: 18);
+        host.Start();
+        host.Get<RunState>().Mode = PlayMode.WorldCup;
+        host.LoadScene(SceneNames.WorldCup);
+        host.Step(2);
+        host.Click("btnRightPlayersWC");
+        host.Step(1);
+        host.Click("btnNextSelectTeam");
+        host.Step(1);
+        host.Click("btnNextSelectTeam");
+        host.Step(3);
+        Take("the party's draw");
+        for (int match = 1; match <= 7; match++)
+        {
+            StartNextMatch(host);
+            host.Step(2);
+            var prefs = host.Runtime.Prefs;
+            string at = $"stage {prefs.GetInt("matchStageWC")}, turn {prefs.GetInt("partyTurnWC")}";
+            if (match == 2) Take($"people's match 2 cut off ({at})");
+            WinMatch(host);
+            Take($"after people's match {match} ({at})");
+        }
+        return saves;
+    }
+
     /// <summary>One damaged copy: what was done, to which key's entry, and the bytes.</summary>
     public sealed record Damage(string What, string Key, byte[] Bytes);
 

@@ -61,9 +61,9 @@ public static class MatchArt
     private static readonly Lazy<Sprite> ShotArrowSprite = new(() => ShotArrowArt.Build());
     private static readonly Lazy<Sprite> GoalBannerSprite = new(() => GoalBannerArt.Build());
     private static readonly Lazy<Sprite> YouMarkerSprite = new(() => MarkerArt.Build("you marker", "YOU"));
-    private static readonly Lazy<Sprite> P2MarkerSprite = new(() => MarkerArt.Build("p2 marker", "P2"));
-    private static readonly Lazy<Sprite> P1MarkerSprite = new(() => MarkerArt.Build("p1 marker", "P1"));
-    private static readonly Lazy<Sprite> P2SquareSprite = new(() => MarkerArt.Build("p2 square marker", "P2", square: true));
+    // By person, P1 to P4: a World Cup's party has up to four.
+    private static readonly Lazy<Sprite>[] PersonMarkerSprites = PerPerson(p => MarkerArt.Build($"p{p} marker", $"P{p}"));
+    private static readonly Lazy<Sprite>[] PersonSquareSprites = PerPerson(p => MarkerArt.Build($"p{p} square marker", $"P{p}", square: true));
     private static readonly Lazy<Sprite> CpuSquareSprite = new(() => MarkerArt.Build("cpu square marker", "CPU", square: true));
     private static readonly Lazy<Sprite> MuteMarkSprite = new(() => MuteMarkArt.Build());
     private static readonly Lazy<Sprite> ButtonLeftSprite = new(() => ControlButtonArt.Build("button left", ControlButtonArt.Icon.Left));
@@ -123,18 +123,28 @@ public static class MatchArt
     /// </summary>
     public static Sprite YouMarker => YouMarkerSprite.Value;
 
-    /// <summary>"P1" or "P2" over the same arrow as <see cref="YouMarker"/>, for a versus match.</summary>
-    public static Sprite PlayerMarker(int player) => player == 2
-        ? P2MarkerSprite.Value
-        : P1MarkerSprite.Value;
+    /// <summary>"P1" to "P4" over the same arrow as <see cref="YouMarker"/>, for a versus match.</summary>
+    public static Sprite PlayerMarker(int player) => PersonMarkerSprites[Math.Clamp(player, 1, PersonMarkerSprites.Length) - 1].Value;
 
     /// <summary>
     /// The left side's marker for players who cannot rely on colour: a red square under "CPU" (or "P2"),
-    /// against the right side's gold arrow, so shape and label tell the sides apart too.
+    /// against the right side's gold arrow, so shape and label tell the sides apart too; a World Cup's
+    /// party names the person on the left.
     /// </summary>
-    public static Sprite LeftSideMarker(bool versus) => versus
-        ? P2SquareSprite.Value
+    public static Sprite LeftSideMarker(bool versus, int person = 2) => versus
+        ? PersonSquareSprites[Math.Clamp(person, 1, PersonSquareSprites.Length) - 1].Value
         : CpuSquareSprite.Value;
+
+    private static Lazy<Sprite>[] PerPerson(Func<int, Sprite> build)
+    {
+        var sprites = new Lazy<Sprite>[4];
+        for (int i = 0; i < sprites.Length; i++)
+        {
+            int person = i + 1;
+            sprites[i] = new Lazy<Sprite>(() => build(person));
+        }
+        return sprites;
+    }
 
     /// <summary>A crossed-out speaker on a dark tile, <see cref="MuteMarkSize"/> (48 canvas px): shown while the sound is muted.</summary>
     public static Sprite MuteMark => MuteMarkSprite.Value;

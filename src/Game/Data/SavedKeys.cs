@@ -23,6 +23,18 @@ public static class SavedKeys
     /// <summary>The stage whose level tie still owes its penalty shoot-out (0 when none).</summary>
     public const string ShootOutOwedWC = "shootOutOwedWC";
 
+    /// <summary>How many people play the World Cup in progress (2 to 4); no key while one person does.</summary>
+    public const string PartyWC = "partyWC";
+
+    /// <summary>Put before a person's number (1 to 4): the team that person chose for the World Cup in progress.</summary>
+    public const string PartyTeamPrefix = "partyTeamWC";
+
+    /// <summary>
+    /// How many of the stored stage's matches between people's teams and others are recorded, while more of
+    /// them are still to be played (0 when none is).
+    /// </summary>
+    public const string PartyTurnWC = "partyTurnWC";
+
     /// <summary>Put before a deciding leg's goals prefix: the teams' goals in that tie's penalty shoot-out.</summary>
     public const string ShootOutPrefix = "pens_";
 
@@ -80,6 +92,8 @@ public static class SavedKeys
 
     /// <summary>Goals keys take the plain team number (no offset).</summary>
     public static string Goals(string prefix, int team) => Compose(prefix, team);
+
+    public static string PartyTeam(int person) => Compose(PartyTeamPrefix, person);
 
     public static string ShootOut(string legPrefix, int team) => Compose(ShootOutPrefix + legPrefix, team);
 }

@@ -22,8 +22,9 @@ public sealed partial class EndGame : Behaviour
     public const string LoseText = "You Lose!";
     public const string DrawText = "Draw!";
     public const string WinText = "You Win!";
-    public const string P1WinsText = "P1 wins";
-    public const string P2WinsText = "P2 wins";
+    public const string P1WinsText = "P1" + WinsText;
+    public const string P2WinsText = "P2" + WinsText;
+    public const string WinsText = " wins";
     public const string FullTimeText = "FULL TIME";
 
     public Image flagLeft = null!;
@@ -94,9 +95,12 @@ public sealed partial class EndGame : Behaviour
             Sounds.Play(Runtime, SoundBank.Cheer, 0.7f);
         }
         if (versus) NameVersusSides(left, right);
+        // One of a tournament's people against the computer: their tag, not "YOU".
+        else if (MatchCompetition.UserPerson(Runtime) is var person and > 0 && tagRight is not null) tagRight.Value = MatchCompetition.Tag(person);
 
-        // A versus match is never a tournament's: Rematch and Change teams, and no tournament key is touched.
-        if (Menu.mode == (int)Menu.MODE.WORLDCUP && !versus)
+        // A versus match is never a tournament's (Rematch and Change teams, and no tournament key is touched)
+        // unless two of the tournament's people met in it.
+        if (Menu.mode == (int)Menu.MODE.WORLDCUP && (!versus || MatchCompetition.TwoPeople(Runtime)))
         {
             // A rematch would start another match and raise the tournament's stage again, so the
             // World Cup panel offers only Continue and Home.
@@ -115,12 +119,13 @@ public sealed partial class EndGame : Behaviour
     private void NameVersusSides(int left, int right)
     {
         int computer = MatchTeams.Left(Runtime.Prefs), user = MatchTeams.Right(Runtime.Prefs);
-        if (tagLeft is not null) tagLeft.Value = "P2";
-        if (tagRight is not null) tagRight.Value = "P1";
+        var (leftTag, rightTag) = MatchCompetition.SideTags(Runtime);
+        if (tagLeft is not null) tagLeft.Value = leftTag;
+        if (tagRight is not null) tagRight.Value = rightTag;
         nameLeft.Color = AwayKits.NameColourOnDark(computer);
         nameRight.Color = AwayKits.NameColourOnDark(user);
         if (left == right) return;
-        result.Value = right > left ? P1WinsText : P2WinsText;
+        result.Value = (right > left ? rightTag : leftTag) + WinsText;
         result.Color = right > left ? nameRight.Color : nameLeft.Color;
         imageLose.SetActive(false);
         imageWin.SetActive(true);

@@ -80,7 +80,10 @@ public sealed class ResetConfirm : Behaviour
         if (!CupInProgress(prefs)) return "Clears " + Teams + " (there is no World Cup in progress)." + Kept;
         var next = InterruptedMatch.NextMatch(prefs);
         string? team = UITeam.LiveIn(run)?.Name(prefs.GetInt(SavedKeys.TeamWC, prefs.GetInt(SavedKeys.ValuePlayer, 1)));
-        return "Clears " + (team is null ? "the World Cup" : Possessive.Of(team) + " World Cup")
+        // A party's cup is everyone's, not P1's team's.
+        string cup = Party.IsOn(prefs) ? "the " + Party.Count(prefs).ToString(System.Globalization.CultureInfo.InvariantCulture) + "-player World Cup"
+            : team is null ? "the World Cup" : Possessive.Of(team) + " World Cup";
+        return "Clears " + cup
             + (next is null ? "" : " (next: " + Stages.Describe(next) + ")") + " and " + Teams + "." + Kept;
     }
 }

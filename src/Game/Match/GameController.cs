@@ -112,8 +112,7 @@ public sealed class GameController : Behaviour, IConcedable
         RefreshLabels();
         if (txt_rules is not null) txt_rules.Value = rules.Line();
 
-        // A versus match is never a tournament match, whatever mode the run last chose.
-        if (MatchCompetition.Of(Runtime) is { } competition && !versus) competition.Kickoff(this);
+        if (Competition() is { } competition) competition.Kickoff(this);
         else StartRoutine(BeginMatch());
     }
 
@@ -134,11 +133,14 @@ public sealed class GameController : Behaviour, IConcedable
         if (flagRight is not null) flagRight.Sprite = teams.Flag(valuePlayer);
         if (nameRight is not null) nameRight.Value = teams.Name(valuePlayer);
         scoreFlash?.SetSides(teams.Name(valueAI), AwayKits.NameColourOnDark(valueAI), teams.Name(valuePlayer), AwayKits.NameColourOnDark(valuePlayer));
+        if (!versus && MatchCompetition.UserPerson(Runtime) is var person and > 0 && nameRight is not null)
+            nameRight.Value = MatchCompetition.Tag(person) + " " + teams.Name(valuePlayer);
         if (versus)
         {
             // Each side named by its person, in its team's colour.
-            if (nameLeft is not null) (nameLeft.Value, nameLeft.Color) = ("P2 " + teams.Name(valueAI), AwayKits.NameColourOnDark(valueAI));
-            if (nameRight is not null) (nameRight.Value, nameRight.Color) = ("P1 " + teams.Name(valuePlayer), AwayKits.NameColourOnDark(valuePlayer));
+            var (tagLeft, tagRight) = MatchCompetition.SideTags(Runtime);
+            if (nameLeft is not null) (nameLeft.Value, nameLeft.Color) = (tagLeft + " " + teams.Name(valueAI), AwayKits.NameColourOnDark(valueAI));
+            if (nameRight is not null) (nameRight.Value, nameRight.Color) = (tagRight + " " + teams.Name(valuePlayer), AwayKits.NameColourOnDark(valuePlayer));
         }
         Show(headPlayer, teams.Head(valuePlayer));
         Show(bodyPlayer, teams.Body(valuePlayer));
@@ -222,6 +224,14 @@ public sealed class GameController : Behaviour, IConcedable
                 Sounds.Play(Runtime, SoundBank.Whistle, 0.8f);
                 continue;
             }
+            if (ExtraTime && !GoldenGoalOn && PeopleStillLevel())
+            {
+                // Two people level after extra time play on to the next goal: a shoot-out would put the
+                // computer in for one of them.
+                GoldenGoalOn = true;
+                if (txt_rules is not null) txt_rules.Value = MatchRules.GoldenGoalLine;
+                continue;
+            }
             // The rules' golden goal has no clock: it waits for the goal.
             if (GoldenGoalOn) continue;
             StartRoutine(WaitEndGame());
@@ -235,10 +245,21 @@ public sealed class GameController : Behaviour, IConcedable
         }
     }
 
-    // The competition's extra time (a versus match has none), else the rules' golden goal on a level score.
+    /// <summary>
+    /// The competition this match is played in: a versus match is never a tournament's, whatever mode the
+    /// run last chose, unless two of the tournament's own people meet in it.
+    /// </summary>
+    private IMatchCompetition? Competition() =>
+        MatchCompetition.Of(Runtime) is { } competition && (!versus || MatchCompetition.TwoPeople(Runtime)) ? competition : null;
+
+    /// <summary>Whether a competition's match between two people is still a level tie at the end of its extra time.</summary>
+    private bool PeopleStillLevel() =>
+        versus && Competition() is { } competition && competition.ExtraTimeStarts(Runtime, number_GoalsRight, number_GoalsLeft);
+
+    // The competition's extra time (a versus match has none of its own), else the rules' golden goal on a level score.
     private bool ExtraTimeStarts()
     {
-        if (!versus && MatchCompetition.Of(Runtime) is { } competition)
+        if (Competition() is { } competition)
         {
             if (!competition.ExtraTimeStarts(Runtime, number_GoalsRight, number_GoalsLeft)) return false;
             timeMatch = competition.ExtraTimeSeconds;
@@ -268,8 +289,9 @@ public sealed class GameController : Behaviour, IConcedable
     {
         yield return EndWait;
         MatchReport.Finish(Runtime);
-        // Still level after extra time: the tie goes to penalties.
-        bool level = ExtraTime && MatchCompetition.Of(Runtime)?.ExtraTimeStarts(Runtime, number_GoalsRight, number_GoalsLeft) == true;
+        // Still level after extra time: the tie goes to penalties (between two people, ended level from
+        // the pause panel, it stands as the tie rule decides a level tie without one).
+        bool level = ExtraTime && !versus && MatchCompetition.Of(Runtime)?.ExtraTimeStarts(Runtime, number_GoalsRight, number_GoalsLeft) == true;
         LoadScene(level ? SceneNames.Penalties : SceneNames.Results);
     }
 

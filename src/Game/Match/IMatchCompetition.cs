@@ -22,6 +22,12 @@ public interface IMatchCompetition
     /// <summary>A match left before its results screen: its result goes into the competition as that screen would put it.</summary>
     void RecordLeft(Runtime run, int userGoals, int computerGoals);
 
+    /// <summary>
+    /// The people who play the next match, by number (1 to 4), on the right side and the left; 0 for the
+    /// computer's side, and (0, 0) when the competition has no people of its own.
+    /// </summary>
+    (int Right, int Left) People(Runtime run);
+
     /// <summary>Where the match being played stands: the competition's first match, its final.</summary>
     (bool Opening, bool Final) Standing(Runtime run);
 }
@@ -31,4 +37,26 @@ public static class MatchCompetition
 {
     public static IMatchCompetition? Of(Runtime run) =>
         run.Get<RunState>().Mode == PlayMode.WorldCup ? run.Get<IMatchCompetition>() : null;
+
+    /// <summary>Whether the run's next match is one of its competition's between two people (a versus match of its own).</summary>
+    public static bool TwoPeople(Runtime run) => Of(run)?.People(run).Left > 0;
+
+    /// <summary>The people on the two sides of a versus match: P2 on the left and P1 on the right, or the competition's.</summary>
+    public static (int Left, int Right) SidePeople(Runtime run) =>
+        Of(run)?.People(run) is var (right, left) && left > 0 ? (left, right) : (2, 1);
+
+    /// <summary>What the two sides of a versus match are called: "P2" and "P1", or the competition's people.</summary>
+    public static (string Left, string Right) SideTags(Runtime run)
+    {
+        var (left, right) = SidePeople(run);
+        return (Tag(left), Tag(right));
+    }
+
+    /// <summary>The person who plays the right side against the computer in a competition with people, or 0 (the one user).</summary>
+    public static int UserPerson(Runtime run) => Of(run)?.People(run).Right ?? 0;
+
+    /// <summary>"P1" to "P4" for a person.</summary>
+    public static string Tag(int person) => Tags[Math.Clamp(person, 1, Tags.Length) - 1];
+
+    private static readonly string[] Tags = ["P1", "P2", "P3", "P4"];
 }

@@ -38,14 +38,14 @@ public readonly record struct MatchRules(float Seconds, int FirstTo, bool Golden
 
     /// <summary>
     /// The rules of the match about to be built. A tournament's match keeps its own (a versus match is never
-    /// one); the next match asked to play standard rules (<see cref="PlayNextStandard"/>) plays them once.
+    /// one, unless two of the tournament's people meet); the next match asked to play standard rules (<see cref="PlayNextStandard"/>) plays them once.
     /// </summary>
     public static MatchRules For(Runtime run, bool versus)
     {
         var state = run.Get<RunState>();
         bool standardOnce = state.Get<MatchRules?>() is not null;
         state.Set<MatchRules?>(null);
-        if (standardOnce || (!versus && state.Mode == PlayMode.WorldCup)) return Standard;
+        if (standardOnce || (state.Mode == PlayMode.WorldCup && (!versus || MatchCompetition.TwoPeople(run)))) return Standard;
         return From(Settings.RunSettings.Of(run));
     }
 

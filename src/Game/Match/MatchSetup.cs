@@ -15,7 +15,8 @@ public readonly record struct MatchSetup(bool Versus, AILevel Level, bool Forgiv
     public static MatchSetup From(Runtime run, Platform.Settings.PlayerSettings? settings = null)
     {
         var prefs = run.Prefs;
-        bool versus = prefs.GetInt(SavedKeys.PlayMode, 0) == 1;
+        // Two people meet in a competition's match as well as on the 2 Players set-up.
+        bool versus = prefs.GetInt(SavedKeys.PlayMode, 0) == 1 || MatchCompetition.TwoPeople(run);
         // A World Cup match plays at the tournament's own level, whatever the exhibition's is now.
         var l = Levels.Read(prefs, Levels.KeyFor(run.Get<RunState>().Mode == PlayMode.WorldCup));
         // The option is the player's (settings.json), not progress: a reset of progress keeps it.

@@ -134,11 +134,16 @@ public sealed class RecordsBook
     private static (int For, int Against) Own(FinishedMatch match, int left, int right) =>
         match.OwnSide == Stats.MatchSide.Right ? (right, left) : (left, right);
 
-    /// <summary>The user's team has won the open World Cup: one title, dated today, with the final's score.</summary>
-    public bool AddTitle(Runtime runtime, int team)
+    /// <summary>
+    /// The user's team has won the open World Cup: one title, dated today, with the final's score. The final
+    /// is kept from the right side's view; a champion that played it on the left (the second person of a
+    /// versus final) takes the score the other way round, against the other finalist given.
+    /// </summary>
+    public bool AddTitle(Runtime runtime, int team, int otherFinalist = 0)
     {
         if (!CupOpen || !Teams.IsValid(team)) return false;
         var (f, a, opponent) = Final ?? (0, 0, 0);
+        if (opponent == team) (f, a, opponent) = (a, f, otherFinalist);
         if (_titles.Count < MaxTitles) _titles.Add(new CupTitle(team, Today(), f, a, opponent));
         CupOpen = false;
         Final = null;

@@ -42,8 +42,10 @@ public static partial class MatchScene
             left._animPlayer = aiParts.Animator;
             left.forgiving = setup.Forgiving;
             aiParts.Head.AddComponent<netHeadPlayer>().footballer = left;
-            userParts.Pose.marker = Marker(rt, "You marker", user, MatchArt.PlayerMarker(1));
-            aiParts.Pose.marker = Marker(rt, "P2 marker", ai, ShapeMarkers(rt) ? MatchArt.LeftSideMarker(versus: true) : MatchArt.PlayerMarker(2));
+            // Each marked by its person: P1 and P2, or the World Cup's two people who meet.
+            var (leftPerson, rightPerson) = MatchCompetition.SidePeople(rt);
+            userParts.Pose.marker = Marker(rt, "You marker", user, MatchArt.PlayerMarker(rightPerson));
+            aiParts.Pose.marker = Marker(rt, "P2 marker", ai, ShapeMarkers(rt) ? MatchArt.LeftSideMarker(versus: true, leftPerson) : MatchArt.PlayerMarker(leftPerson));
             return (pl, left, userParts, aiParts);
         }
 
@@ -61,7 +63,9 @@ public static partial class MatchScene
         aiParts.Head.AddComponent<netHeadAI>().computer = cpu;
         BuildAIAreas(rt, layers, ai);
 
-        userParts.Pose.marker = Marker(rt, "You marker", user, MatchArt.YouMarker);
+        // One of a tournament's people is marked by their tag, the one user by "YOU".
+        int person = MatchCompetition.UserPerson(rt);
+        userParts.Pose.marker = Marker(rt, "You marker", user, person > 0 ? MatchArt.PlayerMarker(person) : MatchArt.YouMarker);
         if (ShapeMarkers(rt)) aiParts.Pose.marker = Marker(rt, "Computer marker", ai, MatchArt.LeftSideMarker(versus: false));
         return (pl, null, userParts, aiParts);
     }

@@ -75,7 +75,7 @@ public static class WorldCupScene
     private static GameObject TeamChoice(Runtime rt, GameObject root, WCController wc)
     {
         var page = Page(rt, "panelSelectTeam", root);
-        Title(rt, page, "World Cup  ·  Choose your team", 60, 48);
+        wc.txtTitleWC = Title(rt, page, WCController.OneTitle, 60, 48);
         var card = UiKit.Panel(rt, "Team card", page, UiKit.TopLeft, new Vector2(640, 352), new Vector2(880, 440));
         wc.flagTeamWC = UiKit.Picture(rt, "flagTeamWC", card, null, UiKit.TopLeft, new Vector2(250, 170), new Vector2(330, 220));
         wc.playerteamWC = UiKit.Picture(rt, "playerteamWC", card, null, UiKit.TopLeft, new Vector2(650, 190), new Vector2(220, 320));
@@ -91,11 +91,33 @@ public static class WorldCupScene
         var levelRight = FrontendKit.Arrow(rt, "btnRightLevelWC", card, false, UiKit.TopLeft, new Vector2(780, 408), 40, wc.ButtonRightLevelWC);
         levelLeft.Step = levelRight.Step = wc.StepLevelWC;
         var back = UiKit.Button(rt, "btnBackSelectTeam", page, "Back", UiKit.Bottom, new Vector2(-190, -52), new Vector2(300, 68), wc.ButtonBackPanelSelectTeam, ButtonStyle.Secondary);
-        var start = UiKit.Button(rt, "btnNextSelectTeam", page, "Start", UiKit.Bottom, new Vector2(190, -52), new Vector2(300, 68), wc.ButtonNextPanelSelectTeam);
-        // Left / Right choose the team wherever the focus is, except on the level's arrows.
-        UiKit.Focus(page, start, back, start, back, left, right, levelLeft, levelRight).Step = d => (d < 0 ? (Action)wc.ButtonLeftSelectTeamWC : wc.ButtonRightSelectTeamWC)();
+        var start = UiKit.Button(rt, "btnNextSelectTeam", page, WCController.StartText, UiKit.Bottom, new Vector2(190, -52), new Vector2(300, 68), wc.ButtonNextPanelSelectTeam);
+        wc.txtStartWC = start.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>();
+        var (playersLeft, playersRight) = PlayersChoice(rt, page, wc);
+        // Left / Right choose the team wherever the focus is, except on the level's and the players' arrows.
+        UiKit.Focus(page, start, back, start, back, left, right, levelLeft, levelRight, playersLeft, playersRight).Step = d => (d < 0 ? (Action)wc.ButtonLeftSelectTeamWC : wc.ButtonRightSelectTeamWC)();
         FrontendKit.KeyHint(rt, "Keys hint", page, new KeyHintLine((HintKey.LeftRight, "your team"), (HintKey.Confirm, "start"), (HintKey.Back, "back")), UiKit.TopLeft, new Vector2(640, 600), 520);
         return page;
+    }
+
+    /// <summary>
+    /// "Players: 1–4" at the top left, and for a party a strip under the title with each person's team
+    /// in that person's colour, as the tournament's pages will mark it.
+    /// </summary>
+    private static (Button Left, Button Right) PlayersChoice(Runtime rt, GameObject page, WCController wc)
+    {
+        wc.txtPlayersWC = UiKit.Label(rt, "txtPlayersWC", page, "", UiKit.TopLeft, new Vector2(162, 60), new Vector2(160, 44), 30, Palette.White, FontFace.Display, shadow: true);
+        var left = FrontendKit.Arrow(rt, "btnLeftPlayersWC", page, true, UiKit.TopLeft, new Vector2(62, 60), 44, wc.ButtonLeftPlayersWC);
+        var right = FrontendKit.Arrow(rt, "btnRightPlayersWC", page, false, UiKit.TopLeft, new Vector2(262, 60), 44, wc.ButtonRightPlayersWC);
+        left.Step = right.Step = wc.StepPlayersWC;
+        wc.txtChosenWC = new Text[WorldCup.Party.Most];
+        for (int p = 0; p < wc.txtChosenWC.Length; p++)
+        {
+            var pill = BoardKit.Card(rt, $"Chosen P{p + 1}", page, new Vector2(640 + (p - 1.5f) * 236, 111), new Vector2(224, 36), 12f);
+            wc.txtChosenWC[p] = UiKit.Label(rt, $"txtChosenWC P{p + 1}", pill, "", UiKit.TopLeft, new Vector2(112, 18), new Vector2(212, 36), 22, BoardKit.PersonInk[p], FontFace.Display);
+            pill.SetActive(false);
+        }
+        return (left, right);
     }
 
     // ---- group stage: 4 × 2 tables ----

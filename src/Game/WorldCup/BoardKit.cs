@@ -19,6 +19,12 @@ public static class BoardKit
     public static readonly Color Connector = Color.FromHex(0x8FA3CF, 0.85f);
     public static readonly Color Qualify = Palette.Good;
 
+    /// <summary>The user's team on the tables and boards.</summary>
+    public static readonly Color UserInk = new(0f, 0f, 1f, 1f);
+
+    /// <summary>Each person's team in a party, P1 to P4: P1 in the user's blue, the others as far from it and from each other as the pale cards allow.</summary>
+    public static readonly Color[] PersonInk = [UserInk, Color.FromHex(0xC62828), Color.FromHex(0x1B7F3A), Color.FromHex(0x8E24AA)];
+
     private const float FlagAspect = 1.5f;
 
     public static GameObject Card(Runtime rt, string name, GameObject parent, Vector2 centre, Vector2 size, float radius = 14f)

@@ -30,6 +30,8 @@ public static class InterruptedMatch
     public static Stage? NextMatch(IPreferenceStore prefs)
     {
         int stage = prefs.GetInt(SavedKeys.MatchStageWC, 0);
+        // Part-way through a party's stage, its next match is of the same stage.
+        if (Party.MidStage(prefs)) return Stages.At(stage);
         // A match cut off, or the shoot-out of a level tie still owed, is the match offered next.
         bool owed = stage >= 1 && (prefs.GetInt(SavedKeys.MatchPlayingWC) == stage || WorldCup.ShootOutRecord.Owed(prefs));
         return Stages.NextAfter(owed ? stage - 1 : stage);
@@ -37,13 +39,15 @@ public static class InterruptedMatch
 
     /// <summary>
     /// When the tournament screen opens: a match of the stored stage that started but was never recorded
-    /// sets the stage back by one, so the screen offers that match again. True when it did.
+    /// sets the stage back by one (a party's later match of the stage keeps it), so the screen offers that
+    /// match again. True when it did.
     /// </summary>
     public static bool OfferAgain(IPreferenceStore prefs, Log log)
     {
         int stage = prefs.GetInt(SavedKeys.MatchStageWC, 0);
         if (stage < 1 || prefs.GetInt(SavedKeys.MatchPlayingWC) != stage) return false;
-        prefs.SetInt(SavedKeys.MatchStageWC, stage - 1);
+        // A later match of a party's stage is played again at the same stage: the stage's start is behind it.
+        if (!Party.MidStage(prefs)) prefs.SetInt(SavedKeys.MatchStageWC, stage - 1);
         log.Info("The World Cup match of stage " + stage.ToString(System.Globalization.CultureInfo.InvariantCulture)
             + " was cut off before its end: it is offered again.");
         return true;

@@ -99,6 +99,7 @@ public static class StoredState
     [
         (SavedKeys.MatchStageWC, 0, LastStage), (SavedKeys.MatchPlayingWC, 0, LastStage), (SavedKeys.ShootOutOwedWC, 0, LastStage),
         (SavedKeys.SelectTeamWC, 1, 1), (SavedKeys.TeamWC, 1, Teams.Count), (SavedKeys.LevelWC, 0, 2),
+        (SavedKeys.PartyWC, 2, Party.Most), (SavedKeys.PartyTurnWC, 0, Party.Most - 1),
     ];
 
     /// <summary>
@@ -153,6 +154,7 @@ public static class StoredState
     public static bool IsTournamentKey(string key) =>
         key is SavedKeys.SelectTeamWC or SavedKeys.MatchStageWC or SavedKeys.TeamWC or SavedKeys.MatchPlayingWC or SavedKeys.ShootOutOwedWC
             or SavedKeys.LevelWC
+        || Party.IsPartyKey(key)
         || Array.Exists(TournamentPrefixes, prefix => IsComposite(key, prefix));
 
     // "list" could begin other words; a composite key has a digit right after its prefix.
@@ -172,7 +174,7 @@ public static class StoredState
     private static readonly string[] TeamValuedPrefixes =
     [
         SavedKeys.GroupGridPrefix, SavedKeys.DrawGridPrefix,
-        SavedKeys.R16TiePrefix, SavedKeys.R8TiePrefix, SavedKeys.R4TiePrefix, SavedKeys.FinalistPrefix,
+        SavedKeys.R16TiePrefix, SavedKeys.R8TiePrefix, SavedKeys.R4TiePrefix, SavedKeys.FinalistPrefix, SavedKeys.PartyTeamPrefix,
     ];
 
     private static string? TournamentProblem(IPreferenceStore prefs)

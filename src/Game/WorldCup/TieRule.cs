@@ -34,9 +34,11 @@ public static class TieRule
     /// Whether the user's team is out after that round has been played: it lost its tie, or it is in no tie
     /// of the round at all. A level final is the user's, as the user then takes the slot that wins level ties.
     /// </summary>
-    public static bool UserOut(IPreferenceStore prefs, KnockoutRound round)
+    public static bool UserOut(IPreferenceStore prefs, KnockoutRound round) => UserOut(prefs, round, prefs.GetInt(SavedKeys.ValuePlayer, 1));
+
+    /// <summary>Whether a team is out after that round as <see cref="UserOut(IPreferenceStore, KnockoutRound)"/> judges the user's.</summary>
+    public static bool UserOut(IPreferenceStore prefs, KnockoutRound round, int user)
     {
-        int user = prefs.GetInt(SavedKeys.ValuePlayer, 1);
         if (round == KnockoutRound.Final)
         {
             int a = prefs.GetInt(SavedKeys.Finalist(0)), b = prefs.GetInt(SavedKeys.Finalist(1));

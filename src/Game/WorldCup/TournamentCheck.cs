@@ -54,7 +54,7 @@ public static class TournamentCheck
         int current = prefs.GetInt(SavedKeys.MatchStageWC);
         if (playing != 0 && playing != current && playing != current + 1)
             return $"{SavedKeys.MatchPlayingWC} was {playing} at stage {current}";
-        return null;
+        return Party.Problem(prefs);
     }
 
     private static bool AnyDrawn(IPreferenceStore prefs)
@@ -99,6 +99,10 @@ public static class TournamentCheck
 
         int user = prefs.GetInt(SavedKeys.TeamWC, prefs.GetInt(SavedKeys.ValuePlayer, 1));
         bool owed = prefs.GetInt(SavedKeys.MatchPlayingWC) == stage;
+        bool party = Party.IsOn(prefs);
+        // A match of the stage still to be played (again) has no result yet, by design: the user's, or in a
+        // party each people's match not recorded yet.
+        bool Waits(int a, int b) => party ? Party.Unrecorded(prefs, a, b) : owed && (a == user || b == user);
         if (GroupTable.KeepsGoals(prefs))
         {
             for (int matchday = 1; matchday <= Math.Min(stage, GroupTable.Matchdays); matchday++)
@@ -108,14 +112,15 @@ public static class TournamentCheck
                     var (first, second) = GroupTable.MatchesOf(prefs, matchday, g);
                     foreach (var (a, b) in new[] { first, second })
                     {
-                        if (owed && matchday == stage && (a == user || b == user)) continue;
+                        if (matchday == stage && Waits(a, b)) continue;
                         Need(SavedKeys.GroupGoals(matchday, a), () => 0);
                         Need(SavedKeys.GroupGoals(matchday, b), () => 0);
                     }
                 }
             }
         }
-        var remade = RemadeAtOpen(owed ? stage - 1 : stage);
+        // Part-way through a party's stage the screen plays that stage on and makes no new ties.
+        var remade = RemadeAtOpen(owed || Party.MidStage(prefs) ? stage - 1 : stage);
         foreach (var round in Stages.Rounds)
         {
             if (round.Knockout is not { } k || stage < round.FirstStage) continue;
@@ -140,8 +145,7 @@ public static class TournamentCheck
                 for (int tie = 0; tie < round.Ties; tie++)
                 {
                     int a = TieRule.TieTeam(prefs, k, 0, tie), b = TieRule.TieTeam(prefs, k, 1, tie);
-                    // The user's match of a stage still to be played again has no result yet, by design.
-                    if (owed && leg.Number == stage && (a == user || b == user)) continue;
+                    if (leg.Number == stage && Waits(a, b)) continue;
                     if (a != 0) Need(SavedKeys.Goals(leg.GoalsPrefix!, a), () => 0);
                     if (b != 0) Need(SavedKeys.Goals(leg.GoalsPrefix!, b), () => 0);
                 }

@@ -44,6 +44,8 @@ public static class UserResult
 
     public static void Record(IPreferenceStore prefs, Log log, int[,] grid, int userGoals, int computerGoals)
     {
+        // A party's turn moves on once per match played, not when a result screen is opened again.
+        if (prefs.GetInt(SavedKeys.MatchPlayingWC) != 0) Party.Recorded(prefs);
         InterruptedMatch.Recorded(prefs);
         int user = prefs.GetInt(SavedKeys.ValuePlayer, 1), opponent = prefs.GetInt(SavedKeys.ValueAI, 1);
         var stage = Stages.At(prefs.GetInt(SavedKeys.MatchStageWC, 0));

@@ -1,5 +1,6 @@
 using System.Globalization;
 using PocketCup.Game.Data;
+using PocketCup.Platform.Graphics;
 using PocketCup.Platform.Scenes;
 
 namespace PocketCup.Game.WorldCup;
@@ -32,15 +33,15 @@ public sealed partial class WCController
             {
                 int t = standings[k, i];
                 table.flagTeam[k].Sprite = teams.Flag(t);
-                table.txt_NameTeam[k].Value = teams.Name(t);
+                table.txt_NameTeam[k].Value = Named(t, teams.Name(t));
                 table.txt_Point[k].Value = Prefs.GetInt(SavedKeys.ScoreTeam(t)).ToString(CultureInfo.InvariantCulture);
                 var difference = k < table.txt_GoalDifference.Length ? table.txt_GoalDifference[k] : null;
                 if (difference is not null) difference.Value = goals ? Signed(GroupTable.LineOf(Prefs, results, t).GoalDifference) : "";
-                if (t == UserTeam)
+                if (InkOf(t) is { } ink)
                 {
-                    table.txt_NameTeam[k].Color = UserBlue;
-                    table.txt_Point[k].Color = UserBlue;
-                    if (difference is not null) difference.Color = UserBlue;
+                    table.txt_NameTeam[k].Color = ink;
+                    table.txt_Point[k].Color = ink;
+                    if (difference is not null) difference.Color = ink;
                 }
             }
         }
@@ -99,7 +100,9 @@ public sealed partial class WCController
             bool dash = stage < leg.Number;
             for (int k = 0; k < boards.Length && k < round.Ties; k++)
             {
-                FillBoard(boards[k], TieRule.TieTeam(Prefs, knockout, 0, k), TieRule.TieTeam(Prefs, knockout, 1, k), leg.GoalsPrefix!, dash);
+                int a = TieRule.TieTeam(Prefs, knockout, 0, k), b = TieRule.TieTeam(Prefs, knockout, 1, k);
+                // A party's match still to be played at the stage under way has no goals yet.
+                FillBoard(boards[k], a, b, leg.GoalsPrefix!, dash || (leg.Number == stage && Party.IsOn(Prefs) && Party.Unrecorded(Prefs, a, b)));
             }
         }
     }
@@ -118,13 +121,19 @@ public sealed partial class WCController
         var flag = teams.Flag(team);
         slot.img_flag.Sprite = flag;
         // The boards name a team by its flag, as the catalogue labels it.
-        slot.txt_name.Value = flag.Name;
+        slot.txt_name.Value = Named(team, flag.Name);
         if (dash) slot.txt_score.Value = "-";
         else slot.txt_score.Value = Prefs.GetInt(SavedKeys.Goals(goalsPrefix, team)).ToString(CultureInfo.InvariantCulture);
-        if (team == UserTeam)
+        if (InkOf(team) is { } ink)
         {
-            slot.txt_name.Color = UserBlue;
-            slot.txt_score.Color = UserBlue;
+            slot.txt_name.Color = ink;
+            slot.txt_score.Color = ink;
         }
     }
+
+    /// <summary>The colour a team is marked in: the user's blue, in a party its person's own; null for the others.</summary>
+    public Color? InkOf(int team) => ScreenTexts.InkOf(Prefs, team);
+
+    /// <summary>A team's name as the pages print it: with its person's tag in a party ("P2 Brazil").</summary>
+    private string Named(int team, string name) => Party.PersonOf(Prefs, team) is var p and > 0 ? Party.Tag(p) + " " + name : name;
 }

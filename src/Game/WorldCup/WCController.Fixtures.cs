@@ -114,6 +114,7 @@ public sealed partial class WCController
     /// </summary>
     private bool TakeOutUserMatch(List<int> first, List<int> second)
     {
+        if (Party.IsOn(Prefs)) return TakeOutPeoplesMatches(first, second);
         bool found = false;
         for (int i = 0; i < first.Count && i < second.Count; i++)
         {
@@ -132,6 +133,23 @@ public sealed partial class WCController
                 second.RemoveAt(i);
                 found = true;
             }
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// Takes every match of a person's team out of a pair of lists, since the people play them; their
+    /// opponents are stored match by match (see <see cref="Party.Prepare"/>). True when any was found.
+    /// </summary>
+    private bool TakeOutPeoplesMatches(List<int> first, List<int> second)
+    {
+        bool found = false;
+        for (int i = Math.Min(first.Count, second.Count) - 1; i >= 0; i--)
+        {
+            if (Party.PersonOf(Prefs, first[i]) == 0 && Party.PersonOf(Prefs, second[i]) == 0) continue;
+            first.RemoveAt(i);
+            second.RemoveAt(i);
+            found = true;
         }
         return found;
     }

@@ -76,6 +76,7 @@ public sealed partial class WCController : Behaviour
             if (GroupTable.KeepsGoals(Prefs)) StoredState.ClearWhere(Prefs, key => StoredState.IsComposite(key, SavedKeys.GroupGoalsPrefix));
             // A new tournament starts at the exhibition's level unless the player chooses another here.
             Prefs.SetInt(SavedKeys.LevelWC, (int)Levels.Read(Prefs, SavedKeys.AiLevel));
+            ShowChoice();
         }
         else
         {
@@ -84,6 +85,7 @@ public sealed partial class WCController : Behaviour
             // A shoot-out cut off before its end is played again; the level match is stored already.
             if (WorldCup.ShootOutRecord.Owed(Prefs))
             {
+                Party.Prepare(Prefs);
                 LoadScene(SceneNames.Penalties);
                 return;
             }
@@ -91,7 +93,9 @@ public sealed partial class WCController : Behaviour
             panelSelectTeam.SetActive(false);
             foreach (var page in Pages) page.SetActive(false);
             Pages[round.Index].SetActive(true);
-            if (Stages.NextAfter(Stage) is not null) SetupMatchGroupStage();
+            // Part-way through a party's stage the fixtures and the next round's ties stand as they are.
+            if (Stages.NextAfter(Stage) is not null && !Party.MidStage(Prefs)) SetupMatchGroupStage();
+            Party.Prepare(Prefs);
             Fill(round);
         }
         Refresh();
@@ -138,9 +142,9 @@ public sealed partial class WCController : Behaviour
 
     // ---- team choice ----
 
-    public void ButtonLeftSelectTeamWC() => Prefs.SetInt(SavedKeys.ValuePlayer, Teams.Previous(UserTeam));
+    public void ButtonLeftSelectTeamWC() => Prefs.SetInt(SavedKeys.ValuePlayer, FreeTeam(UserTeam, -1));
 
-    public void ButtonRightSelectTeamWC() => Prefs.SetInt(SavedKeys.ValuePlayer, Teams.Next(UserTeam));
+    public void ButtonRightSelectTeamWC() => Prefs.SetInt(SavedKeys.ValuePlayer, FreeTeam(UserTeam, +1));
 
     /// <summary>The tournament's level, chosen before it starts; the exhibition's stays as it is.</summary>
     public void StepLevelWC(int direction) => Levels.Step(Prefs, SavedKeys.LevelWC, direction);
@@ -148,15 +152,23 @@ public sealed partial class WCController : Behaviour
     public void ButtonLeftLevelWC() => StepLevelWC(-1);
     public void ButtonRightLevelWC() => StepLevelWC(+1);
 
-    public void ButtonBackPanelSelectTeam() => LoadScene(SceneNames.Menu);
+    /// <summary>Back to the person before in a party's choice; from the first, to the menu.</summary>
+    public void ButtonBackPanelSelectTeam()
+    {
+        if (ChooseAgainBefore()) return;
+        LoadScene(SceneNames.Menu);
+    }
 
     public void ButtonNextPanelSelectTeam()
     {
+        // The team confirmed is the team shown: a stored number outside 1..32 is shown as team 1.
+        int team = Teams.Sanitize(UserTeam);
+        if (ChoiceGoesOn(team)) return;
         panelGroupStage.SetActive(true);
         panelSelectTeam.SetActive(false);
-        // The team confirmed is the team shown: a stored number outside 1..32 is shown as team 1.
-        TournamentTeam.Confirm(Prefs, Teams.Sanitize(UserTeam));
+        TournamentTeam.Confirm(Prefs, ChosenFirst(team));
         Prefs.SetInt(SavedKeys.SelectTeamWC, 1);
+        Party.Store(Prefs, ChosenTeams());
         SetupGroupStage();
     }
 
@@ -179,7 +191,7 @@ public sealed partial class WCController : Behaviour
     private void Next(Round round)
     {
         int stage = Stage;
-        if (round.PlaysNextAfter(stage))
+        if (round.PlaysNextAfter(stage) || Party.MidStage(Prefs))
         {
             LoadScene(SceneNames.Match);
         }
@@ -199,14 +211,24 @@ public sealed partial class WCController : Behaviour
             else
             {
                 pn_champion.SetActive(true);
-                Records.RecordsBook.Of(Runtime).AddTitle(Runtime, UserTeam);
+                Records.RecordsBook.Of(Runtime).AddTitle(Runtime, ChampionTeam, OtherFinalist(ChampionTeam));
             }
         }
         Refresh();
     }
 
-    /// <summary>Whether the user is out once the round's last match is recorded.</summary>
-    private bool UserOut(Round round) => round.Knockout is { } k ? TieRule.UserOut(Prefs, k) : !myteam;
+    /// <summary>Whether the user is out once the round's last match is recorded; in a party, the last of its people.</summary>
+    private bool UserOut(Round round)
+    {
+        if (Party.IsOn(Prefs)) return Party.Through(Prefs, round).Count == 0;
+        return round.Knockout is { } k ? TieRule.UserOut(Prefs, k) : !myteam;
+    }
+
+    /// <summary>The finalist that is not this team.</summary>
+    private int OtherFinalist(int team) => Prefs.GetInt(SavedKeys.Finalist(0)) == team ? Prefs.GetInt(SavedKeys.Finalist(1)) : Prefs.GetInt(SavedKeys.Finalist(0));
+
+    /// <summary>The team that won the final: the user's, or in a party the winning person's.</summary>
+    private int ChampionTeam => Party.IsOn(Prefs) && Party.Through(Prefs, Stages.Final) is [var person] ? Party.TeamOf(Prefs, person) : UserTeam;
 
     /// <summary>Fills a round's page from the store.</summary>
     private void Fill(Round round)
@@ -256,6 +278,4 @@ public sealed partial class WCController : Behaviour
         _wiped = true;
         StoredState.ClearWhere(Prefs, StoredState.IsTournamentKey);
     }
-
-    private static readonly Color UserBlue = new(0f, 0f, 1f, 1f);
 }

@@ -96,7 +96,7 @@ public sealed class PanelKeysTests
     [InlineData(Panel.SettingsOverPause, "Tab Sound", "Setting MasterVolume", "Setting EffectsVolume", "Setting CrowdVolume", "Setting MusicVolume", "Settings back")]
     [InlineData(Panel.Results, "Rematch", "Change teams", "Home")]
     [InlineData(Panel.WorldCupResults, "Continue", "WC Home")]
-    [InlineData(Panel.TeamChoice, "btnNextSelectTeam", "btnBackSelectTeam", "btnLeftTeamWC", "btnRightTeamWC", "btnLeftLevelWC", "btnRightLevelWC")]
+    [InlineData(Panel.TeamChoice, "btnNextSelectTeam", "btnBackSelectTeam", "btnLeftTeamWC", "btnRightTeamWC", "btnLeftLevelWC", "btnRightLevelWC", "btnLeftPlayersWC", "btnRightPlayersWC")]
     [InlineData(Panel.Groups, "btnNextGroupStage", "btnMenuGroupStage")]
     [InlineData(Panel.RoundOf16, "btnNextR16", "btnMenuR16")]
     [InlineData(Panel.QuarterFinals, "btnNextQuarterFinal", "btnMenuQuarterFinal")]

@@ -47,7 +47,7 @@ public sealed class ShootOutTests
     /// reach (once the ball is this far from the footballer, so the indicator's lift differs); as keeper, as told.
     /// Stops when the shoot-out is over or after the kicks given.
     /// </summary>
-    private static void Play(HeadlessHost host, ShootOut so, float shootAt, Keeping keeping, int kicks = int.MaxValue)
+    internal static void Play(HeadlessHost host, ShootOut so, float shootAt, Keeping keeping, int kicks = int.MaxValue)
     {
         int stopAt = so.Kicks + kicks;
         bool left = false, shot = false;

@@ -69,6 +69,18 @@ internal static class Tournament
         return prefs;
     }
 
+    /// <summary>
+    /// The bracket of <see cref="StoreBracket"/> played by two people: P1 with team 1 and P2 with team 6,
+    /// who meet in the round of 16's first tie (group A's winner against group B's runner-up).
+    /// </summary>
+    public static MemoryPreferenceStore StorePartyBracket(int stage)
+    {
+        var prefs = StoreBracket(stage);
+        prefs.SetInt(SavedKeys.TeamWC, 1);
+        Party.Store(prefs, [1, Team(1, 1)]);
+        return prefs;
+    }
+
     /// <summary>Opens the tournament screen and runs its scene start.</summary>
     public static WCController OpenScreen(HeadlessHost host)
     {
