@@ -52,6 +52,9 @@ public static class MatchCompetition
         return (Tag(left), Tag(right));
     }
 
+    /// <summary>The competition's people on the left and right sides of its next match: 0 for the computer's side, (0, 0) without people.</summary>
+    public static (int Left, int Right) People(Runtime run) => Of(run)?.People(run) is var (right, left) ? (left, right) : (0, 0);
+
     /// <summary>The person who plays the right side against the computer in a competition with people, or 0 (the one user).</summary>
     public static int UserPerson(Runtime run) => Of(run)?.People(run).Right ?? 0;
 

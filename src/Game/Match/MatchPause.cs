@@ -27,6 +27,9 @@ public sealed class MatchPause : Behaviour
     /// <summary>Two people play: player 2 may pause as well.</summary>
     public bool versus;
 
+    /// <summary>Whose pause key pauses, when not players 1 and 2: the footballers' own inputs (a tournament's people).</summary>
+    public IFootballerInput[]? pausedBy;
+
     private Action<bool>? _onFocus;
 
     /// <summary>Whether the pause panel, or the question its end button asks, is showing.</summary>
@@ -51,12 +54,24 @@ public sealed class MatchPause : Behaviour
     public override void Update()
     {
         // While the panel shows, Escape is the panel's own: it presses Resume there.
-        if (Runtime.Input.Player(0).WasPressed(PlayerAction.Pause) || (versus && Runtime.Input.Player(1).WasPressed(PlayerAction.Pause)))
+        if (PausePressed())
         {
             if (Asking) ButtonKeepPlaying();
             else if (IsPaused) Resume();
             else Pause();
         }
+    }
+
+    // Players 1 and 2 (the second in versus), or the match's own people when a tournament's are on the pitch.
+    private bool PausePressed()
+    {
+        if (pausedBy is { } inputs)
+        {
+            foreach (var input in inputs)
+                if (input.WasPressed(PlayerAction.Pause)) return true;
+            return false;
+        }
+        return Runtime.Input.Player(0).WasPressed(PlayerAction.Pause) || (versus && Runtime.Input.Player(1).WasPressed(PlayerAction.Pause));
     }
 
     public void Pause()

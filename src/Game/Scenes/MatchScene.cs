@@ -57,15 +57,20 @@ public static partial class MatchScene
         var keys = rt.Scenes.Create("Match keys").AddComponent<MatchKeys>();
         keys.footballer = pl;
         keys.pause = gc.pause;
+        // A tournament's people play on the side's keys and their own pads; anyone else on players 1 and 2.
+        var (leftPerson, rightPerson) = MatchCompetition.People(rt);
+        if (rightPerson > 0) keys.input = PersonInput.For(rt.Input, rightPerson, MatchSide.Right);
+        MatchKeys? second = null;
         if (left is not null)
         {
-            var second = rt.Scenes.Create("Match keys P2").AddComponent<MatchKeys>();
+            second = rt.Scenes.Create("Match keys P2").AddComponent<MatchKeys>();
             second.footballer = left;
             second.pause = gc.pause;
             second.side = MatchSide.Left;
-            second.input = new LocalFootballerInput(rt.Input.Player(1));
+            second.input = leftPerson > 0 ? PersonInput.For(rt.Input, leftPerson, MatchSide.Left) : new LocalFootballerInput(rt.Input.Player(1));
             gc.versus = true;
         }
+        if (rightPerson > 0) gc.pause.pausedBy = left is null ? [keys.input!] : [keys.input!, second!.input!];
     }
 
     // The indicator's own rest direction is straight up, so its turn of (90 − angle) points the arrow

@@ -83,6 +83,12 @@ public static class PenaltyScene
         var keys = rt.Scenes.Create("Match keys").AddComponent<MatchKeys>();
         keys.footballer = pl;
         keys.pause = so.pause;
+        // A tournament's person takes their kicks on the right side's keys and their own pad.
+        if (MatchCompetition.UserPerson(rt) is var person and > 0)
+        {
+            keys.input = PersonInput.For(rt.Input, person, Stats.MatchSide.Right);
+            so.pause.pausedBy = [keys.input];
+        }
         rt.Scenes.Create("Crowd").AddComponent<Match.CrowdNoise>();
     }
 

@@ -17,6 +17,7 @@ public sealed class PlayerInput
     private readonly bool[] _down = new bool[ActionCount];
     private readonly bool[] _pressed = new bool[ActionCount];
     private readonly bool[] _released = new bool[ActionCount];
+    private readonly bool[] _releasedAny = new bool[ActionCount];
 
     internal PlayerInput(int index) => Index = index;
 
@@ -36,6 +37,10 @@ public sealed class PlayerInput
     {
         _down[(int)a] = down;
         _pressed[(int)a] = pressed;
+        _releasedAny[(int)a] = releasedAny;
         _released[(int)a] = releasedAny && !down;
     }
+
+    /// <summary>Whether a key or button bound to the action came up in this frame, held ones or not: for joining inputs.</summary>
+    internal bool WasReleasedAny(PlayerAction a) => _releasedAny[(int)a];
 }

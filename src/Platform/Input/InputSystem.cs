@@ -38,6 +38,8 @@ public sealed class InputSystem
     private readonly bool[] _padPressed = new bool[InputBindings.Pads * ButtonCount];
     private readonly bool[] _padReleased = new bool[InputBindings.Pads * ButtonCount];
     private readonly PlayerInput[] _players = [new PlayerInput(0), new PlayerInput(1)];
+    private readonly PlayerInput[] _keysOnly = [new PlayerInput(0), new PlayerInput(1)];
+    private readonly PlayerInput[] _padsOnly = [new PlayerInput(0), new PlayerInput(1), new PlayerInput(2), new PlayerInput(3)];
     private readonly string[] _padNames = Enumerable.Repeat("", InputBindings.Pads).ToArray();
 
     /// <summary>The longest pad name kept; a longer one from the window is cut.</summary>
@@ -76,6 +78,12 @@ public sealed class InputSystem
 
     /// <summary>Player 1 (index 0, the right footballer) or player 2 (index 1).</summary>
     public PlayerInput Player(int index) => _players[index];
+
+    /// <summary>A player's actions from their keys alone, without their pad.</summary>
+    public PlayerInput KeysOnly(int player) => _keysOnly[player];
+
+    /// <summary>One pad's actions alone (0..3), by the pads' layout, whichever player the bindings give it to or none.</summary>
+    public PlayerInput PadOnly(int pad) => _padsOnly[CheckPad(pad)];
 
     /// <summary>The first key that went down in this frame, or None: for rebinding.</summary>
     public Key FirstKeyPressed()
@@ -190,6 +198,8 @@ public sealed class InputSystem
         _queue.Clear();
         ui.Hover(MousePosition);
         ui.Navigate(this);
+        // The pads first: each player's actions take their pad's from them.
+        for (int pad = 0; pad < _padsOnly.Length; pad++) UpdatePad(pad);
         for (int p = 0; p < _players.Length; p++) UpdatePlayer(p);
     }
 
@@ -203,7 +213,6 @@ public sealed class InputSystem
 
     private void UpdatePlayer(int p)
     {
-        var player = _players[p];
         var bindings = Bindings;
         int pad = bindings.PadOf(p);
         for (int a = 0; a < InputBindings.ActionCount; a++)
@@ -218,18 +227,33 @@ public sealed class InputSystem
                 pressed |= _pressed[k];
                 released |= _released[k];
             }
+            _keysOnly[p].Set((PlayerAction)a, down, pressed, released);
             if (pad != InputBindings.NoPad)
             {
-                var buttons = InputBindings.PadButtonsOf((PlayerAction)a);
-                for (int i = 0; i < buttons.Count; i++)
-                {
-                    int s = PadSlot(pad, buttons[i]);
-                    down |= _padDown[s];
-                    pressed |= _padPressed[s];
-                    released |= _padReleased[s];
-                }
+                var onPad = _padsOnly[pad];
+                var action = (PlayerAction)a;
+                down |= onPad.IsDown(action);
+                pressed |= onPad.WasPressed(action);
+                released |= onPad.WasReleasedAny(action);
             }
-            player.Set((PlayerAction)a, down, pressed, released);
+            _players[p].Set((PlayerAction)a, down, pressed, released);
+        }
+    }
+
+    private void UpdatePad(int pad)
+    {
+        for (int a = 0; a < InputBindings.ActionCount; a++)
+        {
+            bool down = false, pressed = false, released = false;
+            var buttons = InputBindings.PadButtonsOf((PlayerAction)a);
+            for (int i = 0; i < buttons.Count; i++)
+            {
+                int s = PadSlot(pad, buttons[i]);
+                down |= _padDown[s];
+                pressed |= _padPressed[s];
+                released |= _padReleased[s];
+            }
+            _padsOnly[pad].Set((PlayerAction)a, down, pressed, released);
         }
     }
 

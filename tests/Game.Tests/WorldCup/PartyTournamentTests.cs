@@ -4,9 +4,11 @@ using PocketCup.Game.Match;
 using PocketCup.Game.Run;
 using PocketCup.Game.Scenes;
 using PocketCup.Game.Settings;
+using PocketCup.Game.Stats;
 using PocketCup.Game.Tests.Support;
 using PocketCup.Game.WorldCup;
 using PocketCup.Platform.Hosting;
+using PocketCup.Platform.Input;
 using PocketCup.Platform.Logging;
 
 namespace PocketCup.Game.Tests.WorldCup;
@@ -120,6 +122,68 @@ public sealed class PartyTournamentTests : IDisposable
         {
             foreach (var h in hosts) h.Dispose();
         }
+    }
+
+    [Fact]
+    public void Each_person_plays_on_their_own_pad_wherever_they_play_and_the_others_pads_move_nothing()
+    {
+        int[] teams = GroupOfTheDraw(4);
+        using var host = GameHost.Start(seed: Seed);
+        Choose(host, teams);
+        var bindings = host.Runtime.Input.Bindings;
+        var seen = new HashSet<int>();
+        // Matchday 1 of a group of four people: two versus matches, all four people in them.
+        for (int match = 0; match < 2; match++)
+        {
+            Tournament.StartNextMatch(host);
+            host.Advance(1.5);
+            var (left, right) = MatchCompetition.People(host.Runtime);
+            Assert.True(left > 0 && right > 0, $"a versus match between two people, not {left} v {right}");
+            foreach (var (person, side) in new[] { (right, MatchSide.Right), (left, MatchSide.Left) })
+            {
+                int pad = PersonInput.PadOf(bindings, person);
+                Assert.Equal(person - 1, pad);
+                seen.Add(person);
+                // Toward the middle, so neither footballer meets a wall.
+                var button = side == MatchSide.Right ? PadButton.DpadLeft : PadButton.DpadRight;
+                var moved = Moved(host, pad, button);
+                Assert.True(moved[(int)side] > 0.5f, $"P{person}'s pad {pad + 1} moved the {side} footballer {moved[(int)side]:0.00} m");
+                Assert.True(moved[1 - (int)side] < 0.1f, $"P{person}'s pad moved the other footballer {moved[1 - (int)side]:0.00} m");
+            }
+            // The pads of the two people not in this match move neither footballer.
+            foreach (int idle in Enumerable.Range(1, 4).Where(p => p != left && p != right))
+            {
+                var moved = Moved(host, PersonInput.PadOf(bindings, idle), PadButton.DpadLeft);
+                Assert.True(moved.Max() < 0.1f, $"P{idle}, not playing, moved a footballer {moved.Max():0.00} m");
+            }
+            // The person on the left pauses the match with their own pad's Start.
+            var gc = host.Find<GameController>()!;
+            host.HoldPad(PersonInput.PadOf(bindings, left), PadButton.Start, true);
+            host.Step(1);
+            host.HoldPad(PersonInput.PadOf(bindings, left), PadButton.Start, false);
+            host.Step(1);
+            Assert.True(gc.IsPaused, $"P{left}'s Start did not pause");
+            gc.pause!.Resume();
+            host.Step(1);
+            Tournament.FinishMatch(host, 1, 0);
+        }
+        Assert.Equal([1, 2, 3, 4], seen.Order());
+    }
+
+    /// <summary>How far the right and left footballers ran (by side's index) while the pad held the button for half a second.</summary>
+    private static float[] Moved(HeadlessHost host, int pad, PadButton button)
+    {
+        var right = MatchKeys.For(host.Runtime, MatchSide.Right)!.footballer!.Transform;
+        var left = MatchKeys.For(host.Runtime, MatchSide.Left)!.footballer!.Transform;
+        float r0 = right.Position.X, l0 = left.Position.X;
+        host.HoldPad(pad, button, true);
+        host.Step(30);
+        host.HoldPad(pad, button, false);
+        host.Step(30);
+        float[] moved = new float[2];
+        moved[(int)MatchSide.Right] = MathF.Abs(right.Position.X - r0);
+        moved[(int)MatchSide.Left] = MathF.Abs(left.Position.X - l0);
+        return moved;
     }
 
     [Fact]
