@@ -96,7 +96,7 @@ public static class WorldCupScene
         var (playersLeft, playersRight) = PlayersChoice(rt, page, wc);
         // Left / Right choose the team wherever the focus is, except on the level's and the players' arrows.
         UiKit.Focus(page, start, back, start, back, left, right, levelLeft, levelRight, playersLeft, playersRight).Step = d => (d < 0 ? (Action)wc.ButtonLeftSelectTeamWC : wc.ButtonRightSelectTeamWC)();
-        FrontendKit.KeyHint(rt, "Keys hint", page, new KeyHintLine((HintKey.LeftRight, "your team"), (HintKey.Confirm, "start"), (HintKey.Back, "back")), UiKit.TopLeft, new Vector2(640, 600), 520);
+        wc.choiceHint = FrontendKit.KeyHint(rt, "Keys hint", page, WCController.StartHint, UiKit.TopLeft, new Vector2(640, 600), 520).GameObject.GetComponent<KeyHintText>();
         return page;
     }
 

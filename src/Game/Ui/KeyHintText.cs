@@ -13,6 +13,14 @@ public sealed class KeyHintText : Behaviour
     private float _keyboardSize;
     private int _keyboardLength;
 
+    /// <summary>Shows another line on the same label, as its screen's state changes.</summary>
+    public void Show(KeyHintLine line)
+    {
+        if (_label is null || ReferenceEquals(line, _line)) return;
+        _label.FontSize = _keyboardSize;
+        Show(line, _label);
+    }
+
     /// <summary>Shows the line on the label, whose size then is the keyboard line's, which fits its pill.</summary>
     public void Show(KeyHintLine line, Text label)
     {

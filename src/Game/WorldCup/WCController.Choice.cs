@@ -1,4 +1,5 @@
 using PocketCup.Game.Data;
+using PocketCup.Game.Ui;
 using PocketCup.Platform.UI;
 
 namespace PocketCup.Game.WorldCup;
@@ -17,6 +18,12 @@ public sealed partial class WCController
     public const string OneTitle = "World Cup  ·  Choose your team";
     public const string StartText = "Start";
     public const string NextChooserText = "Next";
+
+    /// <summary>The page's key hint, which names what Enter does now: the next person's choice, or the start.</summary>
+    public KeyHintText? choiceHint;
+
+    public static readonly KeyHintLine StartHint = new((HintKey.LeftRight, "your team"), (HintKey.Confirm, "start"), (HintKey.Back, "back"));
+    public static readonly KeyHintLine NextChooserHint = new((HintKey.LeftRight, "your team"), (HintKey.Confirm, "next"), (HintKey.Back, "back"));
 
     private static readonly string[] PlayersTexts = ["Players: 1", "Players: 2", "Players: 3", "Players: 4"];
 
@@ -92,6 +99,7 @@ public sealed partial class WCController
         if (txtPlayersWC is not null) txtPlayersWC.Value = PlayersTexts[_people - 1];
         if (txtTitleWC is not null) txtTitleWC.Value = _people == 1 ? OneTitle : "World Cup  ·  " + Party.Tag(_chooser + 1) + ", choose your team";
         if (txtStartWC is not null) txtStartWC.Value = _chooser + 1 < _people ? NextChooserText : StartText;
+        choiceHint?.Show(_chooser + 1 < _people ? NextChooserHint : StartHint);
         for (int p = 0; p < txtChosenWC.Length; p++)
         {
             bool shown = _people > 1 && p < _people;

@@ -351,6 +351,7 @@ public sealed class PartyTournamentTests : IDisposable
             }
             Assert.Equal(teams[p], host.Prefs.GetInt(SavedKeys.ValuePlayer));
             Assert.Equal(p + 1 < teams.Length ? WCController.NextChooserText : WCController.StartText, wc.txtStartWC!.Value);
+            Assert.Contains(p + 1 < teams.Length ? "Enter: next" : "Enter: start", wc.choiceHint!.GameObject.GetComponent<Platform.UI.Text>()!.Value);
             host.Click("btnNextSelectTeam");
             host.Step(2);
         }
