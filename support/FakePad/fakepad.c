@@ -1,16 +1,18 @@
-// A gamepad for a machine that has none. Preloaded into the game, it shows the window's joystick code one
-// evdev device, /dev/input/event0, that answers the kernel's questions as a wired pad of a known layout
-// would, and plays the button presses and stick pushes written to a control file. Nothing under /dev is
-// made or touched: the device's folder is one of the caller's, and its file is /dev/null underneath.
+// Gamepads for a machine that has none. Preloaded into the game, it shows the window's joystick code up
+// to four evdev devices, /dev/input/event0 to event3, each answering the kernel's questions as a wired
+// pad of a known layout would, and plays the button presses and stick pushes written to its control
+// file. Nothing under /dev is made or touched: the devices' folder is one of the caller's (it holds an
+// empty file eventN for each pad), and their files are /dev/null underneath.
 //
 //   gcc -shared -fPIC -O2 -o fakepad.so fakepad.c -ldl
 //   mkdir -p D && touch D/event0 D/control
 //   FAKEPAD_DIR=D FAKEPAD_LAYOUT=xbox|playstation LD_PRELOAD=./fakepad.so PocketCup ...
 //   echo "down south" >> D/control; echo "up south" >> D/control; echo "axis x -32767" >> D/control
 //
-// The control file is read on from where the last read stopped, so lines appended later are played in
-// turn (a named pipe works too). Words: south, east, north, west, start, select (buttons); x, y, hatx,
-// haty (the left stick's axes and the d-pad's).
+// Pad 0 reads D/control, pads 1 to 3 D/control1 to D/control3 (with D/event1 to D/event3 beside). A
+// control file is read on from where the last read stopped, so lines appended later are played in turn
+// (a named pipe works too). Words: south, east, north, west, start, select (buttons); x, y, hatx, haty
+// (the left stick's axes and the d-pad's).
 #define _GNU_SOURCE
 #include <dirent.h>
 #include <dlfcn.h>
@@ -25,7 +27,6 @@
 #include <unistd.h>
 
 #define DEVICE_FOLDER "/dev/input"
-#define DEVICE "/dev/input/event0"
 
 typedef struct
 {
@@ -55,14 +56,29 @@ static const struct
     {"x", ABS_X}, {"y", ABS_Y}, {"hatx", ABS_HAT0X}, {"haty", ABS_HAT0Y},
 };
 
-static int pad_fd = -1;
-static int control_fd = -1;
-static char pending[512];
-static size_t pending_length;
-static struct input_event queue[64];
-static int queued, taken;
-// Where each axis stands as of the last event read: the window asks again at every report.
-static int axis_value[ABS_CNT];
+#define MOST_PADS 4
+
+// One pad's state: its descriptor, its control file, the line being read and the events not yet taken.
+typedef struct
+{
+    int fd;
+    int control_fd;
+    char pending[512];
+    size_t pending_length;
+    struct input_event queue[64];
+    int queued, taken;
+    // Where each axis stands as of the last event read: the window asks again at every report.
+    int axis_value[ABS_CNT];
+} Pad;
+
+static Pad pads[MOST_PADS] = {{.fd = -1, .control_fd = -1}, {.fd = -1, .control_fd = -1}, {.fd = -1, .control_fd = -1}, {.fd = -1, .control_fd = -1}};
+
+static Pad *pad_of(int fd)
+{
+    for (int i = 0; fd >= 0 && i < MOST_PADS; i++)
+        if (pads[i].fd == fd) return &pads[i];
+    return NULL;
+}
 
 static const Layout *chosen(void)
 {
@@ -79,10 +95,10 @@ static int code_of(const char *word)
     return -1;
 }
 
-static void push(int type, int code, int value)
+static void push(Pad *pad, int type, int code, int value)
 {
-    if (queued >= (int)(sizeof queue / sizeof *queue)) return;
-    struct input_event *e = &queue[queued++];
+    if (pad->queued >= (int)(sizeof pad->queue / sizeof *pad->queue)) return;
+    struct input_event *e = &pad->queue[pad->queued++];
     memset(e, 0, sizeof *e);
     e->type = (unsigned short)type;
     e->code = (unsigned short)code;
@@ -90,43 +106,43 @@ static void push(int type, int code, int value)
 }
 
 // One line of the pipe: "down WORD", "up WORD" or "axis WORD VALUE"; anything else is left out.
-static void take_line(const char *line)
+static void take_line(Pad *pad, const char *line)
 {
     char verb[16], word[16];
     int value = 0;
     int fields = sscanf(line, "%15s %15s %d", verb, word, &value);
     int code = fields >= 2 ? code_of(word) : -1;
     if (code < 0) return;
-    if (strcmp(verb, "down") == 0) push(EV_KEY, code, 1);
-    else if (strcmp(verb, "up") == 0) push(EV_KEY, code, 0);
-    else if (strcmp(verb, "axis") == 0 && fields == 3) push(EV_ABS, code, value);
+    if (strcmp(verb, "down") == 0) push(pad, EV_KEY, code, 1);
+    else if (strcmp(verb, "up") == 0) push(pad, EV_KEY, code, 0);
+    else if (strcmp(verb, "axis") == 0 && fields == 3) push(pad, EV_ABS, code, value);
     else return;
-    push(EV_SYN, SYN_REPORT, 0);
+    push(pad, EV_SYN, SYN_REPORT, 0);
 }
 
 static ssize_t (*real_read)(int, void *, size_t);
 
-static void pump(void)
+static void pump(Pad *pad)
 {
-    if (taken == queued) queued = taken = 0;
-    if (control_fd < 0) return;
+    if (pad->taken == pad->queued) pad->queued = pad->taken = 0;
+    if (pad->control_fd < 0) return;
     for (;;)
     {
-        ssize_t got = real_read(control_fd, pending + pending_length, sizeof pending - 1 - pending_length);
+        ssize_t got = real_read(pad->control_fd, pad->pending + pad->pending_length, sizeof pad->pending - 1 - pad->pending_length);
         if (got <= 0) break;
-        pending_length += (size_t)got;
-        pending[pending_length] = 0;
+        pad->pending_length += (size_t)got;
+        pad->pending[pad->pending_length] = 0;
         char *end;
-        while ((end = strchr(pending, '\n')) != NULL)
+        while ((end = strchr(pad->pending, '\n')) != NULL)
         {
             *end = 0;
-            take_line(pending);
-            size_t rest = pending_length - (size_t)(end + 1 - pending);
-            memmove(pending, end + 1, rest);
-            pending_length = rest;
-            pending[pending_length] = 0;
+            take_line(pad, pad->pending);
+            size_t rest = pad->pending_length - (size_t)(end + 1 - pad->pending);
+            memmove(pad->pending, end + 1, rest);
+            pad->pending_length = rest;
+            pad->pending[pad->pending_length] = 0;
         }
-        if (pending_length == sizeof pending - 1) pending_length = 0;
+        if (pad->pending_length == sizeof pad->pending - 1) pad->pending_length = 0;
     }
 }
 
@@ -153,13 +169,16 @@ int open(const char *path, int flags, ...)
         mode = (mode_t)va_arg(args, int);
         va_end(args);
     }
-    if (folder_given() && strcmp(path, DEVICE) == 0)
+    int n = -1;
+    if (folder_given() && sscanf(path, DEVICE_FOLDER "/event%d", &n) == 1 && n >= 0 && n < MOST_PADS)
     {
-        pad_fd = real("/dev/null", O_RDONLY);
+        Pad *pad = &pads[n];
+        pad->fd = real("/dev/null", O_RDONLY);
         char control[4096];
-        snprintf(control, sizeof control, "%s/control", getenv("FAKEPAD_DIR"));
-        if (control_fd < 0) control_fd = real(control, O_RDONLY | O_NONBLOCK);
-        return pad_fd;
+        if (n == 0) snprintf(control, sizeof control, "%s/control", getenv("FAKEPAD_DIR"));
+        else snprintf(control, sizeof control, "%s/control%d", getenv("FAKEPAD_DIR"), n);
+        if (pad->control_fd < 0) pad->control_fd = real(control, O_RDONLY | O_NONBLOCK);
+        return pad->fd;
     }
     return real(path, flags, mode);
 }
@@ -177,7 +196,8 @@ int ioctl(int fd, unsigned long request, ...)
     va_start(args, request);
     void *arg = va_arg(args, void *);
     va_end(args);
-    if (fd < 0 || fd != pad_fd || _IOC_TYPE(request) != 'E') return real(fd, request, arg);
+    Pad *pad = pad_of(fd);
+    if (pad == NULL || _IOC_TYPE(request) != 'E') return real(fd, request, arg);
 
     const Layout *layout = chosen();
     unsigned nr = _IOC_NR(request);
@@ -198,7 +218,7 @@ int ioctl(int fd, unsigned long request, ...)
     {
         int axis = (int)nr - 0x40;
         struct input_absinfo info = {0};
-        info.value = axis_value[axis];
+        info.value = pad->axis_value[axis];
         if (axis == ABS_HAT0X || axis == ABS_HAT0Y) info.minimum = -1, info.maximum = 1;
         else if (axis == ABS_Z || axis == ABS_RZ) info.minimum = 0, info.maximum = 255;
         else info.minimum = -32768, info.maximum = 32767;
@@ -230,15 +250,16 @@ int ioctl(int fd, unsigned long request, ...)
 ssize_t read(int fd, void *buffer, size_t count)
 {
     if (!real_read) real_read = (ssize_t(*)(int, void *, size_t))dlsym(RTLD_NEXT, "read");
-    if (fd < 0 || fd != pad_fd) return real_read(fd, buffer, count);
-    pump();
-    if (taken == queued || count < sizeof(struct input_event))
+    Pad *pad = pad_of(fd);
+    if (pad == NULL) return real_read(fd, buffer, count);
+    pump(pad);
+    if (pad->taken == pad->queued || count < sizeof(struct input_event))
     {
         errno = EAGAIN;
         return -1;
     }
-    const struct input_event *e = &queue[taken++];
-    if (e->type == EV_ABS && e->code < ABS_CNT) axis_value[e->code] = e->value;
+    const struct input_event *e = &pad->queue[pad->taken++];
+    if (e->type == EV_ABS && e->code < ABS_CNT) pad->axis_value[e->code] = e->value;
     memcpy(buffer, e, sizeof *e);
     return sizeof(struct input_event);
 }
@@ -247,6 +268,7 @@ int close(int fd)
 {
     static int (*real)(int);
     if (!real) real = (int (*)(int))dlsym(RTLD_NEXT, "close");
-    if (fd >= 0 && fd == pad_fd) pad_fd = -1;
+    Pad *pad = pad_of(fd);
+    if (pad != NULL) pad->fd = -1;
     return real(fd);
 }

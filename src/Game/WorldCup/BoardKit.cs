@@ -154,6 +154,7 @@ public static class BoardKit
         ui.img_flag = UiKit.Picture(rt, $"{name} flag {s}", slot, null, UiKit.TopLeft, new Vector2(16 + flagW / 2, rowH / 2), new Vector2(flagW, flagH));
         float nameX = 16 + flagW + 12, nameW = (nameRight ?? width - 60) - nameX;
         ui.txt_name = UiKit.Label(rt, $"{name} name {s}", slot, "", UiKit.TopLeft, new Vector2(nameX + nameW / 2, rowH / 2), new Vector2(nameW, rowH), fontSize, CardInk, FontFace.Body, TextAlign.Left);
+        ui.nameSize = fontSize;
         ui.txt_score = UiKit.Label(rt, $"{name} score {s}", slot, "-", UiKit.TopLeft, new Vector2(scoreX, rowH / 2), new Vector2(52, rowH), fontSize + 2, CardInk, FontFace.Display);
         if (!showTeam)
         {

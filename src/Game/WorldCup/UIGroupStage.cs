@@ -10,6 +10,9 @@ public sealed class UIGroupStage : Behaviour
     public Text[] txt_NameTeam = [];
     public Text[] txt_Point = [];
 
+    /// <summary>The names' size as built, which a tagged name longer than any team's is set smaller from.</summary>
+    public float nameSize = 24f;
+
     /// <summary>Goal difference of the row's team; empty for a tournament that kept no goals.</summary>
     public Text[] txt_GoalDifference = [];
 }
@@ -20,4 +23,7 @@ public sealed class UIR16 : Behaviour
     public Text txt_name = null!;
     public Text txt_score = null!;
     public Image img_flag = null!;
+
+    /// <summary>The name's size as built (see <see cref="UIGroupStage.nameSize"/>).</summary>
+    public float nameSize;
 }

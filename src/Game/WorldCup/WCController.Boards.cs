@@ -2,6 +2,7 @@ using System.Globalization;
 using PocketCup.Game.Data;
 using PocketCup.Platform.Graphics;
 using PocketCup.Platform.Scenes;
+using PocketCup.Platform.UI;
 
 namespace PocketCup.Game.WorldCup;
 
@@ -33,7 +34,7 @@ public sealed partial class WCController
             {
                 int t = standings[k, i];
                 table.flagTeam[k].Sprite = teams.Flag(t);
-                table.txt_NameTeam[k].Value = Named(t, teams.Name(t));
+                ShowName(table.txt_NameTeam[k], table.nameSize, Named(t, teams.Name(t)), teams);
                 table.txt_Point[k].Value = Prefs.GetInt(SavedKeys.ScoreTeam(t)).ToString(CultureInfo.InvariantCulture);
                 var difference = k < table.txt_GoalDifference.Length ? table.txt_GoalDifference[k] : null;
                 if (difference is not null) difference.Value = goals ? Signed(GroupTable.LineOf(Prefs, results, t).GoalDifference) : "";
@@ -121,7 +122,7 @@ public sealed partial class WCController
         var flag = teams.Flag(team);
         slot.img_flag.Sprite = flag;
         // The boards name a team by its flag, as the catalogue labels it.
-        slot.txt_name.Value = Named(team, flag.Name);
+        ShowName(slot.txt_name, slot.nameSize, Named(team, flag.Name), teams);
         if (dash) slot.txt_score.Value = "-";
         else slot.txt_score.Value = Prefs.GetInt(SavedKeys.Goals(goalsPrefix, team)).ToString(CultureInfo.InvariantCulture);
         if (InkOf(team) is { } ink)
@@ -135,5 +136,17 @@ public sealed partial class WCController
     public Color? InkOf(int team) => ScreenTexts.InkOf(Prefs, team);
 
     /// <summary>A team's name as the pages print it: with its person's tag in a party ("P2 Brazil").</summary>
+    private int _longestName;
+
+    // A person's tag makes a name longer than any team's own ("P4 Netherlands"): it is set smaller by as
+    // much, so it keeps to its row as the longest team name does.
+    private void ShowName(Text label, float size, string text, UITeam teams)
+    {
+        if (_longestName == 0)
+            for (int t = 1; t <= Teams.Count; t++) _longestName = Math.Max(_longestName, teams.Name(t).Length);
+        label.Value = text;
+        label.FontSize = text.Length > _longestName ? size * _longestName / text.Length : size;
+    }
+
     private string Named(int team, string name) => Party.PersonOf(Prefs, team) is var p and > 0 ? Party.Tag(p) + " " + name : name;
 }
