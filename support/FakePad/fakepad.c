@@ -24,6 +24,7 @@
 #include <stdlib.h>
 #include <string.h>
 #include <sys/ioctl.h>
+#include <sys/stat.h>
 #include <unistd.h>
 
 #define DEVICE_FOLDER "/dev/input"
@@ -126,6 +127,10 @@ static void pump(Pad *pad)
 {
     if (pad->taken == pad->queued) pad->queued = pad->taken = 0;
     if (pad->control_fd < 0) return;
+    // A control file written over with ">" rather than added to with ">>" starts again from its top.
+    struct stat file;
+    if (fstat(pad->control_fd, &file) == 0 && S_ISREG(file.st_mode) && lseek(pad->control_fd, 0, SEEK_CUR) > file.st_size)
+        lseek(pad->control_fd, 0, SEEK_SET);
     for (;;)
     {
         ssize_t got = real_read(pad->control_fd, pad->pending + pad->pending_length, sizeof pad->pending - 1 - pad->pending_length);
