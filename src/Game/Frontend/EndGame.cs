@@ -95,8 +95,12 @@ public sealed partial class EndGame : Behaviour
             Sounds.Play(Runtime, SoundBank.Cheer, 0.7f);
         }
         if (versus) NameVersusSides(left, right);
-        // One of a tournament's people against the computer: their tag, not "YOU".
-        else if (MatchCompetition.UserPerson(Runtime) is var person and > 0 && tagRight is not null) tagRight.Value = MatchCompetition.Tag(person);
+        // One of a tournament's people against the computer: their tag, not "YOU", and their win by name.
+        else if (MatchCompetition.UserPerson(Runtime) is var person and > 0)
+        {
+            if (tagRight is not null) tagRight.Value = MatchCompetition.Tag(person);
+            if (right > left) result.Value = MatchCompetition.Tag(person) + WinsText;
+        }
 
         // A versus match is never a tournament's (Rematch and Change teams, and no tournament key is touched)
         // unless two of the tournament's people met in it.

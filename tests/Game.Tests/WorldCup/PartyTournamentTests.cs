@@ -102,7 +102,9 @@ public sealed class PartyTournamentTests : IDisposable
                     Assert.Equal(stage, host.Prefs.GetInt(SavedKeys.MatchStageWC));
                 }
                 var (r, l) = Result(stage, right, left);
-                wc = Tournament.FinishMatch(host, r, l);
+                // The results name the winning person, against the computer as in a versus match.
+                string winner = "P" + (r > l ? right : left) + EndGame.WinsText;
+                wc = Tournament.FinishMatch(host, r, l, atResults: h => Assert.Equal(winner, h.Find<EndGame>()!.result.Value));
             }
 
             Assert.True(wc.pn_champion.ActiveSelf);

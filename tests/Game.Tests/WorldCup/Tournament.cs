@@ -134,7 +134,8 @@ internal static class Tournament
     }
 
     /// <summary>The match on show played to the end as <see cref="PlayMatch"/> does, back on the tournament screen.</summary>
-    public static WCController FinishMatch(HeadlessHost host, int userGoals, int computerGoals, bool concede = false)
+    /// <param name="atResults">What the test looks at on the results screen, before Continue.</param>
+    public static WCController FinishMatch(HeadlessHost host, int userGoals, int computerGoals, bool concede = false, Action<HeadlessHost>? atResults = null)
     {
         Assert.Equal(SceneNames.Match, host.SceneName);
         var gc = host.Find<GameController>()!;
@@ -156,6 +157,7 @@ internal static class Tournament
         Assert.Equal(SceneNames.Results, host.SceneName);
         Assert.Equal(concede ? (0, 3) : (userGoals, computerGoals), (host.Get<RunState>().GoalsRight, host.Get<RunState>().GoalsLeft));
         host.Step(1);
+        atResults?.Invoke(host);
         host.Click("Continue");
         host.Step(2);
         Assert.Equal(SceneNames.WorldCup, host.SceneName);
