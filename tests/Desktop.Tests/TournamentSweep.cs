@@ -38,19 +38,27 @@ public static class TournamentSweep
     /// <param name="RepairedAgain">The second start warned again: the first left a file it did not finish repairing.</param>
     public readonly record struct Result(Outcome Outcome, bool RepairedAgain, string Detail);
 
+    /// <summary>
+    /// A run on the file, on the World Cup's team choice. Its seed's simulated quarter-finals include one won
+    /// only through its second leg's goals, which the repair of a lost score is tested on.
+    /// </summary>
+    private static HeadlessHost TeamChoice(string path)
+    {
+        var host = new HeadlessHost(new PocketCupGame(), new FilePreferenceStore(path), seed: 18);
+        host.Start();
+        host.Get<RunState>().Mode = PlayMode.WorldCup;
+        host.LoadScene(SceneNames.WorldCup);
+        host.Step(2);
+        return host;
+    }
+
     /// <summary>The points of a tournament the sweep damages, as the user wins every match.</summary>
     public static IReadOnlyList<StageSave> RealSaves(string folder)
     {
         var path = Path.Combine(folder, "prefs.json");
         var saves = new List<StageSave>();
         void Take(string name) => saves.Add(new StageSave(name, File.ReadAllBytes(path)));
-        // A seed whose simulated quarter-finals include one won only through its second leg's goals, which
-        // the repair of a lost score is tested on.
-        using var host = new HeadlessHost(new PocketCupGame(), new FilePreferenceStore(path), seed: 18);
-        host.Start();
-        host.Get<RunState>().Mode = PlayMode.WorldCup;
-        host.LoadScene(SceneNames.WorldCup);
-        host.Step(2);
+        using var host = TeamChoice(path);
         host.Click("btnNextSelectTeam");
         host.Step(3);
         Take("the draw");
@@ -80,11 +88,7 @@ public static class TournamentSweep
         var path = Path.Combine(folder, "prefs.json");
         var saves = new List<StageSave>();
         void Take(string name) => saves.Add(new StageSave(name, File.ReadAllBytes(path)));
-        using var host = new HeadlessHost(new PocketCupGame(), new FilePreferenceStore(path), seed: 18);
-        host.Start();
-        host.Get<RunState>().Mode = PlayMode.WorldCup;
-        host.LoadScene(SceneNames.WorldCup);
-        host.Step(2);
+        using var host = TeamChoice(path);
         host.Click("btnRightPlayersWC");
         host.Step(1);
         host.Click("btnNextSelectTeam");
