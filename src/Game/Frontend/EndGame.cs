@@ -104,7 +104,7 @@ public sealed partial class EndGame : Behaviour
 
         // A versus match is never a tournament's (Rematch and Change teams, and no tournament key is touched)
         // unless two of the tournament's people met in it.
-        if (Menu.mode == (int)Menu.MODE.WORLDCUP && (!versus || MatchCompetition.TwoPeople(Runtime)))
+        if (MatchCompetition.For(Runtime, versus) is not null)
         {
             // A rematch would start another match and raise the tournament's stage again, so the
             // World Cup panel offers only Continue and Home.

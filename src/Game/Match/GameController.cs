@@ -245,12 +245,8 @@ public sealed class GameController : Behaviour, IConcedable
         }
     }
 
-    /// <summary>
-    /// The competition this match is played in: a versus match is never a tournament's, whatever mode the
-    /// run last chose, unless two of the tournament's own people meet in it.
-    /// </summary>
-    private IMatchCompetition? Competition() =>
-        MatchCompetition.Of(Runtime) is { } competition && (!versus || MatchCompetition.TwoPeople(Runtime)) ? competition : null;
+    /// <summary>The competition this match is played in (<see cref="MatchCompetition.For"/>).</summary>
+    private IMatchCompetition? Competition() => MatchCompetition.For(Runtime, versus);
 
     /// <summary>Whether a competition's match between two people is still a level tie at the end of its extra time.</summary>
     private bool PeopleStillLevel() =>

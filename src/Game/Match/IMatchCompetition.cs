@@ -38,6 +38,13 @@ public static class MatchCompetition
     public static IMatchCompetition? Of(Runtime run) =>
         run.Get<RunState>().Mode == PlayMode.WorldCup ? run.Get<IMatchCompetition>() : null;
 
+    /// <summary>
+    /// The competition a match plays in: the run's, except for a versus match that is not one of its own
+    /// (two of its people meeting), which no competition counts, whatever mode the run last chose.
+    /// </summary>
+    public static IMatchCompetition? For(Runtime run, bool versus) =>
+        Of(run) is { } competition && (!versus || competition.People(run).Left > 0) ? competition : null;
+
     /// <summary>Whether the run's next match is one of its competition's between two people (a versus match of its own).</summary>
     public static bool TwoPeople(Runtime run) => Of(run)?.People(run).Left > 0;
 

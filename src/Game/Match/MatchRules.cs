@@ -45,7 +45,7 @@ public readonly record struct MatchRules(float Seconds, int FirstTo, bool Golden
         var state = run.Get<RunState>();
         bool standardOnce = state.Get<MatchRules?>() is not null;
         state.Set<MatchRules?>(null);
-        if (standardOnce || (state.Mode == PlayMode.WorldCup && (!versus || MatchCompetition.TwoPeople(run)))) return Standard;
+        if (standardOnce || MatchCompetition.For(run, versus) is not null) return Standard;
         return From(Settings.RunSettings.Of(run));
     }
 

@@ -59,11 +59,18 @@ public sealed class AchievementToast : Behaviour
         return toast;
     }
 
-    public override void Awake() => _place = pill.GetComponent<RectTransform>()!;
+    private AchievementNews _news = null!;
+
+    public override void Awake()
+    {
+        _place = pill.GetComponent<RectTransform>()!;
+        // The run keeps one records book: its news is looked up once, not every frame.
+        _news = RecordsBook.Of(Runtime).Achievements.News;
+    }
 
     public override void Update()
     {
-        var news = RecordsBook.Of(Runtime).Achievements.News;
+        var news = _news;
         if (!news.TryPeek(out int index))
         {
             if (_showing >= 0) Hide();
